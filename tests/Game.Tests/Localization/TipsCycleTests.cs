@@ -1,0 +1,60 @@
+using Seekwell.Game.Localization;
+using Xunit;
+
+namespace Seekwell.Game.Tests.Localization;
+
+public class TipsCycleTests
+{
+    private static readonly string[] fourTips = ["t0", "t1", "t2", "t3"];
+
+    [Theory]
+    [InlineData(false, new[] { "t0", "t1", "t2", "t3" })]
+    [InlineData(true, new[] { "t0", "t1", "t3" })]
+    public void TabletsLeaveOutTheThirdTip(bool isTablet, string[] expected)
+    {
+        var cycle = new TipsCycle();
+        cycle.Refill(fourTips, isTablet);
+        Assert.Equal(expected, cycle.tips);
+    }
+
+    [Fact]
+    public void ShortFilesOnTabletsKeepWhatTheyHave()
+    {
+        var cycle = new TipsCycle();
+        cycle.Refill(["only", "two"], isTablet: true);
+        Assert.Equal(["only", "two"], cycle.tips);
+    }
+
+    [Fact]
+    public void EachTipIsShownOnceBeforeTheCycleEnds()
+    {
+        var cycle = new TipsCycle();
+        cycle.Refill(fourTips, isTablet: false);
+        var random = new Random(7);
+        var shown = new List<string>();
+        while (cycle.tips.Count > 0) shown.Add(cycle.Take(random.Next));
+        Assert.Equal(fourTips, shown.Order());
+        Assert.Equal(shown[^1], cycle.tip);
+        Assert.Equal("", cycle.Take(random.Next));
+    }
+
+    [Fact]
+    public void TheDrawnPositionIsTheTipTaken()
+    {
+        var cycle = new TipsCycle();
+        cycle.Refill(fourTips, isTablet: false);
+        Assert.Equal("t3", cycle.Take(count => count - 1));
+        Assert.Equal("t0", cycle.Take(_ => 0));
+        Assert.Equal(["t1", "t2"], cycle.tips);
+    }
+
+    [Fact]
+    public void RefillStartsAFreshCycle()
+    {
+        var cycle = new TipsCycle();
+        cycle.Refill(fourTips, isTablet: false);
+        cycle.Take(_ => 0);
+        cycle.Refill(["neu0", "neu1"], isTablet: false);
+        Assert.Equal(["neu0", "neu1"], cycle.tips);
+    }
+}
