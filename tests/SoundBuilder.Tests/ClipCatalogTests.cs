@@ -1,0 +1,65 @@
+using Seekwell.SoundBuilder.Clips;
+using Seekwell.SoundBuilder.Dsp;
+using Seekwell.SoundBuilder.Output;
+
+namespace Seekwell.SoundBuilder.Tests;
+
+public class ClipCatalogTests
+{
+    // The sound manager's effect sources in their declared order.
+    private static readonly string[] effectFields =
+    [
+        "soundButtonClick", "soundCorrect", "soundEyeBlink", "soundFinishMenuCoinsReward", "soundFinishMenuNextStar",
+        "soundFinishMenuPointsWon", "soundFinishMenuStarsWon", "soundFinishScreen", "soundHintClicked", "soundHintInactive",
+        "soundLevelFinished", "soundLevelUnlock", "soundLockedWorldClick", "soundLogo", "soundMenuScroll",
+        "soundPeopleInFinishMenu", "soundReadyGoCountdown", "soundShowMenuAnimation", "soundShowStartButton", "soundWinStar",
+        "soundWrong", "soundLevelSelected", "soundLoadingScreenArrive", "soundLoadingScreenDepart",
+        "soundLoadingScreenTipsArrive", "soundAddCoins", "soundLastFiveSeconds", "soundMosaicPartsSwap",
+        "soundMosaicPartCorrect", "soundMosaicPartSelected", "soundMosaicGameFinish", "soundCardTurnedFront",
+        "soundWrongCardsSelected", "soundCorrectCardsSelected",
+    ];
+
+    [Fact]
+    public void EveryEffectSourceHasExactlyOneClip()
+    {
+        var effects = ClipCatalog.All().Where(c => c.category == ClipCategory.Effects).ToArray();
+        Assert.Equal(effectFields, effects.Select(e => e.sourceField));
+        Assert.Contains(effects, e => e.name == "CorrectClick" && e.sourceField == "soundCorrect");
+    }
+
+    [Fact]
+    public void ClipNamesAreUniqueAndSafeAsFileNames()
+    {
+        var keys = ClipCatalog.All().Select(c => c.key).ToArray();
+        Assert.Equal(keys.Length, keys.Distinct(StringComparer.OrdinalIgnoreCase).Count());
+        Assert.All(ClipCatalog.All(), c => Assert.Matches("^[A-Za-z0-9_]+$", c.name));
+    }
+
+    [Theory]
+    [InlineData("Effects/CorrectClick")]
+    [InlineData("Effects/PeopleInFinishMenu")]
+    public void RenderingTwiceGivesIdenticalBytes(string key)
+    {
+        var spec = ClipCatalog.All().Single(c => c.key == key);
+        Assert.Equal(ClipRenderer.Render(spec, 5).qoa, ClipRenderer.Render(spec, 5).qoa);
+    }
+
+    [Fact]
+    public void TheSeedChangesTheRandomParts()
+    {
+        var spec = ClipCatalog.All().Single(c => c.key == "Effects/PeopleInFinishMenu");
+        Assert.NotEqual(ClipRenderer.Render(spec, 5).qoa, ClipRenderer.Render(spec, 6).qoa);
+    }
+
+    [Fact]
+    public void MasteredEffectsStayUnderTheCeilingAndFadeToSilence()
+    {
+        foreach (var spec in ClipCatalog.All().Where(c => c.category == ClipCategory.Effects))
+        {
+            var clip = ClipRenderer.Render(spec, 1);
+            Assert.True(clip.peakDb < -0.5, $"{spec.key} peaks at {clip.peakDb:0.0} dBFS");
+            Assert.True(clip.rmsDb > spec.targetDb - 8 && clip.rmsDb < spec.targetDb + 1.5, $"{spec.key} at {clip.rmsDb:0.0} dBFS");
+            Assert.True(Math.Abs((int)clip.decoded[^1]) < 200, $"{spec.key} ends on {clip.decoded[^1]}");
+        }
+    }
+}

@@ -1,0 +1,32 @@
+using Seekwell.SoundBuilder.Dsp;
+
+namespace Seekwell.SoundBuilder.Tests;
+
+public class MasteringTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void LimiterHoldsPeaksUnderTheCeilingAndLeavesQuietPartsAlone(bool loop)
+    {
+        const int rate = 22050;
+        var x = new double[rate];
+        for (int i = 0; i < x.Length; i++) x[i] = 0.2 * Math.Sin(i * 0.07);
+        // A loud burst right at the end: on a loop the gain must already be down at the start.
+        for (int i = x.Length - 300; i < x.Length; i++) x[i] = 2.5 * Math.Sin(i * 0.3);
+        Mastering.Limit(x, rate, loop);
+
+        Assert.True(Signal.Peak(x) <= Signal.FromDb(Mastering.CeilingDb) + 1e-9);
+        Assert.Equal(0.2 * Math.Sin(12000 * 0.07), x[12000], 3);
+    }
+
+    [Fact]
+    public void NormaliseReachesTheTargetOnTheLoudestStretchOfAOneShot()
+    {
+        const int rate = 22050;
+        var x = new double[rate * 2];
+        for (int i = 0; i < rate / 2; i++) x[i] = 0.05 * Math.Sin(i * 0.1);
+        Mastering.Normalise(x, rate, -16, shortTerm: true);
+        Assert.Equal(-16, Signal.ToDb(Signal.MaxShortTermRms(x, (int)(0.4 * rate))), 1);
+    }
+}

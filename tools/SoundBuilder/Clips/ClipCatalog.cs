@@ -1,0 +1,8 @@
+namespace Seekwell.SoundBuilder.Clips;
+
+/// <summary>Every clip the game ships.</summary>
+public static class ClipCatalog
+{
+    /// <summary>All clips, in a fixed order.</summary>
+    public static IReadOnlyList<ClipSpec> All() => [.. EffectSounds.All()];
+}
