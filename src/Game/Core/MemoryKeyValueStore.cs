@@ -1,0 +1,33 @@
+namespace Seekwell.Game.Core;
+
+/// <summary>An in-memory store for tests and benchmarks; counts its saves so callers can check them.</summary>
+public sealed class MemoryKeyValueStore : IKeyValueStore
+{
+    private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
+
+    /// <summary>How many times <see cref="Save"/> was called.</summary>
+    public int saveCount { get; private set; }
+
+    /// <summary>Every key currently held.</summary>
+    public IEnumerable<string> keys => values.Keys;
+
+    /// <inheritdoc/>
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    /// <inheritdoc/>
+    public int GetInt(string key, int defaultValue = 0) =>
+        values.TryGetValue(key, out var value) && value is int number ? number : defaultValue;
+
+    /// <inheritdoc/>
+    public void SetInt(string key, int value) => values[key] = value;
+
+    /// <inheritdoc/>
+    public string GetString(string key, string defaultValue = "") =>
+        values.TryGetValue(key, out var value) && value is string text ? text : defaultValue;
+
+    /// <inheritdoc/>
+    public void SetString(string key, string value) => values[key] = value;
+
+    /// <inheritdoc/>
+    public void Save() => saveCount++;
+}
