@@ -27,6 +27,16 @@ public sealed class CatalogueParserTests
         Assert.Equal(new CatalogueLevel(1, 2, "", "", 1, 1), c.worlds[0].levels[1]);
     }
 
+    [Fact]
+    public void The_packaged_catalogue_reads()
+    {
+        var result = CatalogueParser.Parse(RepoFiles.PackagedCatalogue());
+
+        Assert.True(result.ok, result.error?.ToString());
+        Assert.NotEmpty(result.catalogue!.worlds);
+        Assert.Equal(0, result.catalogue.worlds[0].starsRequirement);
+    }
+
     [Theory]
     [InlineData("0#3#scene.xml#2#1", 0, 3, "", "", 2, 1)]
     [InlineData("10#4#scene_0010.xml#0#0", 10, 4, "", "scene_0010.xml", 0, 0)]
