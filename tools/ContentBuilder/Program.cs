@@ -1,1 +1,35 @@
+using Seekwell.ContentBuilder;
+
+// Rebuilds content/packaged and content/server from content/src. Usage:
+//   dotnet run --project tools/ContentBuilder -c Release -- [--seed N] [--root DIR] [--only N[,N...]]
+var seed = 2026;
+string? root = null;
+HashSet<int>? only = null;
+for (var i = 0; i < args.Length; i++)
+{
+    switch (args[i])
+    {
+        case "--seed" when i + 1 < args.Length:
+            seed = int.Parse(args[++i]);
+            break;
+        case "--root" when i + 1 < args.Length:
+            root = args[++i];
+            break;
+        case "--only" when i + 1 < args.Length:
+            only = [.. args[++i].Split(',').Select(int.Parse)];
+            break;
+        default:
+            Console.Error.WriteLine($"unknown argument {args[i]}");
+            return 2;
+    }
+}
+
+root ??= ContentBuild.FindRepositoryRoot(AppContext.BaseDirectory) ?? ContentBuild.FindRepositoryRoot(Environment.CurrentDirectory);
+if (root == null)
+{
+    Console.Error.WriteLine("cannot find the repository root (Seekwell.sln); pass --root");
+    return 2;
+}
+
+new ContentBuild(root, seed, only).Run();
 return 0;

@@ -1,0 +1,115 @@
+using System.Diagnostics;
+using Seekwell.ContentBuilder.Output;
+using Seekwell.ContentBuilder.Painting;
+using Seekwell.ContentBuilder.Scenes;
+using Seekwell.Engine.Content;
+using SkiaSharp;
+
+namespace Seekwell.ContentBuilder;
+
+/// <summary>The whole build: locations, interface art, catalogue, server files, screenshots and the contact sheet.</summary>
+internal sealed class ContentBuild
+{
+    public const string applicationID = "com.seekwell.game";
+
+    private readonly string root;
+    private readonly int seed;
+    private readonly HashSet<int>? only;
+    private readonly string src;
+    private readonly string packaged;
+    private readonly string server;
+
+    public ContentBuild(string root, int seed, HashSet<int>? only)
+    {
+        this.root = root;
+        this.seed = seed;
+        this.only = only;
+        src = Path.Combine(root, "content", "src");
+        packaged = Path.Combine(root, "content", "packaged");
+        server = Path.Combine(root, "content", "server");
+    }
+
+    public static string? FindRepositoryRoot(string start)
+    {
+        for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Seekwell.sln")))
+            {
+                return dir.FullName;
+            }
+        }
+
+        return null;
+    }
+
+    public void Run()
+    {
+        var clock = Stopwatch.StartNew();
+        var catalogue = ObjectCatalogue.Load(Path.Combine(src, "objects.json"));
+        var art = new EmojiArt(Path.Combine(root, "tools", "ContentBuilder", "node_modules", "fluentui-emoji", "icons", "modern"));
+        var screenshots = Path.Combine(root, "content", "screenshots");
+        Directory.CreateDirectory(screenshots);
+        var specs = Locations.all.Where(s => only == null || only.Contains(s.number)).ToList();
+        var shots = new SKBitmap?[Locations.all.Count + 1];
+        Parallel.ForEach(specs, new ParallelOptions { MaxDegreeOfParallelism = 6 }, spec =>
+        {
+            var built = new LocationBuilder(spec, catalogue, art, seed);
+            built.Build();
+            var textures = new SortedDictionary<string, byte[]>(StringComparer.Ordinal);
+            var files = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+            var document = ScenePrefab.Create(spec, built, files);
+            foreach (var o in built.placed)
+            {
+                using var icon = art.Render(o.entry.svg, 96);
+                files[o.entry.id + "_icon.png"] = Png.Encode(icon);
+            }
+
+            var json = PrefabWriter.Write(document);
+            WriteLocation(spec, json, files);
+            using var shot = built.Compose();
+            using var small = Png.Scaled(shot, 1200, 540);
+            File.WriteAllBytes(Path.Combine(screenshots, $"Level{spec.number}.png"), Png.Encode(small));
+            shots[spec.number] = Png.Scaled(shot, 600, 270);
+            Console.WriteLine($"Level{spec.number} {spec.title}: {built.placed.Count} objects, {built.placed.Count(p => p.covered)} tucked behind scenery");
+        });
+
+        if (only == null)
+        {
+            ContactSheet.Write(Path.Combine(root, "content", "contact-sheet.png"), shots.Where(s => s != null).Select(s => s!).ToList(),
+                Locations.all.Select(s => s.title).ToList(), Path.Combine(packaged, "Fonts", "Comfortaa-Bold.ttf"));
+        }
+
+        Console.WriteLine($"content built in {clock.Elapsed.TotalSeconds:F1} s");
+    }
+
+    private void WriteLocation(LocationSpec spec, string json, Dictionary<string, byte[]> files)
+    {
+        if (!spec.bundled)
+        {
+            var folder = Path.Combine(packaged, $"Level{spec.number}");
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, true);
+            }
+
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(Path.Combine(folder, "SceneHolder.json"), json);
+            foreach (var (name, bytes) in files)
+            {
+                File.WriteAllBytes(Path.Combine(folder, name), bytes);
+            }
+
+            return;
+        }
+
+        var bundleFolder = Path.Combine(server, "bundles", "Android", applicationID);
+        Directory.CreateDirectory(bundleFolder);
+        var entries = new SortedDictionary<string, byte[]>(StringComparer.Ordinal) { ["SceneHolder.prefab"] = System.Text.Encoding.UTF8.GetBytes(json) };
+        foreach (var (name, bytes) in files)
+        {
+            entries[name] = bytes;
+        }
+
+        File.WriteAllBytes(Path.Combine(bundleFolder, $"Level{spec.number}"), Bundle.Write(entries));
+    }
+}

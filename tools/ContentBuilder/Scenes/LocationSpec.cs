@@ -1,0 +1,16 @@
+namespace Seekwell.ContentBuilder.Scenes;
+
+/// <summary>One location: its number, look, favourite objects and sounds.</summary>
+internal sealed record LocationSpec(
+    int number,
+    string title,
+    Func<LocationPainter> painter,
+    string[] themeObjects,
+    string[] ambientClips,
+    string? themeMusic)
+{
+    /// <summary>Locations below this number ship inside the game; the rest are downloaded bundles.</summary>
+    public const int firstBundled = 4;
+
+    public bool bundled => number >= firstBundled;
+}
