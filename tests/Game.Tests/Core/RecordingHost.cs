@@ -14,7 +14,7 @@ internal sealed class RecordingHost : IHostActivity
     public void Call(string method, ReadOnlySpan<HostArg> args)
     {
         var line = method;
-        foreach (var arg in args) line += "|" + arg;
+        foreach (var arg in args) line += "|" + (arg.isInteger ? "i:" : "") + arg;
         calls.Add(line);
         if (fail) throw new InvalidOperationException("host failure");
     }
