@@ -1,0 +1,102 @@
+using System.Text;
+
+namespace Seekwell.Engine;
+
+/// <summary>The diagnostic log: lines go to the console and, once a file is set, to the log file in the data
+/// folder. The host can switch it off (logEnabled); tests listen to messageLogged.</summary>
+public static class Debug
+{
+    private static readonly object gate = new();
+    private static StreamWriter? file;
+
+    /// <summary>When false nothing is written or raised (the host's "DisableLog").</summary>
+    public static bool logEnabled { get; set; } = true;
+
+    /// <summary>When false lines are not written to the console (tests keep their output quiet).</summary>
+    public static bool consoleEnabled { get; set; } = true;
+
+    /// <summary>Raised for every line while the log is on, with its severity and text.</summary>
+    public static event Action<LogType, string>? messageLogged;
+
+    /// <summary>The file lines are appended to, or null.</summary>
+    public static string? logFilePath { get; private set; }
+
+    /// <summary>Appends lines to path from now on (null stops); a file that cannot be opened is reported on the console.</summary>
+    public static void SetLogFile(string? path)
+    {
+        lock (gate)
+        {
+            file?.Dispose();
+            file = null;
+            logFilePath = null;
+            if (path is null)
+                return;
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false)) { AutoFlush = true };
+                logFilePath = path;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"log file {path} cannot be opened: {e.Message}");
+            }
+        }
+    }
+
+    public static void Log(object? message) => Write(LogType.Log, message);
+
+    public static void LogWarning(object? message) => Write(LogType.Warning, message);
+
+    public static void LogError(object? message) => Write(LogType.Error, message);
+
+    public static void LogException(Exception exception) => Write(LogType.Exception, exception);
+
+    public static void LogFormat(string format, params object?[] args) => Write(LogType.Log, string.Format(System.Globalization.CultureInfo.InvariantCulture, format, args));
+
+    public static void LogWarningFormat(string format, params object?[] args) => Write(LogType.Warning, string.Format(System.Globalization.CultureInfo.InvariantCulture, format, args));
+
+    public static void LogErrorFormat(string format, params object?[] args) => Write(LogType.Error, string.Format(System.Globalization.CultureInfo.InvariantCulture, format, args));
+
+    /// <summary>Logs an error when the condition is false.</summary>
+    public static void Assert(bool condition, object? message = null)
+    {
+        if (!condition)
+            Write(LogType.Assert, message ?? "Assertion failed");
+    }
+
+    private static void Write(LogType type, object? message)
+    {
+        if (!logEnabled)
+            return;
+        var text = message?.ToString() ?? "Null";
+        lock (gate)
+        {
+            if (consoleEnabled)
+            {
+                if (type == LogType.Log)
+                    Console.Out.WriteLine(text);
+                else
+                    Console.Error.WriteLine($"{Prefix(type)}{text}");
+            }
+            try
+            {
+                file?.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {Prefix(type)}{text}");
+            }
+            catch (IOException)
+            {
+                // A full disk must not stop the game; the console still has the line.
+            }
+        }
+        messageLogged?.Invoke(type, text);
+    }
+
+    private static string Prefix(LogType type) => type switch
+    {
+        LogType.Warning => "Warning: ",
+        LogType.Error => "Error: ",
+        LogType.Assert => "Assert: ",
+        LogType.Exception => "Exception: ",
+        _ => string.Empty,
+    };
+}

@@ -1,0 +1,52 @@
+namespace Seekwell.Engine;
+
+/// <summary>Calls methods by name on the components of an object (host messages, animation events).</summary>
+internal static class MessageDispatch
+{
+    public static void Send(GameObject go, string methodName, object? value, SendMessageOptions options)
+    {
+        if (!SendTo(go, methodName, value) && options == SendMessageOptions.RequireReceiver)
+            Debug.LogError($"SendMessage {methodName} has no receiver on '{go.name}'");
+    }
+
+    public static void Broadcast(GameObject go, string methodName, object? value, SendMessageOptions options)
+    {
+        if (!BroadcastTo(go.transform, methodName, value) && options == SendMessageOptions.RequireReceiver)
+            Debug.LogError($"BroadcastMessage {methodName} has no receiver under '{go.name}'");
+    }
+
+    private static bool BroadcastTo(Transform t, string methodName, object? value)
+    {
+        if (!t.gameObject.activeInHierarchy)
+            return false;
+        var any = SendTo(t.gameObject, methodName, value);
+        for (var i = 0; i < t.childCount; i++)
+            any |= BroadcastTo(t.GetChild(i), methodName, value);
+        return any;
+    }
+
+    private static bool SendTo(GameObject go, string methodName, object? value)
+    {
+        var any = false;
+        var components = go.components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is not Behaviour || c.isDestroyed)
+                continue;
+            var message = MethodTable.For(c.GetType()).FindMessage(methodName);
+            if (message is null)
+                continue;
+            any = true;
+            try
+            {
+                message(c, value);
+            }
+            catch (Exception e)
+            {
+                Debug.LogError($"Message {methodName} to {c.GetType().Name} on '{go.name}' failed: {e}");
+            }
+        }
+        return any;
+    }
+}

@@ -1,0 +1,289 @@
+using System.Globalization;
+using System.Text;
+
+namespace Seekwell.Engine.Storage;
+
+/// <summary>The preference file format: ASCII JSON, every non-ASCII or control character escaped, so any string
+/// (even a lone surrogate) survives exactly; floats are written in round-trip form; each entry names its type.
+/// A trailing count lets a reader tell a cut-off file from a whole one.</summary>
+public static class PrefsCodec
+{
+    public const string formatName = "seekwell-prefs";
+    public const int formatVersion = 1;
+
+    public static byte[] Encode(IReadOnlyDictionary<string, PrefValue> values)
+    {
+        var keys = new List<string>(values.Keys);
+        keys.Sort(StringComparer.Ordinal);
+        var sb = new StringBuilder(64 + keys.Count * 32);
+        sb.Append("{\"format\":\"").Append(formatName).Append("\",\"version\":").Append(formatVersion).Append(",\"entries\":[");
+        for (var i = 0; i < keys.Count; i++)
+        {
+            var v = values[keys[i]];
+            sb.Append(i == 0 ? "\n" : ",\n").Append('[');
+            WriteString(sb, keys[i]);
+            switch (v.kind)
+            {
+                case PrefKind.Int:
+                    sb.Append(",\"i\",").Append(v.intValue.ToString(CultureInfo.InvariantCulture));
+                    break;
+                case PrefKind.Float:
+                    sb.Append(",\"f\",");
+                    if (float.IsFinite(v.floatValue))
+                        sb.Append(v.floatValue.ToString("R", CultureInfo.InvariantCulture));
+                    else
+                        WriteString(sb, float.IsNaN(v.floatValue) ? "NaN" : v.floatValue > 0 ? "Infinity" : "-Infinity");
+                    break;
+                default:
+                    sb.Append(",\"s\",");
+                    WriteString(sb, v.stringValue ?? string.Empty);
+                    break;
+            }
+            sb.Append(']');
+        }
+        sb.Append("\n],\"count\":").Append(keys.Count).Append("}\n");
+        return Encoding.ASCII.GetBytes(sb.ToString());
+    }
+
+    private static void WriteString(StringBuilder sb, string s)
+    {
+        sb.Append('"');
+        foreach (var c in s)
+        {
+            switch (c)
+            {
+                case '"': sb.Append("\\\""); break;
+                case '\\': sb.Append("\\\\"); break;
+                case '\n': sb.Append("\\n"); break;
+                case '\r': sb.Append("\\r"); break;
+                case '\t': sb.Append("\\t"); break;
+                default:
+                    if (c < 0x20 || c >= 0x7F)
+                        sb.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
+                    else
+                        sb.Append(c);
+                    break;
+            }
+        }
+        sb.Append('"');
+    }
+
+    /// <summary>Reads a preference file; a damaged one gives an error naming what is wrong and where.</summary>
+    public static PrefsDecodeResult Decode(ReadOnlySpan<byte> data)
+    {
+        var text = new char[data.Length];
+        for (var i = 0; i < data.Length; i++)
+        {
+            if (data[i] >= 0x80)
+                return PrefsDecodeResult.Fail($"byte {data[i]:x2} is not ASCII", i);
+            text[i] = (char)data[i];
+        }
+        var reader = new Reader(text);
+        try
+        {
+            var values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+            var sawFormat = false;
+            var sawEntries = false;
+            var count = -1;
+            reader.Expect('{');
+            var first = true;
+            while (true)
+            {
+                reader.SkipSpace();
+                if (reader.TryTake('}'))
+                    break;
+                if (!first)
+                    reader.Expect(',');
+                first = false;
+                var field = reader.ReadString();
+                reader.Expect(':');
+                switch (field)
+                {
+                    case "format":
+                        if (reader.ReadString() != formatName)
+                            throw reader.Error("format is not " + formatName);
+                        sawFormat = true;
+                        break;
+                    case "version":
+                        var version = reader.ReadNumber();
+                        if (version != "1")
+                            throw reader.Error("version " + version + " is not supported");
+                        break;
+                    case "entries":
+                        ReadEntries(reader, values);
+                        sawEntries = true;
+                        break;
+                    case "count":
+                        if (!int.TryParse(reader.ReadNumber(), NumberStyles.None, CultureInfo.InvariantCulture, out count))
+                            throw reader.Error("count is not a whole number");
+                        break;
+                    default:
+                        throw reader.Error("unknown field '" + field + "'");
+                }
+            }
+            reader.SkipSpace();
+            if (!reader.atEnd)
+                throw reader.Error("text after the end of the document");
+            if (!sawFormat || !sawEntries)
+                throw reader.Error("format or entries missing");
+            if (count != values.Count)
+                throw reader.Error($"count {count} does not match the {values.Count} entries");
+            return PrefsDecodeResult.Ok(values);
+        }
+        catch (FormatException e)
+        {
+            return PrefsDecodeResult.Fail(e.Message, reader.position);
+        }
+    }
+
+    private static void ReadEntries(Reader reader, Dictionary<string, PrefValue> values)
+    {
+        reader.Expect('[');
+        var first = true;
+        while (true)
+        {
+            reader.SkipSpace();
+            if (reader.TryTake(']'))
+                return;
+            if (!first)
+                reader.Expect(',');
+            first = false;
+            reader.Expect('[');
+            var key = reader.ReadString();
+            reader.Expect(',');
+            var type = reader.ReadString();
+            reader.Expect(',');
+            PrefValue value;
+            switch (type)
+            {
+                case "i":
+                    if (!int.TryParse(reader.ReadNumber(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var i))
+                        throw reader.Error($"the value of '{key}' is not an integer");
+                    value = PrefValue.Int(i);
+                    break;
+                case "f":
+                    reader.SkipSpace();
+                    if (reader.Peek() == '"')
+                    {
+                        value = reader.ReadString() switch
+                        {
+                            "NaN" => PrefValue.Float(float.NaN),
+                            "Infinity" => PrefValue.Float(float.PositiveInfinity),
+                            "-Infinity" => PrefValue.Float(float.NegativeInfinity),
+                            _ => throw reader.Error($"the value of '{key}' is not a float"),
+                        };
+                    }
+                    else
+                    {
+                        if (!float.TryParse(reader.ReadNumber(), NumberStyles.Float, CultureInfo.InvariantCulture, out var f))
+                            throw reader.Error($"the value of '{key}' is not a float");
+                        value = PrefValue.Float(f);
+                    }
+                    break;
+                case "s":
+                    value = PrefValue.String(reader.ReadString());
+                    break;
+                default:
+                    throw reader.Error($"unknown type '{type}' of '{key}'");
+            }
+            reader.Expect(']');
+            if (!values.TryAdd(key, value))
+                throw reader.Error($"key '{key}' appears twice");
+        }
+    }
+
+    private sealed class Reader
+    {
+        private readonly char[] text;
+
+        public Reader(char[] text) => this.text = text;
+
+        public int position { get; private set; }
+
+        public bool atEnd => position >= text.Length;
+
+        public FormatException Error(string message) => new(message);
+
+        public void SkipSpace()
+        {
+            while (position < text.Length && (text[position] is ' ' or '\n' or '\r' or '\t'))
+                position++;
+        }
+
+        public char Peek() => position < text.Length ? text[position] : '\0';
+
+        public bool TryTake(char c)
+        {
+            if (Peek() != c || atEnd)
+                return false;
+            position++;
+            return true;
+        }
+
+        public void Expect(char c)
+        {
+            SkipSpace();
+            if (atEnd)
+                throw Error($"the file ends where '{c}' was expected");
+            if (text[position] != c)
+                throw Error($"'{c}' expected, found '{text[position]}'");
+            position++;
+        }
+
+        public string ReadString()
+        {
+            Expect('"');
+            var sb = new StringBuilder();
+            while (true)
+            {
+                if (atEnd)
+                    throw Error("the file ends inside a string");
+                var c = text[position++];
+                if (c == '"')
+                    return sb.ToString();
+                if (c < 0x20)
+                    throw Error("a control character inside a string");
+                if (c != '\\')
+                {
+                    sb.Append(c);
+                    continue;
+                }
+                if (atEnd)
+                    throw Error("the file ends inside an escape");
+                var e = text[position++];
+                switch (e)
+                {
+                    case '"': sb.Append('"'); break;
+                    case '\\': sb.Append('\\'); break;
+                    case '/': sb.Append('/'); break;
+                    case 'n': sb.Append('\n'); break;
+                    case 'r': sb.Append('\r'); break;
+                    case 't': sb.Append('\t'); break;
+                    case 'b': sb.Append('\b'); break;
+                    case 'f': sb.Append('\f'); break;
+                    case 'u':
+                        if (position + 4 > text.Length)
+                            throw Error("the file ends inside an escape");
+                        if (!int.TryParse(text.AsSpan(position, 4), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var code))
+                            throw Error("a bad \\u escape");
+                        sb.Append((char)code);
+                        position += 4;
+                        break;
+                    default:
+                        throw Error($"a bad escape '\\{e}'");
+                }
+            }
+        }
+
+        public string ReadNumber()
+        {
+            SkipSpace();
+            var start = position;
+            while (position < text.Length && (char.IsAsciiDigit(text[position]) || text[position] is '-' or '+' or '.' or 'e' or 'E'))
+                position++;
+            if (position == start)
+                throw Error(atEnd ? "the file ends where a number was expected" : $"a number expected, found '{text[position]}'");
+            return new string(text, start, position - start);
+        }
+    }
+}

@@ -1,0 +1,94 @@
+using Seekwell.Engine.SceneManagement;
+
+namespace Seekwell.Engine;
+
+internal sealed partial class World
+{
+    public event Action<Scene, LoadSceneMode>? sceneLoaded;
+    public event Action<Scene>? sceneUnloaded;
+
+    private readonly HashSet<AsyncOperation> syncLoads = new();
+
+    public AsyncOperation? QueueLoad(SceneRegistry.Entry? entry, string requested, bool background)
+    {
+        if (entry is null)
+        {
+            Debug.LogError($"Scene '{requested}' cannot be loaded: it is not registered");
+            return null;
+        }
+        var op = new AsyncOperation(entry);
+        scenes.queue.Add(op);
+        if (!background)
+            syncLoads.Add(op);
+        return op;
+    }
+
+    /// <summary>Advances the load at the head of the queue: a plain load happens now; a background load rises in
+    /// progress and happens once it reached 0.9 with activation allowed. At most one scene is switched per call.</summary>
+    public void RunSceneQueue()
+    {
+        if (scenes.queue.Count == 0)
+            return;
+        var op = scenes.queue[0];
+        if (!syncLoads.Contains(op))
+        {
+            var frames = Math.Max(1, SceneManager.backgroundLoadFrames);
+            if (op.framesWaited < frames)
+            {
+                op.framesWaited++;
+                op.progress = 0.9f * op.framesWaited / frames;
+                return;
+            }
+            if (!op.allowSceneActivation)
+                return;
+        }
+        scenes.queue.RemoveAt(0);
+        syncLoads.Remove(op);
+        SwitchScene(op.target!);
+        op.Complete();
+    }
+
+    public bool hasQueuedPlainLoad => scenes.queue.Count > 0 && syncLoads.Contains(scenes.queue[0]);
+
+    private void SwitchScene(SceneRegistry.Entry entry)
+    {
+        var old = activeScene;
+        for (var i = old.roots.Count - 1; i >= 0; i--)
+        {
+            if (i < old.roots.Count)
+                DestroyNow(old.roots[i].gameObject);
+        }
+        old.isLoaded = false;
+        RunPendingDestroys();
+        var scene = new SceneData(entry.name, entry.buildIndex) { isLoaded = true };
+        activeScene = scene;
+        sceneUnloaded?.Invoke(new Scene(old));
+        buildingScene = scene;
+        deferNewObjects++;
+        var from = deferredObjects.Count;
+        try
+        {
+            entry.build(new Scene(scene));
+        }
+        catch (Exception e)
+        {
+            Debug.LogError($"Building scene '{entry.name}' failed: {e}");
+        }
+        finally
+        {
+            deferNewObjects--;
+            buildingScene = null;
+        }
+        if (deferNewObjects == 0)
+            ReleaseDeferred(from);
+        time.sceneLoadTime = time.time;
+        try
+        {
+            sceneLoaded?.Invoke(new Scene(scene), LoadSceneMode.Single);
+        }
+        catch (Exception e)
+        {
+            Debug.LogError($"A sceneLoaded handler failed: {e}");
+        }
+    }
+}

@@ -1,0 +1,123 @@
+using Seekwell.Engine.SceneManagement;
+
+namespace Seekwell.Engine.Tests;
+
+public sealed class LifecycleTests : EngineFixture
+{
+    public LifecycleTests() => Recorder.journal.Clear();
+
+    [Fact]
+    public void Calls_follow_awake_enable_start_update_late_update_then_disable_and_destroy()
+    {
+        var go = new GameObject("A");
+        go.AddComponent<Recorder>();
+        Assert.Equal(new[] { "R.Awake", "R.OnEnable" }, Recorder.journal);
+        runtime.Step();
+        runtime.Step();
+        Object.Destroy(go);
+        Assert.NotNull((object?)go);
+        Assert.True(go);
+        runtime.Step();
+        Assert.Equal(new[]
+        {
+            "R.Awake", "R.OnEnable",
+            "R.Start", "R.Update", "R.LateUpdate",
+            "R.Update", "R.LateUpdate",
+            "R.Update", "R.LateUpdate", "R.OnDisable", "R.OnDestroy",
+        }, Recorder.journal);
+        Assert.True(go == null);
+        Assert.False(go);
+    }
+
+    [Fact]
+    public void Scene_objects_wake_after_the_builder_finished_in_hierarchy_order()
+    {
+        SceneManager.RegisterScene("S", 0, _ =>
+        {
+            var a = new GameObject("A");
+            a.AddComponent<Recorder>().label = "A";
+            Recorder.journal.Add("built A");
+            var b = new GameObject("B");
+            b.transform.SetParent(a.transform);
+            b.AddComponent<Recorder>().label = "B";
+            Recorder.journal.Add("built B");
+        });
+        var loaded = 0;
+        SceneManager.sceneLoaded += (_, _) => loaded++;
+        // A load asked between frames happens at the start of the next frame, before its Start and Update calls.
+        runtime.Boot("S");
+        Assert.Equal(new[]
+        {
+            "built A", "built B", "A.Awake", "A.OnEnable", "B.Awake", "B.OnEnable",
+            "A.Start", "B.Start", "A.Update", "B.Update", "A.LateUpdate", "B.LateUpdate",
+        }, Recorder.journal);
+        Assert.Equal(1, loaded);
+    }
+
+    [Fact]
+    public void An_inactive_object_wakes_only_when_activated_and_gets_no_frame_calls()
+    {
+        var parent = new GameObject("P");
+        parent.SetActive(false);
+        var child = new GameObject("C");
+        child.transform.SetParent(parent.transform);
+        var r = child.AddComponent<Recorder>();
+        runtime.Step();
+        Assert.Empty(Recorder.journal);
+        Assert.False(child.activeInHierarchy);
+        Assert.True(child.activeSelf);
+        parent.SetActive(true);
+        Assert.Equal(new[] { "R.Awake", "R.OnEnable" }, Recorder.journal);
+        runtime.Step();
+        parent.SetActive(false);
+        runtime.Step();
+        parent.SetActive(true);
+        Assert.Equal(new[] { "R.Awake", "R.OnEnable", "R.Start", "R.Update", "R.LateUpdate", "R.OnDisable", "R.OnEnable" }, Recorder.journal);
+        Assert.True(r.isActiveAndEnabled);
+    }
+
+    [Fact]
+    public void A_disabled_component_is_awake_but_gets_no_enable_start_or_update_until_enabled()
+    {
+        var go = new GameObject("A");
+        go.SetActive(false);
+        var r = go.AddComponent<Recorder>();
+        r.enabled = false;
+        go.SetActive(true);
+        runtime.Frames(2);
+        Assert.Equal(new[] { "R.Awake" }, Recorder.journal);
+        r.enabled = true;
+        runtime.Step();
+        r.enabled = false;
+        Assert.Equal(new[] { "R.Awake", "R.OnEnable", "R.Start", "R.Update", "R.LateUpdate", "R.OnDisable" }, Recorder.journal);
+    }
+
+    [Fact]
+    public void A_throwing_update_is_logged_with_its_type_and_object_and_others_still_run()
+    {
+        new GameObject("Bad").AddComponent<Thrower>();
+        new GameObject("Good").AddComponent<Recorder>();
+        runtime.Frames(2);
+        Assert.Equal(2, Recorder.journal.Count(j => j == "R.Update"));
+        Assert.Contains(errors, e => e.Contains("Update of Thrower on 'Bad'", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Application_pause_and_quit_reach_live_behaviours_and_quit_stops_the_loop()
+    {
+        new GameObject("A").AddComponent<Recorder>();
+        runtime.Step();
+        runtime.loop.SetPaused(true);
+        runtime.loop.SetPaused(false);
+        Application.Quit();
+        runtime.Step();
+        Assert.False(runtime.loop.isRunning);
+        Assert.Equal(new[] { "R.Pause(True)", "R.Pause(False)", "R.Update", "R.LateUpdate", "R.Quit", "R.OnDisable", "R.OnDestroy" },
+            Recorder.journal.Skip(5));
+    }
+
+    private sealed class Thrower : MonoBehaviour
+    {
+        protected override void Update() => throw new InvalidOperationException("boom");
+    }
+}
