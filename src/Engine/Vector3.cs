@@ -117,6 +117,9 @@ public struct Vector3 : IEquatable<Vector3>
     public override readonly int GetHashCode() => HashCode.Combine(x, y, z);
     public override readonly string ToString() => $"({x:F2}, {y:F2}, {z:F2})";
 
+    public static implicit operator Vector3(System.Numerics.Vector3 v) => new(v.X, v.Y, v.Z);
+    public static implicit operator System.Numerics.Vector3(Vector3 v) => new(v.x, v.y, v.z);
+
     internal readonly System.Numerics.Vector3 ToNumerics() => new(x, y, z);
 
     internal static Vector3 FromNumerics(System.Numerics.Vector3 v) => new(v.X, v.Y, v.Z);

@@ -1,4 +1,3 @@
-using System.Numerics;
 
 namespace Seekwell.Engine.Content;
 
@@ -14,5 +13,5 @@ public struct PrefabTransform
     /// <summary>Local scale.</summary>
     public Vector3 scale;
 
-    public static PrefabTransform identity => new() { position = Vector3.Zero, rotation = 0f, scale = Vector3.One };
+    public static PrefabTransform identity => new() { position = Vector3.zero, rotation = 0f, scale = Vector3.one };
 }

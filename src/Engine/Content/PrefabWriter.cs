@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Text;
 using System.Text.Json;
 
@@ -42,10 +41,10 @@ public static class PrefabWriter
         }
 
         var t = node.transform;
-        if (t.position != Vector3.Zero || t.rotation != 0f || t.scale != Vector3.One)
+        if (t.position != Vector3.zero || t.rotation != 0f || t.scale != Vector3.one)
         {
             json.WriteStartObject("transform");
-            if (t.position != Vector3.Zero)
+            if (t.position != Vector3.zero)
             {
                 WriteVector(json, "position", t.position);
             }
@@ -55,7 +54,7 @@ public static class PrefabWriter
                 json.WriteNumber("rotation", Round(t.rotation));
             }
 
-            if (t.scale != Vector3.One)
+            if (t.scale != Vector3.one)
             {
                 WriteVector(json, "scale", t.scale);
             }
@@ -91,9 +90,9 @@ public static class PrefabWriter
     private static void WriteVector(Utf8JsonWriter json, string name, Vector3 v)
     {
         json.WriteStartArray(name);
-        json.WriteNumberValue(Round(v.X));
-        json.WriteNumberValue(Round(v.Y));
-        json.WriteNumberValue(Round(v.Z));
+        json.WriteNumberValue(Round(v.x));
+        json.WriteNumberValue(Round(v.y));
+        json.WriteNumberValue(Round(v.z));
         json.WriteEndArray();
     }
 
