@@ -1,0 +1,127 @@
+using System.Globalization;
+
+namespace Seekwell;
+
+/// <summary>Reads the game's command line: flags as "--name" or "--name value" / "--name=value".</summary>
+public static class CommandLine
+{
+    /// <summary>Exit code for a command line that could not be understood.</summary>
+    public const int usageExitCode = 2;
+
+    /// <summary>The text --help prints.</summary>
+    public const string usage = """
+        Usage: Seekwell [options]
+
+          --headless              run without a window, on virtual time at 60 frames per second
+          --seed N                seed of the game's random numbers (an integer)
+          --data-dir DIR          data folder for preferences, log and analytics
+                                  (default $XDG_DATA_HOME/seekwell, else ~/.local/share/seekwell)
+          --frames N              stop after N frames (N >= 0)
+          --script FILE           play the input script FILE
+          --autoplay              let the bot play
+          --screenshot FILE       write a screenshot to FILE (PNG)
+          --fullscreen            open the window full screen
+          --content-server URL    content server: "embedded" or an http/https URL
+          --help                  print this text
+        """;
+
+    /// <summary>Parses <paramref name="args"/>; never throws.</summary>
+    public static CommandLineResult Parse(IReadOnlyList<string> args)
+    {
+        var options = new CommandLineOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
+                return Fail("unexpected argument \"" + arg + "\"");
+            var name = arg;
+            string? inline = null;
+            var equals = arg.IndexOf('=', StringComparison.Ordinal);
+            if (equals > 0)
+            {
+                name = arg[..equals];
+                inline = arg[(equals + 1)..];
+            }
+
+            switch (name)
+            {
+                case "--headless": if (Switch(name, inline) is { } e1) return Fail(e1); options.headless = true; break;
+                case "--autoplay": if (Switch(name, inline) is { } e2) return Fail(e2); options.autoplay = true; break;
+                case "--fullscreen": if (Switch(name, inline) is { } e3) return Fail(e3); options.fullscreen = true; break;
+                case "--help": if (Switch(name, inline) is { } e4) return Fail(e4); options.help = true; break;
+                case "--seed":
+                {
+                    if (Value(args, ref i, name, inline, out var text) is { } e) return Fail(e);
+                    if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                        return Fail("--seed needs an integer, not \"" + text + "\"");
+                    options.seed = seed;
+                    break;
+                }
+                case "--frames":
+                {
+                    if (Value(args, ref i, name, inline, out var text) is { } e) return Fail(e);
+                    if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frames))
+                        return Fail("--frames needs a whole number of frames (0 or more), not \"" + text + "\"");
+                    options.frames = frames;
+                    break;
+                }
+                case "--data-dir":
+                {
+                    if (Value(args, ref i, name, inline, out var text) is { } e) return Fail(e);
+                    options.dataDir = text;
+                    break;
+                }
+                case "--script":
+                {
+                    if (Value(args, ref i, name, inline, out var text) is { } e) return Fail(e);
+                    options.script = text;
+                    break;
+                }
+                case "--screenshot":
+                {
+                    if (Value(args, ref i, name, inline, out var text) is { } e) return Fail(e);
+                    options.screenshot = text;
+                    break;
+                }
+                case "--content-server":
+                {
+                    if (Value(args, ref i, name, inline, out var text) is { } e) return Fail(e);
+                    if (!IsContentServer(text))
+                        return Fail("--content-server needs \"embedded\" or an http/https URL, not \"" + text + "\"");
+                    options.contentServer = text;
+                    break;
+                }
+                default:
+                    return Fail("unknown option \"" + name + "\"");
+            }
+        }
+        return new CommandLineResult(options, null);
+    }
+
+    /// <summary>True for "embedded" or an absolute http/https URL.</summary>
+    public static bool IsContentServer(string text) =>
+        text == "embedded"
+        || (Uri.TryCreate(text, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https" && uri.Host.Length > 0);
+
+    private static CommandLineResult Fail(string message) => new(null, message);
+
+    private static string? Switch(string name, string? inline) => inline is null ? null : name + " takes no value";
+
+    private static string? Value(IReadOnlyList<string> args, ref int i, string name, string? inline, out string value)
+    {
+        if (inline is not null)
+        {
+            value = inline;
+        }
+        else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            value = args[++i];
+        }
+        else
+        {
+            value = "";
+            return name + " needs a value";
+        }
+        return value.Length == 0 ? name + " needs a value" : null;
+    }
+}

@@ -1,0 +1,35 @@
+namespace Seekwell;
+
+/// <summary>What the command line asked for; null fields were not given.</summary>
+public sealed class CommandLineOptions
+{
+    /// <summary>Run without a window on virtual time (60 frames per second, as fast as the machine runs).</summary>
+    public bool headless { get; set; }
+
+    /// <summary>Seed of the game's random source.</summary>
+    public int? seed { get; set; }
+
+    /// <summary>The data folder (preferences, log, analytics).</summary>
+    public string? dataDir { get; set; }
+
+    /// <summary>Stop after this many frames.</summary>
+    public int? frames { get; set; }
+
+    /// <summary>Print the usage and stop.</summary>
+    public bool help { get; set; }
+
+    /// <summary>Input script to play.</summary>
+    public string? script { get; set; }
+
+    /// <summary>Let the bot play.</summary>
+    public bool autoplay { get; set; }
+
+    /// <summary>Write a screenshot to this file.</summary>
+    public string? screenshot { get; set; }
+
+    /// <summary>Open the window full screen.</summary>
+    public bool fullscreen { get; set; }
+
+    /// <summary>Content server: "embedded" or an http/https URL.</summary>
+    public string? contentServer { get; set; }
+}
