@@ -1,0 +1,428 @@
+using Seekwell.Engine;
+using Debug = Seekwell.Engine.Debug;
+
+namespace Seekwell.Game.Localization;
+
+/// <summary>Holds the selected language and the translated interface words and object names every screen reads.</summary>
+public sealed class LanguageManager : MonoBehaviour
+{
+    /// <summary>The least number of entries an interface file must have.</summary>
+    public const int InterfaceEntryCount = 133;
+
+    /// <summary>The preference key holding the chosen language code.</summary>
+    public const string SelectedLanguageKey = "SelectedLanguage";
+
+    /// <summary>The fifteen language codes, in the order of the selection screen.</summary>
+    public static readonly IReadOnlyList<string> codes = ["en", "fr", "de", "ru", "it", "es", "pt", "tr", "nl", "da", "fi", "sv", "sr", "in", "uk"];
+
+    /// <summary>The code in use; "en" until the manager starts.</summary>
+    public static string selectedLanguage = "en";
+
+    /// <summary>The cached manager behind <see cref="Instance"/>.</summary>
+    public static LanguageManager? instance;
+
+    /// <summary>The locale lookup used on the first start; tests replace it.</summary>
+    public static Func<string> systemLanguage = () => SystemLanguageTable.CodeFromEnvironment(Environment.GetEnvironmentVariable);
+
+    /// <summary>Raised in the frame the words change, after all of them are in place, so every shown text re-reads its word.</summary>
+    public static event Action? languageChanged;
+
+    /// <summary>The entries of the current interface file.</summary>
+    public List<string> interfaceContent = [];
+
+    /// <summary>The hidden-object names; entry i names the object whose translation index is i.</summary>
+    public List<string> words = [];
+
+    /// <summary>The label of the promoted-games button; the same in every language.</summary>
+    public static string moreSimilarGames = "Ads";
+
+    // The interface words, by their position in the interface file ("" until a file is read).
+    public static string hiddenObjects = "";
+    public static string start = "";
+    public static string freeSimilarGames = "";
+    public static string youNeed35StarsToUnlockNextWorld = "";
+    public static string play = "";
+    public static string pointsToNextStar = "";
+    public static string youNeed3StarsToUnlockThisLevel = "";
+    public static string english = "";
+    public static string french = "";
+    public static string german = "";
+    public static string russian = "";
+    public static string italian = "";
+    public static string spanish = "";
+    public static string portuguese = "";
+    public static string arabic = "";
+    public static string turkish = "";
+    public static string polish = "";
+    public static string serbian = "";
+    public static string selectYourLanguage = "";
+    public static string settings = "";
+    public static string language = "";
+    public static string doYouWantToLeaveThisGame = "";
+    public static string yes = "";
+    public static string no = "";
+    public static string locked = "";
+    public static string youWonAllStars = "";
+    public static string pause = "";
+    public static string hint = "";
+    public static string youDontHaveEnoughCoins = "";
+    public static string watchVideo = "";
+    public static string resume = "";
+    public static string quit = "";
+    public static string continue_ = "";
+    public static string ready = "";
+    public static string go = "";
+    public static string highScore = "";
+    public static string pointsWon = "";
+    public static string coinsReward20 = "";
+    public static string pts10000 = "";
+    public static string watchVideoToGetMoreCoins = "";
+    public static string videoNotAvailable = "";
+    public static string danish = "";
+    public static string dutch = "";
+    public static string finnish = "";
+    public static string greek = "";
+    public static string norwegian = "";
+    public static string swedish = "";
+    public static string indonesian = "";
+    public static string japanese = "";
+    public static string korean = "";
+    public static string malay = "";
+    public static string thai = "";
+    public static string vietnamese = "";
+    public static string chinese = "";
+    public static string pleaseTakeMomentToReview = "";
+    public static string rate = "";
+    public static string later = "";
+    public static string thankYouForRating = "";
+    public static string logIn = "";
+    public static string logOut = "";
+    public static string loginWithFacebook = "";
+    public static string pleaseTurnOnInternetConnection = "";
+    public static string turnOnNetwork = "";
+    public static string loading = "";
+    public static string downloading = "";
+    public static string findAllHiddenObjects = "";
+    public static string oneHintEquals50Coins = "";
+    public static string findAsManuObjectsIn30s = "";
+    public static string internetIsNeededToDownloadNewLevels = "";
+    public static string pleaseTurnOnWifiOrMobileDataTransfer = "";
+    public static string ThereWasAnError = "";
+    public static string pleaseTryAgainLater = "";
+    public static string share = "";
+    public static string like = "";
+    public static string youHaveSuccessfullyLoggedInToFacebook = "";
+    public static string skip = "";
+    public static string tapToContinue = "";
+    public static string youNeed1StarToUnlockNextWorld = "";
+    public static string youNeed1StarToUnlockThisLevel = "";
+    public static string hiYouNeed1Star = "";
+    public static string helloYouNeed2Stars = "";
+    public static string hiYouCollected35Stars = "";
+    public static string areYouReadyForOurNewGames = "";
+    public static string nameOfApplication = "";
+    public static string ukrainian = "";
+    public static string notificationsON = "";
+    public static string notificationsOFF = "";
+    public static string noInternetConnection = "";
+    public static string ok = "";
+    public static string world = "";
+    public static string classic = "";
+    public static string timeAttack = "";
+    public static string connectionProblems = "";
+    public static string downloadingContentForNewWorld = "";
+    public static string installNow = "";
+    public static string hiddenPictures = "";
+    public static string silhouettes = "";
+    public static string jumbledWords = "";
+    public static string flashlight = "";
+    public static string sceneParts = "";
+    public static string findTheDifference = "";
+    public static string mosaic = "";
+    public static string memoryGame = "";
+    public static string resetAllTutorials = "";
+    public static string fillStar = "";
+    public static string doubleCoins = "";
+    public static string pleaseUpdateGame = "";
+    public static string dailyReward = "";
+    public static string story = "";
+    public static string resetProgress = "";
+    public static string areYouSureYouWantToResetProgress = "";
+    public static string free = "";
+    public static string youWonXXXCoins = "";
+    public static string bonusPointsHeader = "";
+    public static string bonusPointsContent = "";
+    public static string playWithBonus = "";
+    public static string playWithoutBonus = "";
+    public static string missOut = "";
+    public static string lastChanceToWinCoinsFromPreviousLevel = "";
+    public static string coins = "";
+    public static string extraTimeHeader = "";
+    public static string extraTimeContent = "";
+    public static string extraTimeYes = "";
+    public static string claim = "";
+    public static string claimed = "";
+    public static string moreAdTowerRewardsComingIn = "";
+    public static string collectReward = "";
+    public static string watchAnotherVideoForXXXCoins = "";
+
+    /// <summary>The one manager: the cached one, else the first found in the loaded scenes.</summary>
+    public static LanguageManager? Instance
+    {
+        get
+        {
+            if (instance == null) instance = FindObjectOfType<LanguageManager>();
+            return instance;
+        }
+    }
+
+    protected override void Awake()
+    {
+        DontDestroyOnLoad(gameObject);
+        if (instance == null) instance = this;
+        var stored = PlayerPrefs.HasKey(SelectedLanguageKey) ? PlayerPrefs.GetString(SelectedLanguageKey) : null;
+        string code;
+        if (stored is not null && codes.Contains(stored))
+        {
+            code = stored;
+        }
+        else
+        {
+            if (stored is not null) Debug.LogWarning($"Unknown stored language \"{stored}\"; choosing from the system language");
+            code = systemLanguage();
+            PlayerPrefs.SetString(SelectedLanguageKey, code);
+            PlayerPrefs.Save();
+        }
+        if (ChangeLanguage(code) || code == SystemLanguageTable.Fallback) return;
+        // A broken package must still leave the player something to read.
+        Debug.LogError($"Language \"{code}\" could not be loaded; showing English");
+        Load(SystemLanguageTable.Fallback, store: false);
+    }
+
+    /// <summary>Makes a language current: its interface words and object names, stored as the choice. False (and nothing changes) when its interface file is missing, damaged or short.</summary>
+    public bool ChangeLanguage(string newLanguage) => Load(newLanguage, store: true);
+
+    /// <summary>Copies the interface entries into the interface words by position.</summary>
+    public void SetInterfaceWords()
+    {
+        if (interfaceContent.Count < InterfaceEntryCount)
+        {
+            Debug.LogError($"Interface words not set: {interfaceContent.Count} entries, {InterfaceEntryCount} needed");
+            return;
+        }
+        SetInterfaceWords(interfaceContent);
+    }
+
+    /// <summary>Reads the object names of the selected language into <see cref="words"/>; they stay unchanged when the file is damaged.</summary>
+    public void ParseJSON_Words()
+    {
+        var result = ReadList(WordsPath(selectedLanguage));
+        if (!result.ok) return;
+        words.Clear();
+        words.AddRange(result.entries);
+    }
+
+    /// <summary>The resource path of a language's interface file.</summary>
+    public static string InterfacePath(string code) => "Languages/Interface/Interface_" + code;
+
+    /// <summary>The resource path of a language's object names.</summary>
+    public static string WordsPath(string code) => "Languages/Words/Language_" + code;
+
+    /// <summary>The resource path of a language's tutorial texts.</summary>
+    public static string TutorialsPath(string code) => "Languages/Tutorials/Tutorials_" + code;
+
+    /// <summary>The resource path of a language's loading-screen tips.</summary>
+    public static string TipsPath(string code) => "Tips/Tips_" + code;
+
+    /// <summary>Reads a packaged word-list file; logs why when it is missing or damaged.</summary>
+    public static WordListResult ReadList(string path)
+    {
+        var text = Resources.LoadText(path);
+        if (!text.ok)
+        {
+            Debug.LogError(text.error);
+            return WordListResult.Failure("file missing");
+        }
+        var result = WordListFile.Parse(text.value);
+        if (!result.ok) Debug.LogError($"{path}: {result.error}");
+        return result;
+    }
+
+    /// <summary>Restores the boot values of the class-level state, for a second boot in the same process.</summary>
+    public static void ResetDefaults()
+    {
+        selectedLanguage = "en";
+        instance = null;
+        languageChanged = null;
+        SetInterfaceWords(Enumerable.Repeat("", InterfaceEntryCount).ToList());
+    }
+
+    private bool Load(string code, bool store)
+    {
+        if (!codes.Contains(code))
+        {
+            Debug.LogError($"Unknown language \"{code}\"");
+            return false;
+        }
+        var interfaceFile = ReadList(InterfacePath(code));
+        if (!interfaceFile.ok) return false;
+        if (interfaceFile.entries.Count < InterfaceEntryCount)
+        {
+            Debug.LogError($"{InterfacePath(code)}: {interfaceFile.entries.Count} entries, {InterfaceEntryCount} needed");
+            return false;
+        }
+
+        selectedLanguage = code;
+        interfaceContent.Clear();
+        interfaceContent.AddRange(interfaceFile.entries);
+        if (store)
+        {
+            PlayerPrefs.SetString(SelectedLanguageKey, code);
+            PlayerPrefs.Save();
+        }
+        SetInterfaceWords(interfaceContent);
+        ParseJSON_Words();
+        if (words.Count == 0 && code != SystemLanguageTable.Fallback)
+        {
+            // Objects without names cannot be searched for; English names keep the levels playable.
+            Debug.LogError($"No object names for \"{code}\"; using the English ones");
+            var english = ReadList(WordsPath(SystemLanguageTable.Fallback));
+            words.AddRange(english.entries);
+        }
+        languageChanged?.Invoke();
+        return true;
+    }
+
+    private static void SetInterfaceWords(List<string> content)
+    {
+        hiddenObjects = content[0];
+        start = content[1];
+        freeSimilarGames = content[2];
+        youNeed35StarsToUnlockNextWorld = content[3];
+        play = content[4];
+        pointsToNextStar = content[5];
+        youNeed3StarsToUnlockThisLevel = content[6];
+        english = content[7];
+        french = content[8];
+        german = content[9];
+        russian = content[10];
+        italian = content[11];
+        spanish = content[12];
+        portuguese = content[13];
+        arabic = content[14];
+        turkish = content[15];
+        polish = content[16];
+        serbian = content[17];
+        selectYourLanguage = content[18];
+        settings = content[19];
+        language = content[20];
+        doYouWantToLeaveThisGame = content[21];
+        yes = content[22];
+        no = content[23];
+        locked = content[24];
+        youWonAllStars = content[25];
+        pause = content[26];
+        hint = content[27];
+        youDontHaveEnoughCoins = content[28];
+        watchVideo = content[29];
+        resume = content[31];
+        quit = content[32];
+        continue_ = content[33];
+        ready = content[34];
+        go = content[35];
+        highScore = content[36];
+        pointsWon = content[37];
+        coinsReward20 = content[38];
+        pts10000 = content[39];
+        watchVideoToGetMoreCoins = content[40];
+        videoNotAvailable = content[41];
+        danish = content[42];
+        dutch = content[43];
+        finnish = content[44];
+        greek = content[45];
+        norwegian = content[46];
+        swedish = content[47];
+        indonesian = content[48];
+        japanese = content[49];
+        korean = content[50];
+        malay = content[51];
+        thai = content[52];
+        vietnamese = content[53];
+        chinese = content[54];
+        pleaseTakeMomentToReview = content[55];
+        rate = content[56];
+        later = content[57];
+        thankYouForRating = content[58];
+        logIn = content[59];
+        logOut = content[60];
+        loginWithFacebook = content[61];
+        pleaseTurnOnInternetConnection = content[62];
+        turnOnNetwork = content[63];
+        loading = content[64];
+        downloading = content[65];
+        findAllHiddenObjects = content[66];
+        oneHintEquals50Coins = content[67];
+        findAsManuObjectsIn30s = content[68];
+        internetIsNeededToDownloadNewLevels = content[69];
+        pleaseTurnOnWifiOrMobileDataTransfer = content[70];
+        ThereWasAnError = content[71];
+        pleaseTryAgainLater = content[72];
+        share = content[73];
+        like = content[74];
+        youHaveSuccessfullyLoggedInToFacebook = content[75];
+        skip = content[76];
+        tapToContinue = content[77];
+        youNeed1StarToUnlockNextWorld = content[78];
+        youNeed1StarToUnlockThisLevel = content[79];
+        hiYouNeed1Star = content[80];
+        helloYouNeed2Stars = content[81];
+        hiYouCollected35Stars = content[82];
+        areYouReadyForOurNewGames = content[83];
+        nameOfApplication = content[85];
+        ukrainian = content[86];
+        notificationsON = content[87];
+        notificationsOFF = content[88];
+        noInternetConnection = content[89];
+        ok = content[90];
+        world = content[91];
+        classic = content[92];
+        timeAttack = content[93];
+        connectionProblems = content[94];
+        downloadingContentForNewWorld = content[95];
+        installNow = content[96];
+        hiddenPictures = content[97];
+        silhouettes = content[98];
+        jumbledWords = content[99];
+        flashlight = content[100];
+        sceneParts = content[101];
+        findTheDifference = content[102];
+        mosaic = content[103];
+        memoryGame = content[104];
+        resetAllTutorials = content[105];
+        fillStar = content[106];
+        doubleCoins = content[107];
+        pleaseUpdateGame = content[108];
+        dailyReward = content[112];
+        story = content[113];
+        resetProgress = content[114];
+        areYouSureYouWantToResetProgress = content[115];
+        free = content[116];
+        youWonXXXCoins = content[117];
+        bonusPointsHeader = content[118];
+        bonusPointsContent = content[119];
+        playWithBonus = content[120];
+        playWithoutBonus = content[121];
+        missOut = content[122];
+        lastChanceToWinCoinsFromPreviousLevel = content[123];
+        coins = content[124];
+        extraTimeHeader = content[125];
+        extraTimeContent = content[126];
+        extraTimeYes = content[127];
+        claim = content[128];
+        claimed = content[129];
+        moreAdTowerRewardsComingIn = content[130];
+        collectReward = content[131];
+        watchAnotherVideoForXXXCoins = content[132];
+        moreSimilarGames = "Ads";
+    }
+}

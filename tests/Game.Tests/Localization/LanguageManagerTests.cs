@@ -1,0 +1,173 @@
+using System.Reflection;
+using Seekwell.Engine;
+using Seekwell.Game.Localization;
+using Seekwell.Game.Tests.Core;
+using Seekwell.Game.Tests.Menu;
+using Xunit;
+
+namespace Seekwell.Game.Tests.Localization;
+
+[Collection(GameStateCollection.name)]
+public sealed class LanguageManagerTests : HeadlessGame
+{
+    private static readonly int[] unreadPositions = [30, 84, 109, 110, 111];
+
+    private static string[] Numbered(string prefix, int count = LanguageManager.InterfaceEntryCount) =>
+        Enumerable.Range(0, count).Select(i => prefix + i).ToArray();
+
+    private void WriteLanguage(string code, string? prefix = null, int count = LanguageManager.InterfaceEntryCount)
+    {
+        WriteList(LanguageManager.InterfacePath(code), Numbered(prefix ?? code + ":", count));
+        WriteList(LanguageManager.WordsPath(code), [code + " cat", code + " dog"]);
+    }
+
+    private LanguageManager Start(string systemLocale)
+    {
+        LanguageManager.systemLanguage = () => SystemLanguageTable.CodeForLocale(systemLocale);
+        LanguageManager? manager = null;
+        BootScene("Splash", 0, () => manager = new GameObject("LanguageManager").AddComponent<LanguageManager>());
+        return manager!;
+    }
+
+    [Theory]
+    [InlineData("sr_RS@latin", "sr")]
+    [InlineData("hr_HR.UTF-8", "sr")]
+    [InlineData("bs_BA", "sr")]
+    [InlineData("pl_PL.UTF-8", "en")]
+    [InlineData("ja_JP.UTF-8", "en")]
+    [InlineData("id_ID.UTF-8", "in")]
+    [InlineData("de_DE.UTF-8", "de")]
+    public void FirstStartChoosesFromTheSystemLanguageAndStoresIt(string locale, string code)
+    {
+        Resources.root = PackagedContent;
+        Start(locale);
+        Assert.Equal(code, LanguageManager.selectedLanguage);
+        Assert.Equal(code, PlayerPrefs.GetString("SelectedLanguage"));
+        Assert.False(PlayerPrefs.hasUnsavedChanges);
+        var file = WordListFile.Parse(File.ReadAllText(Path.Combine(PackagedContent, "Languages/Interface/Interface_" + code + ".json")));
+        Assert.Equal(file.entries[4], LanguageManager.play);
+        Assert.Equal(file.entries[90], LanguageManager.ok);
+    }
+
+    [Fact]
+    public void StoredChoiceWinsOverTheSystemLanguage()
+    {
+        WriteLanguage("en");
+        WriteLanguage("fr");
+        PlayerPrefs.SetString("SelectedLanguage", "fr");
+        Start("de_DE");
+        Assert.Equal("fr", LanguageManager.selectedLanguage);
+        Assert.Equal("fr:1", LanguageManager.start);
+    }
+
+    [Fact]
+    public void UnknownStoredChoiceFallsBackToTheSystemLanguage()
+    {
+        WriteLanguage("en");
+        WriteLanguage("it");
+        PlayerPrefs.SetString("SelectedLanguage", "../xx");
+        Start("it_IT");
+        Assert.Equal("it", LanguageManager.selectedLanguage);
+        Assert.Equal("it", PlayerPrefs.GetString("SelectedLanguage"));
+    }
+
+    [Fact]
+    public void EveryInterfaceWordTakesItsOwnPosition()
+    {
+        WriteLanguage("en", prefix: "#");
+        Start("en_US");
+        var taken = new Dictionary<int, string>();
+        foreach (var field in typeof(LanguageManager).GetFields(BindingFlags.Public | BindingFlags.Static).Where(f => f.FieldType == typeof(string) && !f.IsLiteral))
+        {
+            if (field.Name is nameof(LanguageManager.selectedLanguage) or nameof(LanguageManager.moreSimilarGames)) continue;
+            var value = (string)field.GetValue(null)!;
+            Assert.StartsWith("#", value, StringComparison.Ordinal);
+            var position = int.Parse(value[1..]);
+            Assert.True(taken.TryAdd(position, field.Name), $"{field.Name} and {taken.GetValueOrDefault(position)} share position {position}");
+        }
+        Assert.Equal(Enumerable.Range(0, 133).Except(unreadPositions), taken.Keys.Order());
+        Assert.Equal("#0", LanguageManager.hiddenObjects);
+        Assert.Equal("#33", LanguageManager.continue_);
+        Assert.Equal("#71", LanguageManager.ThereWasAnError);
+        Assert.Equal("#85", LanguageManager.nameOfApplication);
+        Assert.Equal("#86", LanguageManager.ukrainian);
+        Assert.Equal("#112", LanguageManager.dailyReward);
+        Assert.Equal("#132", LanguageManager.watchAnotherVideoForXXXCoins);
+    }
+
+    [Fact]
+    public void ChangeLanguageRewritesWordsAndKeepsAds()
+    {
+        WriteLanguage("en");
+        WriteLanguage("de");
+        var manager = Start("en_GB");
+        Assert.Equal("Ads", LanguageManager.moreSimilarGames);
+        var seenInEvent = "";
+        LanguageManager.languageChanged += () => seenInEvent = LanguageManager.yes + "|" + manager.words[0];
+        Assert.True(manager.ChangeLanguage("de"));
+        Assert.Equal("de:22|de cat", seenInEvent);
+        Assert.Equal("de", PlayerPrefs.GetString("SelectedLanguage"));
+        Assert.Equal("Ads", LanguageManager.moreSimilarGames);
+        Assert.Equal(133, manager.interfaceContent.Count);
+        Assert.Equal(["de cat", "de dog"], manager.words);
+    }
+
+    [Theory]
+    [InlineData("short")]
+    [InlineData("damaged")]
+    [InlineData("missing")]
+    [InlineData("unknown")]
+    public void UnreadableLanguageLeavesTheTextsUnchanged(string fault)
+    {
+        WriteLanguage("en");
+        var manager = Start("en_GB");
+        var code = fault == "unknown" ? "pl" : "de";
+        if (fault == "short") WriteLanguage("de", count: 132);
+        if (fault == "damaged") WriteFile("Languages/Interface/Interface_de.json", "{ \"xml\": [\"Ja\", ");
+        var changes = 0;
+        LanguageManager.languageChanged += () => changes++;
+        log.Clear();
+
+        Assert.False(manager.ChangeLanguage(code));
+
+        Assert.Equal("en", LanguageManager.selectedLanguage);
+        Assert.Equal("en", PlayerPrefs.GetString("SelectedLanguage"));
+        Assert.Equal("en:4", LanguageManager.play);
+        Assert.Equal(0, changes);
+        Assert.Single(problems);
+    }
+
+    [Fact]
+    public void BrokenLanguageOnTheFirstStartShowsEnglish()
+    {
+        WriteLanguage("en");
+        WriteLanguage("de", count: 40);
+        var manager = Start("de_AT.UTF-8");
+        Assert.Equal("en", LanguageManager.selectedLanguage);
+        Assert.Equal("en:4", LanguageManager.play);
+        Assert.Equal(["en cat", "en dog"], manager.words);
+        Assert.Contains(problems, line => line.Contains("showing English", StringComparison.Ordinal));
+        // The player's language stays chosen, so a repaired install shows it again.
+        Assert.Equal("de", PlayerPrefs.GetString("SelectedLanguage"));
+    }
+
+    [Fact]
+    public void MissingObjectNamesBorrowTheEnglishOnes()
+    {
+        WriteLanguage("en");
+        WriteList(LanguageManager.InterfacePath("sv"), Numbered("sv:"));
+        var manager = Start("sv_SE");
+        Assert.Equal("sv", LanguageManager.selectedLanguage);
+        Assert.Equal("sv:4", LanguageManager.play);
+        Assert.Equal(["en cat", "en dog"], manager.words);
+    }
+
+    [Fact]
+    public void InstanceFindsTheManagerOfTheLoadedScenes()
+    {
+        WriteLanguage("en");
+        var manager = Start("en_GB");
+        LanguageManager.instance = null;
+        Assert.Same(manager, LanguageManager.Instance);
+    }
+}
