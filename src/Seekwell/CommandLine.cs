@@ -23,6 +23,9 @@ public static class CommandLine
           --fullscreen            open the window full screen
           --content-server URL    content server: "embedded" or an http/https URL
           --help                  print this text
+
+        Exit codes: 0 a clean run, 2 a command line that cannot be understood,
+        3 the game cannot start (see the log in the data folder).
         """;
 
     /// <summary>Parses <paramref name="args"/>; never throws.</summary>

@@ -14,7 +14,7 @@ public sealed partial class GlobalVariables
     ];
 
     /// <summary>Runs the boot steps in order; false when the catalogue could not be read (see <see cref="bootFailure"/>).</summary>
-    /// <remarks>The engine-facing steps (screen sleep, surviving scene loads, frame rate) run around it in <c>Awake</c>.</remarks>
+    /// <remarks>Called by <c>Awake</c>, which adds the engine-facing steps (screen sleep, surviving scene loads, frame rate).</remarks>
     public bool Boot()
     {
         assetBundleToDownloadIndex = -1;
@@ -31,7 +31,7 @@ public sealed partial class GlobalVariables
         starValuesLevel5 = new int[5];
         fillStarPrices = new int[5];
         hiddenObjectsByDifficulty = new int[3];
-        applicationID = packageIdentifier;
+        applicationID = Seekwell.Engine.Application.identifier;
         possibleStoryLocationsFromXml = new List<string>();
         globalVariables ??= this;
 

@@ -75,7 +75,7 @@ public sealed partial class GlobalVariables
         globalVariables = null;
 
         bootFailure = "";
-        GameLog.enabled = true;
+        Seekwell.Engine.Debug.logEnabled = true;
         HostBridge.Reset();
     }
 }

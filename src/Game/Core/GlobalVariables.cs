@@ -1,3 +1,5 @@
+using Seekwell.Engine;
+
 namespace Seekwell.Game.Core;
 
 /// <summary>The one process-wide game state: class-level fields every scene reads and writes.</summary>
@@ -5,7 +7,7 @@ namespace Seekwell.Game.Core;
 /// Everything runs on the main thread, so nothing here is locked. <see cref="ResetStaticState"/> is
 /// the single place that restores every boot default (a second boot or a test starts from it).
 /// </remarks>
-public sealed partial class GlobalVariables
+public sealed partial class GlobalVariables : MonoBehaviour
 {
     // Navigation and scene flow.
 
@@ -282,10 +284,10 @@ public sealed partial class GlobalVariables
     public static string bootFailure = "";
 
     /// <summary>The preference store the boot and the progress rules read and write.</summary>
-    public static IKeyValueStore prefs = new MemoryKeyValueStore();
+    public static IKeyValueStore prefs = PlayerPrefsStore.instance;
 
     /// <summary>Supplies the packaged catalogue text ("WorldLevelStarsPoints"); null when it cannot be loaded.</summary>
-    public static Func<string?> catalogueSource = static () => null;
+    public static Func<string?> catalogueSource = LoadPackagedCatalogue;
 
     /// <summary>Starts the mobile-ads SDK with an app ID and reports its status text when done; null when there is none.</summary>
     public static Action<string, Action<string>>? startMobileAds;
@@ -293,12 +295,31 @@ public sealed partial class GlobalVariables
     /// <summary>True when the boot stopped before the game could run.</summary>
     public static bool bootFailed => bootFailure.Length > 0;
 
-    /// <summary>The package identifier of this game.</summary>
-    public const string packageIdentifier = "com.seekwell.game";
-
     /// <summary>Version code used when the host cannot be asked.</summary>
     public const int fallbackVersionCode = 12000;
 
+    /// <summary>Name of the packaged catalogue resource.</summary>
+    public const string catalogueResource = "WorldLevelStarsPoints";
+
     /// <summary>Always false: the desktop layout is the phone layout.</summary>
     public static bool IsTablet() => false;
+
+    /// <summary>The boot: runs before any other component of the first scene starts.</summary>
+    protected override void Awake()
+    {
+        Application.sleepTimeout = SleepTimeout.NeverSleep;
+        Boot();
+        // The object survives every scene change even when the boot stopped, so the menus can show why.
+        DontDestroyOnLoad(gameObject);
+        Application.targetFrameRate = 60;
+    }
+
+    /// <summary>Reads the packaged catalogue resource; null (with a log line) when it is missing.</summary>
+    public static string? LoadPackagedCatalogue()
+    {
+        var loaded = Resources.LoadText(catalogueResource);
+        if (loaded.ok) return loaded.value;
+        GameLog.Write("Level catalogue could not be loaded: " + loaded.error);
+        return null;
+    }
 }

@@ -52,7 +52,7 @@ public sealed class BootTests
         Assert.Equal([0, 3], GlobalVariables.levelStarsDifficulty[0]);
         Assert.Equal([0, 1], GlobalVariables.levelFlipes[0]);
         Assert.Equal(["Pier!Fog"], GlobalVariables.possibleStoryLocationsFromXml);
-        Assert.Equal(GlobalVariables.packageIdentifier, GlobalVariables.applicationID);
+        Assert.Equal("com.seekwell.game", GlobalVariables.applicationID);
     }
 
     [Theory]

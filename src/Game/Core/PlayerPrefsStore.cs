@@ -1,0 +1,32 @@
+using Seekwell.Engine;
+
+namespace Seekwell.Game.Core;
+
+/// <summary>The engine's preference store seen through <see cref="IKeyValueStore"/>.</summary>
+public sealed class PlayerPrefsStore : IKeyValueStore
+{
+    /// <summary>The one adapter; it holds no state of its own.</summary>
+    public static readonly PlayerPrefsStore instance = new();
+
+    private PlayerPrefsStore()
+    {
+    }
+
+    /// <inheritdoc/>
+    public bool HasKey(string key) => PlayerPrefs.HasKey(key);
+
+    /// <inheritdoc/>
+    public int GetInt(string key, int defaultValue = 0) => PlayerPrefs.GetInt(key, defaultValue);
+
+    /// <inheritdoc/>
+    public void SetInt(string key, int value) => PlayerPrefs.SetInt(key, value);
+
+    /// <inheritdoc/>
+    public string GetString(string key, string defaultValue = "") => PlayerPrefs.GetString(key, defaultValue);
+
+    /// <inheritdoc/>
+    public void SetString(string key, string value) => PlayerPrefs.SetString(key, value);
+
+    /// <inheritdoc/>
+    public void Save() => PlayerPrefs.Save();
+}

@@ -1,0 +1,92 @@
+using Seekwell.Engine;
+using Seekwell.Engine.Runtime;
+using Seekwell.Game.Core;
+using Seekwell.Host;
+
+namespace Seekwell;
+
+/// <summary>One run of the game from a parsed command line: data folder, settings, host, boot, frames, quit.</summary>
+public static class GameRun
+{
+    /// <summary>Exit code when the game could not start (a broken packaged catalogue, an unusable data folder).</summary>
+    public const int bootFailedExitCode = 3;
+
+    /// <summary>Name of the log file in the data folder.</summary>
+    public const string logFileName = "seekwell.log";
+
+    /// <summary>Runs the game; returns the process exit code.</summary>
+    public static int Run(CommandLineOptions options, TextWriter output, TextWriter errors)
+    {
+        var dataDir = DataFolder.Resolve(options.dataDir);
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine("seekwell: the data folder " + dataDir + " cannot be created: " + e.Message);
+            return bootFailedExitCode;
+        }
+
+        var problems = new List<string>();
+        var settings = SettingsFile.Load(Path.Combine(dataDir, GameSettings.fileName), problems);
+        settings.Apply(options);
+        settings.dataDir = dataDir;
+
+        Application.SetPersistentDataPath(dataDir);
+        Debug.SetLogFile(Path.Combine(dataDir, logFileName));
+        foreach (var problem in problems) Debug.LogWarning(problem);
+        if (!settings.headless)
+        {
+            output.WriteLine("seekwell: this build has no window yet; running headless.");
+            settings.headless = true;
+        }
+
+        var runtime = new HeadlessRuntime(settings.seed, new FixedStepClock(1f / 60f));
+        PlayerPrefs.Open(dataDir);
+        GlobalVariables.ResetStaticState();
+        GlobalVariables.prefs = PlayerPrefsStore.instance;
+        GlobalVariables.catalogueSource = GlobalVariables.LoadPackagedCatalogue;
+        using var host = new DesktopHost(settings.ToHostSettings(), HostBridge.messages, dataDir, GameLog.Write);
+        HostBridge.activity = host;
+        HostMessagePump.Attach(runtime.loop);
+        SplashStandIn.Register();
+
+        var quitAsked = false;
+        void OnCancel(object? sender, ConsoleCancelEventArgs e)
+        {
+            e.Cancel = true;
+            quitAsked = true;
+        }
+        Console.CancelKeyPress += OnCancel;
+        try
+        {
+            var limit = settings.frames ?? int.MaxValue;
+            if (limit == 0) return 0;
+            runtime.Boot(SplashStandIn.sceneName);
+            if (GlobalVariables.bootFailed)
+            {
+                errors.WriteLine("seekwell: the game cannot start: " + GlobalVariables.bootFailure);
+                Finish(runtime);
+                return bootFailedExitCode;
+            }
+            for (var frame = 1; frame < limit && runtime.loop.isRunning && !Volatile.Read(ref quitAsked); frame++) runtime.Step();
+            Finish(runtime);
+            return 0;
+        }
+        finally
+        {
+            Console.CancelKeyPress -= OnCancel;
+            HostBridge.Reset();
+            Debug.SetLogFile(null);
+        }
+    }
+
+    // A quit runs OnApplicationQuit everywhere and saves the preferences.
+    private static void Finish(HeadlessRuntime runtime)
+    {
+        if (!runtime.loop.isRunning) return;
+        runtime.loop.Quit();
+        runtime.Step();
+    }
+}
