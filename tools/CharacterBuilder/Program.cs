@@ -1,4 +1,5 @@
 using Seekwell.CharacterBuilder;
+using Seekwell.CharacterBuilder.Characters;
 
 // Builds the story content: the translated story scripts and the drawn character templates.
 // Usage: Seekwell.CharacterBuilder <story|characters|all> [repository root]
@@ -13,6 +14,17 @@ try
     if (command is "characters" or "all")
     {
         CharacterTemplateBuilder.Build(root);
+    }
+    if (command is "preview" && args.Length > 3)
+    {
+        // Full-size look at one figure on the sheet's card colour: preview <root> <actor> <emotion> <out.png>
+        var figure = CharacterTemplateBuilder.speakers.First(f => f.Actor == args[2]);
+        CharacterTemplateBuilder.SavePng(args[4], Ink.width, Ink.height, c =>
+        {
+            c.Clear(Ink.C("#F3E3CC"));
+            figure.DrawBody(c);
+            FaceFeatures.Draw(c, figure.Face, args[3]);
+        });
     }
     if (command is "extract")
     {

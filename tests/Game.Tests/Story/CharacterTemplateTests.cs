@@ -1,0 +1,175 @@
+using System.Buffers.Binary;
+using System.Text.Json;
+using Seekwell.Engine.Content;
+using Xunit;
+
+namespace Seekwell.Game.Tests.Story;
+
+public class CharacterTemplateTests
+{
+    static readonly string[] emotions = ["neutral", "happy", "sad", "surprised", "angry", "thinking"];
+
+    public static TheoryData<string> Actors()
+    {
+        var data = new TheoryData<string>();
+        foreach (var actor in UsedEmotions().Keys.Order(StringComparer.Ordinal))
+        {
+            data.Add(actor);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Actors))]
+    public void EveryActorHasATemplateNamedAfterIt(string actor)
+    {
+        var root = LoadTemplate(actor).root;
+        var character = root.GetComponent("StoryCharacter");
+        Assert.NotNull(character);
+        Assert.Equal(actor, character.GetString("name"));
+        var scale = character.json.GetProperty("scaleOnScene");
+        Assert.Equal(3, scale.GetArrayLength());
+        Assert.All(scale.EnumerateArray(), v => Assert.True(v.GetDouble() > 0));
+        Assert.NotEmpty(root.children);
+        foreach (var sprite in Sprites(root))
+        {
+            Assert.True(File.Exists(Path.Combine(Folder(actor), sprite)), $"{actor} names the missing sprite {sprite}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Actors))]
+    public void SpeakersPlayEveryEmotionTheScriptsAskFor(string actor)
+    {
+        if (IsMiddle(actor))
+        {
+            return;
+        }
+
+        // The dialogue player plays the emotion on the figure's first child.
+        var figure = LoadTemplate(actor).root.children[0];
+        var controller = figure.GetComponent("Animator")?.GetString("controller");
+        Assert.NotNull(controller);
+        var states = ReadStates(actor, controller);
+        Assert.Superset(emotions.Concat(UsedEmotions()[actor]).ToHashSet(StringComparer.Ordinal), states.Keys.ToHashSet(StringComparer.Ordinal));
+        foreach (var (state, sprites) in states)
+        {
+            Assert.NotEmpty(sprites);
+            foreach (var sprite in sprites)
+            {
+                var path = Path.Combine(Folder(actor), sprite);
+                Assert.True(File.Exists(path), $"{actor} state {state} shows the missing {sprite}");
+                Assert.Equal((512, 640), PngSize(path));
+            }
+        }
+
+        // Each emotion looks different: no two states show the same face.
+        Assert.Equal(states.Count, states.Values.Select(s => string.Join(",", s)).Distinct().Count());
+        Assert.NotNull(figure.Find("Face"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Actors))]
+    public void PhoneMessagesHaveTheHoldersThePlayerTypesInto(string actor)
+    {
+        if (!actor.Contains("SMS", StringComparison.Ordinal))
+        {
+            return;
+        }
+
+        var root = LoadTemplate(actor).root;
+        Assert.NotNull(root.Find("TextHolder/CharacterTextHolder/Text"));
+        Assert.NotNull(root.Find("TextHolder/NameTagHolder/Text"));
+        var controller = root.Find("TextHolder")!.GetComponent("Animator")?.GetString("controller");
+        Assert.NotNull(controller);
+        Assert.Superset(new HashSet<string>(["SMSDefault", "OpenSMS"]), ReadStates(actor, controller).Keys.ToHashSet());
+    }
+
+    /// <summary>Every actor of the English scripts with the emotions its lines ask for ("Empty" lines are dropped).</summary>
+    static Dictionary<string, HashSet<string>> UsedEmotions()
+    {
+        var used = new Dictionary<string, HashSet<string>>(StringComparer.Ordinal);
+        foreach (var script in StoryFiles.ScriptNames())
+        {
+            foreach (var line in StoryFiles.LoadScript("en", script).Descendants().Where(e => e.Attribute("actor") is not null))
+            {
+                var actor = (string)line.Attribute("actor")!;
+                if (actor.Contains("Empty", StringComparison.Ordinal))
+                {
+                    continue;
+                }
+
+                if (!used.TryGetValue(actor, out var set))
+                {
+                    used[actor] = set = new HashSet<string>(StringComparer.Ordinal);
+                }
+
+                set.Add((string?)line.Attribute("emotion") ?? "");
+            }
+        }
+
+        // Choices bring the player character on stage even when no line of "Me" precedes them.
+        used.TryAdd("Me", new HashSet<string>(StringComparer.Ordinal));
+        return used;
+    }
+
+    static bool IsMiddle(string actor) =>
+        actor.Contains("Narator", StringComparison.Ordinal) || actor.Contains("Note", StringComparison.Ordinal) ||
+        actor.Contains("SMS", StringComparison.Ordinal);
+
+    static string Folder(string actor) => Path.Combine(StoryFiles.Packaged, "Characters", actor);
+
+    static PrefabDocument LoadTemplate(string actor)
+    {
+        var path = Path.Combine(Folder(actor), "Character.json");
+        Assert.True(File.Exists(path), $"no template Characters/{actor}/Character");
+        var result = PrefabParser.Parse(File.ReadAllBytes(path), "Characters/" + actor + "/Character.json");
+        Assert.True(result.ok, result.error?.ToString());
+        return result.value;
+    }
+
+    static IEnumerable<string> Sprites(PrefabNode node)
+    {
+        foreach (var component in node.components.Where(c => c.type == "SpriteRenderer"))
+        {
+            yield return component.GetString("sprite")!;
+        }
+
+        foreach (var sprite in node.children.SelectMany(Sprites))
+        {
+            yield return sprite;
+        }
+    }
+
+    /// <summary>State name to the sprites its clip shows, from a controller file beside the template.</summary>
+    static Dictionary<string, List<string>> ReadStates(string actor, string controller)
+    {
+        var path = Path.Combine(Folder(actor), controller);
+        Assert.True(File.Exists(path), $"{actor} names the missing controller {controller}");
+        using var json = JsonDocument.Parse(File.ReadAllBytes(path));
+        var states = new Dictionary<string, List<string>>(StringComparer.Ordinal);
+        foreach (var state in json.RootElement.GetProperty("states").EnumerateArray())
+        {
+            var sprites = state.GetProperty("tracks").EnumerateArray()
+                .Where(t => t.GetProperty("property").GetString() == "sprite")
+                .SelectMany(t => t.GetProperty("keys").EnumerateArray().Select(k => k.GetProperty("value").GetString()!))
+                .ToList();
+            Assert.True(states.TryAdd(state.GetProperty("name").GetString()!, sprites), $"{controller} repeats a state");
+        }
+
+        Assert.Contains(json.RootElement.GetProperty("defaultState").GetString()!, states.Keys);
+        return states;
+    }
+
+    static (int, int) PngSize(string path)
+    {
+        var header = new byte[24];
+        using (var stream = File.OpenRead(path))
+        {
+            stream.ReadExactly(header);
+        }
+
+        return ((int)BinaryPrimitives.ReadUInt32BigEndian(header.AsSpan(16)), (int)BinaryPrimitives.ReadUInt32BigEndian(header.AsSpan(20)));
+    }
+}
