@@ -1,0 +1,10 @@
+namespace Seekwell.Bench;
+
+/// <summary>Every benchmark of the program; add new ones here.</summary>
+public static class Benchmarks
+{
+    public static IReadOnlyList<IBenchmark> all { get; } = new IBenchmark[]
+    {
+        new EngineFrameBenchmark(),
+    };
+}

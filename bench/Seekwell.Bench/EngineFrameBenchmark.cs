@@ -1,0 +1,75 @@
+using System.Collections;
+using Seekwell.Engine.Runtime;
+
+namespace Seekwell.Bench;
+
+/// <summary>The engine's own frame cost: 2,000 objects whose components run every frame (moving their
+/// transforms and reading world positions) and 200 running timed tasks, half waiting seconds, half frames.</summary>
+public sealed class EngineFrameBenchmark : IBenchmark
+{
+    public string name => "engine-frame";
+
+    public string description => "2,000 per-frame components + 200 timed tasks; bytes and microseconds per frame over 1,000 frames";
+
+    public void Run()
+    {
+        Debug.consoleEnabled = false;
+        PlayerPrefs.UseMemory();
+        var runtime = new HeadlessRuntime(seed: 1, clock: new FixedStepClock(1f / 60f));
+        var root = new GameObject("Root");
+        for (var i = 0; i < 2000; i++)
+        {
+            var go = new GameObject("Object" + i);
+            go.transform.SetParent(root.transform, false);
+            go.AddComponent<Mover>().phase = i;
+        }
+        var host = new GameObject("Tasks").AddComponent<TaskHost>();
+        for (var i = 0; i < 200; i++)
+            host.StartCoroutine(i % 2 == 0 ? host.WaitSeconds(0.05f + i * 0.001f) : host.WaitFrames(1 + i % 5));
+        var figures = FrameMeter.Measure(runtime.Step, warmupFrames: 120, frames: 1000);
+        FrameMeter.Print(name, figures);
+        Console.WriteLine($"{name}: {host.resumes} task resumes, {Mover.updates} component updates");
+    }
+
+    private sealed class Mover : MonoBehaviour
+    {
+        public static long updates;
+        public int phase;
+        private float sum;
+
+        protected override void Update()
+        {
+            updates++;
+            var p = transform.localPosition;
+            p.x = Mathf.Sin(Time.time + phase);
+            transform.localPosition = p;
+        }
+
+        protected override void LateUpdate() => sum += transform.position.x;
+    }
+
+    private sealed class TaskHost : MonoBehaviour
+    {
+        public long resumes;
+
+        public IEnumerator WaitSeconds(float seconds)
+        {
+            var wait = new WaitForSeconds(seconds);
+            while (true)
+            {
+                yield return wait;
+                resumes++;
+            }
+        }
+
+        public IEnumerator WaitFrames(int frames)
+        {
+            while (true)
+            {
+                for (var i = 0; i < frames; i++)
+                    yield return null;
+                resumes++;
+            }
+        }
+    }
+}

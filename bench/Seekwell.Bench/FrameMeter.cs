@@ -1,0 +1,29 @@
+using System.Diagnostics;
+
+namespace Seekwell.Bench;
+
+/// <summary>Measures a frame action: managed bytes allocated on this thread and wall time, per frame.</summary>
+public static class FrameMeter
+{
+    public readonly record struct Figures(double bytesPerFrame, double microsecondsPerFrame, long gcCount);
+
+    public static Figures Measure(Action frame, int warmupFrames, int frames)
+    {
+        for (var i = 0; i < warmupFrames; i++)
+            frame();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        var gcBefore = GC.CollectionCount(0);
+        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        for (var i = 0; i < frames; i++)
+            frame();
+        watch.Stop();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        return new Figures((double)bytes / frames, watch.Elapsed.TotalMilliseconds * 1000.0 / frames, GC.CollectionCount(0) - gcBefore);
+    }
+
+    public static void Print(string name, Figures f) =>
+        Console.WriteLine($"{name}: {f.bytesPerFrame:F1} bytes/frame, {f.microsecondsPerFrame:F1} us/frame, {f.gcCount} gen0 collections");
+}
