@@ -78,9 +78,10 @@ internal sealed partial class World
             b.live = false;
             RemoveFromFrameLists(b);
             Call(b, CallKind.OnDisable);
-            if (b is MonoBehaviour mb && (!go.activeInHierarchyField || go.dying || b.dying))
-                tasks.StopAll(mb);
         }
+        // Tasks follow the object, not the component's switch: they end when the object stops being active.
+        if (b is MonoBehaviour { runningTasks: > 0 } mb && (!go.activeInHierarchyField || go.dying || b.dying))
+            tasks.StopAll(mb);
     }
 
     public void AddToFrameLists(Behaviour b)
