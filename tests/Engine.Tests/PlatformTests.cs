@@ -1,0 +1,120 @@
+namespace Seekwell.Engine.Tests;
+
+/// <summary>Resources, log and application services.</summary>
+public sealed class PlatformTests : EngineFixture, IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("seekwell-engine-").FullName;
+    private readonly string? oldRoot = Resources.root;
+
+    public PlatformTests()
+    {
+        Directory.CreateDirectory(Path.Combine(dir, "Level1"));
+        File.WriteAllText(Path.Combine(dir, "WorldLevelStarsPoints.xml"), "\uFEFF<Worlds/>");
+        File.WriteAllText(Path.Combine(dir, "Level1", "Story.txt"), "Hello");
+        File.WriteAllText(Path.Combine(dir, "Level1", "Story.bak.txt"), "other");
+        File.WriteAllBytes(Path.Combine(dir, "data.bin"), new byte[] { 1, 2, 3 });
+        Resources.root = dir;
+    }
+
+    void IDisposable.Dispose()
+    {
+        Resources.root = oldRoot;
+        Debug.SetLogFile(null);
+        Debug.logEnabled = true;
+        Application.urlOpener = null;
+        Application.urlRewriter = null;
+        Directory.Delete(dir, true);
+        Dispose();
+    }
+
+    [Theory]
+    [InlineData("WorldLevelStarsPoints", "<Worlds/>")]
+    [InlineData("WorldLevelStarsPoints.xml", "<Worlds/>")]
+    [InlineData("Level1/Story", "Hello")]
+    public void Text_resources_are_found_with_or_without_their_extension(string path, string expected)
+    {
+        var result = Resources.LoadText(path);
+        Assert.True(result.ok, result.error);
+        Assert.Equal(expected, result.value);
+        Assert.Equal(expected, Resources.Load<TextAsset>(path)!.text);
+    }
+
+    [Theory]
+    [InlineData("Missing")]
+    [InlineData("Level2/Story")]
+    [InlineData("../outside")]
+    [InlineData("/etc/passwd")]
+    [InlineData("Level1//Story")]
+    [InlineData("")]
+    public void A_missing_or_escaping_resource_is_an_error_value(string path)
+    {
+        var result = Resources.LoadText(path);
+        Assert.False(result.ok);
+        Assert.Contains(path, result.error, StringComparison.Ordinal);
+        Assert.Null(Resources.Load<TextAsset>(path));
+    }
+
+    [Fact]
+    public void Bytes_and_registered_loaders_answer_through_the_same_paths()
+    {
+        Assert.Equal(new byte[] { 1, 2, 3 }, Resources.LoadBytes("data").value);
+        var template = GameObject.CreateAsset("SceneHolder");
+        Resources.RegisterLoader<GameObject>(p => p == "Level1/SceneHolder" ? template : null);
+        try
+        {
+            Assert.Same(template, Resources.Load<GameObject>("Level1/SceneHolder"));
+            Assert.Null(Resources.Load<GameObject>("Level9/SceneHolder"));
+        }
+        finally
+        {
+            Resources.ClearLoaders();
+        }
+    }
+
+    [Fact]
+    public void The_log_goes_to_its_file_and_the_switch_turns_it_off()
+    {
+        var file = Path.Combine(dir, "logs", "seekwell.log");
+        Debug.SetLogFile(file);
+        Debug.Log("first line");
+        Debug.LogWarning("a warning");
+        Debug.logEnabled = false;
+        Debug.LogError("hidden");
+        Debug.logEnabled = true;
+        Debug.SetLogFile(null);
+        var lines = File.ReadAllLines(file);
+        Assert.Equal(2, lines.Length);
+        Assert.EndsWith("first line", lines[0], StringComparison.Ordinal);
+        Assert.EndsWith("Warning: a warning", lines[1], StringComparison.Ordinal);
+        Assert.DoesNotContain(log, l => l.text == "hidden");
+    }
+
+    [Theory]
+    [InlineData("https://example.com/privacy", true)]
+    [InlineData("http://example.com", true)]
+    [InlineData("market://details?id=com.seekwell.game", false)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("not a link", false)]
+    public void OpenURL_opens_only_web_links(string url, bool opened)
+    {
+        var seen = new List<string>();
+        Application.urlOpener = seen.Add;
+        Application.OpenURL(url);
+        Assert.Equal(opened, seen.Count == 1);
+        if (!opened)
+            Assert.Contains(log, l => l.type == LogType.Warning && l.text.Contains("refused", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_rewriter_can_turn_store_links_into_web_links()
+    {
+        var seen = new List<string>();
+        Application.urlOpener = seen.Add;
+        Application.urlRewriter = u => u.StartsWith("market://details?id=", StringComparison.Ordinal)
+            ? "https://store.example/" + u["market://details?id=".Length..]
+            : u;
+        Application.OpenURL("market://details?id=com.seekwell.game");
+        Assert.Equal(new[] { "https://store.example/com.seekwell.game" }, seen);
+    }
+}

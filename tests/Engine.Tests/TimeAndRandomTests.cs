@@ -1,0 +1,112 @@
+using Seekwell.Engine.Runtime;
+
+namespace Seekwell.Engine.Tests;
+
+public sealed class TimeAndRandomTests : EngineFixture
+{
+    [Fact]
+    public void Time_follows_the_runtime_clock_with_scale_and_a_cap_on_long_frames()
+    {
+        var rt = new HeadlessRuntime(1, new ScriptedClock(new[] { 0.1f, 0.1f, 2f, 0.1f }));
+        rt.Frames(2);
+        Assert.Equal(2, Time.frameCount);
+        Assert.Equal(0.2f, Time.time, 5);
+        Time.timeScale = 0.5f;
+        rt.Step();
+        // A 2 s stall moves scaled time by at most maximumDeltaTime.
+        Assert.Equal(0.2f + 0.5f / 3f, Time.time, 4);
+        Assert.Equal(2.2f, Time.unscaledTime, 4);
+        Assert.Equal(2f, Time.unscaledDeltaTime, 5);
+        Assert.Equal(2.2f, Time.realtimeSinceStartup, 4);
+        Time.timeScale = 0f;
+        rt.Step();
+        Assert.Equal(0f, Time.deltaTime);
+        Assert.Equal(0.1f, Time.unscaledDeltaTime, 5);
+        Assert.Equal(0.02f, Time.fixedDeltaTime);
+    }
+
+    [Fact]
+    public void Fixed_steps_run_every_fixed_delta_of_scaled_time()
+    {
+        var counter = new GameObject("F").AddComponent<FixedCounter>();
+        runtime.Frames(10);
+        Assert.Equal(50, counter.steps);
+        Assert.Equal(1f, Time.fixedTime, 4);
+        Assert.Equal(0.02f, counter.deltaInFixed, 5);
+    }
+
+    [Fact]
+    public void The_same_seed_gives_the_same_sequence_and_ranges_hold_their_bounds()
+    {
+        Random.InitState(42);
+        var first = Enumerable.Range(0, 50).Select(_ => Random.Range(0, 10)).ToArray();
+        Random.InitState(42);
+        var second = Enumerable.Range(0, 50).Select(_ => Random.Range(0, 10)).ToArray();
+        Assert.Equal(first, second);
+        Random.InitState(43);
+        Assert.NotEqual(first, Enumerable.Range(0, 50).Select(_ => Random.Range(0, 10)).ToArray());
+
+        var ints = Enumerable.Range(0, 5000).Select(_ => Random.Range(-2, 3)).ToHashSet();
+        Assert.Equal(new[] { -2, -1, 0, 1, 2 }, ints.Order());
+        Assert.All(Enumerable.Range(0, 5000).Select(_ => Random.Range(0.16f, 0.91f)), f => Assert.InRange(f, 0.16f, 0.91f));
+        Assert.All(Enumerable.Range(0, 5000).Select(_ => Random.value), f => Assert.InRange(f, 0f, 1f));
+        Assert.Equal(5, Random.Range(5, 5));
+        Assert.Equal(5, Random.Range(5, 2));
+        var saved = Random.state;
+        var next = Random.value;
+        Random.state = saved;
+        Assert.Equal(next, Random.value);
+    }
+
+    [Fact]
+    public void A_scripted_run_is_the_same_each_time_for_the_same_seed()
+    {
+        static string Run()
+        {
+            var rt = new HeadlessRuntime(seed: 99, clock: new FixedStepClock(1f / 30f));
+            var roller = new GameObject("Roller").AddComponent<Roller>();
+            rt.At(0.5, () => roller.tapped = true);
+            rt.Advance(1f);
+            return string.Join(",", roller.rolls);
+        }
+        Assert.Equal(Run(), Run());
+    }
+
+    [Fact]
+    public void Scripted_actions_and_posted_messages_run_at_the_start_of_their_frame()
+    {
+        var seen = new List<string>();
+        runtime.At(0.3, () => seen.Add($"script@{Time.frameCount + 1}"));
+        runtime.Frames(2);
+        runtime.loop.Post(() => seen.Add($"message@{Time.frameCount + 1}"));
+        runtime.Frames(2);
+        Assert.Equal(new[] { "message@3", "script@4" }, seen);
+        Assert.True(runtime.RunUntil(() => Time.frameCount >= 10, 5f));
+        Assert.False(runtime.RunUntil(() => false, 0.5f));
+    }
+
+    private sealed class FixedCounter : MonoBehaviour
+    {
+        public int steps;
+        public float deltaInFixed;
+
+        protected override void FixedUpdate()
+        {
+            steps++;
+            deltaInFixed = Time.deltaTime;
+        }
+    }
+
+    private sealed class Roller : MonoBehaviour
+    {
+        public readonly List<int> rolls = new();
+        public bool tapped;
+
+        protected override void Update()
+        {
+            if (tapped || Random.value < 0.2f)
+                rolls.Add(Random.Range(0, 100));
+            tapped = false;
+        }
+    }
+}
