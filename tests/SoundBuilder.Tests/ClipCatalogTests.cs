@@ -58,7 +58,7 @@ public class ClipCatalogTests
         {
             var clip = ClipRenderer.Render(spec, 1);
             Assert.True(clip.peakDb < -0.5, $"{spec.key} peaks at {clip.peakDb:0.0} dBFS");
-            Assert.True(clip.rmsDb > spec.targetDb - 8 && clip.rmsDb < spec.targetDb + 1.5, $"{spec.key} at {clip.rmsDb:0.0} dBFS");
+            Assert.True(clip.loudnessDb > spec.targetDb - 8 && clip.loudnessDb < spec.targetDb + 1.5, $"{spec.key} at {clip.loudnessDb:0.0} dB");
             Assert.True(Math.Abs((int)clip.decoded[^1]) < 200, $"{spec.key} ends on {clip.decoded[^1]}");
         }
     }

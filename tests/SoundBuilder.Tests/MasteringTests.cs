@@ -27,6 +27,21 @@ public class MasteringTests
         var x = new double[rate * 2];
         for (int i = 0; i < rate / 2; i++) x[i] = 0.05 * Math.Sin(i * 0.1);
         Mastering.Normalise(x, rate, -16, shortTerm: true);
-        Assert.Equal(-16, Signal.ToDb(Signal.MaxShortTermRms(x, (int)(0.4 * rate))), 1);
+        Assert.Equal(-16, Mastering.Loudness(x, rate, shortTerm: true), 6);
+        Assert.InRange(Signal.ToDb(Signal.MaxShortTermRms(x, (int)(0.4 * rate))), -16.5, -15.5);
+    }
+
+    [Fact]
+    public void LoudnessWeighsDeepBassLessThanTheMiddleAndBrightTonesMore()
+    {
+        const int rate = 32000;
+        double Level(double hz)
+        {
+            var x = new double[rate];
+            for (int i = 0; i < x.Length; i++) x[i] = 0.25 * Math.Sin(2 * Math.PI * hz * i / rate);
+            return Mastering.Loudness(x, rate, shortTerm: false);
+        }
+        Assert.True(Level(40) < Level(500) - 3);
+        Assert.True(Level(5000) > Level(500) + 3);
     }
 }

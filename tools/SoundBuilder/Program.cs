@@ -82,11 +82,12 @@ public static class Program
     private static void Report(RenderedClip[] clips)
     {
         foreach (var clip in clips)
-            Console.WriteLine($"{clip.spec.key,-40} {clip.seconds,7:0.00} s {clip.qoa.Length / 1024.0,8:0.0} KiB  rms {clip.rmsDb,6:0.0} dBFS  peak {clip.peakDb,5:0.0}");
+            Console.WriteLine($"{clip.spec.key,-40} {clip.seconds,7:0.00} s {clip.qoa.Length / 1024.0,8:0.0} KiB  loud {clip.loudnessDb,6:0.0}  rms {clip.rmsDb,6:0.0} dBFS  peak {clip.peakDb,5:0.0}");
         foreach (var group in clips.GroupBy(c => c.spec.category))
         {
-            var levels = group.Select(c => c.rmsDb).ToArray();
-            Console.WriteLine($"{group.Key,-10} {group.Count(),3} clips {group.Sum(c => c.qoa.Length) / 1048576.0,7:0.00} MiB  rms {levels.Min():0.0}..{levels.Max():0.0} dBFS (mean {levels.Average():0.0})  peak max {group.Max(c => c.peakDb):0.0}");
+            var loud = group.Select(c => c.loudnessDb).ToArray();
+            var rms = group.Select(c => c.rmsDb).ToArray();
+            Console.WriteLine($"{group.Key,-10} {group.Count(),3} clips {group.Sum(c => c.qoa.Length) / 1048576.0,7:0.00} MiB  loudness {loud.Min():0.0}..{loud.Max():0.0} (mean {loud.Average():0.0})  rms {rms.Min():0.0}..{rms.Max():0.0} dBFS  peak max {group.Max(c => c.peakDb):0.0}");
         }
         Console.WriteLine($"total {clips.Sum(c => c.qoa.Length) / 1048576.0:0.00} MiB in {clips.Length} clips");
     }

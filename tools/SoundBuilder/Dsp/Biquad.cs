@@ -38,6 +38,17 @@ public sealed class Biquad
         return this;
     }
 
+    /// <summary>High shelf above a corner (Hz) lifting by a gain (dB).</summary>
+    public Biquad HighShelf(double corner, double gainDb)
+    {
+        double a = Math.Pow(10, gainDb / 40);
+        var (cos, alpha) = Prepare(corner, 0.7071);
+        double root = 2 * Math.Sqrt(a) * alpha;
+        Set(a * ((a + 1) + (a - 1) * cos + root), -2 * a * ((a - 1) + (a + 1) * cos), a * ((a + 1) + (a - 1) * cos - root),
+            (a + 1) - (a - 1) * cos + root, 2 * ((a - 1) - (a + 1) * cos), (a + 1) - (a - 1) * cos - root);
+        return this;
+    }
+
     /// <summary>Filters one sample.</summary>
     public double Process(double x)
     {

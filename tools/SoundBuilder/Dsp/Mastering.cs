@@ -18,14 +18,26 @@ public static class Mastering
     }
 
     /// <summary>
-    /// Scales to a target RMS (dB). One-shots are measured on their loudest 400 ms, because a short chime
-    /// followed by a tail would otherwise be pushed far too loud; loops are measured over their length.
+    /// Loudness in dB: RMS after a hearing weighting (low end rolled off below 60 Hz, a +4 dB shelf above
+    /// 1.7 kHz, the shape broadcast loudness meters use), so a bass-heavy pad and a bright chime at the
+    /// same figure sound about equally loud. One-shots are measured on their loudest 400 ms, because a
+    /// short chime followed by a tail would otherwise be pushed far too loud; loops over their length.
     /// </summary>
+    public static double Loudness(ReadOnlySpan<double> x, int sampleRate, bool shortTerm)
+    {
+        var weighted = x.ToArray();
+        new Biquad(sampleRate).HighPass(60, 0.5).Process(weighted);
+        new Biquad(sampleRate).HighShelf(1700, 4).Process(weighted);
+        double rms = shortTerm ? Signal.MaxShortTermRms(weighted, (int)(0.4 * sampleRate)) : Signal.Rms(weighted);
+        return Signal.ToDb(rms);
+    }
+
+    /// <summary>Scales to a target loudness (dB, see <see cref="Loudness"/>).</summary>
     public static void Normalise(double[] x, int sampleRate, double targetDb, bool shortTerm)
     {
-        double rms = shortTerm ? Signal.MaxShortTermRms(x, (int)(0.4 * sampleRate)) : Signal.Rms(x);
-        if (rms < 1e-9) return;
-        Signal.Scale(x, Signal.FromDb(targetDb) / rms);
+        double level = Loudness(x, sampleRate, shortTerm);
+        if (level <= -119) return;
+        Signal.Scale(x, Signal.FromDb(targetDb - level));
     }
 
     /// <summary>

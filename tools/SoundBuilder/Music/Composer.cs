@@ -48,7 +48,9 @@ public static class Composer
         var sections = Sections(style.cycles);
         var verse = Phrase(style, scale, barsPerCycle, 0, rng);
         var high = Phrase(style, scale, barsPerCycle, 2, rng);
-        var variation = Vary(verse, style, barsPerCycle, rng);
+        var answer = Phrase(style, scale, barsPerCycle, 1, rng);
+        // The verse's first half answered by a new second half: familiar, but not a copy.
+        var variation = verse.Where(n => n.bar < barsPerCycle / 2).Concat(answer.Where(n => n.bar >= barsPerCycle / 2)).ToList();
 
         for (int cycle = 0; cycle < style.cycles; cycle++)
         {
@@ -59,7 +61,7 @@ public static class Composer
                 int root = style.progression[c];
                 double chordStart = cycleStart + c * style.barsPerChord * bar;
                 double chordLength = style.barsPerChord * bar;
-                foreach (int n in Voicing(style.key, scale, root, style.minor))
+                foreach (int n in Voicing(style.key, scale, root))
                     notes.Add(new NoteEvent(chordStart, chordLength + 0.4, n, 0.7, Part.Pad));
                 for (int b = 0; b < style.barsPerChord; b++)
                 {
@@ -109,11 +111,13 @@ public static class Composer
 
     private static bool IsChordTone(int degree, int root) => ((degree - root) % 7 + 7) % 7 is 0 or 2 or 4;
 
-    // Root, third, fifth and seventh, each placed in the octave nearest the middle of the pad's range, so
-    // consecutive chords move by small steps.
-    private static List<int> Voicing(int key, int[] scale, int root, bool minor)
+    // Root, third and fifth, each placed in the octave nearest the middle of the pad's range so that
+    // consecutive chords move by small steps. Minor chords get their seventh too (a soft colour); on
+    // major chords the major seventh would rub against the root a semitone away.
+    private static List<int> Voicing(int key, int[] scale, int root)
     {
-        int[] tones = [root, root + 2, root + 4, root + 6];
+        bool minorChord = (Note(key, scale, root + 2) - Note(key, scale, root) + 12) % 12 == 3;
+        int[] tones = minorChord ? [root, root + 2, root + 4, root + 6] : [root, root + 2, root + 4, root + 7];
         int centre = key + 2;
         var placed = new List<int>();
         foreach (int d in tones)
@@ -121,21 +125,20 @@ public static class Composer
             int n = Note(key, scale, d);
             while (n - centre > 6) n -= 12;
             while (centre - n > 6) n += 12;
+            if (placed.Contains(n)) n += 12;
             placed.Add(n);
         }
-        // The seventh on the dominant of a minor key clashes; drop it there.
-        if (minor && ((root % 7) + 7) % 7 == 4) placed.RemoveAt(3);
         return placed;
     }
 
     private static List<(int bar, int slot, int len, int note, double velocity)> Phrase(MusicStyle style, int[] scale, int bars, int lift, Rng rng)
     {
         var rhythms = style.beatsPerBar == 4 ? rhythms4 : rhythms3;
-        int low = 7 + lift, high = 15 + lift;
+        int low = 4 + lift, high = 12 + lift;
         var degrees = new List<(int bar, int slot, int len, int degree)>();
         var motif = new (int at, int len)[][] { rng.Pick(rhythms), rng.Pick(rhythms) };
         var motifDegrees = new List<int>[2];
-        int prev = 9 + lift;
+        int prev = 7 + lift;
         for (int b = 0; b < bars; b++)
         {
             int root = style.progression[b / style.barsPerChord % style.progression.Length];
@@ -157,11 +160,15 @@ public static class Composer
                 }
                 else if (strong || cadence)
                 {
-                    d = NearestChordTone(prev + rng.Int(3) - 1, root, low, high);
+                    d = ChordToneNear(prev, root, low, high, rng);
                 }
                 else
                 {
-                    d = prev + rng.Pick<int>([-1, 1, -1, 1, -2, 2, 0]);
+                    // Passing notes walk by steps, rising through the first half of the phrase and
+                    // falling towards its end, like a breath.
+                    int up = b < bars / 2 ? 1 : -1;
+                    d = prev + rng.Pick<int>([up, up, -up, 2 * up, -2 * up, up, 3 * up]);
+                    if (d == prev) d += up;
                 }
                 d = Math.Clamp(d, low, high);
                 chosen.Add(d);
@@ -177,6 +184,15 @@ public static class Composer
     private static (int at, int len)[] Cadence(MusicStyle style)
         => style.beatsPerBar == 4 ? [(0, 3), (3, 5)] : [(0, 6)];
 
+    // A chord tone a small leap from the previous note, seldom the same note again.
+    private static int ChordToneNear(int prev, int root, int low, int high, Rng rng)
+    {
+        var options = new List<int>();
+        for (int d = Math.Max(low, prev - 4); d <= Math.Min(high, prev + 4); d++)
+            if (IsChordTone(d, root) && (d != prev || rng.Chance(0.2))) options.Add(d);
+        return options.Count > 0 ? rng.Pick(options) : NearestChordTone(prev, root, low, high);
+    }
+
     private static int NearestChordTone(int target, int root, int low, int high)
     {
         for (int distance = 0; distance < 7; distance++)
@@ -186,23 +202,6 @@ public static class Composer
         }
         return Math.Clamp(target, low, high);
     }
-
-    // The verse with its second half re-walked: familiar, but not a copy.
-    private static List<(int bar, int slot, int len, int note, double velocity)> Vary(
-        List<(int bar, int slot, int len, int note, double velocity)> verse, MusicStyle style, int bars, Rng rng)
-    {
-        var result = new List<(int bar, int slot, int len, int note, double velocity)>();
-        foreach (var n in verse)
-        {
-            if (n.bar < bars / 2 || n.bar == bars - 1 || n.slot % 4 == 0) { result.Add(n); continue; }
-            int shift = rng.Pick<int>([0, 2, -1, 3, 0]);
-            result.Add(n with { note = n.note + shift is var moved && IsInScale(moved - style.key, style.minor) ? moved : n.note });
-        }
-        return result;
-    }
-
-    private static bool IsInScale(int semitones, bool minor)
-        => (minor ? minorScale : majorScale).Contains(((semitones % 12) + 12) % 12);
 
     private static void AddDrums(List<NoteEvent> notes, MusicStyle style, Section section, double barStart, double eighth, int slots)
     {

@@ -19,7 +19,7 @@ public static class ClipRenderer
         var measured = decoded.Select(s => s / 32768.0).ToArray();
         double rms = spec.loop ? Signal.Rms(measured) : Signal.MaxShortTermRms(measured, (int)(0.4 * spec.sampleRate));
         return new RenderedClip(spec, qoa, decoded, decoded.Length / (double)spec.sampleRate,
-            Signal.ToDb(rms), Signal.ToDb(Signal.Peak(measured)));
+            Mastering.Loudness(measured, spec.sampleRate, !spec.loop), Signal.ToDb(rms), Signal.ToDb(Signal.Peak(measured)));
     }
 
     /// <summary>The mastering chain: rumble out, loudness to target, peaks under the ceiling, clean edges.</summary>
