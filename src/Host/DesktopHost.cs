@@ -74,6 +74,9 @@ public sealed class DesktopHost : IHostActivity, IDisposable
         return false;
     }
 
+    /// <summary>The desktop's mobile-ads SDK start: there is nothing to start, so it reports ready at once.</summary>
+    public void StartMobileAds(string appId, Action<string> onComplete) => onComplete("desktop mobile ads ready for " + appId);
+
     /// <inheritdoc/>
     public void Dispose() => analytics.Dispose();
 

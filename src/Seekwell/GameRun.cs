@@ -49,6 +49,7 @@ public static class GameRun
         GlobalVariables.catalogueSource = GlobalVariables.LoadPackagedCatalogue;
         using var host = new DesktopHost(settings.ToHostSettings(), HostBridge.messages, dataDir, GameLog.Write);
         HostBridge.activity = host;
+        GlobalVariables.startMobileAds = host.StartMobileAds;
         HostMessagePump.Attach(runtime.loop);
         SplashStandIn.Register();
 

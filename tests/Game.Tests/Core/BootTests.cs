@@ -194,6 +194,27 @@ public sealed class BootTests
     }
 
     [Fact]
+    public void Damaged_catalogues_either_boot_or_stop_cleanly()
+    {
+        var valid = TestCatalogue.With(("0#1#x#0#0,10#Dock!Night#s.xml#1#0,3#2#x#2#1", 0), ("1#3#x#0#0", 2));
+        var random = new Random(4321);
+        const string junk = "<>/\"#,!=-0123456789 x";
+        using var log = new LogCapture();
+        for (var round = 0; round < 300; round++)
+        {
+            var chars = valid.ToCharArray();
+            for (var edits = random.Next(1, 4); edits > 0; edits--) chars[random.Next(chars.Length)] = junk[random.Next(junk.Length)];
+            var prefs = new MemoryKeyValueStore();
+
+            var booted = TestCatalogue.Boot(prefs, new string(chars));
+
+            Assert.Equal(!booted, GlobalVariables.bootFailed);
+            if (!booted) Assert.Empty(prefs.keys);
+            else Assert.Equal(GlobalVariables.levelTypes.Length, GlobalVariables.levelStars.Length);
+        }
+    }
+
+    [Fact]
     public void A_missing_catalogue_stops_the_boot()
     {
         GlobalVariables.ResetStaticState();
