@@ -46,6 +46,16 @@ public static class Debug
 
     public static void Log(object? message) => Write(LogType.Log, message);
 
+    /// <summary>Logs a line about an object (its name is appended).</summary>
+    public static void Log(object? message, Object? context) => Write(LogType.Log, WithContext(message, context));
+
+    public static void LogWarning(object? message, Object? context) => Write(LogType.Warning, WithContext(message, context));
+
+    public static void LogError(object? message, Object? context) => Write(LogType.Error, WithContext(message, context));
+
+    private static string WithContext(object? message, Object? context) =>
+        context is null ? message?.ToString() ?? "Null" : $"{message} [{context.name}]";
+
     public static void LogWarning(object? message) => Write(LogType.Warning, message);
 
     public static void LogError(object? message) => Write(LogType.Error, message);

@@ -390,10 +390,16 @@ public class Transform : Component, IEnumerable<Transform>
 
     private Matrix4x4 ComputeLocalMatrix(out System.Numerics.Quaternion localRot)
     {
-        localRot = Quaternion.EulerToNumerics(localEulerField);
         var m = Matrix4x4.CreateScale(localScaleField.ToNumerics());
         if (localEulerField.x != 0f || localEulerField.y != 0f || localEulerField.z != 0f)
+        {
+            localRot = Quaternion.EulerToNumerics(localEulerField);
             m *= Matrix4x4.CreateFromQuaternion(localRot);
+        }
+        else
+        {
+            localRot = System.Numerics.Quaternion.Identity;
+        }
         m.M41 = localPositionField.x;
         m.M42 = localPositionField.y;
         m.M43 = localPositionField.z;

@@ -181,14 +181,17 @@ internal sealed partial class World
     {
         var released = deferredObjects.GetRange(fromIndex, deferredObjects.Count - fromIndex);
         deferredObjects.RemoveRange(fromIndex, deferredObjects.Count - fromIndex);
+        var releasedSet = new HashSet<GameObject>(released);
         foreach (var go in released)
             go.deferred = false;
         var visited = new HashSet<GameObject>();
         foreach (var go in released)
         {
+            if (visited.Contains(go))
+                continue;
             // Start from the topmost released ancestor so Awake runs parents first.
             var top = go.transform;
-            while (top.parentField is not null && released.Contains(top.parentField.gameObject))
+            while (top.parentField is not null && releasedSet.Contains(top.parentField.gameObject))
                 top = top.parentField;
             if (visited.Add(top.gameObject))
                 WakeTree(top, visited);

@@ -164,6 +164,23 @@ public sealed class TransformTests : EngineFixture
         Assert.Single(Object.FindObjectsOfType<Marker>());
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 30f)]
+    [InlineData(0f, 0f, 270f)]
+    [InlineData(20f, 0f, 0f)]
+    [InlineData(0f, 40f, 0f)]
+    [InlineData(10f, 20f, 30f)]
+    [InlineData(0f, 180f, 0f)]
+    public void Euler_angles_survive_a_trip_through_a_rotation(float x, float y, float z)
+    {
+        var q = Quaternion.Euler(x, y, z);
+        var back = Quaternion.Euler(q.eulerAngles);
+        Assert.True(q == back, $"{q} came back as {back} via {q.eulerAngles}");
+        var t = new GameObject("T").transform;
+        t.localEulerAngles = new Vector3(x, y, z);
+        Near(q * Vector3.right, t.TransformDirection(Vector3.right));
+    }
+
     public sealed class TestRect : Transform
     {
         public int parentChanges;

@@ -146,26 +146,59 @@ public sealed class EngineLoop
             t.fixedTime = t.time - (t.time - t.fixedTime) % step;
     }
 
+    // Three loops rather than one with a switch: these run for every live component every frame.
     private static void RunList(BehaviourList list, int which)
     {
         var n = list.count;
-        for (var i = 0; i < n; i++)
+        if (which == 0)
         {
-            var b = list[i];
-            if (b is null)
-                continue;
-            try
+            for (var i = 0; i < n; i++)
             {
-                switch (which)
+                var b = list[i];
+                if (b is null)
+                    continue;
+                try
                 {
-                    case 0: b.Update(); break;
-                    case 1: b.LateUpdate(); break;
-                    default: b.FixedUpdate(); break;
+                    b.Update();
+                }
+                catch (Exception e)
+                {
+                    World.ReportFailure(b, "Update", e);
                 }
             }
-            catch (Exception e)
+        }
+        else if (which == 1)
+        {
+            for (var i = 0; i < n; i++)
             {
-                World.ReportFailure(b, which == 0 ? "Update" : which == 1 ? "LateUpdate" : "FixedUpdate", e);
+                var b = list[i];
+                if (b is null)
+                    continue;
+                try
+                {
+                    b.LateUpdate();
+                }
+                catch (Exception e)
+                {
+                    World.ReportFailure(b, "LateUpdate", e);
+                }
+            }
+        }
+        else
+        {
+            for (var i = 0; i < n; i++)
+            {
+                var b = list[i];
+                if (b is null)
+                    continue;
+                try
+                {
+                    b.FixedUpdate();
+                }
+                catch (Exception e)
+                {
+                    World.ReportFailure(b, "FixedUpdate", e);
+                }
             }
         }
     }
