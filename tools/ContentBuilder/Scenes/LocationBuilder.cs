@@ -107,7 +107,7 @@ internal sealed class LocationBuilder
 
     private PlacedObject? Place(ObjectEntry entry, SKRect band)
     {
-        for (var attempt = 0; attempt < 400; attempt++)
+        for (var attempt = 0; attempt < 1200; attempt++)
         {
             var size = Brush.Range(random, 62, 118);
             var onSurface = painter.surfaces.Count > 0 && (painter.freeAreas.Count == 0 || random.NextDouble() < 0.68);
@@ -132,6 +132,12 @@ internal sealed class LocationBuilder
             }
 
             if (!band.Contains(anchor.X, safeArea.MidY))
+            {
+                continue;
+            }
+
+            // The middle already holds the find-the-difference quota; spread the rest over the whole picture.
+            if (band == safeArea && anchor.X > leftBand.Left && anchor.X < rightBand.Right && random.NextDouble() < 0.7)
             {
                 continue;
             }

@@ -37,7 +37,7 @@ internal abstract class LocationPainter
     /// <summary>The finishing pass over the background: grain and vignette shared by every scene.</summary>
     public void Finish(SKCanvas c, Random random)
     {
-        Brush.Grain(c, random, width, height, 700, 10);
+        Brush.Grain(c, random, width, height, 500, 5);
         Brush.Vignette(c, width, height, 120);
     }
 
