@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Text.Json;
 
 namespace Seekwell.Engine.Content;
@@ -118,11 +117,18 @@ public sealed class PrefabFieldReader
         return Numbers(field, parts) ? new Vector3(parts[0], parts[1], parts[2]) : fallback;
     }
 
-    /// <summary>Four numbers: a colour (r, g, b, a in 0..1) or a rectangle (x, y, width, height).</summary>
-    public Vector4 Vector4(string field, Vector4 fallback)
+    /// <summary>Four numbers r, g, b, a in 0..1.</summary>
+    public Color Color(string field, Color fallback)
     {
         Span<float> parts = stackalloc float[4];
-        return Numbers(field, parts) ? new Vector4(parts[0], parts[1], parts[2], parts[3]) : fallback;
+        return Numbers(field, parts) ? new Color(parts[0], parts[1], parts[2], parts[3]) : fallback;
+    }
+
+    /// <summary>Four numbers x, y, width, height (texture pixels, origin at the bottom left).</summary>
+    public Rect Rect(string field, Rect fallback)
+    {
+        Span<float> parts = stackalloc float[4];
+        return Numbers(field, parts) ? new Rect(parts[0], parts[1], parts[2], parts[3]) : fallback;
     }
 
     private bool Numbers(string field, Span<float> parts)

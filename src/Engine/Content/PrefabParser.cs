@@ -28,6 +28,12 @@ public static class PrefabParser
             return Fail(source, "", $"file larger than {maxBytes} bytes");
         }
 
+        // Strings are decoded lazily; a bad byte sequence deep in the file would otherwise surface as an exception.
+        if (!System.Text.Unicode.Utf8.IsValid(bytes.Span))
+        {
+            return Fail(source, "", "not valid UTF-8 text");
+        }
+
         JsonDocument json;
         try
         {

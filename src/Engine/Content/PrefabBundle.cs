@@ -1,0 +1,107 @@
+using System.IO.Compression;
+
+namespace Seekwell.Engine.Content;
+
+/// <summary>
+/// A downloaded location bundle: a zip holding "SceneHolder.prefab" and the textures it names. The archive is
+/// untrusted, so it is checked entry by entry: plain names only, no duplicates, bounded sizes.
+/// </summary>
+public sealed class PrefabBundle
+{
+    /// <summary>The entry that holds a location's scene.</summary>
+    public const string sceneEntry = "SceneHolder.prefab";
+
+    /// <summary>Largest accepted entry, in bytes after decompression.</summary>
+    public const long maxEntryBytes = 32L * 1024 * 1024;
+
+    /// <summary>Largest accepted total of all entries, in bytes after decompression.</summary>
+    public const long maxTotalBytes = 96L * 1024 * 1024;
+
+    public const int maxEntries = 1024;
+
+    private readonly Dictionary<string, byte[]> files;
+
+    /// <summary>Name used in error messages ("Level4").</summary>
+    public readonly string source;
+
+    private PrefabBundle(string source, Dictionary<string, byte[]> files)
+    {
+        this.source = source;
+        this.files = files;
+    }
+
+    public IReadOnlyCollection<string> names => files.Keys;
+
+    public static PrefabResult<PrefabBundle> Open(byte[] archive, string source)
+    {
+        var files = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+        try
+        {
+            using var zip = new ZipArchive(new MemoryStream(archive, false), ZipArchiveMode.Read);
+            if (zip.Entries.Count > maxEntries)
+            {
+                return Fail(source, "", $"more than {maxEntries} entries");
+            }
+
+            long total = 0;
+            foreach (var entry in zip.Entries)
+            {
+                if (!PrefabContext.IsPlainFileName(entry.FullName))
+                {
+                    return Fail(source, entry.FullName, "entry name is not a plain file name");
+                }
+
+                if (entry.Length > maxEntryBytes || (total += entry.Length) > maxTotalBytes)
+                {
+                    return Fail(source, entry.FullName, "entry too large");
+                }
+
+                if (files.ContainsKey(entry.FullName))
+                {
+                    return Fail(source, entry.FullName, "duplicate entry");
+                }
+
+                using var stream = entry.Open();
+                using var copy = new MemoryStream();
+                var buffer = new byte[81920];
+                int read;
+                while ((read = stream.Read(buffer, 0, buffer.Length)) > 0)
+                {
+                    // The declared length may lie; count what actually comes out.
+                    if (copy.Length + read > maxEntryBytes)
+                    {
+                        return Fail(source, entry.FullName, "entry too large");
+                    }
+
+                    copy.Write(buffer, 0, read);
+                }
+
+                files[entry.FullName] = copy.ToArray();
+            }
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or NotSupportedException)
+        {
+            return Fail(source, "", $"not a readable bundle: {e.Message}");
+        }
+
+        if (!files.ContainsKey(sceneEntry))
+        {
+            return Fail(source, sceneEntry, "missing");
+        }
+
+        return new PrefabResult<PrefabBundle>(new PrefabBundle(source, files));
+    }
+
+    /// <summary>The bytes of an entry, or null.</summary>
+    public byte[]? Read(string name) => files.GetValueOrDefault(name);
+
+    /// <summary>Parses the bundle's scene prefab.</summary>
+    public PrefabResult<PrefabDocument> ReadScene(PrefabSchema? schema = null) =>
+        PrefabParser.Parse(files[sceneEntry], source + "/" + sceneEntry, schema);
+
+    /// <summary>The context through which component factories read the bundle's textures.</summary>
+    public PrefabContext Context() => new(source + "/" + sceneEntry, Read);
+
+    private static PrefabResult<PrefabBundle> Fail(string source, string entry, string message) =>
+        new(new PrefabError(source, entry, message));
+}
