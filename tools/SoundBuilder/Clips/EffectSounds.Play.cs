@@ -9,11 +9,13 @@ public static partial class EffectSounds
     // Applause and a few rising "yay"s.
     private static void PeopleCheer(Canvas c)
     {
-        for (int i = 0; i < 160; i++)
+        // Many hands at once, the crowd tiring towards the end.
+        for (int i = 0; i < 340; i++)
         {
-            double at = Math.Pow(c.rng.Next(), 1.6) * 2.3;
+            double at = c.rng.Range(0, 2.2);
+            double fade = Math.Pow(1 - at / 2.3, 1.5) * Signal.Ramp(at / 0.08);
             double centre = c.rng.Range(900, 2600);
-            c.Noise(at, 0.04, c.rng.Range(0.15, 0.35), centre, centre * 0.8, 1.4, 0.0005, 0.009);
+            c.Noise(at, 0.04, fade * c.rng.Range(0.12, 0.3), centre, centre * 0.8, 1.4, 0.0005, 0.009);
         }
         double[][] ah = [[750, 1150, 2500], [820, 1250, 2700]];
         for (int v = 0; v < 5; v++)
@@ -21,7 +23,7 @@ public static partial class EffectSounds
             double f = c.rng.Range(220, 420);
             double length = c.rng.Range(0.45, 0.8);
             var voice = Voices.Vowel(c.sampleRate, f, f * 1.35, f * 1.1, length, ah[0], ah[1], 0.015, c.rng);
-            Signal.Add(c.data, voice, (int)(c.rng.Range(0.02, 0.3) * c.sampleRate), 0.12);
+            Signal.Add(c.data, voice, (int)(c.rng.Range(0.02, 0.3) * c.sampleRate), 0.08);
         }
         c.Reverberate(0.5, 0.5, 0.2);
     }

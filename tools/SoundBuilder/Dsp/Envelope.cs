@@ -5,14 +5,14 @@ public static class Envelope
 {
     /// <summary>
     /// Percussive: a smooth rise over <paramref name="attack"/>, an exponential fall with time constant
-    /// <paramref name="decay"/>, and a 15 ms close before <paramref name="length"/> so nothing is cut off.
+    /// <paramref name="decay"/>, and a close of up to 80 ms before <paramref name="length"/> so nothing is cut off.
     /// </summary>
     public static double Perc(double t, double attack, double decay, double length)
     {
         if (t < 0 || t >= length) return 0;
         double rise = attack > 0 ? Signal.Ramp(t / attack) : 1;
         double fall = t > attack ? Math.Exp(-(t - attack) / decay) : 1;
-        double close = Signal.Ramp((length - t) / Math.Min(0.015, length / 2));
+        double close = Signal.Ramp((length - t) / Math.Min(0.08, length / 4));
         return rise * fall * close;
     }
 
