@@ -48,16 +48,27 @@ internal sealed partial class World
         op.Complete();
     }
 
+    /// <summary>Destroys every root of a scene, again if OnDestroy handlers made new objects there.</summary>
+    public void DestroyAllIn(SceneData scene)
+    {
+        for (var pass = 0; pass < 8 && scene.roots.Count > 0; pass++)
+        {
+            for (var i = scene.roots.Count - 1; i >= 0; i--)
+            {
+                if (i < scene.roots.Count)
+                    DestroyNow(scene.roots[i].gameObject);
+            }
+        }
+        if (scene.roots.Count > 0)
+            Debug.LogError($"Scene '{scene.name}' keeps making objects while it is unloaded; {scene.roots.Count} left behind");
+    }
+
     public bool hasQueuedPlainLoad => scenes.queue.Count > 0 && syncLoads.Contains(scenes.queue[0]);
 
     private void SwitchScene(SceneRegistry.Entry entry)
     {
         var old = activeScene;
-        for (var i = old.roots.Count - 1; i >= 0; i--)
-        {
-            if (i < old.roots.Count)
-                DestroyNow(old.roots[i].gameObject);
-        }
+        DestroyAllIn(old);
         old.isLoaded = false;
         RunPendingDestroys();
         var scene = new SceneData(entry.name, entry.buildIndex) { isLoaded = true };

@@ -81,6 +81,37 @@ public sealed class SceneTests : EngineFixture
     }
 
     [Fact]
+    public void Objects_made_while_the_old_scene_is_destroyed_do_not_outlive_it()
+    {
+        runtime.Boot("Splash");
+        new GameObject("Spawner").AddComponent<SpawnOnDestroy>();
+        SceneManager.LoadScene("MainMenu");
+        runtime.Frames(2);
+        Assert.DoesNotContain("Spawned.Update", Recorder.journal);
+        Assert.Equal(new[] { "MenuThing" }, SceneManager.GetActiveScene().GetRootGameObjects().Select(g => g.name));
+    }
+
+    [Fact]
+    public void Keeping_a_child_keeps_its_whole_tree_with_a_warning()
+    {
+        runtime.Boot("Splash");
+        var root = new GameObject("Root");
+        var child = new GameObject("Child");
+        child.transform.SetParent(root.transform);
+        Object.DontDestroyOnLoad(child);
+        SceneManager.LoadScene("MainMenu");
+        runtime.Step();
+        Assert.True(root);
+        Assert.Equal("DontDestroyOnLoad", child.scene.name);
+        Assert.Contains(log, l => l.type == LogType.Warning && l.text.Contains("not a root", StringComparison.Ordinal));
+    }
+
+    private sealed class SpawnOnDestroy : MonoBehaviour
+    {
+        protected override void OnDestroy() => new GameObject("Spawned").AddComponent<Recorder>().label = "Spawned";
+    }
+
+    [Fact]
     public void An_unknown_scene_is_logged_and_nothing_changes()
     {
         runtime.Boot("Splash");

@@ -99,6 +99,24 @@ public sealed class TaskTests : EngineFixture
     }
 
     [Fact]
+    public void A_custom_wait_resumes_once_it_stops_waiting()
+    {
+        var gate = new Gate();
+        runner.StartCoroutine(Record("a", gate, "b"));
+        runtime.Frames(2);
+        gate.open = true;
+        runtime.Step();
+        Assert.Equal(new[] { "a@0", "b@3" }, steps);
+    }
+
+    private sealed class Gate : CustomYieldInstruction
+    {
+        public bool open;
+
+        public override bool keepWaiting => !open;
+    }
+
+    [Fact]
     public void Nested_iterators_run_inline_and_a_yielded_handle_waits_for_that_task()
     {
         IEnumerator Inner()

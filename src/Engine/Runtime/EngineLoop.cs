@@ -279,14 +279,8 @@ public sealed class EngineLoop
     {
         Broadcast(AppEvent.Quit);
         PlayerPrefs.Save();
-        foreach (var scene in new[] { world.activeScene, world.dontDestroyScene })
-        {
-            for (var i = scene.roots.Count - 1; i >= 0; i--)
-            {
-                if (i < scene.roots.Count)
-                    world.DestroyNow(scene.roots[i].gameObject);
-            }
-        }
+        world.DestroyAllIn(world.activeScene);
+        world.DestroyAllIn(world.dontDestroyScene);
         Application.isPlaying = false;
     }
 }
