@@ -25,6 +25,8 @@ public static class ObjectSounds
             ("clock", Clock, 1.0), ("phone", Phone, 1.4), ("trumpet", Trumpet, 1.3), ("guitar", Guitar, 2.0),
             ("drum", Drum, 0.9), ("glass", Glass, 1.0), ("paper", Paper, 0.8), ("metal", Metal, 1.4),
             ("wood", Wood, 0.6), ("coin", Coin, 1.0), ("water", Water, 0.9),
+            ("motor", Motor, 1.4), ("chime", Chime, 2.4), ("squeak", Squeak, 0.5), ("kettle", Kettle, 1.5),
+            ("spring", Spring, 0.9), ("pop", Pop, 0.3),
         ];
         foreach (var (name, score, seconds) in table)
             yield return new ClipSpec(name, ClipCategory.Objects, Rate, false, Loudness, EffectSounds.Draw(score, seconds));
@@ -233,5 +235,55 @@ public static class ObjectSounds
         foreach (var (at, f) in new[] { (0.0, 850.0), (0.28, 1000.0), (0.5, 780.0) })
             c.Tone(at, f, 0.09, 0.6, 0.002, 0.04, f * 2.3);
         c.Reverberate(0.5, 0.35, 0.2);
+    }
+
+    // A small electric motor spinning up and down: a buzzy tone whose pitch follows the speed.
+    private static void Motor(Canvas c)
+    {
+        var v = Voices.Vowel(c.sampleRate, 70, 130, 80, 1.3, [700, 1500, 2900], [900, 1800, 3100], 0.004, c.rng);
+        Signal.Add(c.data, v, 0, 0.8);
+        c.Noise(0, 1.3, 0.05, 3000, 3000, 1.0, 0.2, 0.3, true);
+    }
+
+    private static void Chime(Canvas c)
+    {
+        int[] pentatonic = [84, 86, 88, 91, 93, 96];
+        double at = 0;
+        for (int i = 0; i < 7; i++, at += c.rng.Range(0.08, 0.22))
+            Strike(c, at, Hz(c.rng.Pick(pentatonic)), 1.6, 0.3, [1, 2.76, 5.4], 0.8);
+        c.Reverberate(0.5, 0.3, 0.2);
+    }
+
+    private static void Squeak(Canvas c)
+    {
+        c.Tone(0, 1100, 0.18, 0.5, 0.01, 0.12, 1700, [1, 0.4, 0.2]);
+        c.Tone(0.2, 1500, 0.16, 0.4, 0.01, 0.1, 1150, [1, 0.4, 0.2]);
+    }
+
+    private static void Kettle(Canvas c)
+    {
+        c.Tone(0, 1750, 1.4, 0.35, 0.35, 1.4, 2050, [1, 0.08]);
+        c.Noise(0, 1.4, 0.25, 2000, 2200, 3.0, 0.3, 0.1, true);
+    }
+
+    // A spring's boing: the pitch wobbles quickly and settles as the spring comes to rest.
+    private static void Spring(Canvas c)
+    {
+        double phase = 0;
+        int count = (int)(0.85 * c.sampleRate);
+        for (int i = 0; i < count; i++)
+        {
+            double t = i / (double)c.sampleRate;
+            double f = 190 * (1 + 0.35 * Math.Sin(2 * Math.PI * 11 * t) * Math.Exp(-3 * t));
+            phase += 2 * Math.PI * f / c.sampleRate;
+            double v = Math.Sin(phase) + 0.3 * Math.Sin(2 * phase) + 0.15 * Math.Sin(3 * phase);
+            c.data[i] += 0.5 * v * Envelope.Perc(t, 0.002, 0.3, 0.85);
+        }
+    }
+
+    private static void Pop(Canvas c)
+    {
+        c.Tone(0, 300, 0.06, 0.6, 0.001, 0.025, 1400, [1, 0.2]);
+        c.Noise(0, 0.01, 0.3, 2500, 2000, 1.0, 0.0002, 0.002);
     }
 }
