@@ -27,6 +27,13 @@ public sealed class AsyncOperation : YieldInstruction
     {
         progress = 1f;
         isDone = true;
-        completed?.Invoke(this);
+        try
+        {
+            completed?.Invoke(this);
+        }
+        catch (Exception e)
+        {
+            Debug.LogError($"A scene load completion handler failed: {e}");
+        }
     }
 }

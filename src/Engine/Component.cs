@@ -46,6 +46,9 @@ public abstract class Component : Object
     public T? GetComponentInParent<T>(bool includeInactive = false)
         where T : class => gameObject.GetComponentInParent<T>(includeInactive);
 
+    public T[] GetComponentsInParent<T>(bool includeInactive = false)
+        where T : class => gameObject.GetComponentsInParent<T>(includeInactive);
+
     public void SendMessage(string methodName, object? value = null, SendMessageOptions options = SendMessageOptions.RequireReceiver) =>
         gameObject.SendMessage(methodName, value, options);
 

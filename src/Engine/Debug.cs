@@ -98,7 +98,15 @@ public static class Debug
                 // A full disk must not stop the game; the console still has the line.
             }
         }
-        messageLogged?.Invoke(type, text);
+        try
+        {
+            messageLogged?.Invoke(type, text);
+        }
+        catch (Exception e)
+        {
+            // A failing listener must not turn a log line into a crash of whoever logged it.
+            Console.Error.WriteLine($"a log listener failed: {e.Message}");
+        }
     }
 
     private static string Prefix(LogType type) => type switch

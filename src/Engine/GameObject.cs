@@ -209,6 +209,22 @@ public sealed class GameObject : Object
         return null;
     }
 
+    /// <summary>Every T on this object and its ancestors, nearest first.</summary>
+    public T[] GetComponentsInParent<T>(bool includeInactive = false)
+        where T : class
+    {
+        var results = new List<T>();
+        var buffer = new List<T>();
+        for (var t = transform; t is not null; t = t.parent)
+        {
+            if (!includeInactive && !t.gameObject.activeInHierarchy)
+                continue;
+            t.gameObject.GetComponents(buffer);
+            results.AddRange(buffer);
+        }
+        return results.ToArray();
+    }
+
     /// <summary>Adds a component; adding a transform type (such as an interface rect transform) replaces the transform.</summary>
     public T AddComponent<T>()
         where T : Component, new() => (T)AddComponentInstance(new T());

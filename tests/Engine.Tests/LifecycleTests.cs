@@ -116,6 +116,82 @@ public sealed class LifecycleTests : EngineFixture
             Recorder.journal.Skip(5));
     }
 
+    [Fact]
+    public void A_component_added_in_update_starts_next_frame_and_one_added_in_start_starts_in_the_same_pass()
+    {
+        var spawner = new GameObject("S").AddComponent<Spawner>();
+        runtime.Step();
+        // Awake and OnEnable run inside AddComponent, before the label is set.
+        Assert.Equal(new[] { "R.Awake", "R.OnEnable", "Started.Start", "R.Awake", "R.OnEnable", "Started.Update", "Started.LateUpdate" },
+            Recorder.journal);
+        Recorder.journal.Clear();
+        runtime.Step();
+        Assert.Equal(new[] { "Updated.Start", "Started.Update", "Updated.Update", "Started.LateUpdate", "Updated.LateUpdate" }, Recorder.journal);
+        Assert.True(spawner.isActiveAndEnabled);
+    }
+
+    [Fact]
+    public void Switching_off_from_inside_a_callback_is_honoured()
+    {
+        var go = new GameObject("A");
+        go.AddComponent<OffInEnable>();
+        var r = go.AddComponent<Recorder>();
+        runtime.Frames(2);
+        Assert.False(go.activeSelf);
+        Assert.False(r.isActiveAndEnabled);
+        Assert.DoesNotContain("R.Update", Recorder.journal);
+    }
+
+    [Fact]
+    public void A_component_destroyed_in_its_awake_gets_no_further_calls()
+    {
+        new GameObject("A").AddComponent<SelfDestroyer>();
+        runtime.Frames(2);
+        Assert.Equal(new[] { "SelfDestroyer.Awake", "SelfDestroyer.OnDestroy" }, Recorder.journal);
+    }
+
+    [Fact]
+    public void Messages_posted_between_frames_and_load_handlers_that_throw_do_not_stop_the_loop()
+    {
+        runtime.loop.frameStarting += () => throw new InvalidOperationException("pump");
+        runtime.loop.Post(() => throw new InvalidOperationException("message"));
+        new GameObject("A").AddComponent<Recorder>();
+        runtime.Frames(2);
+        Assert.Equal(2, Recorder.journal.Count(j => j == "R.Update"));
+        Assert.Equal(3, errors.Count());
+    }
+
+    private sealed class Spawner : MonoBehaviour
+    {
+        protected override void Start() => new GameObject("Started").AddComponent<Recorder>().label = "Started";
+
+        protected override void Update()
+        {
+            if (Time.frameCount == 1)
+                new GameObject("Updated").AddComponent<Recorder>().label = "Updated";
+        }
+    }
+
+    private sealed class OffInEnable : MonoBehaviour
+    {
+        protected override void OnEnable() => gameObject.SetActive(false);
+    }
+
+    private sealed class SelfDestroyer : MonoBehaviour
+    {
+        protected override void Awake()
+        {
+            Recorder.journal.Add("SelfDestroyer.Awake");
+            DestroyImmediate(this);
+        }
+
+        protected override void Start() => Recorder.journal.Add("SelfDestroyer.Start");
+
+        protected override void Update() => Recorder.journal.Add("SelfDestroyer.Update");
+
+        protected override void OnDestroy() => Recorder.journal.Add("SelfDestroyer.OnDestroy");
+    }
+
     private sealed class Thrower : MonoBehaviour
     {
         protected override void Update() => throw new InvalidOperationException("boom");

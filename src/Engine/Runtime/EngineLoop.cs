@@ -50,7 +50,17 @@ public sealed class EngineLoop
         if (!Application.isPlaying)
             return;
         var t = world.time;
-        frameStarting?.Invoke();
+        if (frameStarting is not null)
+        {
+            try
+            {
+                frameStarting();
+            }
+            catch (Exception e)
+            {
+                Debug.LogError($"A frame-start handler failed: {e}");
+            }
+        }
         RunPosted();
         if (world.hasQueuedPlainLoad)
             world.RunSceneQueue();

@@ -28,6 +28,16 @@ public readonly struct Scene : IEquatable<Scene>
         return result;
     }
 
+    /// <summary>Fills results (cleared first) with the root objects, without allocating an array.</summary>
+    public void GetRootGameObjects(List<GameObject> results)
+    {
+        results.Clear();
+        if (data is null)
+            return;
+        foreach (var root in data.roots)
+            results.Add(root.gameObject);
+    }
+
     public static bool operator ==(Scene a, Scene b) => a.Equals(b);
     public static bool operator !=(Scene a, Scene b) => !a.Equals(b);
 
