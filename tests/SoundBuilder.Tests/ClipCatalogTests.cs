@@ -40,26 +40,26 @@ public class ClipCatalogTests
     [InlineData("Effects/PeopleInFinishMenu")]
     public void RenderingTwiceGivesIdenticalBytes(string key)
     {
-        var spec = ClipCatalog.All().Single(c => c.key == key);
-        Assert.Equal(ClipRenderer.Render(spec, 5).qoa, ClipRenderer.Render(spec, 5).qoa);
+        var recipe = ClipCatalog.All().Single(c => c.key == key);
+        Assert.Equal(ClipRenderer.Render(recipe, 5).qoa, ClipRenderer.Render(recipe, 5).qoa);
     }
 
     [Fact]
     public void TheSeedChangesTheRandomParts()
     {
-        var spec = ClipCatalog.All().Single(c => c.key == "Effects/PeopleInFinishMenu");
-        Assert.NotEqual(ClipRenderer.Render(spec, 5).qoa, ClipRenderer.Render(spec, 6).qoa);
+        var recipe = ClipCatalog.All().Single(c => c.key == "Effects/PeopleInFinishMenu");
+        Assert.NotEqual(ClipRenderer.Render(recipe, 5).qoa, ClipRenderer.Render(recipe, 6).qoa);
     }
 
     [Fact]
     public void MasteredEffectsStayUnderTheCeilingAndFadeToSilence()
     {
-        foreach (var spec in ClipCatalog.All().Where(c => c.category == ClipCategory.Effects))
+        foreach (var recipe in ClipCatalog.All().Where(c => c.category == ClipCategory.Effects))
         {
-            var clip = ClipRenderer.Render(spec, 1);
-            Assert.True(clip.peakDb < -0.5, $"{spec.key} peaks at {clip.peakDb:0.0} dBFS");
-            Assert.True(clip.loudnessDb > spec.targetDb - 8 && clip.loudnessDb < spec.targetDb + 1.5, $"{spec.key} at {clip.loudnessDb:0.0} dB");
-            Assert.True(Math.Abs((int)clip.decoded[^1]) < 200, $"{spec.key} ends on {clip.decoded[^1]}");
+            var clip = ClipRenderer.Render(recipe, 1);
+            Assert.True(clip.peakDb < -0.5, $"{recipe.key} peaks at {clip.peakDb:0.0} dBFS");
+            Assert.True(clip.loudnessDb > recipe.targetDb - 8 && clip.loudnessDb < recipe.targetDb + 1.5, $"{recipe.key} at {clip.loudnessDb:0.0} dB");
+            Assert.True(Math.Abs((int)clip.decoded[^1]) < 200, $"{recipe.key} ends on {clip.decoded[^1]}");
         }
     }
 }

@@ -19,12 +19,12 @@ public class PackagedAudioTests
     public void EveryCatalogueClipIsPackagedAndIndexed()
     {
         using var index = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(AudioDir, "index.json")));
-        foreach (var spec in ClipCatalog.All())
+        foreach (var recipe in ClipCatalog.All())
         {
-            Assert.True(index.RootElement.TryGetProperty(spec.key, out var entry), $"{spec.key} missing from index.json");
-            Assert.Equal(spec.file, entry.GetProperty("file").GetString());
-            Assert.Equal(spec.loop, entry.GetProperty("loop").GetBoolean());
-            byte[] qoa = File.ReadAllBytes(Path.Combine(AudioDir, spec.file));
+            Assert.True(index.RootElement.TryGetProperty(recipe.key, out var entry), $"{recipe.key} missing from index.json");
+            Assert.Equal(recipe.file, entry.GetProperty("file").GetString());
+            Assert.Equal(recipe.loop, entry.GetProperty("loop").GetBoolean());
+            byte[] qoa = File.ReadAllBytes(Path.Combine(AudioDir, recipe.file));
             Assert.InRange(Math.Abs(entry.GetProperty("length").GetDouble() - QoaDecoder.Duration(qoa)), 0, 0.001);
         }
         Assert.Equal(ClipCatalog.All().Count, index.RootElement.EnumerateObject().Count());
@@ -55,12 +55,12 @@ public class PackagedAudioTests
     [InlineData("Music/Menu2")]
     public void LoopsJoinWithoutAJump(string key)
     {
-        var spec = ClipCatalog.All().Single(c => c.key == key);
-        var clip = Output.ClipRenderer.Render(spec, Program.DefaultSeed);
+        var recipe = ClipCatalog.All().Single(c => c.key == key);
+        var clip = Output.ClipRenderer.Render(recipe, Program.DefaultSeed);
         short[] x = clip.decoded;
         var deltas = x.Zip(x.Skip(1), (a, b) => Math.Abs(a - b)).Order().ToArray();
         int typical = deltas[(int)(deltas.Length * 0.999)];
         Assert.True(Math.Abs(x[0] - x[^1]) <= typical, $"seam jump {Math.Abs(x[0] - x[^1])}, typical {typical}");
-        Assert.True(clip.seconds >= (spec.category == ClipCategory.Music ? 60 : 30));
+        Assert.True(clip.seconds >= (recipe.category == ClipCategory.Music ? 60 : 30));
     }
 }

@@ -34,26 +34,26 @@ public static class Program
         }
         if (outDir is null) return Usage();
 
-        var specs = ClipCatalog.All().Where(s => only is null || s.key.Contains(only, StringComparison.OrdinalIgnoreCase)).ToArray();
-        var rendered = new RenderedClip[specs.Length];
+        var recipes = ClipCatalog.All().Where(s => only is null || s.key.Contains(only, StringComparison.OrdinalIgnoreCase)).ToArray();
+        var rendered = new RenderedClip[recipes.Length];
         // Clips are independent and each has its own random source, so rendering in parallel keeps the output identical.
-        Parallel.For(0, specs.Length, i => rendered[i] = ClipRenderer.Render(specs[i], seed));
+        Parallel.For(0, recipes.Length, i => rendered[i] = ClipRenderer.Render(recipes[i], seed));
 
         foreach (var clip in rendered)
         {
-            string path = Path.Combine(outDir, clip.spec.file);
+            string path = Path.Combine(outDir, clip.recipe.file);
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             File.WriteAllBytes(path, clip.qoa);
             if (wavDir is not null)
             {
-                string wav = Path.Combine(wavDir, Path.ChangeExtension(clip.spec.file, ".wav"));
+                string wav = Path.Combine(wavDir, Path.ChangeExtension(clip.recipe.file, ".wav"));
                 Directory.CreateDirectory(Path.GetDirectoryName(wav)!);
-                File.WriteAllBytes(wav, WavWriter.Build(clip.decoded, 1, clip.spec.sampleRate));
+                File.WriteAllBytes(wav, WavWriter.Build(clip.decoded, 1, clip.recipe.sampleRate));
             }
         }
         if (only is null)
         {
-            RemoveStale(outDir, specs);
+            RemoveStale(outDir, recipes);
             File.WriteAllBytes(Path.Combine(outDir, "index.json"), IndexWriter.Build(rendered));
         }
         Report(rendered);
@@ -67,9 +67,9 @@ public static class Program
     }
 
     // Clips that left the catalogue must not linger in the package.
-    private static void RemoveStale(string outDir, IEnumerable<ClipSpec> specs)
+    private static void RemoveStale(string outDir, IEnumerable<ClipRecipe> recipes)
     {
-        var wanted = specs.Select(s => Path.GetFullPath(Path.Combine(outDir, s.file))).ToHashSet(StringComparer.Ordinal);
+        var wanted = recipes.Select(s => Path.GetFullPath(Path.Combine(outDir, s.file))).ToHashSet(StringComparer.Ordinal);
         foreach (var category in Enum.GetNames<ClipCategory>())
         {
             string folder = Path.Combine(outDir, category);
@@ -82,8 +82,8 @@ public static class Program
     private static void Report(RenderedClip[] clips)
     {
         foreach (var clip in clips)
-            Console.WriteLine($"{clip.spec.key,-40} {clip.seconds,7:0.00} s {clip.qoa.Length / 1024.0,8:0.0} KiB  loud {clip.loudnessDb,6:0.0}  rms {clip.rmsDb,6:0.0} dBFS  peak {clip.peakDb,5:0.0}");
-        foreach (var group in clips.GroupBy(c => c.spec.category))
+            Console.WriteLine($"{clip.recipe.key,-40} {clip.seconds,7:0.00} s {clip.qoa.Length / 1024.0,8:0.0} KiB  loud {clip.loudnessDb,6:0.0}  rms {clip.rmsDb,6:0.0} dBFS  peak {clip.peakDb,5:0.0}");
+        foreach (var group in clips.GroupBy(c => c.recipe.category))
         {
             var loud = group.Select(c => c.loudnessDb).ToArray();
             var rms = group.Select(c => c.rmsDb).ToArray();

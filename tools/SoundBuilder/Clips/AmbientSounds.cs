@@ -18,7 +18,7 @@ public static class AmbientSounds
     public const double Seconds = 32;
 
     /// <summary>The ambient loops.</summary>
-    public static IEnumerable<ClipSpec> All()
+    public static IEnumerable<ClipRecipe> All()
     {
         (string name, Action<LoopCanvas> score)[] table =
         [
@@ -26,7 +26,7 @@ public static class AmbientSounds
             ("crowd", Crowd), ("train", Train), ("wind", Wind), ("rain", Rain), ("kitchen", Kitchen), ("pages", Pages),
         ];
         foreach (var (name, score) in table)
-            yield return new ClipSpec(name, ClipCategory.Ambient, Rate, true, Loudness, (rng, rate) =>
+            yield return new ClipRecipe(name, ClipCategory.Ambient, Rate, true, Loudness, (rng, rate) =>
             {
                 var loop = new LoopCanvas(rate, Seconds, rng);
                 score(loop);

@@ -4,5 +4,5 @@ namespace Seekwell.SoundBuilder.Clips;
 public static class ClipCatalog
 {
     /// <summary>All clips, in a fixed order.</summary>
-    public static IReadOnlyList<ClipSpec> All() => [.. EffectSounds.All(), .. ObjectSounds.All(), .. AmbientSounds.All(), .. Music.MusicTracks.All()];
+    public static IReadOnlyList<ClipRecipe> All() => [.. EffectSounds.All(), .. ObjectSounds.All(), .. AmbientSounds.All(), .. Music.MusicTracks.All()];
 }

@@ -16,7 +16,7 @@ public static partial class EffectSounds
     public const double Loudness = -16;
 
     /// <summary>The 34 effects with the sound manager field each one fills.</summary>
-    public static IEnumerable<ClipSpec> All()
+    public static IEnumerable<ClipRecipe> All()
     {
         (string name, string field, Action<Canvas> score, double seconds)[] table =
         [
@@ -56,7 +56,7 @@ public static partial class EffectSounds
             ("CorrectCardsSelected", "soundCorrectCardsSelected", CorrectCards, 1.0),
         ];
         foreach (var (name, field, score, seconds) in table)
-            yield return new ClipSpec(name, ClipCategory.Effects, Rate, false, Loudness, Draw(score, seconds), field);
+            yield return new ClipRecipe(name, ClipCategory.Effects, Rate, false, Loudness, Draw(score, seconds), field);
     }
 
     /// <summary>Turns a score into a generator for a canvas of a length.</summary>

@@ -16,7 +16,7 @@ public static class ObjectSounds
     public const double Loudness = -18;
 
     /// <summary>The object sounds.</summary>
-    public static IEnumerable<ClipSpec> All()
+    public static IEnumerable<ClipRecipe> All()
     {
         (string name, Action<Canvas> score, double seconds)[] table =
         [
@@ -29,7 +29,7 @@ public static class ObjectSounds
             ("spring", Spring, 0.9), ("pop", Pop, 0.3),
         ];
         foreach (var (name, score, seconds) in table)
-            yield return new ClipSpec(name, ClipCategory.Objects, Rate, false, Loudness, EffectSounds.Draw(score, seconds));
+            yield return new ClipRecipe(name, ClipCategory.Objects, Rate, false, Loudness, EffectSounds.Draw(score, seconds));
     }
 
     private static void Voice(Canvas c, double at, double f0, double fMid, double f1, double length,

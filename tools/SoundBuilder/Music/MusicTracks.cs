@@ -33,6 +33,6 @@ public static class MusicTracks
     ];
 
     /// <summary>The tracks as clips.</summary>
-    public static IEnumerable<ClipSpec> All()
-        => styles.Select(s => new ClipSpec(s.name, ClipCategory.Music, Rate, true, Loudness, (rng, rate) => MusicRenderer.Render(s, rng, rate)));
+    public static IEnumerable<ClipRecipe> All()
+        => styles.Select(s => new ClipRecipe(s.name, ClipCategory.Music, Rate, true, Loudness, (rng, rate) => MusicRenderer.Render(s, rng, rate)));
 }

@@ -15,13 +15,13 @@ public static class IndexWriter
         using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
         {
             json.WriteStartObject();
-            foreach (var clip in clips.OrderBy(c => c.spec.key, StringComparer.Ordinal))
+            foreach (var clip in clips.OrderBy(c => c.recipe.key, StringComparer.Ordinal))
             {
-                json.WriteStartObject(clip.spec.key);
-                json.WriteString("file", clip.spec.file);
+                json.WriteStartObject(clip.recipe.key);
+                json.WriteString("file", clip.recipe.file);
                 json.WriteNumber("length", Math.Round(clip.seconds, 3));
-                json.WriteBoolean("loop", clip.spec.loop);
-                if (clip.spec.sourceField is { } field) json.WriteString("source", field);
+                json.WriteBoolean("loop", clip.recipe.loop);
+                if (clip.recipe.sourceField is { } field) json.WriteString("source", field);
                 json.WriteEndObject();
             }
             json.WriteEndObject();
