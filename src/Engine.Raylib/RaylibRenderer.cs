@@ -1,0 +1,119 @@
+using NVector2 = System.Numerics.Vector2;
+using Seekwell.Engine.Rendering;
+using Rl = Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
+using RlRectangle = Raylib_cs.Rectangle;
+
+namespace Seekwell.Engine.Raylib;
+
+/// <summary>
+/// Replays a frame's draw list through Raylib. Raylib batches consecutive draws from one texture, so
+/// the list's order (already sorted by the engine) is all it needs.
+/// </summary>
+public sealed class RaylibRenderer
+{
+    private readonly RaylibGraphics graphics;
+    private int targetHeight;
+    private bool inTarget;
+
+    public RaylibRenderer(RaylibGraphics graphics)
+    {
+        this.graphics = graphics;
+    }
+
+    /// <summary>Draws the list; call between BeginDrawing and EndDrawing.</summary>
+    public void Execute(DrawList list)
+    {
+        // Radial fills come in either winding; nothing here is three-dimensional.
+        Rlgl.DisableBackfaceCulling();
+        targetHeight = Rl.GetRenderHeight();
+        for (var i = 0; i < list.count; i++)
+        {
+            ref readonly var c = ref list[i];
+            switch (c.kind)
+            {
+                case DrawKind.Quad:
+                    DrawQuad(in c);
+                    break;
+                case DrawKind.Triangles:
+                    DrawTriangles(in c, list.vertices);
+                    break;
+                case DrawKind.BeginTarget:
+                    if (c.texture is RenderTexture rt && rt.nativeId != 0)
+                    {
+                        Rl.BeginTextureMode(graphics.NativeTarget(rt));
+                        Rl.ClearBackground(RaylibColor.From(c.color));
+                        inTarget = true;
+                        targetHeight = rt.height;
+                    }
+
+                    break;
+                case DrawKind.EndTarget:
+                    if (inTarget)
+                    {
+                        Rl.EndTextureMode();
+                        inTarget = false;
+                        targetHeight = Rl.GetRenderHeight();
+                    }
+
+                    break;
+                case DrawKind.Clear:
+                    Rl.DrawRectangleRec(new RlRectangle(c.dest.x, c.dest.y, c.dest.width, c.dest.height), RaylibColor.From(c.color));
+                    break;
+                case DrawKind.BeginClip:
+                    Rl.BeginScissorMode((int)c.dest.x, (int)c.dest.y, (int)MathF.Ceiling(c.dest.width), (int)MathF.Ceiling(c.dest.height));
+                    break;
+                case DrawKind.EndClip:
+                    Rl.EndScissorMode();
+                    break;
+            }
+        }
+
+        if (inTarget)
+        {
+            Rl.EndTextureMode();
+            inTarget = false;
+        }
+    }
+
+    private void DrawQuad(in DrawCommand c)
+    {
+        var texture = c.texture!;
+        var native = graphics.NativeTexture(texture);
+        if (native.Id == 0)
+            return;
+        var source = new RlRectangle(c.source.x, c.source.y, c.source.width, c.source.height);
+        if (texture is RenderTexture)
+        {
+            // Render targets are stored bottom row first.
+            source.Y = texture.height - c.source.y - c.source.height;
+            source.Height = -c.source.height;
+        }
+
+        var dest = new RlRectangle(c.dest.x + c.originX, c.dest.y + c.originY, c.dest.width, c.dest.height);
+        Rl.DrawTexturePro(native, source, dest, new NVector2(c.originX, c.originY), c.rotation, RaylibColor.From(c.color));
+    }
+
+    private void DrawTriangles(in DrawCommand c, VertexBuffer vertices)
+    {
+        var texture = c.texture!;
+        var native = graphics.NativeTexture(texture);
+        if (native.Id == 0)
+            return;
+        var flipV = texture is RenderTexture;
+        var color = RaylibColor.From(c.color);
+        Rlgl.SetTexture(native.Id);
+        Rlgl.Begin(Raylib_cs.DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        var array = vertices.array;
+        for (var i = c.firstVertex; i < c.firstVertex + c.vertexCount; i++)
+        {
+            ref readonly var v = ref array[i];
+            Rlgl.TexCoord2f(v.u, flipV ? 1 - v.v : v.v);
+            Rlgl.Vertex2f(v.x, v.y);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+}

@@ -1,0 +1,23 @@
+namespace Seekwell.Engine.Rendering;
+
+/// <summary>The current backend (null when headless) and the screen size the game sees.</summary>
+public static class GraphicsDevice
+{
+    /// <summary>The window backend, or null in headless runs.</summary>
+    public static IGraphicsBackend? backend { get; private set; }
+
+    /// <summary>Screen size used when no backend is present, in pixels.</summary>
+    public static int headlessWidth = 1280;
+
+    public static int headlessHeight = 720;
+
+    public static int screenWidth => backend?.screenWidth ?? headlessWidth;
+
+    public static int screenHeight => backend?.screenHeight ?? headlessHeight;
+
+    public static void SetBackend(IGraphicsBackend? value)
+    {
+        backend = value;
+        Texture2D.ResetShared();
+    }
+}
