@@ -15,6 +15,9 @@ public static class GraphicsDevice
 
     public static int screenHeight => backend?.screenHeight ?? headlessHeight;
 
+    /// <summary>Whether the window fills the screen; the window runtime applies changes at the next frame.</summary>
+    public static bool fullScreen { get; set; }
+
     public static void SetBackend(IGraphicsBackend? value)
     {
         backend = value;

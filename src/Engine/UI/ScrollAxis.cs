@@ -50,7 +50,7 @@ public static class ScrollAxis
         if (movementType == ScrollMovementType.Elastic && offset != 0)
         {
             var speed = velocity;
-            position = Mathf.SmoothDamp(position, position + offset, ref speed, elasticity, float.PositiveInfinity, deltaTime);
+            position = SmoothDamp(position, position + offset, ref speed, elasticity, deltaTime);
             if (MathF.Abs(speed) < stopSpeed)
                 speed = 0;
             velocity = speed;
@@ -95,5 +95,25 @@ public static class ScrollAxis
             return velocity;
         var frameSpeed = moved / deltaTime;
         return velocity + (frameSpeed - velocity) * Mathf.Clamp01(deltaTime * 10);
+    }
+
+    /// <summary>One step of a critically damped spring towards <paramref name="target"/>, without a speed limit.</summary>
+    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float deltaTime)
+    {
+        smoothTime = MathF.Max(0.0001f, smoothTime);
+        var omega = 2f / smoothTime;
+        var x = omega * deltaTime;
+        var exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        var change = current - target;
+        var temp = (velocity + omega * change) * deltaTime;
+        velocity = (velocity - omega * temp) * exp;
+        var output = target + (change + temp) * exp;
+        if (target - current > 0f == output > target)
+        {
+            output = target;
+            velocity = 0;
+        }
+
+        return output;
     }
 }

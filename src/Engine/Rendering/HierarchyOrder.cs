@@ -1,0 +1,41 @@
+namespace Seekwell.Engine.Rendering;
+
+/// <summary>Depth-first order of objects in the hierarchy: a parent before its children, siblings in order.</summary>
+internal static class HierarchyOrder
+{
+    private static Transform[] chainA = new Transform[32];
+    private static Transform[] chainB = new Transform[32];
+
+    /// <summary>Negative when <paramref name="a"/> comes first. Separate trees are ordered by creation.</summary>
+    public static int Compare(Transform a, Transform b)
+    {
+        if (ReferenceEquals(a, b))
+            return 0;
+        var na = Chain(a, ref chainA);
+        var nb = Chain(b, ref chainB);
+        // Chains run root first; walk down while they agree.
+        var i = 0;
+        while (i < na && i < nb && ReferenceEquals(chainA[i], chainB[i]))
+            i++;
+        if (i == 0)
+            return chainA[0].gameObject.GetInstanceID().CompareTo(chainB[0].gameObject.GetInstanceID());
+        if (i == na)
+            return -1; // a is an ancestor of b
+        if (i == nb)
+            return 1;
+        return chainA[i].GetSiblingIndex().CompareTo(chainB[i].GetSiblingIndex());
+    }
+
+    private static int Chain(Transform t, ref Transform[] buffer)
+    {
+        var depth = 0;
+        for (var p = t; p is not null; p = p.parent)
+            depth++;
+        if (buffer.Length < depth)
+            buffer = new Transform[depth * 2];
+        var i = depth;
+        for (var p = t; p is not null; p = p.parent)
+            buffer[--i] = p;
+        return depth;
+    }
+}

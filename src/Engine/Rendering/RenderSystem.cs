@@ -1,0 +1,139 @@
+using Seekwell.Engine.UI;
+
+namespace Seekwell.Engine.Rendering;
+
+/// <summary>
+/// Builds each frame's draw list: cameras that draw into textures first, then screen cameras by
+/// depth, each drawing its layers' renderers by sorting layer, sorting order, distance (far first)
+/// and hierarchy order; then the interface canvases on top. Working arrays are kept between frames.
+/// </summary>
+public static class RenderSystem
+{
+    private static readonly DrawList list = new();
+    private static readonly RendererComparer rendererComparer = new();
+    private static readonly CameraComparer cameraComparer = new();
+    private static Camera[] cameras = new Camera[8];
+    private static SortItem[] items = new SortItem[256];
+
+    /// <summary>Colour of screen areas no camera covers.</summary>
+    public static Color screenClearColor = Color.black;
+
+    /// <summary>The list built by the last <see cref="BuildFrame"/>.</summary>
+    public static DrawList lastFrame => list;
+
+    /// <summary>Renderers drawn by the last frame, over all cameras (for checks and benchmarks).</summary>
+    public static int lastRendererCount { get; private set; }
+
+    /// <summary>Builds the frame's drawing for a screen of the given size in pixels.</summary>
+    public static DrawList BuildFrame(int screenWidth, int screenHeight)
+    {
+        list.Clear();
+        lastRendererCount = 0;
+        list.AddClear(new Rect(0, 0, screenWidth, screenHeight), screenClearColor);
+
+        var cameraCount = 0;
+        foreach (var c in Camera.allCameras)
+        {
+            if (!c.isActiveAndEnabled)
+                continue;
+            if (cameraCount == cameras.Length)
+                Array.Resize(ref cameras, cameras.Length * 2);
+            cameras[cameraCount++] = c;
+        }
+
+        Array.Sort(cameras, 0, cameraCount, cameraComparer);
+        for (var i = 0; i < cameraCount; i++)
+            DrawCamera(cameras[i], screenWidth, screenHeight);
+        Array.Clear(cameras, 0, cameraCount);
+
+        CanvasDrawing.DrawAll(list, screenWidth, screenHeight);
+        return list;
+    }
+
+    private static void DrawCamera(Camera camera, int screenWidth, int screenHeight)
+    {
+        var target = camera.targetTexture;
+        if (target is not null && target.nativeId == 0 && GraphicsDevice.backend is not null)
+            GraphicsDevice.backend.CreateRenderTarget(target);
+        var targetHeight = target?.height ?? screenHeight;
+        var projection = camera.projection;
+        var pixels = projection.pixelRect;
+        var clip = new Rect(pixels.x, targetHeight - pixels.yMax, pixels.width, pixels.height);
+        if (target is not null)
+            list.BeginTarget(target, camera.backgroundColor);
+        else if (camera.clearFlags == CameraClearFlags.SolidColor)
+            list.AddClear(clip, camera.backgroundColor);
+
+        var partial = pixels.x > 0 || pixels.y > 0 || pixels.width < (target?.width ?? screenWidth) || pixels.height < targetHeight;
+        if (partial)
+            list.BeginClip(clip);
+
+        var view = projection.worldRect;
+        var cameraZ = projection.position.z;
+        var n = 0;
+        var renderers = Renderer.enabledRenderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var go = r.gameObject;
+            if (!camera.DrawsLayer(go.layer) || !r.isActiveAndEnabled)
+                continue;
+            var z = r.transform.position.z;
+            if (z - cameraZ < camera.nearClipPlane || z - cameraZ > camera.farClipPlane)
+                continue;
+            var b = r.worldBounds;
+            if (b.xMax < view.xMin || b.xMin > view.xMax || b.yMax < view.yMin || b.yMin > view.yMax)
+                continue;
+            if (n == items.Length)
+                Array.Resize(ref items, items.Length * 2);
+            items[n++] = new SortItem { renderer = r, layer = r.sortingLayerID, order = r.sortingOrder, z = z };
+        }
+
+        Array.Sort(items, 0, n, rendererComparer);
+        for (var i = 0; i < n; i++)
+            items[i].renderer.Draw(list, projection, targetHeight);
+        lastRendererCount += n;
+        Array.Clear(items, 0, n);
+
+        if (partial)
+            list.EndClip();
+        if (target is not null)
+            list.EndTarget();
+    }
+
+    private struct SortItem
+    {
+        public Renderer renderer;
+        public int layer;
+        public int order;
+        public float z;
+    }
+
+    private sealed class RendererComparer : IComparer<SortItem>
+    {
+        public int Compare(SortItem a, SortItem b)
+        {
+            if (a.layer != b.layer)
+                return a.layer.CompareTo(b.layer);
+            if (a.order != b.order)
+                return a.order.CompareTo(b.order);
+            if (a.z != b.z)
+                return b.z.CompareTo(a.z); // farther first
+            return HierarchyOrder.Compare(a.renderer.transform, b.renderer.transform);
+        }
+    }
+
+    private sealed class CameraComparer : IComparer<Camera>
+    {
+        public int Compare(Camera? a, Camera? b)
+        {
+            var ta = a!.targetTexture is null ? 1 : 0;
+            var tb = b!.targetTexture is null ? 1 : 0;
+            if (ta != tb)
+                return ta.CompareTo(tb);
+            if (a.depth != b.depth)
+                return a.depth.CompareTo(b.depth);
+            return a.GetInstanceID().CompareTo(b.GetInstanceID());
+        }
+    }
+}

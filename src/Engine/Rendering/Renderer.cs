@@ -1,0 +1,47 @@
+namespace Seekwell.Engine.Rendering;
+
+/// <summary>Something a camera draws: on the object's layer, ordered by sorting order, then depth, then hierarchy.</summary>
+public abstract class Renderer : Behaviour
+{
+    internal static readonly List<Renderer> enabledRenderers = new();
+    internal int registryIndex = -1;
+
+    /// <summary>Higher orders draw later (in front).</summary>
+    public int sortingOrder;
+
+    /// <summary>Coarse ordering above <see cref="sortingOrder"/>; higher layers draw later.</summary>
+    public int sortingLayerID;
+
+    /// <summary>Name of the sorting layer (kept for scene data; ordering uses <see cref="sortingLayerID"/>).</summary>
+    public string sortingLayerName = "Default";
+
+    /// <summary>World-space bounds of what is drawn.</summary>
+    public abstract Rect worldBounds { get; }
+
+    /// <summary>True while the renderer is enabled and its object active.</summary>
+    public bool isVisible => isActiveAndEnabled;
+
+    protected internal override void OnEnable()
+    {
+        if (registryIndex < 0)
+        {
+            registryIndex = enabledRenderers.Count;
+            enabledRenderers.Add(this);
+        }
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (registryIndex < 0)
+            return;
+        // Swap-remove keeps unregistering constant time; draw order never depends on this list's order.
+        var last = enabledRenderers[^1];
+        enabledRenderers[registryIndex] = last;
+        last.registryIndex = registryIndex;
+        enabledRenderers.RemoveAt(enabledRenderers.Count - 1);
+        registryIndex = -1;
+    }
+
+    /// <summary>Adds this renderer's drawing for one camera.</summary>
+    internal abstract void Draw(DrawList list, in CameraProjection projection, float targetHeight);
+}

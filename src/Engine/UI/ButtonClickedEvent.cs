@@ -1,0 +1,6 @@
+namespace Seekwell.Engine.UI;
+
+/// <summary>The click actions of a button.</summary>
+public sealed class ButtonClickedEvent : UIEvent
+{
+}

@@ -1,0 +1,79 @@
+namespace Seekwell.Engine.UI;
+
+/// <summary>
+/// The root of an interface drawn over the screen. Its rectangle covers the screen in units of the
+/// scaler's reference resolution; interface world units are screen pixels (y up).
+/// </summary>
+public sealed class Canvas : Behaviour
+{
+    internal static readonly List<Canvas> enabledCanvases = new();
+
+    /// <summary>Canvases with higher orders draw on top.</summary>
+    public int sortingOrder;
+
+    /// <summary>Screen pixels per canvas unit (set by a <see cref="CanvasScaler"/>).</summary>
+    public float scaleFactor = 1f;
+
+    /// <summary>Reference pixels per unit that sprite sizes on this canvas are measured against.</summary>
+    public float referencePixelsPerUnit = 100f;
+
+    /// <summary>Kept for scene data; every canvas draws over the screen.</summary>
+    public RenderMode renderMode = RenderMode.ScreenSpaceOverlay;
+
+    /// <summary>True when this canvas sits inside another one (it then only groups, it does not place).</summary>
+    public bool isRootCanvas => transform.parent is null || transform.parent.GetComponentInParent<Canvas>() is null;
+
+    /// <summary>The canvas's rectangle transform (made on first use).</summary>
+    public RectTransform rectTransform => transform as RectTransform ?? gameObject.AddComponent<RectTransform>();
+
+    protected internal override void Awake()
+    {
+        _ = rectTransform;
+    }
+
+    protected internal override void OnEnable()
+    {
+        if (!enabledCanvases.Contains(this))
+            enabledCanvases.Add(this);
+    }
+
+    protected internal override void OnDisable() => enabledCanvases.Remove(this);
+
+    /// <summary>Places the root over a screen of the given size in pixels.</summary>
+    internal void PlaceOnScreen(int screenWidth, int screenHeight)
+    {
+        var scaler = GetComponent<CanvasScaler>();
+        if (scaler is not null && scaler.enabled)
+            scaleFactor = scaler.ScaleFor(screenWidth, screenHeight);
+        if (scaleFactor <= 0)
+            scaleFactor = 1;
+        var rt = rectTransform;
+        var size = new Vector2(screenWidth / scaleFactor, screenHeight / scaleFactor);
+        if (rt.anchorMin != Vector2.zero || rt.anchorMax != Vector2.zero)
+        {
+            rt.anchorMin = Vector2.zero;
+            rt.anchorMax = Vector2.zero;
+        }
+
+        if (rt.pivot != new Vector2(0.5f, 0.5f))
+            rt.pivot = new Vector2(0.5f, 0.5f);
+        if (rt.sizeDelta != size)
+            rt.sizeDelta = size;
+        var scale = new Vector3(scaleFactor, scaleFactor, 1);
+        if (rt.localScale != scale)
+            rt.localScale = scale;
+        var centre = new Vector3(screenWidth * 0.5f, screenHeight * 0.5f, 0);
+        if (rt.localPosition != centre)
+            rt.localPosition = centre;
+    }
+
+    internal static void ResetAll() => enabledCanvases.Clear();
+
+    /// <summary>How a canvas is shown; only the overlay is drawn.</summary>
+    public enum RenderMode
+    {
+        ScreenSpaceOverlay,
+        ScreenSpaceCamera,
+        WorldSpace,
+    }
+}

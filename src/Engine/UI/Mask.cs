@@ -1,0 +1,10 @@
+namespace Seekwell.Engine.UI;
+
+/// <summary>
+/// Clips the children to the object's rectangle. The object's own image shows unless
+/// <see cref="showMaskGraphic"/> is off. (Clipping is rectangular.)
+/// </summary>
+public sealed class Mask : Behaviour
+{
+    public bool showMaskGraphic = true;
+}

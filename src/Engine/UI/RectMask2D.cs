@@ -1,0 +1,6 @@
+namespace Seekwell.Engine.UI;
+
+/// <summary>Clips everything below its object to the object's rectangle (scroll views' viewports).</summary>
+public sealed class RectMask2D : Behaviour
+{
+}

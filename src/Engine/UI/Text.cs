@@ -1,0 +1,120 @@
+using Seekwell.Engine.Rendering;
+
+namespace Seekwell.Engine.UI;
+
+/// <summary>Unicode text laid out in the rectangle: size, alignment, wrapping, colour.</summary>
+public sealed class Text : Graphic
+{
+    private readonly TextLayout layout = new();
+    private string laidText = string.Empty;
+    private Font? laidFont;
+    private float laidSize = -1, laidWidth = -1, laidHeight = -1, laidSpacing = -1;
+    private TextAnchor laidAnchor;
+    private bool laidWrap;
+
+    /// <summary>The font every text uses unless it names another (set by the window runtime; metrics only when headless).</summary>
+    public static Font defaultFont { get; set; } = Font.CreateMetricsOnly();
+
+    public string text = string.Empty;
+
+    public Font? font;
+
+    /// <summary>Size in canvas units (the height of a line before spacing).</summary>
+    public int fontSize = 14;
+
+    public TextAnchor alignment = TextAnchor.UpperLeft;
+
+    public HorizontalWrapMode horizontalOverflow = HorizontalWrapMode.Wrap;
+
+    public VerticalWrapMode verticalOverflow = VerticalWrapMode.Truncate;
+
+    /// <summary>Multiplies the font's own line height.</summary>
+    public float lineSpacing = 1f;
+
+    /// <summary>Shrinks the size (down to <see cref="resizeTextMinSize"/>) until the text fits.</summary>
+    public bool resizeTextForBestFit;
+
+    public int resizeTextMinSize = 10;
+
+    public int resizeTextMaxSize = 40;
+
+    /// <summary>Kept for scene data; markup is drawn as written.</summary>
+    public bool supportRichText = true;
+
+    /// <summary>Width of the text on one line at its size, in canvas units.</summary>
+    public float preferredWidth
+    {
+        get
+        {
+            var f = font ?? defaultFont;
+            var probe = new TextLayout();
+            probe.Layout(f, text ?? string.Empty, fontSize, float.PositiveInfinity, 0, TextAnchor.UpperLeft, false, lineSpacing);
+            return probe.preferredWidth;
+        }
+    }
+
+    /// <summary>The layout used by the last draw (for checks).</summary>
+    public TextLayout currentLayout
+    {
+        get
+        {
+            EnsureLayout();
+            return layout;
+        }
+    }
+
+    internal override void Draw(DrawList list, float alpha, float screenHeight)
+    {
+        var c = DrawColor(alpha);
+        if (c.a <= 0 || string.IsNullOrEmpty(text))
+            return;
+        EnsureLayout();
+        var f = laidFont!;
+        if (f.atlas is null)
+            return;
+        var r = rectTransform.rect;
+        var frame = new QuadFrame(transform.localToWorldMatrix, screenHeight);
+        var clip = verticalOverflow == VerticalWrapMode.Truncate;
+        for (var i = 0; i < layout.glyphCount; i++)
+        {
+            ref readonly var g = ref layout[i];
+            if (clip && (g.y + g.height * 0.5f > r.height + 0.5f || g.y + g.height * 0.5f < -0.5f))
+                continue;
+            // Glyph boxes are y down from the rectangle's top left; local space is y up from the pivot.
+            var local = new Rect(r.xMin + g.x, r.yMax - g.y - g.height, g.width, g.height);
+            frame.Emit(list, f.atlas, g.source, local, c);
+        }
+    }
+
+    private void EnsureLayout()
+    {
+        var f = font ?? defaultFont;
+        var r = rectTransform.rect;
+        var wrap = horizontalOverflow == HorizontalWrapMode.Wrap;
+        var t = text ?? string.Empty;
+        if (ReferenceEquals(t, laidText) && ReferenceEquals(f, laidFont) && laidSize == fontSize && laidWidth == r.width
+            && laidHeight == r.height && laidAnchor == alignment && laidWrap == wrap && laidSpacing == lineSpacing)
+            return;
+        var size = (float)fontSize;
+        layout.Layout(f, t, size, r.width, r.height, alignment, wrap, lineSpacing);
+        if (resizeTextForBestFit)
+        {
+            size = resizeTextMaxSize;
+            layout.Layout(f, t, size, r.width, r.height, alignment, wrap, lineSpacing);
+            while (size > resizeTextMinSize && (layout.preferredHeight > r.height || (!wrap && layout.preferredWidth > r.width)))
+            {
+                size -= 1;
+                layout.Layout(f, t, size, r.width, r.height, alignment, wrap, lineSpacing);
+            }
+        }
+
+        laidText = t;
+        laidFont = f;
+        laidSize = fontSize;
+        laidWidth = r.width;
+        laidHeight = r.height;
+        laidAnchor = alignment;
+        laidWrap = wrap;
+        laidSpacing = lineSpacing;
+    }
+}
