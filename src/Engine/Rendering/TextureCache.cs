@@ -8,9 +8,6 @@ public static class TextureCache
 {
     private static readonly Dictionary<string, Texture2D> cache = new(StringComparer.Ordinal);
 
-    /// <summary>Folder that resource paths are relative to (the packaged content folder).</summary>
-    public static string root { get; set; } = Path.Combine(AppContext.BaseDirectory, "content", "packaged");
-
     /// <summary>The picture at <paramref name="resourcePath"/>, or a placeholder when it cannot be read.</summary>
     public static Texture2D Load(string resourcePath)
     {
@@ -22,7 +19,7 @@ public static class TextureCache
     }
 
     /// <summary>True when the file exists (without loading it).</summary>
-    public static bool Exists(string resourcePath) => Resolve(resourcePath) is not null;
+    public static bool Exists(string resourcePath) => Resources.Resolve(resourcePath, out _) is not null;
 
     /// <summary>Drops every cached picture (and frees its native copy).</summary>
     public static void Clear()
@@ -34,10 +31,10 @@ public static class TextureCache
 
     private static Texture2D LoadUncached(string resourcePath)
     {
-        var file = Resolve(resourcePath);
+        var file = Resources.Resolve(resourcePath, out var why);
         if (file is null)
         {
-            Debug.LogWarning($"Texture not found: \"{resourcePath}\" (under {root}); drawing a placeholder");
+            Debug.LogWarning($"Texture not found: \"{resourcePath}\" ({why}); drawing a placeholder");
             return Texture2D.CreatePlaceholder(resourcePath);
         }
 
@@ -76,16 +73,5 @@ public static class TextureCache
         }
 
         return texture;
-    }
-
-    private static string? Resolve(string resourcePath)
-    {
-        if (string.IsNullOrEmpty(resourcePath) || resourcePath.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(resourcePath))
-            return null;
-        var direct = Path.Combine(root, resourcePath);
-        if (File.Exists(direct))
-            return direct;
-        var png = direct + ".png";
-        return File.Exists(png) ? png : null;
     }
 }

@@ -17,6 +17,7 @@ public sealed class EngineLoop
         world = World.Reset();
         Application.ResetForNewRun();
         current = this;
+        Systems.WorldSystems.Attach(this);
     }
 
     /// <summary>The loop of the running engine, or null before one was made.</summary>
@@ -85,6 +86,7 @@ public sealed class EngineLoop
         world.tasks.RunFrame(t.time, t.realtime, t.frameCount);
         world.tasks.RunInvokes(t.time);
         world.RunDelayedDestroys();
+        Systems.WorldSystems.LateFrame();
         if (render is not null)
         {
             try

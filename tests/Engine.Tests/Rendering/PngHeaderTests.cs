@@ -23,7 +23,7 @@ public class PngHeaderTests
     [Fact]
     public void DamagedHeadersGiveAReasonNeverAnException()
     {
-        var random = new Random(7);
+        var random = new System.Random(7);
         var good = Header(64, 32);
         for (var i = 0; i < 2000; i++)
         {

@@ -1,0 +1,485 @@
+using Seekwell.Engine.Physics;
+using Seekwell.Engine.Rendering;
+using Seekwell.Engine.UI;
+
+namespace Seekwell.Engine.Animation;
+
+/// <summary>
+/// Plays an <see cref="AnimatorController"/> on its object: one state at a time, moved by parameters
+/// and exit times, posing the object and its children each frame after the timed tasks, and calling
+/// clip events by name on the object's components.
+/// </summary>
+public sealed class Animator : Behaviour
+{
+    private static readonly List<Animator> enabledAnimators = new();
+    private static readonly HashSet<string> reportedEvents = new(StringComparer.Ordinal);
+    private static readonly List<Component> receivers = new();
+
+    private Dictionary<string, float> values = new(StringComparer.Ordinal);
+    private Dictionary<AnimationClip, object?[]> bindings = new();
+    private AnimatorController? controller;
+    private AnimatorState? state;
+    private float stateTime;
+    private bool entered;
+    private bool initialised;
+    private int registryIndex = -1;
+
+    /// <summary>Speed multiplier of every state.</summary>
+    public float speed = 1f;
+
+    public AnimatorUpdateMode updateMode = AnimatorUpdateMode.Normal;
+
+    /// <summary>Keeps the state and parameters while the object is switched off; otherwise it restarts from the default state.</summary>
+    public bool keepAnimatorStateOnDisable;
+
+    /// <summary>The controller played; setting it restarts from its default state.</summary>
+    public AnimatorController? runtimeAnimatorController
+    {
+        get => controller;
+        set
+        {
+            controller = value;
+            bindings.Clear();
+            initialised = false;
+            Initialise();
+        }
+    }
+
+    /// <summary>True when a controller is set.</summary>
+    public bool isInitialized => controller is not null;
+
+    public static int StringToHash(string name)
+    {
+        // FNV-1a: stable across runs, as scene data may store hashes.
+        unchecked
+        {
+            var h = (int)2166136261;
+            foreach (var c in name)
+                h = (h ^ c) * 16777619;
+            return h;
+        }
+    }
+
+    public void SetBool(string name, bool value) => SetValue(name, value ? 1 : 0);
+
+    public bool GetBool(string name) => Initialise() && values.TryGetValue(name, out var v) && v > 0.5f;
+
+    public void SetFloat(string name, float value) => SetValue(name, value);
+
+    public float GetFloat(string name) => Initialise() && values.TryGetValue(name, out var v) ? v : 0;
+
+    public void SetTrigger(string name) => SetValue(name, 1);
+
+    public void ResetTrigger(string name) => SetValue(name, 0);
+
+    /// <summary>
+    /// Switches to a state. With a normalised time the state starts there; without one a new state
+    /// starts at 0 and the current state keeps playing.
+    /// </summary>
+    public void Play(string stateName, int layer = -1, float normalizedTime = float.NegativeInfinity)
+    {
+        if (!Initialise())
+            return;
+        var s = controller!.FindState(stateName);
+        if (s is null)
+        {
+            Report($"Animator on '{name}': no state named \"{stateName}\"");
+            return;
+        }
+
+        Enter(s, normalizedTime);
+    }
+
+    public void Play(int stateNameHash, int layer = -1, float normalizedTime = float.NegativeInfinity)
+    {
+        if (!Initialise())
+            return;
+        var s = controller!.FindState(stateNameHash);
+        if (s is not null)
+            Enter(s, normalizedTime);
+    }
+
+    /// <summary>Same as <see cref="Play(string, int, float)"/>: moves are immediate here.</summary>
+    public void CrossFade(string stateName, float transitionDuration, int layer = -1, float normalizedTime = float.NegativeInfinity) =>
+        Play(stateName, layer, normalizedTime);
+
+    public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layerIndex)
+    {
+        Initialise();
+        return new AnimatorStateInfo(state, state is null ? 0 : stateTime / state.length);
+    }
+
+    /// <summary>Always false: moves between states are immediate.</summary>
+    public bool IsInTransition(int layerIndex) => false;
+
+    /// <summary>Goes back to the default state and the initial parameters.</summary>
+    public void Rebind()
+    {
+        initialised = false;
+        Initialise();
+    }
+
+    /// <summary>Advances by <paramref name="deltaTime"/> seconds now (the engine calls this every frame).</summary>
+    public void Update(float deltaTime)
+    {
+        if (!Initialise() || state is null)
+            return;
+        var from = stateTime;
+        var wasEntered = entered;
+        entered = false;
+        stateTime += deltaTime * speed * state.speed;
+        FireEvents(state, from, stateTime, wasEntered);
+        FollowTransitions();
+        Apply();
+    }
+
+    protected internal override void OnEnable()
+    {
+        if (registryIndex < 0)
+        {
+            registryIndex = enabledAnimators.Count;
+            enabledAnimators.Add(this);
+        }
+
+        Initialise();
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (registryIndex >= 0)
+        {
+            var last = enabledAnimators[^1];
+            enabledAnimators[registryIndex] = last;
+            last.registryIndex = registryIndex;
+            enabledAnimators.RemoveAt(enabledAnimators.Count - 1);
+            registryIndex = -1;
+        }
+
+        // Switching the object off forgets the state unless asked to keep it; switching only the component off keeps it.
+        if (!keepAnimatorStateOnDisable && owner is { activeInHierarchy: false })
+            initialised = false;
+    }
+
+    protected internal override void OnCloned(CloneContext context)
+    {
+        base.OnCloned(context);
+        // Copies keep the controller but not this object's bindings or parameter table.
+        values = new Dictionary<string, float>(values, StringComparer.Ordinal);
+        bindings = new Dictionary<AnimationClip, object?[]>();
+        registryIndex = -1;
+        initialised = false;
+    }
+
+    internal static void StepAll(float deltaTime, float unscaledDeltaTime)
+    {
+        for (var i = 0; i < enabledAnimators.Count; i++)
+        {
+            var a = enabledAnimators[i];
+            try
+            {
+                a.Update(a.updateMode == AnimatorUpdateMode.UnscaledTime ? unscaledDeltaTime : deltaTime);
+            }
+            catch (Exception e)
+            {
+                Debug.LogError($"Animator on '{a.name}' failed: {e}");
+            }
+        }
+    }
+
+    internal static void ResetAll()
+    {
+        enabledAnimators.Clear();
+        reportedEvents.Clear();
+    }
+
+    private bool Initialise()
+    {
+        if (initialised)
+            return controller is not null;
+        initialised = true;
+        values.Clear();
+        state = null;
+        if (controller is null)
+            return false;
+        foreach (var (key, p) in controller.parameters)
+            values[key] = p.value;
+        if (controller.defaultState is { } s)
+            Enter(s, 0);
+        return true;
+    }
+
+    private void SetValue(string name, float value)
+    {
+        if (!Initialise())
+            return;
+        if (!values.ContainsKey(name) && !controller!.parameters.ContainsKey(name))
+        {
+            Report($"Animator on '{this.name}': no parameter named \"{name}\"");
+            return;
+        }
+
+        values[name] = value;
+    }
+
+    private void Enter(AnimatorState s, float normalizedTime)
+    {
+        if (float.IsNegativeInfinity(normalizedTime))
+        {
+            if (ReferenceEquals(s, state))
+                return;
+            normalizedTime = 0;
+        }
+
+        state = s;
+        stateTime = normalizedTime * s.length;
+        entered = true;
+        Apply();
+    }
+
+    private void FollowTransitions()
+    {
+        // At most a few moves per frame, so a cycle of always-true conditions cannot hang the frame.
+        for (var guard = 0; guard < 4 && state is not null; guard++)
+        {
+            var moved = false;
+            foreach (var t in controller!.transitions)
+            {
+                if (t.from is not null && !ReferenceEquals(t.from, state))
+                    continue;
+                if (t.from is null && ReferenceEquals(t.to, state) && !t.canTransitionToSelf)
+                    continue;
+                if (t.exitTime is { } exit && stateTime / state.length < exit)
+                    continue;
+                if (!ConditionsHold(t))
+                    continue;
+                if (t.exitTime is null && t.conditions.Count == 0)
+                    continue;
+                ConsumeTriggers(t);
+                state = t.to;
+                stateTime = 0;
+                entered = true;
+                FireEvents(state, 0, 0, true);
+                entered = false;
+                moved = true;
+                break;
+            }
+
+            if (!moved)
+                break;
+        }
+    }
+
+    private bool ConditionsHold(AnimatorTransition t)
+    {
+        foreach (var c in t.conditions)
+        {
+            var v = values.TryGetValue(c.parameter, out var x) ? x : 0;
+            if ((v > 0.5f) != c.value)
+                return false;
+        }
+
+        return true;
+    }
+
+    private void ConsumeTriggers(AnimatorTransition t)
+    {
+        foreach (var c in t.conditions)
+        {
+            if (controller!.parameters.TryGetValue(c.parameter, out var p) && p.type == AnimatorParameterType.Trigger)
+                values[c.parameter] = 0;
+        }
+    }
+
+    private void FireEvents(AnimatorState s, float from, float to, bool includeStart)
+    {
+        var clip = s.clip;
+        if (clip is null || clip.events.Length == 0 || to < from)
+            return;
+        var len = clip.length;
+        if (!clip.isLooping || len <= 0)
+        {
+            foreach (var e in clip.events)
+            {
+                if ((e.time > from || (includeStart && e.time >= from)) && e.time <= to)
+                    Fire(e, clip);
+            }
+
+            return;
+        }
+
+        // Looping: walk each pass of the clip between the two times.
+        var cycle = MathF.Floor(from / len);
+        while (cycle * len <= to)
+        {
+            var start = cycle * len;
+            foreach (var e in clip.events)
+            {
+                var at = start + e.time;
+                if ((at > from || (includeStart && at >= from)) && at <= to)
+                    Fire(e, clip);
+            }
+
+            cycle++;
+        }
+    }
+
+    private void Fire(AnimationEvent e, AnimationClip clip)
+    {
+        if (owner is null)
+            return;
+        receivers.Clear();
+        gameObject.GetComponents(receivers);
+        var found = false;
+        foreach (var c in receivers)
+        {
+            if (c is not MonoBehaviour)
+                continue;
+            var call = MethodTable.For(c.GetType()).FindMessage(e.functionName);
+            if (call is null)
+                continue;
+            found = true;
+            try
+            {
+                call(c, e.parameter);
+            }
+            catch (Exception ex)
+            {
+                Debug.LogError($"Animation event {e.functionName} of clip \"{clip.name}\" on '{name}' failed: {ex}");
+            }
+        }
+
+        receivers.Clear();
+        if (!found)
+            Report($"Animation event \"{e.functionName}\" of clip \"{clip.name}\" on '{name}' has no receiver");
+    }
+
+    private static void Report(string message)
+    {
+        if (reportedEvents.Add(message))
+            Debug.LogWarning(message);
+    }
+
+    private void Apply()
+    {
+        var clip = state?.clip;
+        if (clip is null || clip.curves.Length == 0 || owner is null)
+            return;
+        var t = stateTime;
+        if (clip.isLooping && clip.length > 0)
+            t %= clip.length;
+        else if (t > clip.length)
+            t = clip.length;
+        if (!bindings.TryGetValue(clip, out var targets))
+        {
+            targets = new object?[clip.curves.Length];
+            bindings[clip] = targets;
+        }
+
+        for (var i = 0; i < clip.curves.Length; i++)
+        {
+            var curve = clip.curves[i];
+            var target = targets[i];
+            if (target is null || (target is Object o && !o))
+            {
+                target = Bind(curve);
+                targets[i] = target;
+                if (target is null)
+                    continue;
+            }
+
+            Set(target, curve.property, curve.Evaluate(t));
+        }
+    }
+
+    private object? Bind(AnimationCurveBinding curve)
+    {
+        var node = curve.path.Length == 0 ? transform : transform.Find(curve.path);
+        if (node is null)
+            return null;
+        return curve.property switch
+        {
+            AnimatedProperty.ColorR or AnimatedProperty.ColorG or AnimatedProperty.ColorB or AnimatedProperty.ColorA =>
+                (object?)node.GetComponent<SpriteRenderer>() ?? node.GetComponent<Graphic>(),
+            AnimatedProperty.GroupAlpha => node.GetComponent<CanvasGroup>(),
+            AnimatedProperty.FillAmount => node.GetComponent<Image>(),
+            AnimatedProperty.Active => node.gameObject,
+            _ => node,
+        };
+    }
+
+    private static void Set(object target, AnimatedProperty property, float v)
+    {
+        switch (property)
+        {
+            case AnimatedProperty.LocalPositionX or AnimatedProperty.LocalPositionY or AnimatedProperty.LocalPositionZ:
+            {
+                var t = (Transform)target;
+                var p = t.localPosition;
+                if (property == AnimatedProperty.LocalPositionX)
+                    p.x = v;
+                else if (property == AnimatedProperty.LocalPositionY)
+                    p.y = v;
+                else
+                    p.z = v;
+                t.localPosition = p;
+                break;
+            }
+
+            case AnimatedProperty.LocalScaleX or AnimatedProperty.LocalScaleY or AnimatedProperty.LocalScaleZ:
+            {
+                var t = (Transform)target;
+                var s = t.localScale;
+                if (property == AnimatedProperty.LocalScaleX)
+                    s.x = v;
+                else if (property == AnimatedProperty.LocalScaleY)
+                    s.y = v;
+                else
+                    s.z = v;
+                t.localScale = s;
+                break;
+            }
+
+            case AnimatedProperty.RotationZ:
+            {
+                var t = (Transform)target;
+                var e = t.localEulerAngles;
+                t.localEulerAngles = new Vector3(e.x, e.y, v);
+                break;
+            }
+
+            case AnimatedProperty.ColorR or AnimatedProperty.ColorG or AnimatedProperty.ColorB or AnimatedProperty.ColorA:
+                if (target is SpriteRenderer sr)
+                    sr.color = WithChannel(sr.color, property, v);
+                else if (target is Graphic g)
+                    g.color = WithChannel(g.color, property, v);
+                break;
+            case AnimatedProperty.GroupAlpha:
+                ((CanvasGroup)target).alpha = v;
+                break;
+            case AnimatedProperty.FillAmount:
+                ((Image)target).fillAmount = v;
+                break;
+            case AnimatedProperty.Active:
+            {
+                var go = (GameObject)target;
+                var on = v > 0.5f;
+                if (go.activeSelf != on)
+                    go.SetActive(on);
+                break;
+            }
+        }
+    }
+
+    private static Color WithChannel(Color c, AnimatedProperty p, float v)
+    {
+        switch (p)
+        {
+            case AnimatedProperty.ColorR: c.r = v; break;
+            case AnimatedProperty.ColorG: c.g = v; break;
+            case AnimatedProperty.ColorB: c.b = v; break;
+            default: c.a = v; break;
+        }
+
+        return c;
+    }
+}

@@ -1,0 +1,67 @@
+namespace Seekwell.Engine.Audio;
+
+/// <summary>A sound file (WAV, OGG or QOA) by resource path; headless runs know only its length.</summary>
+public sealed class AudioClip
+{
+    private static readonly Dictionary<string, AudioClip?> cache = new(StringComparer.Ordinal);
+
+    internal AudioClip(string name, string filePath, float length)
+    {
+        this.name = name;
+        this.filePath = filePath;
+        this.length = length;
+    }
+
+    public string name { get; }
+
+    /// <summary>Full path of the file.</summary>
+    public string filePath { get; }
+
+    /// <summary>Duration in seconds.</summary>
+    public float length { get; }
+
+    /// <summary>The device's handle for this clip (0: not loaded).</summary>
+    public int nativeId { get; set; }
+
+    /// <summary>The clip at a resource path ("Audio/ButtonClick"), or null with one log line when it cannot be read.</summary>
+    public static AudioClip? Load(string resourcePath)
+    {
+        if (cache.TryGetValue(resourcePath, out var known))
+            return known;
+        var clip = LoadUncached(resourcePath);
+        cache[resourcePath] = clip;
+        return clip;
+    }
+
+    /// <summary>A clip of a given length with no file (tests, silence).</summary>
+    public static AudioClip Create(string name, float lengthSeconds) => new(name, string.Empty, lengthSeconds);
+
+    private static AudioClip? LoadUncached(string resourcePath)
+    {
+        var file = Resources.Resolve(resourcePath, out var why);
+        if (file is null)
+        {
+            Debug.LogWarning($"Audio clip not found: \"{resourcePath}\" ({why})");
+            return null;
+        }
+
+        try
+        {
+            // Headers sit at the start, except OGG's last page; read the whole (small) file.
+            var bytes = File.ReadAllBytes(file);
+            var seconds = AudioFileInfo.Duration(bytes, out var error);
+            if (seconds is null)
+            {
+                Debug.LogWarning($"Audio clip \"{resourcePath}\" cannot be read: {error}");
+                return null;
+            }
+
+            return new AudioClip(Path.GetFileNameWithoutExtension(file), file, (float)seconds.Value);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"Audio clip \"{resourcePath}\" cannot be read: {e.Message}");
+            return null;
+        }
+    }
+}

@@ -1,0 +1,265 @@
+using Seekwell.Engine.Rendering;
+
+namespace Seekwell.Engine.Particles;
+
+/// <summary>
+/// A small burst emitter: on Play it throws <see cref="burstCount"/> particles from the object's
+/// position in random directions (optionally a steady rate too); each lives <see cref="startLifetime"/>
+/// seconds, slows under <see cref="gravityModifier"/>, and fades from <see cref="startColor"/> to
+/// <see cref="endColor"/>. Drawn by cameras like a sprite, on the object's layer.
+/// </summary>
+public sealed class ParticleSystem : Renderer
+{
+    private static readonly List<ParticleSystem> active = new();
+    private static Texture2D? dot;
+    private Particle[] particles = new Particle[16];
+    private int count;
+    private float emitClock;
+    private float playTime;
+    private bool emitting;
+    private bool listed;
+
+    /// <summary>Seconds a particle lives.</summary>
+    public float startLifetime = 1f;
+
+    /// <summary>World units per second at birth.</summary>
+    public float startSpeed = 3f;
+
+    /// <summary>World units across.</summary>
+    public float startSize = 0.25f;
+
+    public Color startColor = Color.white;
+
+    /// <summary>Colour at the end of a particle's life (alpha 0 fades it out).</summary>
+    public Color endColor = new(1, 1, 1, 0);
+
+    /// <summary>Particles thrown at once when played.</summary>
+    public int burstCount = 20;
+
+    /// <summary>Particles per second while emitting (0: bursts only).</summary>
+    public float rateOverTime;
+
+    /// <summary>Seconds the emitter emits after Play; looping emitters start again.</summary>
+    public float duration = 1f;
+
+    public bool loop;
+
+    public bool playOnAwake;
+
+    /// <summary>Multiples of 9.81 world units per second squared pulling down.</summary>
+    public float gravityModifier;
+
+    public int maxParticles = 200;
+
+    /// <summary>The particle picture (a soft dot by default).</summary>
+    public Sprite? sprite;
+
+    public bool isPlaying => emitting || count > 0;
+
+    public bool isEmitting => emitting;
+
+    public int particleCount => count;
+
+    public override Rect worldBounds
+    {
+        get
+        {
+            if (count == 0)
+                return new Rect(transform.position.x, transform.position.y, 0, 0);
+            var minX = float.PositiveInfinity;
+            var minY = float.PositiveInfinity;
+            var maxX = float.NegativeInfinity;
+            var maxY = float.NegativeInfinity;
+            for (var i = 0; i < count; i++)
+            {
+                ref var p = ref particles[i];
+                minX = MathF.Min(minX, p.x);
+                minY = MathF.Min(minY, p.y);
+                maxX = MathF.Max(maxX, p.x);
+                maxY = MathF.Max(maxY, p.y);
+            }
+
+            var h = startSize * 0.5f;
+            return new Rect(minX - h, minY - h, maxX - minX + startSize, maxY - minY + startSize);
+        }
+    }
+
+    public void Play()
+    {
+        emitting = true;
+        playTime = 0;
+        emitClock = 0;
+        Emit(burstCount);
+        List();
+    }
+
+    /// <summary>Stops emitting; living particles finish their lives.</summary>
+    public void Stop() => emitting = false;
+
+    /// <summary>Stops and removes every particle at once.</summary>
+    public void Clear()
+    {
+        emitting = false;
+        count = 0;
+    }
+
+    /// <summary>Throws <paramref name="n"/> particles now.</summary>
+    public void Emit(int n)
+    {
+        var origin = transform.position;
+        for (var i = 0; i < n && count < maxParticles; i++)
+        {
+            if (count == particles.Length)
+                Array.Resize(ref particles, particles.Length * 2);
+            var angle = Random.Range(0f, MathF.PI * 2);
+            var speed = startSpeed * Random.Range(0.5f, 1f);
+            particles[count++] = new Particle
+            {
+                x = origin.x,
+                y = origin.y,
+                vx = MathF.Cos(angle) * speed,
+                vy = MathF.Sin(angle) * speed,
+                age = 0,
+                life = MathF.Max(0.01f, startLifetime * Random.Range(0.8f, 1f)),
+            };
+        }
+
+        List();
+    }
+
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        if (playOnAwake)
+            Play();
+    }
+
+    protected internal override void OnDisable()
+    {
+        base.OnDisable();
+        Clear();
+    }
+
+    protected internal override void OnCloned(CloneContext context)
+    {
+        base.OnCloned(context);
+        particles = new Particle[16];
+        count = 0;
+        listed = false;
+    }
+
+    internal static void StepAll(float deltaTime)
+    {
+        for (var i = active.Count - 1; i >= 0; i--)
+        {
+            var s = active[i];
+            s.Step(deltaTime);
+            if (!s.isPlaying || s.isDestroyed)
+            {
+                s.listed = false;
+                active[i] = active[^1];
+                active.RemoveAt(active.Count - 1);
+            }
+        }
+    }
+
+    internal static void ResetAll() => active.Clear();
+
+    internal override void Draw(DrawList list, in CameraProjection projection, float targetHeight)
+    {
+        if (count == 0)
+            return;
+        var texture = sprite?.texture ?? Dot();
+        var source = sprite?.textureRectTopDown ?? new Rect(0, 0, texture.width, texture.height);
+        var px = startSize * projection.pixelsPerUnit;
+        for (var i = 0; i < count; i++)
+        {
+            ref var p = ref particles[i];
+            var t = p.age / p.life;
+            var c = Color.Lerp(startColor, endColor, t);
+            var s = projection.WorldToScreenPoint(new Vector3(p.x, p.y, 0));
+            list.AddQuad(texture, source, new Rect(s.x - px * 0.5f, targetHeight - s.y - px * 0.5f, px, px), 0, 0, 0, c);
+        }
+    }
+
+    private void Step(float dt)
+    {
+        if (emitting)
+        {
+            playTime += dt;
+            if (rateOverTime > 0)
+            {
+                emitClock += dt * rateOverTime;
+                var n = (int)emitClock;
+                emitClock -= n;
+                Emit(n);
+            }
+
+            if (playTime >= duration)
+            {
+                if (loop)
+                {
+                    playTime = 0;
+                    Emit(burstCount);
+                }
+                else
+                {
+                    emitting = false;
+                }
+            }
+        }
+
+        var g = gravityModifier * 9.81f * dt;
+        for (var i = 0; i < count;)
+        {
+            ref var p = ref particles[i];
+            p.age += dt;
+            if (p.age >= p.life)
+            {
+                particles[i] = particles[--count];
+                continue;
+            }
+
+            p.vy -= g;
+            p.x += p.vx * dt;
+            p.y += p.vy * dt;
+            i++;
+        }
+    }
+
+    private void List()
+    {
+        if (listed)
+            return;
+        listed = true;
+        active.Add(this);
+    }
+
+    private static Texture2D Dot()
+    {
+        if (dot is not null && (dot.nativeId != 0 || GraphicsDevice.backend is null))
+            return dot;
+        const int size = 32;
+        var rgba = new byte[size * size * 4];
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var dx = (x + 0.5f - size / 2f) / (size / 2f);
+                var dy = (y + 0.5f - size / 2f) / (size / 2f);
+                var a = Mathf.Clamp01(1 - MathF.Sqrt(dx * dx + dy * dy));
+                var i = (y * size + x) * 4;
+                rgba[i] = rgba[i + 1] = rgba[i + 2] = 255;
+                rgba[i + 3] = (byte)(a * a * 255);
+            }
+        }
+
+        dot = Texture2D.FromPixels(size, size, rgba, "particle");
+        return dot;
+    }
+
+    private struct Particle
+    {
+        public float x, y, vx, vy, age, life;
+    }
+}
