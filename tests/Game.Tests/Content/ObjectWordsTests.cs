@@ -1,3 +1,4 @@
+using System.IO.Compression;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Xunit;
@@ -28,7 +29,46 @@ public partial class ObjectWordsTests
             }
         }
 
+        // Locations 4 and later travel as zip bundles from the content server; their scenes count too.
+        var bundles = Path.Combine(PackagedTexts.Root, "content", "server");
+        if (Directory.Exists(bundles))
+        {
+            foreach (var file in Directory.EnumerateFiles(bundles, "*", SearchOption.AllDirectories))
+            {
+                foreach (var scene in ScenesInBundle(file))
+                {
+                    foreach (Match match in TranslationIndex().Matches(scene))
+                    {
+                        used.Add(int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture));
+                    }
+                }
+            }
+        }
+
         return used;
+    }
+
+    static List<string> ScenesInBundle(string file)
+    {
+        var scenes = new List<string>();
+        try
+        {
+            using var archive = ZipFile.OpenRead(file);
+            foreach (var entry in archive.Entries)
+            {
+                if (entry.Name.StartsWith("SceneHolder", StringComparison.Ordinal))
+                {
+                    using var reader = new StreamReader(entry.Open());
+                    scenes.Add(reader.ReadToEnd());
+                }
+            }
+        }
+        catch (InvalidDataException)
+        {
+            // Not a bundle (a version list or path file); it holds no scene.
+        }
+
+        return scenes;
     }
 
     [GeneratedRegex("\"translationIndex\"\\s*:\\s*(\\d+)")]
