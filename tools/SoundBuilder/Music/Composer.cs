@@ -86,7 +86,9 @@ public static class Composer
             foreach (var (barIndex, slot, len, note, velocity) in phrase)
             {
                 double swing = slot % 2 == 1 ? style.swing * eighth : 0;
-                notes.Add(new NoteEvent(cycleStart + barIndex * bar + slot * eighth + swing, len * eighth, note, velocity, Part.Lead));
+                // A few milliseconds either way: played by hand, not by a grid.
+                double feel = rng.Range(-0.007, 0.007);
+                notes.Add(new NoteEvent(Math.Max(0, cycleStart + barIndex * bar + slot * eighth + swing + feel), len * eighth, note, velocity, Part.Lead));
             }
         }
         return notes;

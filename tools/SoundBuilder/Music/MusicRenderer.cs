@@ -28,6 +28,7 @@ public static class MusicRenderer
         }
 
         FilterPad(buses[Part.Pad], style, sampleRate);
+        Echo(buses[Part.Lead], (int)Math.Round(0.75 * style.beat * sampleRate));
         var mix = new double[length];
         var send = new double[length];
         (Part part, double gain, double reverb)[] levels =
@@ -141,6 +142,16 @@ public static class MusicRenderer
                 break;
         }
         return c.data;
+    }
+
+    // A soft dotted-eighth echo on the melody, read around the loop so the repeats of the last notes
+    // fall on the first bars.
+    private static void Echo(double[] bus, int delay)
+    {
+        int n = bus.Length;
+        var dry = (double[])bus.Clone();
+        for (int i = 0; i < n; i++)
+            bus[i] = dry[i] + 0.22 * dry[((i - delay) % n + n) % n] + 0.07 * dry[((i - 2 * delay) % n + n) % n];
     }
 
     // Low-pass on the pad bus whose cutoff breathes a whole number of times per loop.
