@@ -9,7 +9,9 @@ public static class FrameMeter
 
     public static Figures Measure(Action frame, int warmupFrames, int frames)
     {
-        for (var i = 0; i < warmupFrames; i++)
+        // Warm up long enough for the runtime to recompile the hot code at its optimised tier.
+        var warm = Stopwatch.StartNew();
+        for (var i = 0; i < warmupFrames || warm.ElapsedMilliseconds < 700; i++)
             frame();
         GC.Collect();
         GC.WaitForPendingFinalizers();
