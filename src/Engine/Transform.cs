@@ -253,17 +253,20 @@ public class Transform : Component, IEnumerable<Transform>
     private List<Transform>? SiblingList() => parentField?.children ?? owner?.sceneData?.roots;
 
     /// <summary>A descendant by relative path ("Panel/Button"), searching inactive children too; null when absent.</summary>
-    public Transform? Find(string path)
+    public Transform? Find(string path) => path is null ? null : Find(path.AsSpan());
+
+    internal Transform? Find(ReadOnlySpan<char> path)
     {
-        if (string.IsNullOrEmpty(path))
+        if (path.IsEmpty)
             return null;
         var current = this;
         var start = 0;
         while (start <= path.Length)
         {
-            var slash = path.IndexOf('/', start);
+            var rel = path[start..].IndexOf('/');
+            var slash = rel < 0 ? -1 : start + rel;
             var end = slash < 0 ? path.Length : slash;
-            var segment = path.AsSpan(start, end - start);
+            var segment = path[start..end];
             if (segment.Length > 0)
             {
                 Transform? next = null;

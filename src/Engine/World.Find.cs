@@ -4,26 +4,27 @@ namespace Seekwell.Engine;
 
 internal sealed partial class World
 {
-    /// <summary>The loaded scenes in search order: the active scene, then the objects kept across loads.</summary>
-    private IEnumerable<SceneData> LoadedScenes()
-    {
-        yield return activeScene;
-        yield return dontDestroyScene;
-    }
+    /// <summary>A loaded scene by search order: the active scene, then the objects kept across loads.</summary>
+    private SceneData LoadedScene(int index) => index == 0 ? activeScene : dontDestroyScene;
 
+    private const int loadedSceneCount = 2;
+
+    // Searches allocate nothing: game code looks objects up by name in its frame code too.
     public GameObject? FindGameObject(string name)
     {
         if (string.IsNullOrEmpty(name))
             return null;
-        var path = name.TrimStart('/');
-        var slash = path.IndexOf('/', StringComparison.Ordinal);
-        foreach (var scene in LoadedScenes())
+        var path = name.AsSpan().TrimStart('/');
+        var slash = path.IndexOf('/');
+        for (var s = 0; s < loadedSceneCount; s++)
         {
-            foreach (var root in scene.roots)
+            var roots = LoadedScene(s).roots;
+            for (var r = 0; r < roots.Count; r++)
             {
+                var root = roots[r];
                 if (slash >= 0)
                 {
-                    if (root.gameObject.name != path[..slash] || !root.gameObject.activeInHierarchy)
+                    if (!path[..slash].SequenceEqual(root.gameObject.name) || !root.gameObject.activeInHierarchy)
                         continue;
                     var found = root.Find(path[(slash + 1)..]);
                     if (found is not null && found.gameObject.activeInHierarchy)
@@ -47,9 +48,10 @@ internal sealed partial class World
             return null;
         if (go.name == name)
             return go;
-        foreach (var child in t.children)
+        var children = t.children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = FindByName(child, name);
+            var found = FindByName(children[i], name);
             if (found is not null)
                 return found;
         }
@@ -65,9 +67,9 @@ internal sealed partial class World
     public GameObject[] FindAllWithTag(string tag)
     {
         var results = new List<GameObject>();
-        foreach (var scene in LoadedScenes())
+        for (var s = 0; s < loadedSceneCount; s++)
         {
-            foreach (var root in scene.roots)
+            foreach (var root in LoadedScene(s).roots)
                 CollectTagged(root, tag, results);
         }
         return results.ToArray();
@@ -86,11 +88,12 @@ internal sealed partial class World
     public T? FindObjectOfType<T>(bool includeInactive)
         where T : class
     {
-        foreach (var scene in LoadedScenes())
+        for (var s = 0; s < loadedSceneCount; s++)
         {
-            foreach (var root in scene.roots)
+            var roots = LoadedScene(s).roots;
+            for (var r = 0; r < roots.Count; r++)
             {
-                var found = root.gameObject.GetComponentInChildren<T>(includeInactive);
+                var found = roots[r].gameObject.GetComponentInChildren<T>(includeInactive);
                 if (found is not null)
                     return found;
             }
@@ -103,9 +106,9 @@ internal sealed partial class World
     {
         var results = new List<T>();
         var buffer = new List<T>();
-        foreach (var scene in LoadedScenes())
+        for (var s = 0; s < loadedSceneCount; s++)
         {
-            foreach (var root in scene.roots)
+            foreach (var root in LoadedScene(s).roots)
             {
                 root.gameObject.GetComponentsInChildren(includeInactive, buffer);
                 results.AddRange(buffer);
