@@ -22,7 +22,7 @@ public class ClipCatalogTests
     [Fact]
     public void EveryEffectSourceHasExactlyOneClip()
     {
-        var effects = ClipCatalog.All().Where(c => c.category == ClipCategory.Effects).ToArray();
+        var effects = ClipCatalog.All().Where(c => c.category == ClipCategory.Effects && c.sourceField is not null).ToArray();
         Assert.Equal(effectFields, effects.Select(e => e.sourceField));
         Assert.Contains(effects, e => e.name == "CorrectClick" && e.sourceField == "soundCorrect");
     }

@@ -43,6 +43,12 @@ public static partial class EffectSounds
         c.Tone(0.28, 600, 0.1, 0.35, 0.001, 0.03, 1200, [1, 0.2]);
     }
 
+    private static void PopupClose(Canvas c)
+    {
+        c.Tone(0, 1100, 0.08, 0.3, 0.001, 0.03, 550, [1, 0.2]);
+        c.Noise(0.03, 0.3, 0.55, 2400, 380, 1.0, 0.02, 0.1, true);
+    }
+
     private static void ShowStartButton(Canvas c)
     {
         c.Tone(0, 320, 0.4, 0.45, 0.002, 0.15, 640, [1, 0.25, 0.1]);

@@ -57,6 +57,8 @@ public static partial class EffectSounds
         ];
         foreach (var (name, field, score, seconds) in table)
             yield return new ClipRecipe(name, ClipCategory.Effects, Rate, false, Loudness, Draw(score, seconds), field);
+        // Panels close with the opening whoosh turned round; no sound-manager source plays it, scenes may.
+        yield return new ClipRecipe("PopupClose", ClipCategory.Effects, Rate, false, Loudness, Draw(PopupClose, 0.45));
     }
 
     /// <summary>Turns a score into a generator for a canvas of a length.</summary>
