@@ -59,6 +59,10 @@ public sealed class GameObject : Object
     /// Instantiate makes live copies of it. Children parented under it become part of the template.</summary>
     public static GameObject CreateAsset(string name) => new(name, (SceneData?)null);
 
+    /// <summary>Holds Awake and OnEnable of the objects created until the returned scope is disposed, so a tree
+    /// built by code wakes only once it is complete.</summary>
+    public static BuildScope BeginBuild() => new();
+
     public override string name { get => nameField; set => nameField = value ?? string.Empty; }
 
     /// <summary>The tag compared by CompareTag; "Untagged" by default.</summary>

@@ -55,6 +55,24 @@ public sealed class LifecycleTests : EngineFixture
     }
 
     [Fact]
+    public void A_build_scope_holds_awake_until_the_tree_is_complete()
+    {
+        using (GameObject.BeginBuild())
+        {
+            var a = new GameObject("A");
+            a.AddComponent<Recorder>().label = "A";
+            using (GameObject.BeginBuild())
+            {
+                var b = new GameObject("B");
+                b.transform.SetParent(a.transform);
+                b.AddComponent<Recorder>().label = "B";
+            }
+            Recorder.journal.Add("built");
+        }
+        Assert.Equal(new[] { "built", "A.Awake", "A.OnEnable", "B.Awake", "B.OnEnable" }, Recorder.journal);
+    }
+
+    [Fact]
     public void An_inactive_object_wakes_only_when_activated_and_gets_no_frame_calls()
     {
         var parent = new GameObject("P");
