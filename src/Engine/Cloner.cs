@@ -120,6 +120,7 @@ internal static class Cloner
     private static Component CloneShallow(Component c)
     {
         var copy = (Component)memberwiseClone.Invoke(c, null)!;
+        copy.TakeNewIdentity();
         copy.isDestroyed = false;
         copy.destroyRequested = false;
         copy.dying = false;

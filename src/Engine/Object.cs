@@ -5,7 +5,7 @@ namespace Seekwell.Engine;
 public abstract class Object
 {
     private static int nextInstanceId;
-    private readonly int instanceId = Interlocked.Increment(ref nextInstanceId);
+    private int instanceId = Interlocked.Increment(ref nextInstanceId);
 
     /// <summary>True once the object has been destroyed (at the end of the frame of Destroy).</summary>
     internal bool isDestroyed;
@@ -18,7 +18,11 @@ public abstract class Object
 
     public abstract string name { get; set; }
 
+    /// <summary>A number unique to this object in the run.</summary>
     public int GetInstanceID() => instanceId;
+
+    /// <summary>Gives a field-by-field copy its own identity.</summary>
+    internal void TakeNewIdentity() => instanceId = Interlocked.Increment(ref nextInstanceId);
 
     public static implicit operator bool(Object? o) => o is not null && !o.isDestroyed;
 

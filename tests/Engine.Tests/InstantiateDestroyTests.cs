@@ -38,6 +38,7 @@ public sealed class InstantiateDestroyTests : EngineFixture
         Assert.NotSame(holder.numbers, copied.numbers);
         Assert.False(copiedFace.activeSelf);
         Assert.Equal(new Vector3(1, 2, 3), copiedFace.transform.localPosition);
+        Assert.NotEqual(holder.GetInstanceID(), copied.GetInstanceID());
         Assert.Equal(1, copied.clonedCalls);
         Assert.Equal(1, copied.awakeCalls);
         Assert.Equal(0, holder.awakeCalls);
