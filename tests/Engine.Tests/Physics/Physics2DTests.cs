@@ -1,0 +1,127 @@
+using Seekwell.Engine.Physics;
+using Seekwell.Engine.Rendering;
+
+namespace Seekwell.Engine.Tests.Physics;
+
+public sealed class Physics2DTests : EngineFixture
+{
+    private static BoxCollider2D Box(string name, Vector3 position, Vector3 scale, Vector2 size, Vector2 offset = default, bool trigger = false)
+    {
+        var go = new GameObject(name);
+        go.transform.position = position;
+        go.transform.localScale = scale;
+        var box = go.AddComponent<BoxCollider2D>();
+        box.size = size;
+        box.offset = offset;
+        box.isTrigger = trigger;
+        return box;
+    }
+
+    [Theory]
+    // scale, offset, point, inside
+    [InlineData(2f, 1f, 0f, 1.9f, 0f, true)]      // scaled twice as wide
+    [InlineData(2f, 1f, 0f, 2.1f, 0f, false)]
+    [InlineData(-1f, 1f, 0.5f, -0.9f, 0f, true)]   // mirrored: the offset lies on the left
+    [InlineData(-1f, 1f, 0.5f, 0.9f, 0f, false)]
+    [InlineData(1f, -3f, 0f, 0f, -2.9f, true)]     // mirrored vertically and tall
+    [InlineData(0f, 1f, 0f, 0f, 0f, false)]        // no width, no hit
+    public void PointQueriesFollowScaleAndMirroring(float sx, float sy, float ox, float px, float py, bool inside)
+    {
+        var box = Box("b", Vector3.zero, new Vector3(sx, sy, 1), new Vector2(2, 2), new Vector2(ox, 0));
+        Assert.Equal(inside, box.OverlapPoint(new Vector2(px, py)));
+        Assert.Equal(inside, Physics2D.OverlapPointAll(new Vector2(px, py)).Length == 1);
+    }
+
+    [Fact]
+    public void BoundsOfAMirroredScaledBoxStayPositive()
+    {
+        var box = Box("b", new Vector3(10, 0, 0), new Vector3(-2, 0.5f, 1), new Vector2(1, 4), new Vector2(0.5f, 0));
+        var b = box.bounds;
+        Assert.Equal(8f, b.xMin, 4);
+        Assert.Equal(10f, b.xMax, 4);
+        Assert.Equal(-1f, b.yMin, 4);
+        Assert.Equal(1f, b.yMax, 4);
+    }
+
+    [Fact]
+    public void AllCollidersUnderAPointComeFrontToBack()
+    {
+        var back = Box("back", new Vector3(0, 0, 5), Vector3.one, Vector2.one * 4);
+        var front = Box("front", new Vector3(0, 0, 1), Vector3.one, Vector2.one * 4);
+        var sameZLow = Box("low", new Vector3(0, 0, 3), Vector3.one, Vector2.one * 4);
+        var sameZHigh = Box("high", new Vector3(0, 0, 3), Vector3.one, Vector2.one * 4);
+        sameZHigh.gameObject.AddComponent<SpriteRenderer>().sortingOrder = 2;
+        var disabled = Box("off", Vector3.zero, Vector3.one, Vector2.one * 4);
+        disabled.enabled = false;
+        var hits = Physics2D.OverlapPointAll(Vector2.zero).Select(c => c.name).ToArray();
+        Assert.Equal(new[] { "front", "high", "low", "back" }, hits);
+        var ray = Physics2D.RaycastAll(Vector2.zero, Vector2.zero);
+        Assert.Equal("front", ray[0].collider!.name);
+        _ = (back, front, sameZLow);
+    }
+
+    [Fact]
+    public void NewBoxTakesTheSpriteSize()
+    {
+        var go = new GameObject("s");
+        go.AddComponent<SpriteRenderer>().sprite = Sprite.Create(new Texture2D(200, 100, "t"), new Rect(0, 0, 200, 100), new Vector2(0, 0), 100);
+        var box = go.AddComponent<BoxCollider2D>();
+        Assert.Equal(new Vector2(2, 1), box.size);
+        Assert.True(box.OverlapPoint(new Vector2(1.9f, 0.9f)));
+        Assert.False(box.OverlapPoint(new Vector2(-0.1f, 0.5f)));
+    }
+
+    [Fact]
+    public void TriggersReportStayEveryFixedStepAndExitOnce()
+    {
+        var trigger = Box("trigger", Vector3.zero, Vector3.one, Vector2.one, trigger: true);
+        var listener = trigger.gameObject.AddComponent<TriggerListener>();
+        var other = Box("other", new Vector3(0.5f, 0, 0), Vector3.one, Vector2.one);
+        var otherListener = other.gameObject.AddComponent<TriggerListener>();
+        runtime.Step(); // 0.1 s: five fixed steps of 0.02 s
+        Assert.Equal(5, listener.stays);
+        Assert.Equal(1, listener.enters);
+        Assert.Equal(5, otherListener.stays);
+        Assert.Equal("other", listener.lastOther);
+
+        other.transform.position = new Vector3(3, 0, 0);
+        runtime.Step();
+        Assert.Equal(5, listener.stays);
+        Assert.Equal(1, listener.exits);
+        Assert.Equal(1, otherListener.exits);
+        runtime.Step();
+        Assert.Equal(1, listener.exits);
+
+        other.transform.position = Vector3.zero;
+        runtime.Step();
+        other.enabled = false; // switching a collider off ends the overlap too
+        runtime.Step();
+        Assert.Equal(2, listener.exits);
+    }
+
+    [Fact]
+    public void TwoCollidersWithoutATriggerReportNothing()
+    {
+        var a = Box("a", Vector3.zero, Vector3.one, Vector2.one);
+        var listener = a.gameObject.AddComponent<TriggerListener>();
+        Box("b", Vector3.zero, Vector3.one, Vector2.one);
+        runtime.Step();
+        Assert.Equal(0, listener.stays);
+    }
+}
+
+public sealed class TriggerListener : MonoBehaviour
+{
+    public int enters, stays, exits;
+    public string lastOther = "";
+
+    public void OnTriggerEnter2D(Collider2D other) => enters++;
+
+    public void OnTriggerStay2D(Collider2D other)
+    {
+        stays++;
+        lastOther = other.name;
+    }
+
+    public void OnTriggerExit2D(Collider2D other) => exits++;
+}
