@@ -6,5 +6,6 @@ public static class Benchmarks
     public static IReadOnlyList<IBenchmark> all { get; } = new IBenchmark[]
     {
         new EngineFrameBenchmark(),
+        new BootBenchmark(),
     };
 }

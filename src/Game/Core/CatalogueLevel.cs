@@ -7,5 +7,5 @@ namespace Seekwell.Game.Core;
 /// <param name="storyXml">Story script name for story levels, "" for every other kind.</param>
 /// <param name="starsDifficulty">Index 0..4 of the star-value table the level uses.</param>
 /// <param name="flip">1 when the scene is shown mirrored.</param>
-public readonly record struct CatalogueLevel(
+public sealed record CatalogueLevel(
     int type, int location, string storyLocation, string storyXml, int starsDifficulty, int flip);

@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Xml;
-using System.Xml.Linq;
 
 namespace Seekwell.Game.Core;
 
@@ -21,20 +19,10 @@ public static class CatalogueParser
     {
         if (string.IsNullOrEmpty(text)) return Fail("", "", "the text is empty or missing");
         if (text.Length > maxDocumentLength) return Fail("", "", "the text is larger than " + maxDocumentLength + " characters");
-        XDocument document;
-        try
-        {
-            var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
-            using var reader = XmlReader.Create(new StringReader(text), settings);
-            document = XDocument.Load(reader);
-        }
-        catch (XmlException e)
-        {
-            return Fail("", "", "not well-formed XML (line " + e.LineNumber + ", position " + e.LinePosition + "): " + e.Message);
-        }
-        var root = document.Root;
-        if (root is null || root.Name.LocalName != rootName)
-            return Fail("", "", "the root element is not <" + rootName + ">");
+        if (!CatalogueXml.TryRead(text, out var read, out var malformed))
+            return Fail("", "", "not well-formed XML: " + malformed);
+        var root = read!;
+        if (root.name != rootName) return Fail("", "", "the root element is not <" + rootName + ">");
         var catalogue = new Catalogue();
         var error = ReadStarTables(root, catalogue) ?? ReadTuning(root, catalogue) ?? ReadWorlds(root, catalogue);
         return error is null ? new CatalogueResult(catalogue, null) : new CatalogueResult(null, error);
@@ -43,14 +31,14 @@ public static class CatalogueParser
     private static CatalogueResult Fail(string element, string attribute, string problem) =>
         new(null, new CatalogueError(element, attribute, problem));
 
-    private static CatalogueError? ReadStarTables(XElement root, Catalogue catalogue)
+    private static CatalogueError? ReadStarTables(CatalogueNode root, Catalogue catalogue)
     {
         var seen = new bool[Catalogue.starTableCount];
         var index = 0;
-        foreach (var level in root.Elements("level"))
+        foreach (var level in root.Children("level"))
         {
             var name = "level[" + index++ + "]";
-            var id = (string?)level.Attribute("ID");
+            var id = level.Attribute("ID");
             if (id is not ("1" or "2" or "3" or "4" or "5")) continue; // other IDs are not tables
             var table = id[0] - '1';
             // A later element with the same ID replaces the earlier one.
@@ -63,7 +51,7 @@ public static class CatalogueParser
         return null;
     }
 
-    private static CatalogueError? ReadStars(XElement element, string name, int[] into)
+    private static CatalogueError? ReadStars(CatalogueNode element, string name, int[] into)
     {
         for (var s = 0; s < into.Length; s++)
         {
@@ -73,7 +61,7 @@ public static class CatalogueParser
         return null;
     }
 
-    private static CatalogueError? ReadTuning(XElement root, Catalogue c)
+    private static CatalogueError? ReadTuning(CatalogueNode root, Catalogue c)
     {
         int number;
         float seconds;
@@ -96,10 +84,10 @@ public static class CatalogueParser
         c.coinsForWatchedVideo = number;
         if (Value(root, "coinsforfacebooklike", out number) is { } e9) return e9;
         c.coinsForFacebookLike = number;
-        var character = root.Element("maincharactername");
+        var character = root.Child("maincharactername");
         if (character is null) return Missing("maincharactername");
-        c.mainCharacterName = character.Value;
-        var fill = root.Element("fillstarcoins");
+        c.mainCharacterName = character.text;
+        var fill = root.Child("fillstarcoins");
         if (fill is null) return Missing("fillstarcoins");
         if (ReadStars(fill, "fillstarcoins", c.fillStarCoins) is { } e10) return e10;
         if (IntList(root, "adtowerrewards", c.adTowerRewards, int.MaxValue) is { } e11) return e11;
@@ -121,13 +109,13 @@ public static class CatalogueParser
         return null;
     }
 
-    private static CatalogueError? ReadWorlds(XElement root, Catalogue c)
+    private static CatalogueError? ReadWorlds(CatalogueNode root, Catalogue c)
     {
         var index = 0;
-        foreach (var world in root.Elements("world"))
+        foreach (var world in root.Children("world"))
         {
             var name = "world[" + index++ + "]";
-            var types = (string?)world.Attribute("types");
+            var types = world.Attribute("types");
             if (types is null) return new CatalogueError(name, "types", "missing");
             var read = new CatalogueWorld();
             var entries = types.Split(',');
@@ -135,7 +123,7 @@ public static class CatalogueParser
             {
                 var error = ReadLevelEntry(entries[e], name, e, c, out var level);
                 if (error is not null) return error;
-                read.levels.Add(level);
+                read.levels.Add(level!);
             }
             if (ReadInt(world, name, "starsrequirement", out var requirement) is { } bad) return bad;
             read.starsRequirement = requirement;
@@ -144,9 +132,9 @@ public static class CatalogueParser
         return c.worlds.Count == 0 ? Missing("world") : null;
     }
 
-    private static CatalogueError? ReadLevelEntry(string entry, string world, int index, Catalogue c, out CatalogueLevel level)
+    private static CatalogueError? ReadLevelEntry(string entry, string world, int index, Catalogue c, out CatalogueLevel? level)
     {
-        level = default;
+        level = null;
         var fields = entry.Split('#');
         CatalogueError Bad(string problem) =>
             new(world, "types", "level entry " + index + " \"" + entry + "\": " + problem);
@@ -175,40 +163,40 @@ public static class CatalogueParser
 
     private static CatalogueError Missing(string element) => new(element, "", "the element is missing");
 
-    private static CatalogueError? Value(XElement root, string element, out int value)
+    private static CatalogueError? Value(CatalogueNode root, string element, out int value)
     {
         value = 0;
-        var found = root.Element(element);
+        var found = root.Child(element);
         return found is null ? Missing(element) : ReadInt(found, element, "value", out value);
     }
 
-    private static CatalogueError? Value(XElement root, string element, out float value)
+    private static CatalogueError? Value(CatalogueNode root, string element, out float value)
     {
         value = 0;
-        var found = root.Element(element);
+        var found = root.Child(element);
         if (found is null) return Missing(element);
-        var text = (string?)found.Attribute("value");
+        var text = found.Attribute("value");
         if (text is null) return new CatalogueError(element, "value", "missing");
         if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) || !float.IsFinite(value))
             return new CatalogueError(element, "value", "\"" + text + "\" is not a decimal number");
         return null;
     }
 
-    private static CatalogueError? Value(XElement root, string element, out bool value)
+    private static CatalogueError? Value(CatalogueNode root, string element, out bool value)
     {
         value = false;
-        var found = root.Element(element);
+        var found = root.Child(element);
         if (found is null) return Missing(element);
-        var text = (string?)found.Attribute("value");
+        var text = found.Attribute("value");
         if (text is null) return new CatalogueError(element, "value", "missing");
         if (!bool.TryParse(text, out value)) return new CatalogueError(element, "value", "\"" + text + "\" is not true or false");
         return null;
     }
 
-    private static CatalogueError? ReadInt(XElement element, string name, string attribute, out int value)
+    private static CatalogueError? ReadInt(CatalogueNode element, string name, string attribute, out int value)
     {
         value = 0;
-        var text = (string?)element.Attribute(attribute);
+        var text = element.Attribute(attribute);
         if (text is null) return new CatalogueError(name, attribute, "missing");
         if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value))
             return new CatalogueError(name, attribute, "\"" + text + "\" is not an integer");
@@ -216,11 +204,11 @@ public static class CatalogueParser
     }
 
     // Reads up to `limit` comma-separated integers; what lies beyond the limit is not looked at.
-    private static CatalogueError? IntList(XElement root, string element, List<int> into, int limit)
+    private static CatalogueError? IntList(CatalogueNode root, string element, List<int> into, int limit)
     {
-        var found = root.Element(element);
+        var found = root.Child(element);
         if (found is null) return Missing(element);
-        var text = (string?)found.Attribute("value");
+        var text = found.Attribute("value");
         if (text is null) return new CatalogueError(element, "value", "missing");
         var parts = text.Split(',');
         for (var i = 0; i < parts.Length && i < limit; i++)

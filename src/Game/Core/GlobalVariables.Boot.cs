@@ -13,9 +13,32 @@ public sealed partial class GlobalVariables
         "TutorialCompletedMemoryGame",
     ];
 
+    private static readonly string[] ratingKeys = ["AlreadyRated", "SecondEnter", "Rate1", "Rate2", "Rate3"];
+
     /// <summary>Runs the boot steps in order; false when the catalogue could not be read (see <see cref="bootFailure"/>).</summary>
     /// <remarks>Called by <c>Awake</c>, which adds the engine-facing steps (screen sleep, surviving scene loads, frame rate).</remarks>
     public bool Boot()
+    {
+        // Every boot write is a default or a repair that the next boot would make again, so the boot saves
+        // once, at its end: one atomic write instead of one per key, and a repaired text lands with its backup.
+        var store = prefs;
+        var batch = new SaveBatch(store);
+        prefs = batch;
+        bool booted;
+        try
+        {
+            booted = RunBootSteps();
+        }
+        finally
+        {
+            prefs = store;
+        }
+        batch.Flush();
+        if (booted) RunBootHostCalls();
+        return booted;
+    }
+
+    private bool RunBootSteps()
     {
         assetBundleToDownloadIndex = -1;
         quitGame = false;
@@ -40,7 +63,7 @@ public sealed partial class GlobalVariables
 
         if (!prefs.HasKey("AlreadyRated"))
         {
-            foreach (var key in (ReadOnlySpan<string>)["AlreadyRated", "SecondEnter", "Rate1", "Rate2", "Rate3"]) prefs.SetInt(key, 0);
+            foreach (var key in ratingKeys) prefs.SetInt(key, 0);
             prefs.Save();
         }
         else if (prefs.GetInt("SecondEnter") != 7)
@@ -97,10 +120,14 @@ public sealed partial class GlobalVariables
             prefs.Save();
         }
 
+        return true;
+    }
+
+    private void RunBootHostCalls()
+    {
         SetPlacementIDFromNative();
         SetIsAmazonFromNative();
         SetMobileAdsAppIDFromNative();
-        return true;
     }
 
     /// <summary>Reads the catalogue into the class-level fields, loads the coins and reconciles the saved progress.</summary>
@@ -125,8 +152,12 @@ public sealed partial class GlobalVariables
             return false;
         }
 
-        var tables = (ReadOnlySpan<int[]>)[starValuesLevel1, starValuesLevel2, starValuesLevel3, starValuesLevel4, starValuesLevel5];
-        for (var t = 0; t < tables.Length; t++) c.starValues[t].CopyTo(tables[t], 0);
+        // Fresh arrays, so the operation also stands on its own outside the boot.
+        starValuesLevel1 = (int[])c.starValues[0].Clone();
+        starValuesLevel2 = (int[])c.starValues[1].Clone();
+        starValuesLevel3 = (int[])c.starValues[2].Clone();
+        starValuesLevel4 = (int[])c.starValues[3].Clone();
+        starValuesLevel5 = (int[])c.starValues[4].Clone();
         basicPointsValue = c.basicPoints;
         numberOfOfferedObjectsForSearching = c.objectsOfferedInInterface;
         hintCountDownTime = c.hintButtonAnimationTime;
@@ -137,13 +168,13 @@ public sealed partial class GlobalVariables
         coinsForWatchedVideo = c.coinsForWatchedVideo;
         coinsForFacebookPageLike = c.coinsForFacebookLike;
         mainCharacterName = c.mainCharacterName;
-        c.fillStarCoins.CopyTo(fillStarPrices, 0);
+        fillStarPrices = (int[])c.fillStarCoins.Clone();
         adTowerRewards = new List<int>(c.adTowerRewards);
         adTowerRefreshTimer = c.adTowerRefreshTime;
         bannerOn = c.bannerOn;
         rewardVideoOnStartLevelOn = c.rewardVideoOnStartLevelOn;
         timeAttackExtraTime = c.timeAttackExtraTime;
-        c.hiddenObjectsByDifficulty.CopyTo(hiddenObjectsByDifficulty, 0);
+        hiddenObjectsByDifficulty = (int[])c.hiddenObjectsByDifficulty.Clone();
 
         if (prefs.HasKey("Coins"))
         {

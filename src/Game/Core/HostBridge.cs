@@ -16,7 +16,7 @@ public static class HostBridge
     /// <summary>Messages from the host waiting for the next pause between frames.</summary>
     public static readonly HostMessageQueue messages = new();
 
-    private static readonly HashSet<(string, string)> reportedUndelivered = new();
+    private static readonly HashSet<string> reportedUndelivered = new(StringComparer.Ordinal);
 
     /// <summary>Calls a host method; on failure logs <see cref="errorLine"/>.</summary>
     /// <returns>False when there is no host or the call failed.</returns>
@@ -28,15 +28,17 @@ public static class HostBridge
     {
         try
         {
-            if (activity is null) throw new InvalidOperationException("no host attached");
-            activity.Call(method, args);
-            return true;
+            if (activity is not null)
+            {
+                activity.Call(method, args);
+                return true;
+            }
         }
         catch (Exception)
         {
-            if (failureLine.Length > 0) GameLog.Write(failureLine);
-            return false;
         }
+        if (failureLine.Length > 0) GameLog.Write(failureLine);
+        return false;
     }
 
     /// <summary>Asks a yes/no host method; a failure logs <see cref="errorLine"/> and answers false.</summary>
@@ -44,14 +46,13 @@ public static class HostBridge
     {
         try
         {
-            if (activity is null) throw new InvalidOperationException("no host attached");
-            return activity.CallBoolean(method, args);
+            if (activity is not null) return activity.CallBoolean(method, args);
         }
         catch (Exception)
         {
-            GameLog.Write(errorLine);
-            return false;
         }
+        GameLog.Write(errorLine);
+        return false;
     }
 
     /// <summary>Delivers every waiting message to the components of the scene objects so named.</summary>
@@ -81,7 +82,7 @@ public static class HostBridge
             }
         }
         // Like a missing host method, a missing receiver is reported once, not on every message.
-        if (!taken && reportedUndelivered.Add((message.receiver, message.method)))
+        if (!taken && reportedUndelivered.Add(message.receiver + "." + message.method))
             GameLog.Write("Host message " + message.receiver + "." + message.method + " has no receiver; ignored");
         return taken;
     }

@@ -70,11 +70,25 @@ public static class ProgressCodec
     }
 
     /// <summary>Joins difficulty values with ",".</summary>
-    public static string EncodeDifficulties(List<int> values) =>
-        string.Join(',', values.Select(v => v.ToString(CultureInfo.InvariantCulture)));
+    public static string EncodeDifficulties(List<int> values)
+    {
+        var text = new StringBuilder(values.Count * 2);
+        for (var i = 0; i < values.Count; i++)
+        {
+            if (i > 0) text.Append(',');
+            text.Append(values[i].ToString(CultureInfo.InvariantCulture));
+        }
+        return text.ToString();
+    }
 
     /// <summary>A text of <paramref name="count"/> zeros joined by ",".</summary>
-    public static string ZeroDifficulties(int count) => string.Join(',', Enumerable.Repeat("0", count));
+    public static string ZeroDifficulties(int count)
+    {
+        if (count <= 0) return "";
+        var text = new StringBuilder(count * 2).Append('0');
+        for (var i = 1; i < count; i++) text.Append(",0");
+        return text.ToString();
+    }
 
     /// <summary>The difficulties text after a finished level: its value rises by one, up to 2.</summary>
     /// <remarks>A text too short for the level (or damaged) is padded with zeros first.</remarks>

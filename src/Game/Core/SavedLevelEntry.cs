@@ -6,7 +6,7 @@ namespace Seekwell.Game.Core;
 /// <param name="pointsReadable">The points were a non-negative integer.</param>
 /// <param name="starsReadable">The stars were an integer -1..5.</param>
 /// <param name="raw">The entry exactly as saved.</param>
-public readonly record struct SavedLevelEntry(int points, int stars, bool pointsReadable, bool starsReadable, string raw)
+public sealed record SavedLevelEntry(int points, int stars, bool pointsReadable, bool starsReadable, string raw)
 {
     /// <summary>True when both fields were read.</summary>
     public bool readable => pointsReadable && starsReadable;

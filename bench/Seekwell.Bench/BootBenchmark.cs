@@ -1,0 +1,63 @@
+using System.Diagnostics;
+using Seekwell.Engine.Runtime;
+using Seekwell.Game.Core;
+
+namespace Seekwell.Bench;
+
+/// <summary>The boot of the packaged catalogue with a fresh preference store, up to the host calls: reading the
+/// catalogue resource, parsing it, creating every world's progress, the rating, story and tutorial keys.</summary>
+/// <remarks>The first figure is the one the player waits for: the engine is up (as when the first scene loads),
+/// the game's own code runs for the first time. The warm figures show the work itself.</remarks>
+public sealed class BootBenchmark : IBenchmark
+{
+    private const int warmRuns = 200;
+
+    public string name => "boot";
+
+    public string description => "GlobalVariables boot over the packaged catalogue and a fresh store; milliseconds, first and warm";
+
+    public void Run()
+    {
+        Debug.consoleEnabled = false;
+        GameLog.sink = static _ => { };
+        GlobalVariables.catalogueSource = GlobalVariables.LoadPackagedCatalogue;
+        GlobalVariables.prefs = PlayerPrefsStore.instance;
+        var folder = Directory.CreateTempSubdirectory("seekwell-bench-boot-").FullName;
+        try
+        {
+            // What the executable has done before the first scene loads: the log file, the engine loop, the
+            // preference file; the boot itself then runs the game's code for the first time.
+            Debug.SetLogFile(Path.Combine(folder, "bench.log"));
+            Debug.Log("boot benchmark");
+            _ = new HeadlessRuntime(seed: 1, clock: new FixedStepClock(1f / 60f));
+            PlayerPrefs.Open(folder);
+
+            var first = Once(fresh: false);
+            var warm = new double[warmRuns];
+            for (var i = 0; i < warm.Length; i++) warm[i] = Once(fresh: true);
+            Array.Sort(warm);
+
+            var levels = GlobalVariables.levelStars.Sum(w => w.Count);
+            Console.WriteLine($"{name}: {GlobalVariables.levelStars.Length} worlds, {levels} levels, {PlayerPrefs.Snapshot().Count} keys written");
+            Console.WriteLine($"{name}: first boot of the process {first:F2} ms (budget 20 ms: {(first < 20 ? "met" : "MISSED")})");
+            Console.WriteLine($"{name}: warm boot median {warm[warm.Length / 2]:F3} ms, 95th percentile {warm[warm.Length * 95 / 100]:F3} ms, worst {warm[^1]:F3} ms over {warmRuns} boots");
+        }
+        finally
+        {
+            PlayerPrefs.UseMemory();
+            Debug.SetLogFile(null);
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static double Once(bool fresh)
+    {
+        if (fresh) PlayerPrefs.UseMemory();
+        GlobalVariables.ResetStaticState();
+        var start = Stopwatch.GetTimestamp();
+        var booted = new GlobalVariables().Boot();
+        var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        if (!booted) throw new InvalidOperationException(GlobalVariables.bootFailure);
+        return elapsed;
+    }
+}
