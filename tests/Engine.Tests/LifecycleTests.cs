@@ -95,6 +95,59 @@ public sealed class LifecycleTests : EngineFixture
     }
 
     [Fact]
+    public void Moving_an_object_between_active_and_inactive_parents_switches_it()
+    {
+        var off = new GameObject("Off");
+        off.SetActive(false);
+        var on = new GameObject("On");
+        var child = new GameObject("Child");
+        child.transform.SetParent(off.transform);
+        child.AddComponent<Recorder>();
+        Assert.Empty(Recorder.journal);
+        child.transform.SetParent(on.transform);
+        child.transform.SetParent(off.transform);
+        Assert.Equal(new[] { "R.Awake", "R.OnEnable", "R.OnDisable" }, Recorder.journal);
+        Assert.False(child.activeInHierarchy);
+        Assert.True(child.activeSelf);
+    }
+
+    [Fact]
+    public void Templates_never_get_lifecycle_calls_and_are_not_found()
+    {
+        var template = GameObject.CreateAsset("Template");
+        template.AddComponent<Recorder>();
+        runtime.Frames(2);
+        Assert.Empty(Recorder.journal);
+        Assert.False(template.activeInHierarchy);
+        Assert.Null(GameObject.Find("Template"));
+        Assert.Null(Object.FindObjectOfType<Recorder>(includeInactive: true));
+        var live = new GameObject("Live");
+        live.transform.SetParent(template.transform);
+        Assert.True(live.isAsset);
+    }
+
+    [Fact]
+    public void Deactivating_a_parent_disables_every_live_component_below_it_parent_first()
+    {
+        var a = new GameObject("A");
+        a.AddComponent<Recorder>().label = "A";
+        var b = new GameObject("B");
+        b.transform.SetParent(a.transform);
+        b.AddComponent<Recorder>().label = "B";
+        var c = new GameObject("C");
+        c.transform.SetParent(b.transform);
+        c.SetActive(false);
+        c.AddComponent<Recorder>().label = "C";
+        Recorder.journal.Clear();
+        a.SetActive(false);
+        Assert.Equal(new[] { "A.OnDisable", "B.OnDisable" }, Recorder.journal);
+        Recorder.journal.Clear();
+        c.SetActive(true);
+        a.SetActive(true);
+        Assert.Equal(new[] { "A.OnEnable", "B.OnEnable", "C.Awake", "C.OnEnable" }, Recorder.journal);
+    }
+
+    [Fact]
     public void A_disabled_component_is_awake_but_gets_no_enable_start_or_update_until_enabled()
     {
         var go = new GameObject("A");
