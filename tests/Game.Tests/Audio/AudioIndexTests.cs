@@ -1,0 +1,61 @@
+using Seekwell.Game.Audio;
+using Seekwell.Game.Tests.Core;
+using Xunit;
+
+namespace Seekwell.Game.Tests.Audio;
+
+public class AudioIndexTests
+{
+    [Fact]
+    public void PackagedIndexNamesEveryEffectSource()
+    {
+        var result = AudioIndex.Parse(File.ReadAllText(Path.Combine(RepoFiles.Root(), "content/packaged/Audio/index.json")));
+        Assert.True(result.ok, result.error);
+        var sources = result.entries.Select(e => e.source).Where(s => s.Length > 0).ToHashSet();
+        Assert.Equal(34, sources.Count);
+        Assert.Contains(result.entries, e => e.name.StartsWith("Music/Menu", StringComparison.Ordinal) && e.loop);
+        Assert.Contains(result.entries, e => e.name.StartsWith("Music/Level", StringComparison.Ordinal) && e.loop);
+    }
+
+    [Fact]
+    public void EntriesKeepTheirValues()
+    {
+        var result = AudioIndex.Parse("""{ "Effects/Wrong": { "file": "Effects/Wrong.qoa", "length": 0.25, "loop": false, "source": "soundWrong" }, "Music/Menu1": { "length": 80, "loop": true } }""");
+        Assert.True(result.ok, result.error);
+        Assert.Equal([new AudioIndexEntry("Effects/Wrong", 0.25f, false, "soundWrong"), new AudioIndexEntry("Music/Menu1", 80f, true, "")], result.entries);
+    }
+
+    [Theory]
+    [InlineData(null, "index missing")]
+    [InlineData("{", "not JSON")]
+    [InlineData("[]", "root is not an object")]
+    [InlineData("""{ "a": 3 }""", "\"a\" is not an object")]
+    [InlineData("""{ "../x": {} }""", "\"../x\" is not a clip name")]
+    [InlineData("""{ "a//b": {} }""", "\"a//b\" is not a clip name")]
+    [InlineData("""{ "a": { "length": "long" } }""", "\"a\".length")]
+    [InlineData("""{ "a": { "length": -1 } }""", "\"a\".length")]
+    [InlineData("""{ "a": { "loop": 1 } }""", "\"a\".loop")]
+    [InlineData("""{ "a": { "source": 5 } }""", "\"a\".source")]
+    public void DamagedIndexIsRejectedWithTheFailingPlace(string? text, string error)
+    {
+        var result = AudioIndex.Parse(text);
+        Assert.False(result.ok);
+        Assert.StartsWith(error, result.error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void DamagedInputNeverThrows()
+    {
+        const string good = """{ "Effects/Wrong": { "length": 0.25, "loop": false, "source": "soundWrong" }, "Music/Menu1": { "length": 80, "loop": true } }""";
+        var random = new Random(99);
+        var chars = new char[good.Length];
+        for (var round = 0; round < 2000; round++)
+        {
+            good.CopyTo(0, chars, 0, good.Length);
+            var length = random.Next(good.Length + 1);
+            for (var k = random.Next(1, 4); k > 0 && length > 0; k--) chars[random.Next(length)] = "{}[]\":,.-/e0 x\\"[random.Next(15)];
+            var result = AudioIndex.Parse(new string(chars, 0, length));
+            Assert.True(result.ok || result.error.Length > 0);
+        }
+    }
+}
