@@ -1,6 +1,7 @@
 using Seekwell.Engine;
 using Seekwell.Engine.Runtime;
 using Seekwell.Engine.SceneManagement;
+using Seekwell.Game.Audio;
 using Seekwell.Game.Core;
 using Seekwell.Game.Localization;
 using Seekwell.Game.Tests.Core;
@@ -28,6 +29,7 @@ public class HeadlessGame : IDisposable
         PlayerPrefs.UseMemory();
         GlobalVariables.ResetStaticState();
         LanguageManager.ResetDefaults();
+        SoundManager.ResetDefaults();
         previousRoot = Resources.root;
         content = Path.Combine(Path.GetTempPath(), "seekwell-menus-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(content);
@@ -65,6 +67,7 @@ public class HeadlessGame : IDisposable
         Time.timeScale = 1f;
         Resources.root = previousRoot;
         LanguageManager.ResetDefaults();
+        SoundManager.ResetDefaults();
         GlobalVariables.ResetStaticState();
         try
         {
