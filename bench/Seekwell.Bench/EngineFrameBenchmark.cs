@@ -9,7 +9,7 @@ public sealed class EngineFrameBenchmark : IBenchmark
 {
     public string name => "engine-frame";
 
-    public string description => "2,000 per-frame components, 200 timed tasks, lookups by name; bytes and microseconds per frame over 1,000 frames";
+    public string description => "2,000 per-frame components, 200 timed tasks, lookups by path, delayed calls by name; bytes and microseconds per frame over 1,000 frames";
 
     public void Run()
     {
@@ -24,6 +24,7 @@ public sealed class EngineFrameBenchmark : IBenchmark
             go.AddComponent<Mover>().phase = i;
         }
         new GameObject("Looker").AddComponent<Looker>();
+        new GameObject("Toucher").AddComponent<Toucher>();
         var host = new GameObject("Tasks").AddComponent<TaskHost>();
         for (var i = 0; i < 200; i++)
             host.StartCoroutine(i % 2 == 0 ? host.WaitSeconds(0.05f + i * 0.001f) : host.WaitFrames(1 + i % 5));
@@ -62,6 +63,21 @@ public sealed class EngineFrameBenchmark : IBenchmark
             if (transform.root.Find("Nothing/Here") is null)
                 found++;
         }
+    }
+
+    /// <summary>Schedules and cancels a delayed call by name every frame, as the touch handling does.</summary>
+    private sealed class Toucher : MonoBehaviour
+    {
+        public int taps;
+
+        protected override void Update()
+        {
+            Invoke("Tap", 0.2f);
+            if (Time.frameCount % 3 == 0)
+                CancelInvoke("Tap");
+        }
+
+        private void Tap() => taps++;
     }
 
     private sealed class TaskHost : MonoBehaviour

@@ -8,6 +8,7 @@ internal sealed class TaskScheduler
 {
     private readonly List<Coroutine> tasks = new(256);
     private readonly List<InvokeEntry> invokes = new(64);
+    private readonly Stack<InvokeEntry> pool = new();
     private readonly Dictionary<Type, string> iteratorNames = new();
     private bool dirty;
 
@@ -293,7 +294,9 @@ internal sealed class TaskScheduler
         var action = MethodTable.For(owner.GetType()).FindAction(methodName);
         if (action is null)
             return;
-        var entry = new InvokeEntry(owner, methodName, action, World.current.time.time + Math.Max(0f, delay), rate);
+        // Entries are reused: game code schedules delayed calls on every touch.
+        var entry = pool.Count > 0 ? pool.Pop() : new InvokeEntry();
+        entry.Set(owner, methodName, action, World.current.time.time + Math.Max(0f, delay), rate);
         owner.pendingInvokes++;
         invokes.Add(entry);
     }
@@ -373,28 +376,37 @@ internal sealed class TaskScheduler
         write = 0;
         for (var read = 0; read < invokes.Count; read++)
         {
-            if (!invokes[read].cancelled)
-                invokes[write++] = invokes[read];
+            var e = invokes[read];
+            if (!e.cancelled)
+            {
+                invokes[write++] = e;
+            }
+            else
+            {
+                e.Set(null!, string.Empty, null!, 0, 0f);
+                pool.Push(e);
+            }
         }
         invokes.RemoveRange(write, invokes.Count - write);
     }
 
     private sealed class InvokeEntry
     {
-        public readonly MonoBehaviour owner;
-        public readonly string methodName;
-        public readonly Action<MonoBehaviour> action;
-        public readonly float rate;
+        public MonoBehaviour owner = null!;
+        public string methodName = string.Empty;
+        public Action<MonoBehaviour> action = null!;
+        public float rate;
         public double dueAt;
         public bool cancelled;
 
-        public InvokeEntry(MonoBehaviour owner, string methodName, Action<MonoBehaviour> action, double dueAt, float rate)
+        public void Set(MonoBehaviour owner, string methodName, Action<MonoBehaviour> action, double dueAt, float rate)
         {
             this.owner = owner;
             this.methodName = methodName;
             this.action = action;
             this.dueAt = dueAt;
             this.rate = rate;
+            cancelled = false;
         }
     }
 }
