@@ -158,8 +158,7 @@ public static class CatalogueParser
     }
 
     // Level entries are never trimmed: a number there is an optional minus and digits only.
-    private static bool TryEntryInt(string text, out int value) =>
-        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+    private static bool TryEntryInt(string text, out int value) => DecimalText.TryParse(text, trim: false, out value);
 
     private static CatalogueError Missing(string element) => new(element, "", "the element is missing");
 
@@ -198,7 +197,7 @@ public static class CatalogueParser
         value = 0;
         var text = element.Attribute(attribute);
         if (text is null) return new CatalogueError(name, attribute, "missing");
-        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value))
+        if (!DecimalText.TryParse(text, trim: true, out value))
             return new CatalogueError(name, attribute, "\"" + text + "\" is not an integer");
         return null;
     }
@@ -213,7 +212,7 @@ public static class CatalogueParser
         var parts = text.Split(',');
         for (var i = 0; i < parts.Length && i < limit; i++)
         {
-            if (!int.TryParse(parts[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out var number))
+            if (!DecimalText.TryParse(parts[i], trim: true, out var number))
                 return new CatalogueError(element, "value", "item " + i + " \"" + parts[i] + "\" is not an integer");
             into.Add(number);
         }

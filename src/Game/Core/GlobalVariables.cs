@@ -317,7 +317,8 @@ public sealed partial class GlobalVariables : MonoBehaviour
     /// <summary>Reads the packaged catalogue resource; null (with a log line) when it is missing.</summary>
     public static string? LoadPackagedCatalogue()
     {
-        var loaded = Resources.LoadText(catalogueResource);
+        // With its extension the resource is found without listing the folder.
+        var loaded = Resources.LoadText(catalogueResource + ".xml");
         if (loaded.ok) return loaded.value;
         GameLog.Write("Level catalogue could not be loaded: " + loaded.error);
         return null;

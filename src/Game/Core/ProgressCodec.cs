@@ -103,6 +103,5 @@ public static class ProgressCodec
     }
 
     // Saved numbers are written by the game itself: an optional minus and digits, nothing else.
-    private static bool TryInt(string text, out int value) =>
-        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+    private static bool TryInt(string text, out int value) => DecimalText.TryParse(text, trim: false, out value);
 }

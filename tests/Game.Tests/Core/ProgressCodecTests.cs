@@ -61,4 +61,25 @@ public sealed class ProgressCodecTests
             Assert.All(values, v => Assert.InRange(v, 0, 2));
         }
     }
+
+    [Theory]
+    [InlineData("0", false, true, 0)]
+    [InlineData("-12", false, true, -12)]
+    [InlineData("+7", false, true, 7)]
+    [InlineData("2147483647", false, true, 2147483647)]
+    [InlineData("-2147483648", false, true, -2147483648)]
+    [InlineData("2147483648", false, false, 0)]
+    [InlineData("99999999999999999999", false, false, 0)]
+    [InlineData(" 5 ", false, false, 0)]
+    [InlineData(" 5\n", true, true, 5)]
+    [InlineData("5 5", true, false, 0)]
+    [InlineData("", false, false, 0)]
+    [InlineData("-", false, false, 0)]
+    [InlineData("1e3", false, false, 0)]
+    [InlineData("\u0663", false, false, 0)]
+    public void Decimal_integers(string text, bool trim, bool ok, int value)
+    {
+        Assert.Equal(ok, DecimalText.TryParse(text, trim, out var read));
+        Assert.Equal(value, read);
+    }
 }
