@@ -10,7 +10,7 @@ public static class Time
     public static float time => (float)(state.inFixedStep ? state.fixedTime : state.time);
 
     /// <summary>Scaled seconds of this frame (Time.fixedDeltaTime inside FixedUpdate).</summary>
-    public static float deltaTime => state.inFixedStep ? state.fixedDeltaTime * state.timeScale : state.deltaTime;
+    public static float deltaTime => state.inFixedStep ? state.fixedDeltaTime : state.deltaTime;
 
     public static float unscaledTime => (float)state.unscaledTime;
 
@@ -30,7 +30,7 @@ public static class Time
 
     public static double timeAsDouble => state.time;
 
-    /// <summary>Length of a fixed step; 0.02 by default.</summary>
+    /// <summary>Length of a fixed step in scaled seconds; 0.02 by default.</summary>
     public static float fixedDeltaTime
     {
         get => state.fixedDeltaTime;
@@ -39,7 +39,8 @@ public static class Time
 
     public static float fixedTime => (float)state.fixedTime;
 
-    public static float fixedUnscaledDeltaTime => state.fixedDeltaTime;
+    /// <summary>Real seconds a fixed step stands for at the current time scale.</summary>
+    public static float fixedUnscaledDeltaTime => state.timeScale > 0f ? state.fixedDeltaTime / state.timeScale : state.fixedDeltaTime;
 
     /// <summary>The longest frame step scaled time takes, so a stall does not jump the game ahead.</summary>
     public static float maximumDeltaTime
