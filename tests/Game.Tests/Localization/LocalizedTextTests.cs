@@ -1,0 +1,87 @@
+using Seekwell.Engine;
+using Seekwell.Engine.UI;
+using Seekwell.Game.Localization;
+using Seekwell.Game.Tests.Core;
+using Seekwell.Game.Tests.Menu;
+using Xunit;
+
+namespace Seekwell.Game.Tests.Localization;
+
+[Collection(GameStateCollection.name)]
+public sealed class LocalizedTextTests : HeadlessGame
+{
+    private LanguageManager language = null!;
+    private Text play = null!, coins = null!, hidden = null!;
+    private GameObject panel = null!;
+
+    private static Text NewText(string name, Transform? parent)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        return go.AddComponent<Text>();
+    }
+
+    private void Boot()
+    {
+        foreach (var code in new[] { "en", "de" })
+        {
+            WriteList(LanguageManager.InterfacePath(code), Enumerable.Range(0, 133).Select(i => code + i));
+            WriteList(LanguageManager.WordsPath(code), ["x"]);
+        }
+        LanguageManager.systemLanguage = () => "en";
+        BootScene("MainMenu", 1, () =>
+        {
+            language = new GameObject("LanguageManager").AddComponent<LanguageManager>();
+            var canvas = new GameObject("Canvas");
+            play = NewText("Play", canvas.transform);
+            coins = NewText("Coins", canvas.transform);
+            panel = new GameObject("Settings");
+            panel.transform.SetParent(canvas.transform, false);
+            hidden = NewText("Reset", panel.transform);
+            panel.SetActive(false);
+        });
+        LocalizedText.Bind(play.gameObject, static () => LanguageManager.play);
+        LocalizedText.Bind(coins.gameObject, static () => LanguageManager.youWonXXXCoins.Replace("XXX", "25", StringComparison.Ordinal));
+        LocalizedText.Bind(hidden.gameObject, static () => LanguageManager.resetProgress);
+    }
+
+    [Fact]
+    public void BoundTextsShowTheirWordAtOnce()
+    {
+        Boot();
+        Assert.Equal("en4", play.text);
+        Assert.Equal("en117", coins.text);
+    }
+
+    [Fact]
+    public void SwitchingLanguageRewritesVisibleTextsInTheSameFrame()
+    {
+        Boot();
+        var frame = Time.frameCount;
+        Assert.True(language.ChangeLanguage("de"));
+        Assert.Equal(frame, Time.frameCount);
+        Assert.Equal("de4", play.text);
+        Assert.Equal("de117", coins.text);
+    }
+
+    [Fact]
+    public void TextsOnHiddenPanelsCatchUpWhenShown()
+    {
+        Boot();
+        language.ChangeLanguage("de");
+        panel.SetActive(true);
+        Assert.Equal("de114", hidden.text);
+    }
+
+    [Fact]
+    public void DestroyedTextsStopListening()
+    {
+        Boot();
+        Seekwell.Engine.Object.Destroy(play.gameObject);
+        runtime.Step();
+        log.Clear();
+        Assert.True(language.ChangeLanguage("de"));
+        Assert.Empty(problems);
+        Assert.Equal("de117", coins.text);
+    }
+}
