@@ -8,7 +8,7 @@ internal static class ContactSheet
 {
     public static void Write(string path, List<SKBitmap> shots, List<string> titles, string fontFile)
     {
-        const int columns = 3, tileW = 600, tileH = 270, gap = 12, label = 34;
+        const int columns = 3, tileW = 560, tileH = 252, gap = 12, label = 34;
         var rows = (shots.Count + columns - 1) / columns;
         var width = (columns * tileW) + ((columns + 1) * gap);
         var height = (rows * (tileH + label)) + ((rows + 1) * gap);
@@ -23,7 +23,7 @@ internal static class ContactSheet
             var x = gap + (i % columns * (tileW + gap));
             var y = gap + (i / columns * (tileH + label + gap));
             using var image = SKImage.FromBitmap(shots[i]);
-            c.DrawImage(image, x, y + label);
+            c.DrawImage(image, new SKRect(x, y + label, x + tileW, y + label + tileH), new SKSamplingOptions(SKCubicResampler.Mitchell));
             c.DrawText($"{i + 1}. {titles[i]}", x + 4, y + 24, font, ink);
         }
 

@@ -1,7 +1,9 @@
 using System.Diagnostics;
+using Seekwell.ContentBuilder.Interface;
 using Seekwell.ContentBuilder.Output;
 using Seekwell.ContentBuilder.Painting;
 using Seekwell.ContentBuilder.Scenes;
+using Seekwell.ContentBuilder.Server;
 using Seekwell.Engine.Content;
 using SkiaSharp;
 
@@ -11,6 +13,14 @@ namespace Seekwell.ContentBuilder;
 internal sealed class ContentBuild
 {
     public const string applicationID = "com.seekwell.game";
+
+    /// <summary>The location each world's card shows, and the colour it is washed with.</summary>
+    private static readonly int[] worldPlaces = [1, 4, 7, 10, 5, 12];
+
+    private static readonly SKColor[] worldTints =
+    [
+        new(230, 150, 90), new(70, 120, 170), new(90, 160, 90), new(150, 100, 60), new(60, 90, 150), new(200, 120, 150),
+    ];
 
     private readonly string root;
     private readonly int seed;
@@ -67,16 +77,36 @@ internal sealed class ContentBuild
             var json = PrefabWriter.Write(document);
             WriteLocation(spec, json, files);
             using var shot = built.Compose();
-            using var small = Png.Scaled(shot, 1200, 540);
+            var small = Png.Scaled(shot, 1200, 540);
             File.WriteAllBytes(Path.Combine(screenshots, $"Level{spec.number}.png"), Png.Encode(small));
-            shots[spec.number] = Png.Scaled(shot, 600, 270);
+            shots[spec.number] = small;
+            using var thumbnail = Thumbnails.Location(small);
+            Thumbnails.Write(Path.Combine(packaged, "UI", "Thumbnails", "Locations", $"Level{spec.number}.png"), thumbnail);
             Console.WriteLine($"Level{spec.number} {spec.title}: {built.placed.Count} objects, {built.placed.Count(p => p.covered)} tucked behind scenery");
         });
 
         if (only == null)
         {
+            var fontFile = Path.Combine(packaged, "Fonts", "Comfortaa-Bold.ttf");
             ContactSheet.Write(Path.Combine(root, "content", "contact-sheet.png"), shots.Where(s => s != null).Select(s => s!).ToList(),
-                Locations.all.Select(s => s.title).ToList(), Path.Combine(packaged, "Fonts", "Comfortaa-Bold.ttf"));
+                Locations.all.Select(s => s.title).ToList(), fontFile);
+            for (var w = 0; w < worldPlaces.Length; w++)
+            {
+                using var card = Thumbnails.World(shots[worldPlaces[w]]!, worldTints[w], w);
+                Thumbnails.Write(Path.Combine(packaged, "UI", "Thumbnails", "Worlds", $"World{w + 1}.png"), card);
+            }
+
+            using var typeface = SKTypeface.FromFile(fontFile);
+            new InterfaceArt(Path.Combine(packaged, "UI"), art, typeface).Build();
+            InterfacePreview.Write(Path.Combine(packaged, "UI"), Path.Combine(root, "content", "interface-sheet.png"));
+            File.Copy(Path.Combine(src, "catalogue", "WorldLevelStarsPoints.xml"), Path.Combine(packaged, "WorldLevelStarsPoints.xml"), true);
+            ServerFiles.Write(server, applicationID, Locations.all.Where(s => s.bundled).Select(s => s.number), 1);
+            CrossPromotionFiles.Write(Path.Combine(src, "cross-promotion.json"), server, packaged, applicationID, art);
+        }
+
+        foreach (var shot in shots)
+        {
+            shot?.Dispose();
         }
 
         Console.WriteLine($"content built in {clock.Elapsed.TotalSeconds:F1} s");

@@ -156,12 +156,12 @@ internal sealed class LocationBuilder
 
             return new PlacedObject
             {
+                collider = Tappable(visible),
                 entry = entry,
                 centre = centre,
                 rotation = rotation,
                 size = size,
                 visible = visible,
-                collider = visible,
                 sprite = sprite,
                 soundIdle = ObjectSounds.Idle(entry.id),
                 soundClick = ObjectSounds.Click(entry.id),
@@ -286,8 +286,25 @@ internal sealed class LocationBuilder
             painter.PaintCover(c, cover, random);
             covers.Add(reach);
             o.covered = true;
-            o.collider = new SKRect(o.visible.Left, o.visible.Top, o.visible.Right, cover.Top + 4);
+            o.collider = Tappable(new SKRect(o.visible.Left, o.visible.Top, o.visible.Right, cover.Top + 4));
         }
+    }
+
+    /// <summary>Thin objects (a brush, a pencil) get a collider at least a fingertip wide around their picture.</summary>
+    private static SKRect Tappable(SKRect r)
+    {
+        const float least = 32;
+        if (r.Width < least)
+        {
+            r = new SKRect(r.MidX - (least / 2), r.Top, r.MidX + (least / 2), r.Bottom);
+        }
+
+        if (r.Height < least)
+        {
+            r = new SKRect(r.Left, r.MidY - (least / 2), r.Right, r.MidY + (least / 2));
+        }
+
+        return r;
     }
 
     private static float CoveredShare(SKRect target, SKRect cover)

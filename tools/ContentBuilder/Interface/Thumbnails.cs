@@ -1,0 +1,67 @@
+using SkiaSharp;
+using Seekwell.ContentBuilder.Output;
+using Seekwell.ContentBuilder.Painting;
+
+namespace Seekwell.ContentBuilder.Interface;
+
+/// <summary>Location thumbnails (one per location) and world thumbnails (one per world) for the level selection.</summary>
+internal static class Thumbnails
+{
+    public const int width = 384;
+    public const int height = 216;
+
+    /// <summary>The middle 16:9 part of a location picture with rounded corners and a gold rim.</summary>
+    public static SKBitmap Location(SKBitmap shot)
+    {
+        var crop = new SKRect((shot.Width - (shot.Height * 16f / 9)) / 2, 0, (shot.Width + (shot.Height * 16f / 9)) / 2, shot.Height);
+        var b = InterfaceArt.New(width, height);
+        using var c = new SKCanvas(b);
+        var r = new SKRect(3, 3, width - 3, height - 3);
+        c.Save();
+        c.ClipRoundRect(new SKRoundRect(r, 22, 22), antialias: true);
+        using (var image = SKImage.FromBitmap(shot))
+        {
+            c.DrawImage(image, crop, r, new SKSamplingOptions(SKCubicResampler.Mitchell));
+        }
+
+        c.Restore();
+        using var rim = Brush.Stroke(InterfaceArt.gold, 6);
+        c.DrawRoundRect(r, 22, 22, rim);
+        return b;
+    }
+
+    /// <summary>A world's card: its first place seen through a tinted window with a ribbon band at the bottom.</summary>
+    public static SKBitmap World(SKBitmap shot, SKColor tint, int world)
+    {
+        var b = InterfaceArt.New(512, 288);
+        using var c = new SKCanvas(b);
+        var r = new SKRect(6, 6, 506, 282);
+        c.Save();
+        c.ClipRoundRect(new SKRoundRect(r, 30, 30), antialias: true);
+        var crop = new SKRect(shot.Width * (0.1f + (world % 3 * 0.1f)), 0, shot.Width * (0.1f + (world % 3 * 0.1f)) + (shot.Height * 16f / 9), shot.Height);
+        using (var image = SKImage.FromBitmap(shot))
+        {
+            c.DrawImage(image, crop, r, new SKSamplingOptions(SKCubicResampler.Mitchell));
+        }
+
+        using (var wash = Brush.Vertical(r, tint.WithAlpha(30), tint.WithAlpha(150)))
+        {
+            c.DrawRect(r, wash);
+        }
+
+        c.Restore();
+        using var rim = Brush.Stroke(InterfaceArt.gold, 8);
+        c.DrawRoundRect(r, 30, 30, rim);
+        using var inner = Brush.Stroke(new SKColor(255, 255, 255, 90), 2);
+        var i = r;
+        i.Inflate(-10, -10);
+        c.DrawRoundRect(i, 22, 22, inner);
+        return b;
+    }
+
+    public static void Write(string path, SKBitmap bitmap)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, Png.Encode(bitmap));
+    }
+}
