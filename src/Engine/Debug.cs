@@ -9,6 +9,9 @@ public static class Debug
     private static readonly object gate = new();
     private static StreamWriter? file;
 
+    /// <summary>Size in bytes above which an existing log file is moved to "name.1" when it is opened.</summary>
+    public static long maxLogBytes { get; set; } = 4L * 1024 * 1024;
+
     /// <summary>When false nothing is written or raised (the host's "DisableLog").</summary>
     public static bool logEnabled { get; set; } = true;
 
@@ -34,6 +37,10 @@ public static class Debug
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                // One previous log is kept; a long-lived data folder must not fill up with log lines.
+                var existing = new FileInfo(path);
+                if (existing.Exists && existing.Length > maxLogBytes)
+                    File.Move(path, path + ".1", true);
                 file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false)) { AutoFlush = true };
                 logFilePath = path;
             }

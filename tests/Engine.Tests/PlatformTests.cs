@@ -89,6 +89,27 @@ public sealed class PlatformTests : EngineFixture, IDisposable
         Assert.DoesNotContain(log, l => l.text == "hidden");
     }
 
+    [Fact]
+    public void A_large_log_is_moved_aside_when_the_log_is_opened()
+    {
+        var file = Path.Combine(dir, "big.log");
+        File.WriteAllText(file, new string('x', 100));
+        var oldMax = Debug.maxLogBytes;
+        Debug.maxLogBytes = 50;
+        try
+        {
+            Debug.SetLogFile(file);
+            Debug.Log("fresh");
+            Debug.SetLogFile(null);
+        }
+        finally
+        {
+            Debug.maxLogBytes = oldMax;
+        }
+        Assert.Single(File.ReadAllLines(file));
+        Assert.Equal(100, new FileInfo(file + ".1").Length);
+    }
+
     [Theory]
     [InlineData("https://example.com/privacy", true)]
     [InlineData("http://example.com", true)]
