@@ -232,6 +232,20 @@ public sealed class LifecycleTests : EngineFixture
         Assert.Equal(3, errors.Count());
     }
 
+    [Fact]
+    public void Shutting_down_between_frames_quits_saves_and_destroys_at_once()
+    {
+        new GameObject("A").AddComponent<Recorder>();
+        PlayerPrefs.SetInt("Coins", 3);
+        runtime.Step();
+        runtime.loop.Shutdown();
+        Assert.False(runtime.loop.isRunning);
+        Assert.False(PlayerPrefs.hasUnsavedChanges);
+        Assert.Equal(new[] { "R.Quit", "R.OnDisable", "R.OnDestroy" }, Recorder.journal.TakeLast(3));
+        runtime.Step();
+        Assert.Equal(1, Time.frameCount);
+    }
+
     private sealed class Spawner : MonoBehaviour
     {
         protected override void Start() => new GameObject("Started").AddComponent<Recorder>().label = "Started";

@@ -287,6 +287,16 @@ public sealed class EngineLoop
     /// <summary>Asks to quit; the loop stops after the current (or next) frame.</summary>
     public void Quit() => Application.Quit();
 
+    /// <summary>Quits now, between frames (the window was closed, a scripted run ended): OnApplicationQuit,
+    /// the preferences saved, every object destroyed.</summary>
+    public void Shutdown()
+    {
+        if (!Application.isPlaying)
+            return;
+        Application.Quit();
+        FinishQuit();
+    }
+
     private void FinishQuit()
     {
         Broadcast(AppEvent.Quit);
