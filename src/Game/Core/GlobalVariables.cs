@@ -1,4 +1,5 @@
 using Seekwell.Engine;
+using Seekwell.Engine.Rendering;
 
 namespace Seekwell.Game.Core;
 
@@ -117,6 +118,9 @@ public sealed partial class GlobalVariables : MonoBehaviour
 
     /// <summary>Ad-tower refresh time.</summary>
     public int adTowerRefreshTimer;
+
+    /// <summary>Pictures of the ad-tower rewards, set in the scene.</summary>
+    public Sprite[] adTowerRewardSprites = [];
 
     /// <summary>Daily reward calendar, set by the remote configuration.</summary>
     public List<DailyReward> dailyRewards = new();

@@ -137,26 +137,38 @@ public static class LevelProgress
     /// <summary>Applies a rise of the stars of level <paramref name="l"/> in world <paramref name="w"/>: next level, star total, next world, save.</summary>
     public static void RaiseLevelStars(int w, int l, int newStars)
     {
-        var stars = GlobalVariables.levelStars;
-        stars[w][l] = newStars;
-        if (newStars >= 3 && l < stars[w].Count - 1 && stars[w][l + 1] == -1)
-        {
-            stars[w][l + 1] = 0;
-            GlobalVariables.worldLevelUnlock = LevelMarker(w, l + 1);
-        }
+        GlobalVariables.levelStars[w][l] = newStars;
+        TryOpenNextLevel(w, l, newStars);
         SetNewTotalNumberOfStars();
-        // At a level end the search includes world 0 (the boot check starts at world 1).
+        TryOpenNextWorld();
+        SaveLevelPointsAndStarsToPrefs();
+    }
+
+    /// <summary>With 3 stars or more, opens the locked level after <paramref name="l"/> and marks it for level selection.</summary>
+    /// <returns>True when a level was opened.</returns>
+    public static bool TryOpenNextLevel(int w, int l, int stars)
+    {
+        var world = GlobalVariables.levelStars[w];
+        if (stars < 3 || l >= world.Count - 1 || world[l + 1] != -1) return false;
+        world[l + 1] = 0;
+        GlobalVariables.worldLevelUnlock = LevelMarker(w, l + 1);
+        return true;
+    }
+
+    /// <summary>Opens the first locked world from world 0 upward when the star total reaches its requirement.</summary>
+    /// <returns>The opened world, or -1. (The boot's own check starts at world 1.)</returns>
+    public static int TryOpenNextWorld()
+    {
+        var stars = GlobalVariables.levelStars;
         for (var v = 0; v < stars.Length; v++)
         {
             if (stars[v].Count == 0 || stars[v][0] != -1) continue;
-            if (GlobalVariables.totalPlayerStars >= GlobalVariables.worldRequirements[v])
-            {
-                stars[v][0] = 0;
-                GlobalVariables.worldLevelUnlock = WorldMarker(v);
-            }
-            break;
+            if (GlobalVariables.totalPlayerStars < GlobalVariables.worldRequirements[v]) return -1;
+            stars[v][0] = 0;
+            GlobalVariables.worldLevelUnlock = WorldMarker(v);
+            return v;
         }
-        SaveLevelPointsAndStarsToPrefs();
+        return -1;
     }
 
     /// <summary>Raises the selected level's difficulty in the text read when the level started and writes it (saved with the next save).</summary>
