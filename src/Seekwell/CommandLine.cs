@@ -22,6 +22,7 @@ public static class CommandLine
           --screenshot FILE       write a screenshot to FILE (PNG)
           --fullscreen            open the window full screen
           --content-server URL    content server: "embedded" or an http/https URL
+          --demo                  show the engine's demo scene instead of the game
           --help                  print this text
 
         Exit codes: 0 a clean run, 2 a command line that cannot be understood,
@@ -52,6 +53,7 @@ public static class CommandLine
                 case "--autoplay": if (Switch(name, inline) is { } e2) return Fail(e2); options.autoplay = true; break;
                 case "--fullscreen": if (Switch(name, inline) is { } e3) return Fail(e3); options.fullscreen = true; break;
                 case "--help": if (Switch(name, inline) is { } e4) return Fail(e4); options.help = true; break;
+                case "--demo": if (Switch(name, inline) is { } e5) return Fail(e5); options.demo = true; break;
                 case "--seed":
                 {
                     if (Value(args, ref i, name, inline, out var text) is { } e) return Fail(e);

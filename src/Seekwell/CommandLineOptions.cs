@@ -30,6 +30,9 @@ public sealed class CommandLineOptions
     /// <summary>Open the window full screen.</summary>
     public bool fullscreen { get; set; }
 
+    /// <summary>Show the engine's demo scene instead of the game.</summary>
+    public bool demo { get; set; }
+
     /// <summary>Content server: "embedded" or an http/https URL.</summary>
     public string? contentServer { get; set; }
 }

@@ -36,13 +36,12 @@ public static class GameRun
         Application.SetPersistentDataPath(dataDir);
         Debug.SetLogFile(Path.Combine(dataDir, logFileName));
         foreach (var problem in problems) Debug.LogWarning(problem);
-        if (!settings.headless)
-        {
-            output.WriteLine("seekwell: this build has no window yet; running headless.");
-            settings.headless = true;
-        }
+        using var window = settings.headless ? null : WindowRun.Open(settings, errors);
+        if (!settings.headless && window is null)
+            return bootFailedExitCode;
 
-        var runtime = new HeadlessRuntime(settings.seed, new FixedStepClock(1f / 60f));
+        var runtime = new HeadlessRuntime(settings.seed, window is null ? new FixedStepClock(1f / 60f) : window);
+        window?.Attach();
         PlayerPrefs.Open(dataDir);
         GlobalVariables.ResetStaticState();
         GlobalVariables.prefs = PlayerPrefsStore.instance;
@@ -52,6 +51,8 @@ public static class GameRun
         GlobalVariables.startMobileAds = host.StartMobileAds;
         HostMessagePump.Attach(runtime.loop);
         SplashStandIn.Register();
+        if (options.demo)
+            DemoScene.Register();
 
         var quitAsked = false;
         void OnCancel(object? sender, ConsoleCancelEventArgs e)
@@ -64,14 +65,15 @@ public static class GameRun
         {
             var limit = settings.frames ?? int.MaxValue;
             if (limit == 0) return 0;
-            runtime.Boot(SplashStandIn.sceneName);
+            runtime.Boot(options.demo ? DemoScene.sceneName : SplashStandIn.sceneName);
             if (GlobalVariables.bootFailed)
             {
                 errors.WriteLine("seekwell: the game cannot start: " + GlobalVariables.bootFailure);
                 Finish(runtime);
                 return bootFailedExitCode;
             }
-            for (var frame = 1; frame < limit && runtime.loop.isRunning && !Volatile.Read(ref quitAsked); frame++) runtime.Step();
+            for (var frame = 1; frame < limit && runtime.loop.isRunning && !Volatile.Read(ref quitAsked) && window?.closeRequested != true; frame++) runtime.Step();
+            WindowRun.Screenshot(window, settings);
             Finish(runtime);
             return 0;
         }

@@ -140,8 +140,7 @@ public class RectTransform : Transform
 
     private void WriteLocal()
     {
-        if (!positionKnown)
-            Sync();
+        Sync();
         var at = RectLayout.PivotPosition(parentRect, anchorMinField, anchorMaxField, pivotField, anchoredField);
         var local = localPosition;
         if (local.x != at.x || local.y != at.y)

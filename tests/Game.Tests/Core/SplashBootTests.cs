@@ -118,10 +118,9 @@ public sealed class SplashBootTests : IDisposable
         var data = Path.Combine(dataFolder, "data");
         var output = new StringWriter();
 
-        var code = GameRun.Run(CommandLine.Parse(["--frames", "20", "--data-dir", data, "--seed", "9"]).options!, output, TextWriter.Null);
+        var code = GameRun.Run(CommandLine.Parse(["--headless", "--frames", "20", "--data-dir", data, "--seed", "9"]).options!, output, TextWriter.Null);
 
         Assert.Equal(0, code);
-        Assert.Contains("headless", output.ToString(), StringComparison.Ordinal);
         PlayerPrefs.Open(data);
         Assert.Equal("0,0", PlayerPrefs.GetString("StarsPoints_World0").Split('#')[0]);
         Assert.Equal(0, PlayerPrefs.GetInt("SecondEnter", -1));

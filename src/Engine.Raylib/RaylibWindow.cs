@@ -1,0 +1,167 @@
+using Seekwell.Engine.Audio;
+using Seekwell.Engine.Rendering;
+using Seekwell.Engine.Runtime;
+using Seekwell.Engine.Systems;
+using Seekwell.Engine.UI;
+using Rl = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+using RlConfig = Raylib_cs.ConfigFlags;
+using RlKey = Raylib_cs.KeyboardKey;
+using Rlgl = Raylib_cs.Rlgl;
+using RlLog = Raylib_cs.TraceLogLevel;
+
+namespace Seekwell.Engine.Raylib;
+
+/// <summary>
+/// The desktop window: opens it (or says in one line why it cannot), presents each frame's draw list
+/// at the target frame rate, reads the mouse and keyboard, plays sound, toggles full screen on F11,
+/// writes screenshots and closes cleanly.
+/// </summary>
+public sealed class RaylibWindow : IDisposable, IFrameClock
+{
+    private readonly RaylibGraphics graphics = new();
+    private readonly RaylibRenderer renderer;
+    private readonly RaylibAudioDevice? audio;
+    private readonly Action<DrawList> present;
+    private string? captureTo;
+    private bool captured;
+    private bool disposed;
+    private bool firstFrame = true;
+
+    private RaylibWindow(WindowOptions options)
+    {
+        renderer = new RaylibRenderer(graphics);
+        present = Present;
+        GraphicsDevice.SetBackend(graphics);
+        GraphicsDevice.fullScreen = options.fullscreen;
+        Text.defaultFont = RaylibFontLoader.Load(graphics, options.fontPath);
+        audio = RaylibAudioDevice.TryOpen();
+        AudioListener.device = audio;
+        Rl.SetTargetFPS(options.targetFrameRate);
+        // Escape is the game's back key, not a way out of the window.
+        Rl.SetExitKey(RlKey.Null);
+        if (options.fullscreen)
+            Rl.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>True once the user asked to close the window.</summary>
+    public bool closeRequested => Rl.WindowShouldClose();
+
+    /// <summary>Frames presented so far.</summary>
+    public int framesPresented { get; private set; }
+
+    /// <summary>Opens the window, or returns null with the one line to print when there is no display.</summary>
+    public static RaylibWindow? Open(WindowOptions options, out string? problem)
+    {
+        problem = DisplayCheck.ProblemBeforeOpening(Environment.GetEnvironmentVariable);
+        if (problem is not null)
+            return null;
+        Rl.SetTraceLogLevel(options.verboseBackendLog ? RlLog.Info : RlLog.Error);
+        Rl.SetConfigFlags(RlConfig.ResizableWindow | RlConfig.Msaa4xHint);
+        Rl.InitWindow(Math.Max(320, options.width), Math.Max(240, options.height), options.title);
+        if (!Rl.IsWindowReady())
+        {
+            problem = DisplayCheck.WindowFailedLine();
+            return null;
+        }
+
+        return new RaylibWindow(options);
+    }
+
+    /// <summary>Connects the window to the engine loop just created (after a new loop reset the systems).</summary>
+    public void Attach()
+    {
+        WorldSystems.presenter = present;
+        WorldSystems.inputDevice = new RaylibInputDevice();
+        AudioListener.device = audio;
+    }
+
+    /// <summary>Real seconds of the last frame, as paced by the window (the first frame counts one frame at the target rate).</summary>
+    public float NextFrameSeconds()
+    {
+        if (firstFrame)
+        {
+            firstFrame = false;
+            return 1f / 60f;
+        }
+
+        return Rl.GetFrameTime();
+    }
+
+    /// <summary>Asks for the next presented frame to be written to a PNG file.</summary>
+    public void CaptureNextFrame(string path)
+    {
+        captureTo = path;
+        captured = false;
+    }
+
+    /// <summary>Draws the last built frame again and writes it to <paramref name="path"/>; false with a log line on failure.</summary>
+    public bool WriteScreenshot(string path)
+    {
+        CaptureNextFrame(path);
+        Present(RenderSystem.lastFrame);
+        return captured;
+    }
+
+    private void Present(DrawList list)
+    {
+        if (Rl.IsKeyPressed(RlKey.F11))
+            GraphicsDevice.fullScreen = !GraphicsDevice.fullScreen;
+        if (GraphicsDevice.fullScreen != Rl.IsWindowState(RlConfig.BorderlessWindowMode))
+            Rl.ToggleBorderlessWindowed();
+
+        Rl.BeginDrawing();
+        try
+        {
+            Rl.ClearBackground(new RlColor(0, 0, 0, 255));
+            renderer.Execute(list);
+            if (captureTo is not null)
+                Capture(captureTo);
+        }
+        finally
+        {
+            Rl.EndDrawing();
+            framesPresented++;
+        }
+    }
+
+    private void Capture(string path)
+    {
+        captureTo = null;
+        Rlgl.DrawRenderBatchActive();
+        var image = Rl.LoadImageFromScreen();
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder))
+                Directory.CreateDirectory(folder);
+            captured = Rl.ExportImage(image, path);
+            if (!captured)
+                Debug.LogError($"Screenshot could not be written to {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"Screenshot could not be written to {path}: {e.Message}");
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+            return;
+        disposed = true;
+        WorldSystems.presenter = null;
+        WorldSystems.inputDevice = null;
+        AudioListener.device = null;
+        audio?.Dispose();
+        TextureCache.Clear();
+        graphics.ReleaseAll();
+        GraphicsDevice.SetBackend(null);
+        Text.defaultFont = Font.CreateMetricsOnly();
+        Rl.CloseWindow();
+    }
+}
