@@ -3,16 +3,29 @@ namespace Seekwell.Engine;
 /// <summary>Calls methods by name on the components of an object (host messages, animation events).</summary>
 internal static class MessageDispatch
 {
+    private static readonly HashSet<(string, string)> reported = new();
+
     public static void Send(GameObject go, string methodName, object? value, SendMessageOptions options)
     {
         if (!SendTo(go, methodName, value) && options == SendMessageOptions.RequireReceiver)
-            Debug.LogError($"SendMessage {methodName} has no receiver on '{go.name}'");
+            ReportOnce(go.name, methodName, $"SendMessage {methodName} has no receiver on '{go.name}'");
     }
 
     public static void Broadcast(GameObject go, string methodName, object? value, SendMessageOptions options)
     {
         if (!BroadcastTo(go.transform, methodName, value) && options == SendMessageOptions.RequireReceiver)
-            Debug.LogError($"BroadcastMessage {methodName} has no receiver under '{go.name}'");
+            ReportOnce(go.name, methodName, $"BroadcastMessage {methodName} has no receiver under '{go.name}'");
+    }
+
+    // A host that keeps sending an unknown message is reported once, not once per message.
+    private static void ReportOnce(string objectName, string methodName, string line)
+    {
+        lock (reported)
+        {
+            if (!reported.Add((objectName, methodName)))
+                return;
+        }
+        Debug.LogError(line);
     }
 
     private static bool BroadcastTo(Transform t, string methodName, object? value)

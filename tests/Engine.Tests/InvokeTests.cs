@@ -99,6 +99,7 @@ public sealed class InvokeTests : EngineFixture
         Assert.Equal(new[] { "Ping@0", "Named(Ready#3)" }, caller.calls);
         Assert.Empty(errors);
         caller.SendMessage("Nobody");
+        caller.SendMessage("Nobody");
         Assert.Single(errors);
     }
 
