@@ -6,6 +6,7 @@ public static class Benchmarks
     public static IReadOnlyList<IBenchmark> all { get; } = new IBenchmark[]
     {
         new EngineFrameBenchmark(),
+        new SceneSwitchBenchmark(),
         new BootBenchmark(),
     };
 }
