@@ -8,5 +8,6 @@ public static class Benchmarks
         new EngineFrameBenchmark(),
         new SceneSwitchBenchmark(),
         new BootBenchmark(),
+        new MenuFrameBenchmark(),
     };
 }
