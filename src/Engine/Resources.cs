@@ -9,6 +9,10 @@ namespace Seekwell.Engine;
 public static class Resources
 {
     private static readonly Dictionary<Type, Func<string, object?>> loaders = new();
+
+    // Wildcards would turn the extension search into a pattern; control characters are never names.
+    private static readonly System.Buffers.SearchValues<char> forbidden = System.Buffers.SearchValues.Create(
+        "\\*?:|<>\"\0\u0001\u0002\u0003\u0004\u0005\u0006\u0007\b\t\n\u000b\f\r\u000e\u000f\u0010\u0011\u0012\u0013\u0014\u0015\u0016\u0017\u0018\u0019\u001a\u001b\u001c\u001d\u001e\u001f");
     private static string? rootField;
 
     /// <summary>The packaged content folder: set by the host or a test, else found as content/packaged next to
@@ -85,7 +89,7 @@ public static class Resources
             error = $"resource '{path}' not found: no packaged content folder";
             return null;
         }
-        if (string.IsNullOrWhiteSpace(path) || Path.IsPathRooted(path) || path.Contains('\\', StringComparison.Ordinal)
+        if (string.IsNullOrWhiteSpace(path) || Path.IsPathRooted(path) || path.AsSpan().IndexOfAny(forbidden) >= 0
             || path.Split('/').Any(s => s is ".." or "." or ""))
         {
             error = $"resource path '{path}' is not a plain relative path";

@@ -45,6 +45,11 @@ public sealed class PlatformTests : EngineFixture, IDisposable
     [InlineData("../outside")]
     [InlineData("/etc/passwd")]
     [InlineData("Level1//Story")]
+    [InlineData("Level1/*")]
+    [InlineData("Level1/Sto?y")]
+    [InlineData("Level1/Story\0")]
+    [InlineData("Level1\\Story")]
+    [InlineData("C:/x")]
     [InlineData("")]
     public void A_missing_or_escaping_resource_is_an_error_value(string path)
     {
