@@ -9,5 +9,6 @@ public static class Benchmarks
         new SceneSwitchBenchmark(),
         new BootBenchmark(),
         new MenuFrameBenchmark(),
+        new SceneLoadBenchmark(),
     };
 }

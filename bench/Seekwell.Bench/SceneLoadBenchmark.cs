@@ -1,0 +1,98 @@
+using System.Diagnostics;
+using Seekwell.Engine.Content;
+using Seekwell.Engine.Runtime;
+
+namespace Seekwell.Bench;
+
+/// <summary>Loading each location's scene data: file or bundle read, bundle checked entry by entry, prefab parsed and
+/// built into GameObjects through the component registry. Texture decoding belongs to the renderer and is not in it.</summary>
+public sealed class SceneLoadBenchmark : IBenchmark
+{
+    private const int warmRuns = 20;
+
+    public string name => "scene-load";
+
+    public string description => "location scene data to a GameObject tree, per location; milliseconds, first and warm median (budget 50 ms)";
+
+    /// <summary>Stand-in factories that read every field the way the engine's and the game's factories do.</summary>
+    private sealed class Holder : MonoBehaviour
+    {
+        public int fields;
+    }
+
+    public void Run()
+    {
+        Debug.consoleEnabled = false;
+        _ = new HeadlessRuntime(seed: 1, clock: new FixedStepClock(1f / 60f));
+        var registry = new PrefabComponentRegistry();
+        foreach (var type in new[] { "SpriteRenderer", "BoxCollider2D", "AudioSource", "Animator", "ParticleSystem", "ObjectProperties", "ObjectSound" })
+        {
+            var fields = PrefabSchema.standard.Fields(type)!;
+            registry.Register(type, (gameObject, data, _) =>
+            {
+                var read = data.Read();
+                foreach (var (field, kind) in fields)
+                {
+                    switch (kind)
+                    {
+                        case PrefabFieldKind.Vector2: read.Vector2(field, Vector2.zero); break;
+                        case PrefabFieldKind.Vector4: read.Color(field, Color.white); break;
+                        case PrefabFieldKind.Float: read.Float(field, 0); break;
+                        case PrefabFieldKind.Int: read.Int(field, 0); break;
+                        case PrefabFieldKind.Bool: read.Bool(field, false); break;
+                        default: read.String(field); break;
+                    }
+                }
+
+                gameObject.AddComponent<Holder>().fields = fields.Count;
+                return read.error;
+            });
+        }
+
+        var packaged = Resources.root ?? throw new InvalidOperationException("content/packaged not found");
+        var server = Path.Combine(Path.GetDirectoryName(packaged)!, "server", "bundles", "Android", "com.seekwell.game");
+        var worst = 0.0;
+        for (var n = 1; n <= 12; n++)
+        {
+            var location = n;
+            Func<GameObject> load = location < 4
+                ? () => LoadPackaged(Path.Combine(packaged, $"Level{location}"), registry)
+                : () => LoadBundle(Path.Combine(server, $"Level{location}"), registry);
+            var first = Time(load);
+            var warm = new double[warmRuns];
+            for (var i = 0; i < warmRuns; i++) warm[i] = Time(load);
+            Array.Sort(warm);
+            worst = Math.Max(worst, Math.Max(first, warm[^1]));
+            Console.WriteLine($"{name}: Level{n,-2} {(n < 4 ? "packaged" : "bundle  ")} first {first,6:F2} ms, warm median {warm[warmRuns / 2],6:F2} ms");
+        }
+
+        Console.WriteLine($"{name}: slowest load {worst:F2} ms (budget 50 ms: {(worst < 50 ? "met" : "MISSED")})");
+    }
+
+    private static double Time(Func<GameObject> load)
+    {
+        var start = Stopwatch.GetTimestamp();
+        var root = load();
+        var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        Object.DestroyImmediate(root);
+        return elapsed;
+    }
+
+    private static GameObject LoadPackaged(string folder, PrefabComponentRegistry registry)
+    {
+        var parsed = PrefabParser.Parse(File.ReadAllBytes(Path.Combine(folder, "SceneHolder.json")), folder);
+        var context = new PrefabContext(folder, file => File.Exists(Path.Combine(folder, file)) ? File.ReadAllBytes(Path.Combine(folder, file)) : null);
+        return Built(PrefabInstantiator.Instantiate(parsed.value ?? throw new InvalidOperationException(parsed.error!.ToString()), registry, context));
+    }
+
+    private static GameObject LoadBundle(string file, PrefabComponentRegistry registry)
+    {
+        var bundle = PrefabBundle.Open(File.ReadAllBytes(file), Path.GetFileName(file));
+        if (!bundle.ok) throw new InvalidOperationException(bundle.error.ToString());
+        var parsed = bundle.value.ReadScene();
+        return Built(PrefabInstantiator.Instantiate(parsed.value ?? throw new InvalidOperationException(parsed.error!.ToString()), registry, bundle.value.Context()));
+    }
+
+    private static GameObject Built(PrefabResult<GameObject> result) =>
+        result.ok ? result.value : throw new InvalidOperationException(result.error.ToString());
+}
