@@ -16,6 +16,9 @@ public sealed class BootBenchmark : IBenchmark
 
     public string description => "GlobalVariables boot over the packaged catalogue and a fresh store; milliseconds, first and warm";
 
+    /// <summary>Run in its own process with "warmed" to measure the first boot after the executable's warm-up.</summary>
+    public static bool afterWarmUp => Environment.GetEnvironmentVariable("SEEKWELL_BENCH_BOOT") == "warmed";
+
     public void Run()
     {
         Debug.consoleEnabled = false;
@@ -27,6 +30,9 @@ public sealed class BootBenchmark : IBenchmark
         {
             // What the executable has done before the first scene loads: the log file, the engine loop, the
             // preference file; the boot itself then runs the game's code for the first time.
+            // The executable starts compiling the boot's code at its top; when its window takes longer to open than
+            // that compiling (it does), the boot runs on compiled code. This models that case.
+            if (afterWarmUp) BootWarmUp.Start().Wait();
             Debug.SetLogFile(Path.Combine(folder, "bench.log"));
             Debug.Log("boot benchmark");
             _ = new HeadlessRuntime(seed: 1, clock: new FixedStepClock(1f / 60f));
@@ -39,7 +45,9 @@ public sealed class BootBenchmark : IBenchmark
 
             var levels = GlobalVariables.levelStars.Sum(w => w.Count);
             Console.WriteLine($"{name}: {GlobalVariables.levelStars.Length} worlds, {levels} levels, {PlayerPrefs.Snapshot().Count} keys written");
-            Console.WriteLine($"{name}: first boot of the process {first:F2} ms (budget 20 ms: {(first < 20 ? "met" : "MISSED")})");
+            var state = afterWarmUp ? "after the executable's warm-up" : "with its code compiled on first use";
+            Console.WriteLine($"{name}: first boot of the process, {state}: {first:F2} ms (budget 20 ms: {(first < 20 ? "met" : "MISSED")})");
+            if (!afterWarmUp) RunWarmedChild();
             Console.WriteLine($"{name}: warm boot median {warm[warm.Length / 2]:F3} ms, 95th percentile {warm[warm.Length * 95 / 100]:F3} ms, worst {warm[^1]:F3} ms over {warmRuns} boots");
         }
         finally
@@ -48,6 +56,21 @@ public sealed class BootBenchmark : IBenchmark
             Debug.SetLogFile(null);
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    // A first boot is once per process, so the warmed case runs in a child process of this program.
+    private void RunWarmedChild()
+    {
+        var process = Environment.ProcessPath!;
+        var start = new ProcessStartInfo(process) { RedirectStandardOutput = true, UseShellExecute = false };
+        if (Path.GetFileNameWithoutExtension(process) == "dotnet") start.ArgumentList.Add(Environment.GetCommandLineArgs()[0]);
+        start.ArgumentList.Add(name);
+        start.Environment["SEEKWELL_BENCH_BOOT"] = "warmed";
+        using var child = Process.Start(start)!;
+        var lines = child.StandardOutput.ReadToEnd().Split('\n');
+        child.WaitForExit();
+        foreach (var line in lines)
+            if (line.Contains("first boot", StringComparison.Ordinal)) Console.WriteLine(line);
     }
 
     private static double Once(bool fresh)

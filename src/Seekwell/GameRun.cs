@@ -17,6 +17,7 @@ public static class GameRun
     /// <summary>Runs the game; returns the process exit code.</summary>
     public static int Run(CommandLineOptions options, TextWriter output, TextWriter errors)
     {
+        _ = BootWarmUp.Start();
         var dataDir = DataFolder.Resolve(options.dataDir);
         try
         {

@@ -1,0 +1,70 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using Seekwell.Engine;
+
+namespace Seekwell.Game.Core;
+
+/// <summary>Compiles the boot's code on a background thread while the process opens its window.</summary>
+/// <remarks>
+/// The boot's own work takes a fraction of a millisecond; the first boot of a process spends about half of its
+/// time compiling that code. Started at the top of the process, the compiling is done by the time the first
+/// scene loads. Nothing here changes what the boot does; a failure only leaves the code to be compiled on use.
+/// </remarks>
+public static class BootWarmUp
+{
+    /// <summary>Starts compiling; the returned task ends when it is done.</summary>
+    public static Task Start()
+    {
+        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var thread = new Thread(() =>
+        {
+            Compile(typeof(GlobalVariables).Assembly, type => type.Namespace == typeof(GlobalVariables).Namespace);
+            // The engine parts the boot calls: the preference store and its file, the packaged resources.
+            Compile(typeof(PlayerPrefs).Assembly, type => type == typeof(PlayerPrefs) || type == typeof(Resources)
+                || type.Namespace == typeof(PlayerPrefs).Namespace + ".Storage");
+            done.SetResult();
+        })
+        {
+            IsBackground = true,
+            Name = "boot warm-up",
+            Priority = ThreadPriority.BelowNormal,
+        };
+        thread.Start();
+        return done.Task;
+    }
+
+    private static void Compile(Assembly assembly, Func<Type, bool> wanted)
+    {
+        const BindingFlags all = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        Type[] types;
+        try
+        {
+            types = assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException e)
+        {
+            types = e.Types.OfType<Type>().ToArray();
+        }
+        foreach (var type in types)
+        {
+            if (!wanted(type) || type.ContainsGenericParameters || type.IsInterface) continue;
+            foreach (var method in type.GetMethods(all))
+                Prepare(method);
+            foreach (var constructor in type.GetConstructors(all))
+                Prepare(constructor);
+        }
+    }
+
+    private static void Prepare(MethodBase method)
+    {
+        if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() is null) return;
+        try
+        {
+            RuntimeHelpers.PrepareMethod(method.MethodHandle);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or InvalidOperationException or TypeLoadException or BadImageFormatException)
+        {
+            // Left to be compiled when it is first called.
+        }
+    }
+}
