@@ -87,6 +87,37 @@ public static class Mathf
         return to * t + from * (1f - t);
     }
 
+    /// <summary>One step of a critically damped spring from current towards target: smoothTime is roughly the
+    /// seconds to get there, currentVelocity (units per second) is the spring's state kept by the caller, the
+    /// speed is limited to maxSpeed, and deltaTime is the step (Time.deltaTime when not given). Never overshoots.</summary>
+    public static float SmoothDamp(float current, float target, ref float currentVelocity, float smoothTime,
+        float maxSpeed = float.PositiveInfinity, float deltaTime = -1f)
+    {
+        if (deltaTime < 0f)
+            deltaTime = Time.deltaTime;
+        smoothTime = MathF.Max(0.0001f, smoothTime);
+        var omega = 2f / smoothTime;
+        var x = omega * deltaTime;
+        var decay = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        var change = current - target;
+        var originalTarget = target;
+        var maxChange = maxSpeed * smoothTime;
+        change = Clamp(change, -maxChange, maxChange);
+        target = current - change;
+        var temp = (currentVelocity + omega * change) * deltaTime;
+        currentVelocity = (currentVelocity - omega * temp) * decay;
+        var output = target + (change + temp) * decay;
+        if (originalTarget - current > 0f == output > originalTarget)
+        {
+            output = originalTarget;
+            currentVelocity = deltaTime > 0f ? (output - originalTarget) / deltaTime : 0f;
+        }
+        return output;
+    }
+
+    /// <summary>Interpolates between two angles in degrees the short way round; t is clamped to [0, 1].</summary>
+    public static float LerpAngle(float a, float b, float t) => a + DeltaAngle(a, b) * Clamp01(t);
+
     /// <summary>Difference between two angles in degrees, in (-180, 180].</summary>
     public static float DeltaAngle(float current, float target)
     {

@@ -53,6 +53,23 @@ public struct Vector2 : IEquatable<Vector2>
         return m <= maxDistanceDelta || m == 0f ? target : current + d / m * maxDistanceDelta;
     }
 
+    /// <summary>The smooth-damp spring of Mathf.SmoothDamp on a 2D vector.</summary>
+    public static Vector2 SmoothDamp(Vector2 current, Vector2 target, ref Vector2 currentVelocity, float smoothTime,
+        float maxSpeed = float.PositiveInfinity, float deltaTime = -1f)
+    {
+        Vector3 velocity = currentVelocity;
+        var result = Vector3.SmoothDamp(current, target, ref velocity, smoothTime, maxSpeed, deltaTime);
+        currentVelocity = velocity;
+        return result;
+    }
+
+    /// <summary>The angle between two directions in degrees, in [0, 180].</summary>
+    public static float Angle(Vector2 from, Vector2 to) => Vector3.Angle(from, to);
+
+    /// <summary>The angle from one direction to another in degrees, counter-clockwise positive, in [-180, 180].</summary>
+    public static float SignedAngle(Vector2 from, Vector2 to) =>
+        Angle(from, to) * (from.x * to.y - from.y * to.x >= 0f ? 1f : -1f);
+
     public static Vector2 Scale(Vector2 a, Vector2 b) => new(a.x * b.x, a.y * b.y);
 
     public static Vector2 Min(Vector2 a, Vector2 b) => new(MathF.Min(a.x, b.x), MathF.Min(a.y, b.y));

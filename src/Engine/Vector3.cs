@@ -92,6 +92,38 @@ public struct Vector3 : IEquatable<Vector3>
         return m <= maxDistanceDelta || m == 0f ? target : current + d / m * maxDistanceDelta;
     }
 
+    /// <summary>The smooth-damp spring of Mathf.SmoothDamp on a vector; maxSpeed limits the length of the velocity.</summary>
+    public static Vector3 SmoothDamp(Vector3 current, Vector3 target, ref Vector3 currentVelocity, float smoothTime,
+        float maxSpeed = float.PositiveInfinity, float deltaTime = -1f)
+    {
+        if (deltaTime < 0f)
+            deltaTime = Time.deltaTime;
+        smoothTime = MathF.Max(0.0001f, smoothTime);
+        var omega = 2f / smoothTime;
+        var x = omega * deltaTime;
+        var decay = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        var change = current - target;
+        var originalTarget = target;
+        change = ClampMagnitude(change, maxSpeed * smoothTime);
+        target = current - change;
+        var temp = (currentVelocity + omega * change) * deltaTime;
+        currentVelocity = (currentVelocity - omega * temp) * decay;
+        var output = target + (change + temp) * decay;
+        if (Dot(originalTarget - current, output - originalTarget) > 0f)
+        {
+            output = originalTarget;
+            currentVelocity = deltaTime > 0f ? (output - originalTarget) / deltaTime : zero;
+        }
+        return output;
+    }
+
+    /// <summary>The angle between two directions in degrees, in [0, 180].</summary>
+    public static float Angle(Vector3 from, Vector3 to)
+    {
+        var d = MathF.Sqrt(from.sqrMagnitude * to.sqrMagnitude);
+        return d < 1e-15f ? 0f : MathF.Acos(Mathf.Clamp(Dot(from, to) / d, -1f, 1f)) * Mathf.Rad2Deg;
+    }
+
     public static Vector3 Scale(Vector3 a, Vector3 b) => new(a.x * b.x, a.y * b.y, a.z * b.z);
 
     public static Vector3 Min(Vector3 a, Vector3 b) => new(MathF.Min(a.x, b.x), MathF.Min(a.y, b.y), MathF.Min(a.z, b.z));
