@@ -1,6 +1,7 @@
 using Seekwell.Engine;
 using Seekwell.Engine.Runtime;
 using Seekwell.Game.Core;
+using Seekwell.Game.Menu;
 using Seekwell.Host;
 
 namespace Seekwell;
@@ -35,6 +36,8 @@ public static class GameRun
         settings.dataDir = dataDir;
 
         Application.SetPersistentDataPath(dataDir);
+        StoreLink.webStoreAddress = settings.webStoreAddress;
+        Application.urlRewriter = StoreLink.Rewrite;
         Debug.SetLogFile(Path.Combine(dataDir, logFileName));
         foreach (var problem in problems) Debug.LogWarning(problem);
         using var window = settings.headless ? null : WindowRun.Open(settings, errors);

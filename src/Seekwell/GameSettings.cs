@@ -58,6 +58,9 @@ public sealed class GameSettings
     /// <summary>Input script to play, or null.</summary>
     public string? script { get; set; }
 
+    /// <summary>Web address a store link's application identifier is appended to; the desktop opens store links there.</summary>
+    public string webStoreAddress { get; set; } = "https://play.google.com/store/apps/details?id=";
+
     /// <summary>Let the bot play.</summary>
     public bool autoplay { get; set; }
 

@@ -109,6 +109,10 @@ public static class SettingsFile
                 if (!Text(value, out var pause)) return "must be a text; ignored";
                 s.pauseNativePlacementId = pause;
                 return null;
+            case "webStoreAddress":
+                if (!Text(value, out var web) || web == "embedded" || !CommandLine.IsContentServer(web)) return "must be an http/https URL to which an application identifier is appended; ignored";
+                s.webStoreAddress = web;
+                return null;
             case "mobileAdsAppId":
                 if (!Text(value, out var app)) return "must be a text; ignored";
                 s.mobileAdsAppId = app;

@@ -28,6 +28,10 @@ public static class StoreLink
         return uri.AbsoluteUri;
     }
 
+    /// <summary>The link to open in place of a store link (its web address); other links pass unchanged for the opener to judge.</summary>
+    public static string Rewrite(string link) =>
+        link.StartsWith(MarketPrefix, StringComparison.OrdinalIgnoreCase) ? ToWebAddress(link) ?? "" : link;
+
     // Package identifiers are dotted names; anything else would let a link smuggle a query or path.
     private static bool IsApplicationID(string id)
     {
