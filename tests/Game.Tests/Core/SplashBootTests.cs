@@ -129,4 +129,19 @@ public sealed class SplashBootTests : IDisposable
         PlayerPrefs.Open(data);
         Assert.Equal(7, PlayerPrefs.GetInt("SecondEnter"));
     }
+
+    [Theory]
+    [InlineData("""{"storeVariant": "amazon", "versionCode": "1009"}""", true, 9)]
+    [InlineData("""{"storeVariant": "amazon", "hostAnswers": false}""", false, 12000)]
+    [InlineData("""{"storeVariant": 7}""", false, 1)]
+    public void The_settings_file_drives_the_desktop_host(string settings, bool amazon, int version)
+    {
+        var data = Directory.CreateDirectory(Path.Combine(dataFolder, "data")).FullName;
+        File.WriteAllText(Path.Combine(data, GameSettings.fileName), settings);
+
+        Assert.Equal(0, GameRun.Run(CommandLine.Parse(["--headless", "--frames", "3", "--data-dir", data]).options!, TextWriter.Null, TextWriter.Null));
+
+        Assert.Equal(amazon, GlobalVariables.isAmazon);
+        Assert.Equal(version, GlobalVariables.gameVersionCode);
+    }
 }
