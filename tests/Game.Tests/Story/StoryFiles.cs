@@ -34,7 +34,7 @@ public static class StoryFiles
     public static TheoryData<string, string> LanguageScripts()
     {
         var data = new TheoryData<string, string>();
-        foreach (var language in Shipped())
+        foreach (var language in languages)
         {
             foreach (var script in ScriptNames())
             {
@@ -44,10 +44,6 @@ public static class StoryFiles
 
         return data;
     }
-
-    /// <summary>The languages whose scripts are packaged so far (the translations land after English).</summary>
-    public static IEnumerable<string> Shipped() =>
-        languages.Where(l => Directory.Exists(Path.Combine(Packaged, "Story", l)));
 
     /// <summary>One row per language.</summary>
     public static TheoryData<string> Languages()

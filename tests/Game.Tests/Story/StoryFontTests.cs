@@ -16,10 +16,8 @@ public class StoryFontTests
         var fonts = Directory.Exists(Path.Combine(StoryFiles.Packaged, "Fonts"))
             ? Directory.GetFiles(Path.Combine(StoryFiles.Packaged, "Fonts"), "*.ttf")
             : [];
-        if (fonts.Length == 0 || !Directory.Exists(folder))
-        {
-            return;
-        }
+        Assert.True(Directory.Exists(folder), $"no story scripts for {language}");
+        Assert.NotEmpty(fonts);
 
         var maps = fonts.Select(f => FontCharacterMap.Read(File.ReadAllBytes(f))).ToList();
         Assert.All(maps, Assert.NotNull);

@@ -42,7 +42,7 @@ public class StoryScriptFileTests
     {
         var english = StoryFiles.ScriptNames();
         Assert.True(english.Count >= 8, "the story needs at least eight scripts");
-        foreach (var language in StoryFiles.Shipped())
+        foreach (var language in StoryFiles.languages)
         {
             var names = Directory.GetFiles(Path.Combine(StoryFiles.Packaged, "Story", language), "*.xml")
                 .Select(p => Path.GetFileNameWithoutExtension(p)!)
