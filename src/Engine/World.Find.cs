@@ -10,10 +10,12 @@ internal sealed partial class World
     private const int loadedSceneCount = 2;
 
     // Searches allocate nothing: game code looks objects up by name in its frame code too.
+    // A path ("Canvas/Panel") may start at any depth, unless it starts with "/" (then at a root).
     public GameObject? FindGameObject(string name)
     {
         if (string.IsNullOrEmpty(name))
             return null;
+        var rootOnly = name[0] == '/';
         var path = name.AsSpan().TrimStart('/');
         var slash = path.IndexOf('/');
         for (var s = 0; s < loadedSceneCount; s++)
@@ -21,32 +23,43 @@ internal sealed partial class World
             var roots = LoadedScene(s).roots;
             for (var r = 0; r < roots.Count; r++)
             {
-                var root = roots[r];
-                if (slash >= 0)
-                {
-                    if (!path[..slash].SequenceEqual(root.gameObject.name) || !root.gameObject.activeInHierarchy)
-                        continue;
-                    var found = root.Find(path[(slash + 1)..]);
-                    if (found is not null && found.gameObject.activeInHierarchy)
-                        return found.gameObject;
-                }
-                else
-                {
-                    var found = FindByName(root, name);
-                    if (found is not null)
-                        return found;
-                }
+                var found = slash < 0 ? FindByName(roots[r], path) : FindByPath(roots[r], path, slash, rootOnly);
+                if (found is not null)
+                    return found;
             }
         }
         return null;
     }
 
-    private static GameObject? FindByName(Transform t, string name)
+    private static GameObject? FindByPath(Transform t, ReadOnlySpan<char> path, int slash, bool rootOnly)
     {
         var go = t.gameObject;
         if (!go.activeInHierarchy)
             return null;
-        if (go.name == name)
+        if (path[..slash].SequenceEqual(go.name))
+        {
+            var found = t.Find(path[(slash + 1)..]);
+            if (found is not null && found.gameObject.activeInHierarchy)
+                return found.gameObject;
+        }
+        if (rootOnly)
+            return null;
+        var children = t.children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var found = FindByPath(children[i], path, slash, false);
+            if (found is not null)
+                return found;
+        }
+        return null;
+    }
+
+    private static GameObject? FindByName(Transform t, ReadOnlySpan<char> name)
+    {
+        var go = t.gameObject;
+        if (!go.activeInHierarchy)
+            return null;
+        if (name.SequenceEqual(go.name))
             return go;
         var children = t.children;
         for (var i = 0; i < children.Count; i++)

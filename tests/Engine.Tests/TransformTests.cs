@@ -100,6 +100,10 @@ public sealed class TransformTests : EngineFixture
         Assert.Same(panel, GameObject.Find("Panel"));
         Assert.Same(panel, GameObject.Find("Canvas/Panel"));
         Assert.Same(panel, GameObject.Find("/Canvas/Panel"));
+        var button = new GameObject("Button");
+        button.transform.SetParent(panel.transform);
+        Assert.Same(button, GameObject.Find("Panel/Button"));
+        Assert.Null(GameObject.Find("/Panel/Button"));
         panel.SetActive(false);
         Assert.Null(GameObject.Find("Panel"));
         Assert.Null(GameObject.Find("Canvas/Panel"));
