@@ -15,6 +15,9 @@ public static class GameRun
     /// <summary>Name of the log file in the data folder.</summary>
     public const string logFileName = "seekwell.log";
 
+    /// <summary>The settings of the run in progress (file and command line merged); null outside a run.</summary>
+    public static GameSettings? current { get; private set; }
+
     /// <summary>Runs the game; returns the process exit code.</summary>
     public static int Run(CommandLineOptions options, TextWriter output, TextWriter errors)
     {
@@ -34,6 +37,7 @@ public static class GameRun
         var settings = SettingsFile.Load(Path.Combine(dataDir, GameSettings.fileName), problems);
         settings.Apply(options);
         settings.dataDir = dataDir;
+        current = settings;
 
         Application.SetPersistentDataPath(dataDir);
         StoreLink.webStoreAddress = settings.webStoreAddress;
@@ -84,6 +88,7 @@ public static class GameRun
         finally
         {
             Console.CancelKeyPress -= OnCancel;
+            current = null;
             HostBridge.Reset();
             Debug.SetLogFile(null);
         }
