@@ -1,6 +1,8 @@
 using Seekwell.Engine;
 using Seekwell.Engine.SceneManagement;
+using Seekwell.Game.Audio;
 using Seekwell.Game.Core;
+using Seekwell.Game.Localization;
 
 namespace Seekwell;
 
@@ -16,6 +18,10 @@ public static class SplashStandIn
     private static void Build(Scene scene)
     {
         // GlobalVariables boots first: the other services read what it restored.
-        new GameObject("GlobalVariables").AddComponent<GlobalVariables>();
+        var state = new GameObject("GlobalVariables");
+        state.AddComponent<GlobalVariables>();
+        state.AddComponent<TipsManager>();
+        new GameObject(nameof(LanguageManager)).AddComponent<LanguageManager>();
+        SoundManagerBuilder.Build();
     }
 }

@@ -77,5 +77,7 @@ public sealed partial class GlobalVariables
         bootFailure = "";
         Seekwell.Engine.Debug.logEnabled = true;
         HostBridge.Reset();
+        Localization.LanguageManager.ResetDefaults();
+        Audio.SoundManager.ResetDefaults();
     }
 }

@@ -22,7 +22,7 @@ public sealed class LanguageManager : MonoBehaviour
     public static LanguageManager? instance;
 
     /// <summary>The locale lookup used on the first start; tests replace it.</summary>
-    public static Func<string> systemLanguage = () => SystemLanguageTable.CodeFromEnvironment(Environment.GetEnvironmentVariable);
+    public static Func<string> systemLanguage = DesktopLanguage;
 
     /// <summary>Raised in the frame the words change, after all of them are in place, so every shown text re-reads its word.</summary>
     public static event Action? languageChanged;
@@ -253,9 +253,12 @@ public sealed class LanguageManager : MonoBehaviour
     {
         selectedLanguage = "en";
         instance = null;
+        systemLanguage = DesktopLanguage;
         languageChanged = null;
         SetInterfaceWords(Enumerable.Repeat("", InterfaceEntryCount).ToList());
     }
+
+    private static string DesktopLanguage() => SystemLanguageTable.CodeFromEnvironment(Environment.GetEnvironmentVariable);
 
     private bool Load(string code, bool store)
     {
