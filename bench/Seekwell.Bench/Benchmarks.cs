@@ -10,5 +10,6 @@ public static class Benchmarks
         new BootBenchmark(),
         new MenuFrameBenchmark(),
         new SceneLoadBenchmark(),
+        new RenderBenchmark(),
     };
 }

@@ -26,7 +26,10 @@ public sealed class RaylibWindow : IDisposable, IFrameClock
     private string? captureTo;
     private bool captured;
     private bool disposed;
-    private bool firstFrame = true;
+    private readonly System.Diagnostics.Stopwatch stopwatch = System.Diagnostics.Stopwatch.StartNew();
+    private readonly int defaultFrameRate;
+    private double lastFrameStart = -1;
+    private double deadline;
 
     private RaylibWindow(WindowOptions options)
     {
@@ -37,7 +40,9 @@ public sealed class RaylibWindow : IDisposable, IFrameClock
         Text.defaultFont = RaylibFontLoader.Load(graphics, options.fontPath);
         audio = RaylibAudioDevice.TryOpen();
         AudioListener.device = audio;
-        Rl.SetTargetFPS(options.targetFrameRate);
+        // The window paces itself: Raylib's own limiter sleeps past its deadline and settles below 60.
+        Rl.SetTargetFPS(0);
+        defaultFrameRate = options.targetFrameRate;
         // Escape is the game's back key, not a way out of the window.
         Rl.SetExitKey(RlKey.Null);
         if (options.fullscreen)
@@ -57,7 +62,7 @@ public sealed class RaylibWindow : IDisposable, IFrameClock
         if (problem is not null)
             return null;
         Rl.SetTraceLogLevel(options.verboseBackendLog ? RlLog.Info : RlLog.Error);
-        Rl.SetConfigFlags(RlConfig.ResizableWindow | RlConfig.Msaa4xHint);
+        Rl.SetConfigFlags(RlConfig.ResizableWindow);
         Rl.InitWindow(Math.Max(320, options.width), Math.Max(240, options.height), options.title);
         if (!Rl.IsWindowReady())
         {
@@ -76,16 +81,16 @@ public sealed class RaylibWindow : IDisposable, IFrameClock
         AudioListener.device = audio;
     }
 
-    /// <summary>Real seconds of the last frame, as paced by the window (the first frame counts one frame at the target rate).</summary>
+    /// <summary>Frames per second aimed at: the game's <see cref="Application.targetFrameRate"/> when set, else the window's default; 0 runs unthrottled.</summary>
+    public int targetFrameRate => Application.targetFrameRate > 0 ? Application.targetFrameRate : defaultFrameRate;
+
+    /// <summary>Real seconds since the previous frame began (the first frame counts one frame at 60 per second).</summary>
     public float NextFrameSeconds()
     {
-        if (firstFrame)
-        {
-            firstFrame = false;
-            return 1f / 60f;
-        }
-
-        return Rl.GetFrameTime();
+        var now = stopwatch.Elapsed.TotalSeconds;
+        var seconds = lastFrameStart < 0 ? 1.0 / 60 : now - lastFrameStart;
+        lastFrameStart = now;
+        return (float)seconds;
     }
 
     /// <summary>Asks for the next presented frame to be written to a PNG file.</summary>
@@ -122,6 +127,34 @@ public sealed class RaylibWindow : IDisposable, IFrameClock
         {
             Rl.EndDrawing();
             framesPresented++;
+            Pace();
+        }
+    }
+
+    /// <summary>Waits for the next frame's deadline: sleeps most of the way, then spins the last moment.</summary>
+    private void Pace()
+    {
+        var rate = targetFrameRate;
+        if (rate <= 0)
+            return;
+        var period = 1.0 / rate;
+        var now = stopwatch.Elapsed.TotalSeconds;
+        deadline += period;
+        if (now > deadline + period)
+        {
+            // Far behind (a stall): start counting again from now instead of racing to catch up.
+            deadline = now;
+            return;
+        }
+
+        while (now < deadline)
+        {
+            var left = deadline - now;
+            if (left > 0.002)
+                Thread.Sleep((int)((left - 0.0015) * 1000));
+            else
+                Thread.SpinWait(64);
+            now = stopwatch.Elapsed.TotalSeconds;
         }
     }
 

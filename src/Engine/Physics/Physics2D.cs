@@ -9,7 +9,7 @@ namespace Seekwell.Engine.Physics;
 /// </summary>
 public static class Physics2D
 {
-    private static readonly FrontToBack frontToBack = new();
+    private static readonly Comparison<Collider2D> frontToBack = new FrontToBack().Compare!;
     private static readonly List<Collider2D> scratch = new();
     private static HashSet<long> touching = new();
     private static HashSet<long> touchingNext = new();
@@ -107,7 +107,7 @@ public static class Physics2D
         }
 
         if (scratch.Count > 1)
-            scratch.Sort(frontToBack);
+            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(scratch).Sort(frontToBack);
     }
 
     private static bool SegmentEnters(Rect b, Vector2 o, Vector2 d, float max, out float t)

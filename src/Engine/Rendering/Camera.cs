@@ -6,7 +6,7 @@ namespace Seekwell.Engine.Rendering;
 /// </summary>
 public sealed class Camera : Behaviour
 {
-    private static readonly List<Camera> enabledCameras = new();
+    internal static readonly List<Camera> enabledCameras = new();
     private static Camera? mainCache;
     private float? aspectOverride;
     private Rect viewport = new(0, 0, 1, 1);

@@ -10,8 +10,9 @@ namespace Seekwell.Engine.Rendering;
 public static class RenderSystem
 {
     private static readonly DrawList list = new();
-    private static readonly RendererComparer rendererComparer = new();
-    private static readonly CameraComparer cameraComparer = new();
+    // Sorting through cached delegates: the IComparer overloads wrap the comparer in a new delegate per call.
+    private static readonly Comparison<SortItem> rendererOrder = new RendererComparer().Compare;
+    private static readonly Comparison<Camera> cameraOrder = new CameraComparer().Compare!;
     private static Camera[] cameras = new Camera[8];
     private static SortItem[] items = new SortItem[256];
 
@@ -32,8 +33,10 @@ public static class RenderSystem
         list.AddClear(new Rect(0, 0, screenWidth, screenHeight), screenClearColor);
 
         var cameraCount = 0;
-        foreach (var c in Camera.allCameras)
+        var all = Camera.enabledCameras;
+        for (var ci = 0; ci < all.Count; ci++)
         {
+            var c = all[ci];
             if (!c.isActiveAndEnabled)
                 continue;
             if (cameraCount == cameras.Length)
@@ -41,7 +44,7 @@ public static class RenderSystem
             cameras[cameraCount++] = c;
         }
 
-        Array.Sort(cameras, 0, cameraCount, cameraComparer);
+        cameras.AsSpan(0, cameraCount).Sort(cameraOrder);
         for (var i = 0; i < cameraCount; i++)
             DrawCamera(cameras[i], screenWidth, screenHeight);
         Array.Clear(cameras, 0, cameraCount);
@@ -89,7 +92,7 @@ public static class RenderSystem
             items[n++] = new SortItem { renderer = r, layer = r.sortingLayerID, order = r.sortingOrder, z = z };
         }
 
-        Array.Sort(items, 0, n, rendererComparer);
+        items.AsSpan(0, n).Sort(rendererOrder);
         for (var i = 0; i < n; i++)
             items[i].renderer.Draw(list, projection, targetHeight);
         lastRendererCount += n;

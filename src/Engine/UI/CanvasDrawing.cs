@@ -8,7 +8,7 @@ namespace Seekwell.Engine.UI;
 /// </summary>
 internal static class CanvasDrawing
 {
-    private static readonly CanvasComparer comparer = new();
+    private static readonly Comparison<Canvas> order = new CanvasComparer().Compare!;
     private static Canvas[] sorted = new Canvas[8];
     private static int sortedCount;
     private static int placedWidth = -1, placedHeight = -1, placedFrame = -1;
@@ -33,7 +33,7 @@ internal static class CanvasDrawing
             c.PlaceOnScreen(screenWidth, screenHeight);
         }
 
-        Array.Sort(sorted, 0, sortedCount, comparer);
+        sorted.AsSpan(0, sortedCount).Sort(order);
     }
 
     /// <summary>Forgets the placement so the next call redoes it (a canvas was added or the screen changed).</summary>
