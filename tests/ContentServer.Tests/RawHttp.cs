@@ -1,0 +1,57 @@
+using System.Net.Sockets;
+using System.Text;
+
+namespace Seekwell.ContentServer.Tests;
+
+/// <summary>Speaks to the server over a bare socket, so requests reach it exactly as written.</summary>
+internal static class RawHttp
+{
+    // A bound on every exchange so a broken server fails a test instead of hanging the run.
+    private static readonly TimeSpan safety = TimeSpan.FromSeconds(20);
+
+    /// <summary>Sends <paramref name="request"/>, closes the sending side and reads until the server closes.</summary>
+    public static async Task<byte[]> ExchangeAsync(ContentServer server, byte[] request)
+    {
+        using var timeout = new CancellationTokenSource(safety);
+        using var client = new TcpClient();
+        await client.ConnectAsync("127.0.0.1", server.port, timeout.Token);
+        var stream = client.GetStream();
+        try
+        {
+            await stream.WriteAsync(request, timeout.Token);
+            client.Client.Shutdown(SocketShutdown.Send);
+        }
+        catch (IOException)
+        {
+            // The server may already have answered and closed; read what it sent.
+        }
+        return await ReadToEndAsync(stream, timeout.Token);
+    }
+
+    public static Task<byte[]> ExchangeAsync(ContentServer server, string request) =>
+        ExchangeAsync(server, Encoding.Latin1.GetBytes(request));
+
+    /// <summary>GET of <paramref name="target"/> exactly as written, parsed.</summary>
+    public static async Task<RawResponse> GetAsync(ContentServer server, string target, string method = "GET") =>
+        RawResponse.Parse(await ExchangeAsync(server, method + " " + target + " HTTP/1.1\r\nHost: test\r\n\r\n"));
+
+    public static async Task<byte[]> ReadToEndAsync(NetworkStream stream, CancellationToken token)
+    {
+        using var all = new MemoryStream();
+        var buffer = new byte[16384];
+        try
+        {
+            while (true)
+            {
+                var read = await stream.ReadAsync(buffer, token);
+                if (read == 0) break;
+                all.Write(buffer, 0, read);
+            }
+        }
+        catch (IOException)
+        {
+            // A reset after the answer still leaves the answer.
+        }
+        return all.ToArray();
+    }
+}

@@ -1,0 +1,60 @@
+using System.Text;
+
+namespace Seekwell.ContentServer.Tests;
+
+public sealed class RequestHeadParserTests
+{
+    [Theory]
+    [InlineData("GET / HTTP/1.1\r\n\r\nrest", 18)]
+    [InlineData("GET / HTTP/1.1\n\n", 16)]
+    [InlineData("GET / HTTP/1.1\r\nA: b\r\n\r\n", 24)]
+    [InlineData("GET / HTTP/1.1\r\nA: b\r\n", -1)]
+    [InlineData("", -1)]
+    public void HeadEndsAtTheFirstEmptyLine(string data, int end)
+    {
+        Assert.Equal(end, RequestHeadParser.FindHeadEnd(Encoding.ASCII.GetBytes(data)));
+    }
+
+    [Theory]
+    [InlineData("GET /a HTTP/1.1\r\nHost: x\r\n\r\n", "GET", "/a", "HTTP/1.1")]
+    [InlineData("HEAD /a%20b?x=1 HTTP/1.0\r\n\r\n", "HEAD", "/a%20b?x=1", "HTTP/1.0")]
+    [InlineData("BREW /pot HTTP/1.1\r\nX-Tab:\tvalue\r\n\r\n", "BREW", "/pot", "HTTP/1.1")]
+    public void WellFormedHeadsAreRead(string text, string method, string target, string version)
+    {
+        var result = RequestHeadParser.Parse(Encoding.ASCII.GetBytes(text));
+        Assert.True(result.ok, result.error);
+        Assert.Equal(new RequestHead(method, target, version), result.head);
+    }
+
+    [Theory]
+    [InlineData("GET /a HTTP/1.1\rX\r\n\r\n", "bare CR")]
+    [InlineData("GET /a HTTP/1.1\r\nA: b\u0001\r\n\r\n", "control byte")]
+    [InlineData("GET /a HTTP/1.1\r\n: nameless\r\n\r\n", "without a name")]
+    [InlineData("GET /a HTTP/1.1\r\nBad Name: x\r\n\r\n", "header name")]
+    [InlineData("GET /a HTTP/1.12\r\n\r\n", "version")]
+    [InlineData("GET /a\tb HTTP/1.1\r\n\r\n", "target")]
+    public void DamagedHeadsNameWhatIsWrong(string text, string error)
+    {
+        var result = RequestHeadParser.Parse(Encoding.ASCII.GetBytes(text));
+        Assert.False(result.ok);
+        Assert.Equal(400, result.status);
+        Assert.Contains(error, result.error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void RandomDamageNeverThrows()
+    {
+        var random = new System.Random(99);
+        var valid = Encoding.ASCII.GetBytes("GET /content/QuenmarHiddenObjectsV2/AssetbundlesPath.xml HTTP/1.1\r\nHost: 127.0.0.1\r\nAccept: */*\r\n\r\n");
+        for (var i = 0; i < 5000; i++)
+        {
+            var bytes = (byte[])valid.Clone();
+            for (var hit = random.Next(1, 6); hit > 0; hit--) bytes[random.Next(bytes.Length)] = (byte)random.Next(256);
+            bytes = bytes[..random.Next(bytes.Length + 1)];
+            var end = RequestHeadParser.FindHeadEnd(bytes);
+            var result = RequestHeadParser.Parse(end < 0 ? bytes : bytes[..end]);
+            Assert.True(result.ok || result.status is 400 or 414 or 431 or 505);
+            if (result.ok) _ = ContentPath.Resolve(Path.GetTempPath(), result.head!.target);
+        }
+    }
+}
