@@ -43,7 +43,7 @@ public static class CharacterSheet
                 }
             }
 
-            var middle = new (string name, Action<SKCanvas> draw)[] { ("Lily_SMS", MiddleFigures.DrawPhone), ("Edith_Note", MiddleFigures.DrawLetter) };
+            var middle = new (string name, Action<SKCanvas> draw)[] { ("Lily_SMS", PhoneWithMessage), ("Edith_Note", MiddleFigures.DrawLetter) };
             for (var i = 0; i < middle.Length; i++)
             {
                 var (x, y) = Cell(i, speakers.Length);
@@ -56,6 +56,20 @@ public static class CharacterSheet
                 canvas.DrawText(middle[i].name, x + 8, y + cellHeight + 21, SKTextAlign.Left, font, textPaint);
             }
         });
+    }
+
+    /// <summary>The phone as the player shows it: bubble and name tag on the screen (without their texts).</summary>
+    static void PhoneWithMessage(SKCanvas canvas)
+    {
+        MiddleFigures.DrawPhone(canvas);
+        canvas.Save();
+        canvas.Translate((Ink.width - MiddleFigures.tagSize.Width) / 2f, 148 - (MiddleFigures.tagSize.Height / 2f));
+        MiddleFigures.DrawNameTag(canvas);
+        canvas.Restore();
+        canvas.Save();
+        canvas.Translate((Ink.width - MiddleFigures.bubbleSize.Width) / 2f, 311 - (MiddleFigures.bubbleSize.Height / 2f));
+        MiddleFigures.DrawBubble(canvas);
+        canvas.Restore();
     }
 
     static (float x, float y) Cell(int column, int row) =>

@@ -54,7 +54,7 @@ public static class FaceFeatures
                     var x = f.centerX + (side * f.eyeSpacing);
                     using var lid = Ink.Svg(
                         $"M{x - 18},{f.eyeY - 18} L{x + 18},{f.eyeY - 18} L{x + (side * -16)},{f.eyeY - 3} L{x + (side * 16)},{f.eyeY - 12} Z");
-                    Ink.Fill(canvas, lid, f.skin);
+                    Ink.Fill(canvas, lid, side > 0 ? Ink.Tone(f.skin, 0.95f) : f.skin);
                     Brow(canvas, f, side, lift: -4, tilt: 11, arch: 0, thicker: 3);
                 }
 
