@@ -78,8 +78,8 @@ public sealed class SoundManager : MonoBehaviour
     public AudioSource? soundCardTurnedFront;
     public AudioSource? soundWrongCardsSelected;
     public AudioSource? soundCorrectCardsSelected;
-    private readonly List<FadeState> fades = new(4);
-    private readonly HashSet<int> reportedSilent = [];
+    private List<FadeState> fades = new(4);
+    private HashSet<int> reportedSilent = [];
 
     /// <summary>The manager: the cached one, else the first live one in the loaded scenes (never created here).</summary>
     public static SoundManager? Instance
@@ -115,6 +115,13 @@ public sealed class SoundManager : MonoBehaviour
             musicOn = PlayerPrefs.GetInt(MusicOnKey);
             soundOn = PlayerPrefs.GetInt(SoundOnKey);
         }
+    }
+
+    // A copy runs its own fades and reports its own silent sources.
+    protected override void OnCloned(CloneContext context)
+    {
+        fades = new(4);
+        reportedSilent = [];
     }
 
     /// <summary>Flips the sound-effects switch and stores it; switching sound on makes no click.</summary>

@@ -8,7 +8,7 @@ namespace Seekwell.Game.Localization;
 /// <summary>Serves the loading-screen tips of the selected language, each once per cycle.</summary>
 public sealed class TipsManager : MonoBehaviour
 {
-    private readonly TipsCycle cycle = new();
+    private TipsCycle cycle = new();
     private Action? languageChangedHandler;
     private bool reportedEmpty;
 
@@ -29,6 +29,9 @@ public sealed class TipsManager : MonoBehaviour
     }
 
     protected override void Start() => ParseTips();
+
+    // A copy keeps a cycle of its own.
+    protected override void OnCloned(CloneContext context) => cycle = new();
 
     protected override void OnDestroy()
     {

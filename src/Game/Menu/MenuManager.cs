@@ -48,7 +48,7 @@ public sealed class MenuManager : MonoBehaviour
     /// <summary>Whether the level-selection loading overlay is showing; set by level selection, else <see cref="loadingHolder"/> is read.</summary>
     public static Func<bool>? levelSelectLoadingActive;
 
-    private readonly PopUpTiming<GameObject> timing = new();
+    private PopUpTiming<GameObject> timing = new();
     private Action<GameObject>? popUpClosed;
     private int buildIndex = -1;
 
@@ -74,6 +74,9 @@ public sealed class MenuManager : MonoBehaviour
         currentMenu = firstMenu;
         first.SetActive(true);
     }
+
+    // A copy of the manager times its own pop-ups.
+    protected override void OnCloned(CloneContext context) => timing = new();
 
     protected override void Start()
     {

@@ -84,4 +84,16 @@ public sealed class LocalizedTextTests : HeadlessGame
         Assert.Empty(problems);
         Assert.Equal("de117", coins.text);
     }
+
+    [Fact]
+    public void CopiesOfABoundTextFollowTheLanguageOnTheirOwn()
+    {
+        Boot();
+        var copy = Seekwell.Engine.Object.Instantiate(play.gameObject, play.transform.parent).GetComponent<Text>()!;
+        runtime.Step();
+        Assert.Equal("en4", copy.text);
+        language.ChangeLanguage("de");
+        Assert.Equal("de4", copy.text);
+        Assert.Equal("de4", play.text);
+    }
 }
