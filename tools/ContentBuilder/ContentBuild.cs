@@ -98,6 +98,12 @@ internal sealed class ContentBuild
 
             using var typeface = SKTypeface.FromFile(fontFile);
             new InterfaceArt(Path.Combine(packaged, "UI"), art, typeface).Build();
+            using (var menu = Thumbnails.MenuBackground(shots[1]!))
+            {
+                Png.Posterize(menu, 3);
+                Thumbnails.Write(Path.Combine(packaged, "UI", "Backgrounds", "MainMenu.png"), menu);
+            }
+
             InterfacePreview.Write(Path.Combine(packaged, "UI"), Path.Combine(root, "content", "interface-sheet.png"));
             File.Copy(Path.Combine(src, "catalogue", "WorldLevelStarsPoints.xml"), Path.Combine(packaged, "WorldLevelStarsPoints.xml"), true);
             ServerFiles.Write(server, applicationID, Locations.all.Where(s => s.bundled).Select(s => s.number), 1);

@@ -59,6 +59,27 @@ internal static class Thumbnails
         return b;
     }
 
+    /// <summary>The main menu's backdrop: a location softly out of focus behind the menu panels, 1920 x 1080.</summary>
+    public static SKBitmap MenuBackground(SKBitmap shot)
+    {
+        var b = InterfaceArt.New(1920, 1080);
+        using var c = new SKCanvas(b);
+        var crop = new SKRect((shot.Width - (shot.Height * 16f / 9)) / 2, 0, (shot.Width + (shot.Height * 16f / 9)) / 2, shot.Height);
+        using (var image = SKImage.FromBitmap(shot))
+        using (var blur = new SKPaint { ImageFilter = SKImageFilter.CreateBlur(14, 14) })
+        {
+            c.DrawImage(image, crop, new SKRect(-40, -40, 1960, 1120), new SKSamplingOptions(SKCubicResampler.Mitchell), blur);
+        }
+
+        using (var wash = Brush.Vertical(new SKRect(0, 0, 1920, 1080), new SKColor(62, 42, 79, 90), new SKColor(40, 25, 55, 170)))
+        {
+            c.DrawRect(0, 0, 1920, 1080, wash);
+        }
+
+        Brush.Vignette(c, 1920, 1080, 150);
+        return b;
+    }
+
     public static void Write(string path, SKBitmap bitmap)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);

@@ -78,6 +78,7 @@ internal sealed class CoastPainter : LocationPainter
         Scenery.Window(c, new SKRect(580, 450, 760, 600), new SKColor(70, 100, 130), new SKColor(250, 230, 170), new SKColor(240, 200, 130), false, null, random);
         Brush.RoundRect(c, new SKRect(860, 470, 980, 700), 8, new SKColor(70, 100, 130));
         Stand(570, 770, 608);
+        Stand(620, 980, 250);
         // Rocks, fence, a rowing boat turned over.
         for (var i = 0; i < 7; i++)
         {
@@ -104,6 +105,48 @@ internal sealed class CoastPainter : LocationPainter
         }
 
         Stand(1150, 1560, 600);
+
+        // A washing line between the cottage and the tower, with a few pegged cloths.
+        using (var rope = Brush.Stroke(new SKColor(90, 80, 70), 3))
+        {
+            c.DrawLine(1090, 330, 1560, 300, rope);
+        }
+
+        for (var k = 0; k < 4; k++)
+        {
+            var x = 1140 + (k * 105f);
+            var y = 326 - (k * 7f);
+            var cloth = new SKRect(x, y, x + 60, y + 70 + (k % 2 * 20));
+            using var cp = Brush.Vertical(cloth, Brush.Pick(random, new[] { new SKColor(230, 120, 110), new SKColor(120, 170, 220), new SKColor(245, 240, 225) }), new SKColor(200, 190, 180));
+            c.DrawRect(cloth, cp);
+        }
+
+        Free(1100, 360, 1540, 470);
+        // Bench, signpost and picnic blanket in front of the cottage.
+        Brush.Rect(c, new SKRect(560, 720, 900, 744), new SKColor(150, 100, 60));
+        Brush.Rect(c, new SKRect(575, 744, 595, 800), new SKColor(90, 60, 40));
+        Brush.Rect(c, new SKRect(865, 744, 885, 800), new SKColor(90, 60, 40));
+        Stand(560, 900, 722);
+        Brush.Rect(c, new SKRect(1100, 560, 1116, 760), new SKColor(120, 90, 60));
+        Brush.RoundRect(c, new SKRect(1020, 560, 1200, 610), 6, new SKColor(200, 170, 120));
+        Stand(1025, 1195, 560);
+        using (var blanket = new SKPath())
+        {
+            blanket.MoveTo(1250, 820);
+            blanket.LineTo(1560, 800);
+            blanket.LineTo(1640, 890);
+            blanket.LineTo(1280, 905);
+            blanket.Close();
+            using var bp = Brush.Fill(new SKColor(200, 70, 60));
+            c.DrawPath(blanket, bp);
+            using var check = Brush.Stroke(new SKColor(250, 240, 230, 180), 6);
+            for (var k = 1; k < 5; k++)
+            {
+                c.DrawLine(1250 + (k * 70), 820 - (k * 4), 1280 + (k * 80), 905 - (k * 2), check);
+            }
+        }
+
+        Stand(1290, 1600, 880);
         using (var boat = new SKPath())
         {
             boat.MoveTo(1820, 760);

@@ -47,6 +47,8 @@ internal sealed class HarbourPainter : LocationPainter
         foreach (var (x, colour) in new[] { (700f, new SKColor(190, 70, 60)), (1380f, new SKColor(60, 110, 160)), (2000f, new SKColor(230, 190, 80)) })
         {
             Boat(c, x, 600, colour, random);
+            Stand(Math.Max(x - 140, 340), Math.Min(x + 150, 2060), 546);
+            Free(x - 20, 330, x + 140, 500);
         }
 
         // Quay.
@@ -89,6 +91,40 @@ internal sealed class HarbourPainter : LocationPainter
 
         Brush.Rect(c, new SKRect(860, 630, 1300, 645), new SKColor(110, 75, 45));
         Stand(870, 1290, 632);
+        // A lamp post, lobster pots and a rowing boat pulled up on the quay.
+        Brush.Rect(c, new SKRect(1235, 300, 1250, 720), new SKColor(50, 55, 60));
+        Brush.RoundRect(c, new SKRect(1205, 262, 1280, 318), 10, new SKColor(60, 65, 70));
+        Brush.Glow(c, new SKPoint(1242, 290), 120, new SKColor(255, 220, 140, 140));
+        Brush.Rect(c, new SKRect(1150, 390, 1340, 402), new SKColor(50, 55, 60));
+        Stand(1150, 1340, 390);
+        for (var k = 0; k < 3; k++)
+        {
+            var pot = new SKRect(580 + (k * 95), 810 - (k % 2 * 30), 670 + (k * 95), 880 - (k % 2 * 30));
+            Brush.SoftShadow(c, new SKRect(pot.Left, pot.Bottom - 10, pot.Right + 8, pot.Bottom + 8), 6, 110);
+            using var cage = Brush.Stroke(new SKColor(110, 80, 50), 4);
+            c.DrawRoundRect(pot, 20, 20, cage);
+            for (var x = pot.Left + 14; x < pot.Right; x += 14)
+            {
+                c.DrawLine(x, pot.Top + 4, x, pot.Bottom - 2, cage);
+            }
+        }
+
+        Stand(580, 860, 780);
+        using (var dinghy = new SKPath())
+        {
+            dinghy.MoveTo(1560, 800);
+            dinghy.LineTo(2000, 800);
+            dinghy.QuadTo(1960, 900, 1880, 905);
+            dinghy.LineTo(1660, 905);
+            dinghy.QuadTo(1590, 890, 1560, 800);
+            dinghy.Close();
+            Brush.SoftShadow(c, new SKRect(1560, 880, 2010, 930), 12, 140);
+            using var dp = Brush.Vertical(new SKRect(1560, 800, 2000, 905), new SKColor(80, 140, 120), new SKColor(50, 95, 80));
+            c.DrawPath(dinghy, dp);
+            Brush.Rect(c, new SKRect(1556, 792, 2004, 806), new SKColor(240, 230, 210));
+        }
+
+        Stand(1590, 1980, 800);
         Stand(340, 2060, 900);
         Stand(600, 1500, 800);
         Free(620, 760, 1520, 880);

@@ -49,7 +49,6 @@ internal sealed class LocationBuilder
             painter.Finish(c, random);
         }
 
-        Png.Posterize(background, 3);
         foreground = NewBitmap(LocationPainter.width, LocationPainter.height);
         foreground.Erase(SKColors.Transparent);
         var chosen = ChooseObjects();
@@ -62,6 +61,9 @@ internal sealed class LocationBuilder
                 placed.Add(placedObject);
             }
         }
+
+        AddDecoys();
+        Png.Posterize(background, 3);
 
         using (var c = new SKCanvas(foreground))
         {
@@ -142,7 +144,7 @@ internal sealed class LocationBuilder
                 continue;
             }
 
-            var sprite = RenderSprite(entry, size, rotation, out var localVisible);
+            var sprite = RenderSprite(entry.svg, size, rotation, painter.ambientStrength, 0.1f, out var localVisible);
             var centre = onSurface
                 ? new SKPoint(anchor.X, anchor.Y + 6 - localVisible.Bottom)
                 : new SKPoint(anchor.X, anchor.Y);
@@ -171,6 +173,71 @@ internal sealed class LocationBuilder
         return null;
     }
 
+    /// <summary>
+    /// Bakes pictures that are never asked for into the background, a little duller than the hidden objects, so
+    /// the scene is as busy as the genre wants without hiding anything for real.
+    /// </summary>
+    private void AddDecoys()
+    {
+        var decoys = new List<SKRect>();
+        using var c = new SKCanvas(background);
+        var pool = spec.decoys.ToList();
+        Shuffle(pool);
+        var wanted = 26;
+        for (var attempt = 0; attempt < 1500 && decoys.Count < wanted; attempt++)
+        {
+            var svg = pool[decoys.Count % pool.Count] + ".svg";
+            var size = Brush.Range(random, 48, 92);
+            var onSurface = painter.surfaces.Count > 0 && (painter.freeAreas.Count == 0 || random.NextDouble() < 0.75);
+            SKPoint anchor;
+            float rotation;
+            if (onSurface)
+            {
+                var s = Brush.Pick(random, painter.surfaces);
+                if (s.right - s.left < size)
+                {
+                    continue;
+                }
+
+                anchor = new SKPoint(Brush.Range(random, s.left + (size / 2), s.right - (size / 2)), s.y);
+                rotation = Brush.Range(random, -10, 10);
+            }
+            else
+            {
+                var a = Brush.Pick(random, painter.freeAreas);
+                anchor = new SKPoint(Brush.Range(random, a.Left, a.Right), Brush.Range(random, a.Top, a.Bottom));
+                rotation = Brush.Range(random, -35, 35);
+            }
+
+            using var sprite = RenderSprite(svg, size, rotation, 0.32f, 0.3f, out var local);
+            var centre = onSurface ? new SKPoint(anchor.X, anchor.Y + 6 - local.Bottom) : anchor;
+            var r = local;
+            r.Offset(centre);
+            if (r.Left < 20 || r.Right > LocationPainter.width - 20 || r.Top < 20 || r.Bottom > LocationPainter.height - 20)
+            {
+                continue;
+            }
+
+            if (placed.Any(o => Overlap(o.visible, r) > 0.2f) || decoys.Any(d => Overlap(d, r) > 0.15f))
+            {
+                continue;
+            }
+
+            var w = sprite.Width / spriteDensity;
+            var h = sprite.Height / spriteDensity;
+            using var image = SKImage.FromBitmap(sprite);
+            c.DrawImage(image, new SKRect(centre.X - (w / 2), centre.Y - (h / 2), centre.X + (w / 2), centre.Y + (h / 2)), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None));
+            decoys.Add(r);
+        }
+    }
+
+    /// <summary>The share of the smaller rectangle that the two have in common.</summary>
+    private static float Overlap(SKRect a, SKRect b)
+    {
+        var i = SKRect.Intersect(a, b);
+        return i.IsEmpty ? 0 : i.Width * i.Height / Math.Min(a.Width * a.Height, b.Width * b.Height);
+    }
+
     private bool Crowded(SKRect r)
     {
         foreach (var other in placed)
@@ -189,10 +256,10 @@ internal sealed class LocationBuilder
     /// The object's sprite: upright art graded to the scene's light, rotated, with a soft contact shadow.
     /// <paramref name="visible"/> is the opaque part relative to the sprite centre, in picture pixels.
     /// </summary>
-    private SKBitmap RenderSprite(ObjectEntry entry, float size, float rotation, out SKRect visible)
+    private SKBitmap RenderSprite(string svg, float size, float rotation, float strength, float desaturation, out SKRect visible)
     {
         var artSize = (int)MathF.Round(size * spriteDensity);
-        using var upright = art.Render(entry.svg, artSize);
+        using var upright = art.Render(svg, artSize);
         var side = (int)MathF.Ceiling(artSize * 1.45f) + 16;
         side += side % 2;
         var sprite = NewBitmap(side, side);
@@ -202,10 +269,10 @@ internal sealed class LocationBuilder
             c.Translate(side / 2f, side / 2f);
             c.RotateDegrees(rotation);
             c.Translate(-artSize / 2f, -artSize / 2f);
-            var s = painter.ambientStrength;
+            var s = strength;
             var a = painter.ambient;
             float kr = 1 - s + (s * a.Red / 255f), kg = 1 - s + (s * a.Green / 255f), kb = 1 - s + (s * a.Blue / 255f);
-            const float d = 0.1f;
+            var d = desaturation;
             var matrix = new[]
             {
                 kr * (1 - d + (d * 0.3f)), kr * d * 0.59f, kr * d * 0.11f, 0, 0,

@@ -7,7 +7,8 @@ internal sealed record LocationSpec(
     Func<LocationPainter> painter,
     string[] themeObjects,
     string[] ambientClips,
-    string? themeMusic)
+    string? themeMusic,
+    string[] decoys)
 {
     /// <summary>Locations below this number ship inside the game; the rest are downloaded bundles.</summary>
     public const int firstBundled = 4;

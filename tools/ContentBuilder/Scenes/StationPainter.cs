@@ -55,6 +55,38 @@ internal sealed class StationPainter : LocationPainter
         }
 
         Brush.Rect(c, new SKRect(-40, 600, 900, 620), new SKColor(200, 170, 90));
+        Brush.Rect(c, new SKRect(-40, 372, 880, 392), new SKColor(45, 80, 65));
+        Stand(340, 860, 376);
+
+        // Departure board hanging from the roof, with a ledge.
+        using (var wire = Brush.Stroke(new SKColor(50, 55, 60), 4))
+        {
+            c.DrawLine(980, 0, 980, 120, wire);
+            c.DrawLine(1220, 0, 1220, 120, wire);
+        }
+
+        var board = new SKRect(920, 120, 1280, 270);
+        Brush.SoftShadow(c, board, 12, 140, 8);
+        Brush.RoundRect(c, board, 8, new SKColor(35, 40, 45));
+        using (var letters = Brush.Fill(new SKColor(250, 200, 80, 220)))
+        {
+            for (var y = 145f; y < 255; y += 28)
+            {
+                for (var x = 945f; x < 1250; x += 22 + (x % 3 * 6))
+                {
+                    c.DrawRect(x, y, 14, 16, letters);
+                }
+            }
+        }
+
+        Brush.Rect(c, new SKRect(910, 270, 1290, 284), new SKColor(90, 70, 50));
+        Stand(920, 1280, 272);
+        // Luggage racks on the wall between the arches.
+        foreach (var rx in new[] { 1040f })
+        {
+            Scenery.Shelf(c, rx, rx + 200, 430, new SKColor(110, 80, 55));
+            Stand(Math.Max(rx + 6, 340), rx + 194, 430);
+        }
         // Platform.
         Scenery.StoneFloor(c, new SKRect(0, 780, width, height), new SKColor(170, 165, 155), random);
         Brush.Rect(c, new SKRect(0, 770, width, 790), new SKColor(230, 200, 80));
@@ -87,6 +119,7 @@ internal sealed class StationPainter : LocationPainter
         Brush.Rect(c, new SKRect(1690, 620, 2130, 640), new SKColor(150, 100, 60));
         Stand(1700, 2060, 622);
         Brush.Rect(c, new SKRect(1680, 380, 2140, 420), new SKColor(50, 70, 60));
+        Stand(1690, 2060, 382);
         // Benches.
         foreach (var bx in new[] { 980f, 1320f })
         {
