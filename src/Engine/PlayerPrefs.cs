@@ -102,7 +102,7 @@ public static class PlayerPrefs
             lastSaveError = null;
             hasUnsavedChanges = false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             lastSaveError = e.Message;
             Debug.LogError($"Saving preferences to {filePath} failed: {e.Message}");
@@ -139,7 +139,7 @@ public static class PlayerPrefs
                 return fromBackup;
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Debug.LogError($"Preferences at {path} cannot be read: {e.Message}; starting with none (files left as they are)");
             filePath = null;
