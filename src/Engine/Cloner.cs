@@ -119,7 +119,7 @@ internal static class Cloner
 
     private static Component CloneShallow(Component c)
     {
-        var copy = (Component)memberwiseClone.Invoke(c, null)!;
+        var copy = (Component)memberwiseClone(c);
         copy.TakeNewIdentity();
         copy.isDestroyed = false;
         copy.destroyRequested = false;
@@ -134,8 +134,9 @@ internal static class Cloner
         return copy;
     }
 
-    private static readonly MethodInfo memberwiseClone =
-        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+    // An open delegate over object.MemberwiseClone: a plain call instead of a reflective one per component.
+    private static readonly Func<object, object> memberwiseClone = (Func<object, object>)Delegate.CreateDelegate(
+        typeof(Func<object, object>), null, typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!);
 
     /// <summary>Redirects references and copies collections in the fields the engine's bases do not own.</summary>
     private static void FinishComponent(Component original, Component copy, CloneContext context)
@@ -178,16 +179,52 @@ internal static class Cloner
                 }
                 return copy;
             }
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-            {
-                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (var element in list)
-                    copy.Add(element is Object o && context.map.TryGetValue(o, out var m) ? m : element);
-                return copy;
-            }
+            case IList when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+                return ListCopier(value.GetType())(value, context);
             default:
                 return value;
         }
+    }
+
+    private static readonly Dictionary<Type, Func<object, CloneContext, object>> listCopiers = new();
+
+    /// <summary>A typed copier per list type, made once, so copying a list neither boxes nor reflects per element.</summary>
+    private static Func<object, CloneContext, object> ListCopier(Type listType)
+    {
+        lock (listCopiers)
+        {
+            if (!listCopiers.TryGetValue(listType, out var copier))
+            {
+                var element = listType.GetGenericArguments()[0];
+                var method = typeof(Object).IsAssignableFrom(element) ? nameof(CopyObjectList) : element.IsValueType ? nameof(CopyValueList) : nameof(CopyMixedList);
+                copier = typeof(Cloner).GetMethod(method, BindingFlags.NonPublic | BindingFlags.Static)!
+                    .MakeGenericMethod(element).CreateDelegate<Func<object, CloneContext, object>>();
+                listCopiers[listType] = copier;
+            }
+            return copier;
+        }
+    }
+
+    private static List<T> CopyValueList<T>(object list, CloneContext context) => new List<T>((List<T>)list);
+
+    private static List<T> CopyObjectList<T>(object list, CloneContext context)
+        where T : Object
+    {
+        var source = (List<T>)list;
+        var copy = new List<T>(source.Count);
+        foreach (var element in source)
+            copy.Add(context.Remap(element)!);
+        return copy;
+    }
+
+    private static List<T> CopyMixedList<T>(object list, CloneContext context)
+        where T : class
+    {
+        var source = (List<T>)list;
+        var copy = new List<T>(source.Count);
+        foreach (var element in source)
+            copy.Add(element is Object o && context.map.TryGetValue(o, out var m) ? (T)(object)m : element);
+        return copy;
     }
 
     private static FieldInfo[] FieldsOf(Type type)
