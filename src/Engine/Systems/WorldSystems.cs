@@ -46,6 +46,10 @@ public static class WorldSystems
         ParticleSystem.ResetAll();
         InputState.Reset();
         ResetRaw();
+        // Pictures and sounds by resource path through the engine's one resource entry.
+        Resources.RegisterLoader(TextureCache.Load);
+        Resources.RegisterLoader(path => Sprite.Load(path));
+        Resources.RegisterLoader(AudioClip.Load);
         loop.inputSources.Add(pump);
         loop.fixedStep += Physics2D.FixedStep;
     }
