@@ -170,4 +170,22 @@ public sealed class LanguageManagerTests : HeadlessGame
         LanguageManager.instance = null;
         Assert.Same(manager, LanguageManager.Instance);
     }
+
+    public static TheoryData<string> Codes() => [.. LanguageManager.codes];
+
+    [Theory]
+    [MemberData(nameof(Codes))]
+    public void EveryPackagedLanguageLoadsCompletely(string code)
+    {
+        Resources.root = PackagedContent;
+        var manager = Start("en_US");
+        log.Clear();
+        Assert.True(manager.ChangeLanguage(code));
+        Assert.Empty(problems);
+        Assert.NotEmpty(manager.words);
+        Assert.All(new[] { LanguageManager.play, LanguageManager.ok, LanguageManager.yes, LanguageManager.no, LanguageManager.doYouWantToLeaveThisGame },
+            word => Assert.False(string.IsNullOrWhiteSpace(word)));
+        Assert.Contains("XXX", LanguageManager.youWonXXXCoins, StringComparison.Ordinal);
+        Assert.True(LanguageManager.ReadList(LanguageManager.TipsPath(code)).entries.Count >= 3);
+    }
 }
