@@ -21,6 +21,9 @@ public sealed class InstantiateDestroyTests : EngineFixture
         holder.outside = outside;
         holder.items.Add(face);
         holder.numbers = new[] { 1, 2 };
+        holder.scores.Add(7);
+        holder.mixed.Add(face);
+        holder.mixed.Add("text");
 
         var copy = Object.Instantiate(template);
         var copied = copy.GetComponent<Holder>()!;
@@ -36,6 +39,9 @@ public sealed class InstantiateDestroyTests : EngineFixture
         Assert.Equal(new[] { copiedFace }, copied.items);
         Assert.NotSame(holder.items, copied.items);
         Assert.NotSame(holder.numbers, copied.numbers);
+        Assert.NotSame(holder.scores, copied.scores);
+        Assert.Equal(new[] { 7 }, copied.scores);
+        Assert.Equal(new object[] { copiedFace, "text" }, copied.mixed);
         Assert.False(copiedFace.activeSelf);
         Assert.Equal(new Vector3(1, 2, 3), copiedFace.transform.localPosition);
         Assert.NotEqual(holder.GetInstanceID(), copied.GetInstanceID());
@@ -144,6 +150,8 @@ public sealed class InstantiateDestroyTests : EngineFixture
         public GameObject? outside;
         public List<GameObject> items = new();
         public int[] numbers = Array.Empty<int>();
+        public readonly List<int> scores = new();
+        public List<object> mixed = new();
         public int awakeCalls;
         public int clonedCalls;
 
