@@ -70,8 +70,8 @@ public sealed class Text : Graphic
             return;
         EnsureLayout();
         var f = laidFont!;
-        if (f.atlas is null)
-            return;
+        // Headless fonts have no atlas: the quads still go into the list so frames cost the same.
+        var atlas = f.atlas ?? Texture2D.whiteTexture;
         var r = rectTransform.rect;
         var frame = new QuadFrame(transform.localToWorldMatrix, screenHeight);
         var clip = verticalOverflow == VerticalWrapMode.Truncate;
@@ -82,7 +82,7 @@ public sealed class Text : Graphic
                 continue;
             // Glyph boxes are y down from the rectangle's top left; local space is y up from the pivot.
             var local = new Rect(r.xMin + g.x, r.yMax - g.y - g.height, g.width, g.height);
-            frame.Emit(list, f.atlas, g.source, local, c);
+            frame.Emit(list, atlas, g.source, local, c);
         }
     }
 
