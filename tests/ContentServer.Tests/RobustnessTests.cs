@@ -47,6 +47,31 @@ public sealed class RobustnessTests : IClassFixture<ServedFolder>
     }
 
     [Fact]
+    public async Task TricklingClientIsCutAtTheDeadlineForTheWholeHead()
+    {
+        // Each byte arrives well within the deadline; only a deadline on the whole head stops this.
+        using var server = ContentServer.Start(files.root, options: new ContentServerOptions { requestTimeoutMilliseconds = 150 });
+        using var client = new TcpClient();
+        await client.ConnectAsync("127.0.0.1", server.port);
+        var stream = client.GetStream();
+        var closedByServer = false;
+        for (var i = 0; i < 400 && !closedByServer; i++)
+        {
+            try
+            {
+                await stream.WriteAsync("G"u8.ToArray());
+                await Task.Delay(20);
+                closedByServer = client.Client.Poll(0, SelectMode.SelectRead) && client.Client.Available == 0;
+            }
+            catch (IOException)
+            {
+                closedByServer = true;
+            }
+        }
+        Assert.True(closedByServer);
+    }
+
+    [Fact]
     public async Task MoreClientsThanSlotsAreServedInTurn()
     {
         using var server = ContentServer.Start(files.root, options: new ContentServerOptions { maxConnections = 2 });
