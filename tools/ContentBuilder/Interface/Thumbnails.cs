@@ -38,7 +38,9 @@ internal static class Thumbnails
         var r = new SKRect(6, 6, 506, 282);
         c.Save();
         c.ClipRoundRect(new SKRoundRect(r, 30, 30), antialias: true);
-        var crop = new SKRect(shot.Width * (0.1f + (world % 3 * 0.1f)), 0, shot.Width * (0.1f + (world % 3 * 0.1f)) + (shot.Height * 16f / 9), shot.Height);
+        var cropWidth = shot.Height * 16f / 9;
+        var left = (shot.Width - cropWidth) * (world % 3) / 2f;
+        var crop = new SKRect(left, 0, left + cropWidth, shot.Height);
         using (var image = SKImage.FromBitmap(shot))
         {
             c.DrawImage(image, crop, r, new SKSamplingOptions(SKCubicResampler.Mitchell));

@@ -112,9 +112,17 @@ internal sealed class KitchenPainter : LocationPainter
             Brush.SoftShadow(c, new SKRect(r.Left, r.Top - 6, r.Right, r.Top + 12), 8, 90, 6);
             using var p = Brush.Vertical(r, new SKColor(245, 240, 230), new SKColor(215, 205, 190));
             c.DrawRoundRect(r, 8, 8, p);
-            using var stripe = Brush.Fill(new SKColor(200, 70, 60));
-            c.DrawRect(r.Left, r.Top + (r.Height * 0.3f), r.Width, 6, stripe);
-            c.DrawRect(r.Left, r.Top + (r.Height * 0.6f), r.Width, 6, stripe);
+            // Blue checks read as cloth, not as a layered cake.
+            using var check = Brush.Fill(new SKColor(70, 120, 190, 140));
+            for (var x = r.Left + 6; x < r.Right - 6; x += 22)
+            {
+                c.DrawRect(x, r.Top + 4, 10, r.Height - 8, check);
+            }
+
+            for (var y = r.Top + 8; y < r.Bottom - 6; y += 22)
+            {
+                c.DrawRect(r.Left + 4, y, r.Width - 8, 10, check);
+            }
         }
         else
         {
