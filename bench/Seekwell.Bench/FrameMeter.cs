@@ -5,7 +5,7 @@ namespace Seekwell.Bench;
 /// <summary>Measures a frame action: managed bytes allocated on this thread and wall time, per frame.</summary>
 public static class FrameMeter
 {
-    public readonly record struct Figures(double bytesPerFrame, double microsecondsPerFrame, long gcCount);
+    public readonly record struct Figures(double bytesPerFrame, double microsecondsPerFrame, long gcCount, int frames);
 
     public static Figures Measure(Action frame, int warmupFrames, int frames)
     {
@@ -17,15 +17,16 @@ public static class FrameMeter
         GC.WaitForPendingFinalizers();
         GC.Collect();
         var gcBefore = GC.CollectionCount(0);
+        // Timestamps rather than a Stopwatch object: the meter itself must not allocate inside the window.
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
+        var start = Stopwatch.GetTimestamp();
         for (var i = 0; i < frames; i++)
             frame();
-        watch.Stop();
+        var elapsed = Stopwatch.GetElapsedTime(start);
         var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        return new Figures((double)bytes / frames, watch.Elapsed.TotalMilliseconds * 1000.0 / frames, GC.CollectionCount(0) - gcBefore);
+        return new Figures((double)bytes / frames, elapsed.TotalMilliseconds * 1000.0 / frames, GC.CollectionCount(0) - gcBefore, frames);
     }
 
     public static void Print(string name, Figures f) =>
-        Console.WriteLine($"{name}: {f.bytesPerFrame:F1} bytes/frame, {f.microsecondsPerFrame:F1} us/frame, {f.gcCount} gen0 collections");
+        Console.WriteLine($"{name}: {f.bytesPerFrame:F1} bytes/frame ({f.bytesPerFrame * f.frames:F0} bytes in all), {f.microsecondsPerFrame:F1} us/frame, {f.gcCount} gen0 collections");
 }
