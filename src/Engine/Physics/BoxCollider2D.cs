@@ -38,7 +38,7 @@ public sealed class BoxCollider2D : Collider2D
         sized = true;
     }
 
-    public override Rect bounds =>
+    internal override Rect worldRect =>
         WorldQuad.Bounds(transform.localToWorldMatrix, new Rect(offset.x - sizeField.x * 0.5f, offset.y - sizeField.y * 0.5f, sizeField.x, sizeField.y));
 
     public override bool OverlapPoint(Vector2 point)

@@ -15,17 +15,26 @@ public abstract class Collider2D : Behaviour
     public Vector2 offset;
 
     /// <summary>Axis-aligned world bounds of the shape.</summary>
-    public abstract Rect bounds { get; }
+    public Bounds bounds => Bounds.FromRect(worldRect, transform.position.z);
+
+    /// <summary>Axis-aligned world bounds as a rectangle.</summary>
+    internal abstract Rect worldRect { get; }
 
     /// <summary>True when the world point lies inside the shape.</summary>
     public abstract bool OverlapPoint(Vector2 point);
 
-    /// <summary>True when the two shapes' world bounds overlap (the game only overlaps unrotated boxes).</summary>
+    /// <summary>True when the two shapes overlap (boxes by their world bounds; circles exactly against them).</summary>
     public bool IsTouching(Collider2D other)
     {
-        var a = bounds;
-        var b = other.bounds;
-        return a.xMin <= b.xMax && b.xMin <= a.xMax && a.yMin <= b.yMax && b.yMin <= a.yMax;
+        var a = worldRect;
+        var b = other.worldRect;
+        if (!(a.xMin <= b.xMax && b.xMin <= a.xMax && a.yMin <= b.yMax && b.yMin <= a.yMax))
+            return false;
+        if (this is CircleCollider2D c)
+            return c.Touches(other);
+        if (other is CircleCollider2D oc)
+            return oc.Touches(this);
+        return true;
     }
 
     protected internal override void OnEnable()

@@ -72,7 +72,7 @@ public static class Physics2D
         {
             if (!Eligible(c))
                 continue;
-            if (SegmentEnters(c.bounds, origin, d, distance, out var t))
+            if (SegmentEnters(c.worldRect, origin, d, distance, out var t))
                 list.Add(new RaycastHit2D { collider = c, point = origin + d * t, distance = t });
         }
 

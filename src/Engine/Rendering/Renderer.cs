@@ -15,8 +15,20 @@ public abstract class Renderer : Behaviour
     /// <summary>Name of the sorting layer (kept for scene data; ordering uses <see cref="sortingLayerID"/>).</summary>
     public string sortingLayerName = "Default";
 
+    private Material? materialField;
+
     /// <summary>World-space bounds of what is drawn.</summary>
     public abstract Rect worldBounds { get; }
+
+    /// <summary>This renderer's own material (made on first use, so changes touch no other renderer).</summary>
+    public Material material
+    {
+        get => materialField ??= new Material(sharedMaterial ?? new Material());
+        set => materialField = value;
+    }
+
+    /// <summary>A material several renderers may share; <see cref="material"/> copies it on first use.</summary>
+    public Material? sharedMaterial;
 
     /// <summary>True while the renderer is enabled and its object active.</summary>
     public bool isVisible => isActiveAndEnabled;

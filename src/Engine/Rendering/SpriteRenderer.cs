@@ -24,8 +24,8 @@ public sealed class SpriteRenderer : Renderer
         }
     }
 
-    /// <summary>Bounds in world units (x, y of the centre and size), as scene code reads them.</summary>
-    public Rect bounds => worldBounds;
+    /// <summary>World bounds of the drawn picture (mirroring and rotation included).</summary>
+    public Bounds bounds => Bounds.FromRect(worldBounds, transform.position.z);
 
     internal override void Draw(DrawList list, in CameraProjection projection, float targetHeight)
     {

@@ -37,10 +37,11 @@ public sealed class Physics2DTests : EngineFixture
     {
         var box = Box("b", new Vector3(10, 0, 0), new Vector3(-2, 0.5f, 1), new Vector2(1, 4), new Vector2(0.5f, 0));
         var b = box.bounds;
-        Assert.Equal(8f, b.xMin, 4);
-        Assert.Equal(10f, b.xMax, 4);
-        Assert.Equal(-1f, b.yMin, 4);
-        Assert.Equal(1f, b.yMax, 4);
+        Assert.Equal(8f, b.min.x, 4);
+        Assert.Equal(10f, b.max.x, 4);
+        Assert.Equal(-1f, b.min.y, 4);
+        Assert.Equal(1f, b.max.y, 4);
+        Assert.Equal(1f, b.extents.x, 4);
     }
 
     [Fact]
@@ -97,6 +98,24 @@ public sealed class Physics2DTests : EngineFixture
         other.enabled = false; // switching a collider off ends the overlap too
         runtime.Step();
         Assert.Equal(2, listener.exits);
+    }
+
+    [Theory]
+    [InlineData(1.4f, 0f, true)]    // box edge at 1, circle reaches 0.5 past it
+    [InlineData(1.6f, 0f, false)]
+    [InlineData(1.4f, 1.4f, false)] // near the corner the AABBs overlap but the circle misses
+    [InlineData(1.2f, 1.2f, true)]
+    public void CircleTriggerOverlapsBoxesExactly(float x, float y, bool touching)
+    {
+        var go = new GameObject("light");
+        go.transform.position = new Vector3(x, y, 0);
+        var circle = go.AddComponent<CircleCollider2D>();
+        circle.radius = 0.5f;
+        circle.isTrigger = true;
+        var box = Box("object", Vector3.zero, Vector3.one, new Vector2(2, 2));
+        Assert.Equal(touching, circle.IsTouching(box));
+        Assert.True(circle.OverlapPoint(new Vector2(x + 0.49f, y)));
+        Assert.False(circle.OverlapPoint(new Vector2(x + 0.36f, y + 0.36f)));
     }
 
     [Fact]
