@@ -73,6 +73,61 @@ public sealed class TimeAndRandomTests : EngineFixture
     }
 
     [Fact]
+    public void A_run_with_scenes_copies_tasks_and_delayed_calls_replays_exactly_for_a_seed()
+    {
+        static string Run(int seed)
+        {
+            var rt = new HeadlessRuntime(seed, new ScriptedClock(new[] { 0.016f, 0.05f, 0.2f, 0.016f }, 1f / 50f));
+            // A holder object rather than a list: copies share it, where list fields are copied per copy.
+            var trace = new Trace();
+            Seekwell.Engine.SceneManagement.SceneManager.RegisterScene("Level", 3, _ =>
+            {
+                var template = GameObject.CreateAsset("Spawn");
+                template.AddComponent<Spawner>().trace = trace;
+                var holder = new GameObject("Holder");
+                for (var i = 0; i < 5; i++)
+                    Object.Instantiate(template, holder.transform).name = "S" + i;
+            });
+            rt.Boot("Level");
+            rt.At(1.0, () => Seekwell.Engine.SceneManagement.SceneManager.LoadScene("Level"));
+            rt.Advance(2f);
+            return string.Join(";", trace.lines);
+        }
+        var first = Run(5);
+        Assert.Equal(first, Run(5));
+        Assert.NotEqual(first, Run(6));
+    }
+
+    private sealed class Spawner : MonoBehaviour
+    {
+        public Trace trace = new();
+        private readonly WaitForSeconds wait = new(0.1f);
+
+        protected override void Start()
+        {
+            StartCoroutine(Walk());
+            InvokeRepeating("Tick", Random.Range(0f, 0.5f), 0.3f);
+        }
+
+        private System.Collections.IEnumerator Walk()
+        {
+            while (true)
+            {
+                wait.seconds = Random.Range(0.05f, 0.3f);
+                yield return wait;
+                trace.lines.Add($"{name}@{Time.frameCount}:{Random.Range(0, 1000)}");
+            }
+        }
+
+        private void Tick() => trace.lines.Add($"{name} tick {Time.time:F3}");
+    }
+
+    private sealed class Trace
+    {
+        public readonly List<string> lines = new();
+    }
+
+    [Fact]
     public void Scripted_actions_and_posted_messages_run_at_the_start_of_their_frame()
     {
         var seen = new List<string>();
