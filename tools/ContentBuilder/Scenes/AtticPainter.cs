@@ -140,7 +140,7 @@ internal sealed class AtticPainter : LocationPainter
             c.DrawOval(glassRect, gp);
         }
 
-        Scenery.Shelf(c, 640, 1000, 420, new SKColor(120, 80, 50));
+        Furniture.Shelf(c, 640, 1000, 420, new SKColor(120, 80, 50));
         Stand(650, 990, 420);
         Clutter.Bottle(c, 700, 420, 90, new SKColor(80, 110, 80));
         Stand(340, 2060, 900);

@@ -20,12 +20,12 @@ internal sealed class BakeryPainter : LocationPainter
         Scenery.Window(c, new SKRect(120, 120, 620, 600), new SKColor(120, 60, 50), new SKColor(150, 195, 235), new SKColor(250, 235, 200), false, null, random);
         Stand(340, 640, 610);
         Brush.LightShaft(c, new SKPoint(140, 140), new SKPoint(620, 600), new SKPoint(1100, 1080), new SKPoint(300, 1080), new SKColor(255, 235, 190, 70));
-        Scenery.Awning(c, new SKRect(80, 40, 660, 130), new SKColor(200, 70, 60), new SKColor(250, 240, 225));
+        Outdoors.Awning(c, new SKRect(80, 40, 660, 130), new SKColor(200, 70, 60), new SKColor(250, 240, 225));
         // Shelves of bread.
         var crust = new[] { new SKColor(200, 130, 60), new SKColor(180, 110, 50), new SKColor(220, 160, 90) };
         foreach (var y in new[] { 200f, 360f, 520f })
         {
-            Scenery.Shelf(c, 760, 1640, y, new SKColor(140, 90, 50));
+            Furniture.Shelf(c, 760, 1640, y, new SKColor(140, 90, 50));
             Stand(770, 1630, y);
             for (var x = 800f; x < 1620; x += Brush.Range(random, 120, 200))
             {
@@ -85,8 +85,8 @@ internal sealed class BakeryPainter : LocationPainter
         Stand(340, 660, 905);
         Stand(2010, 2060, 905);
         Free(360, 640, 640, 780);
-        Scenery.Lamp(c, 1200, 0, 30, new SKColor(230, 200, 140));
-        Scenery.Plant(c, 2260, 900, 200, new SKColor(180, 100, 70), new SKColor(70, 130, 70), random);
+        Furniture.Lamp(c, 1200, 0, 30, new SKColor(230, 200, 140));
+        Furniture.Plant(c, 2260, 900, 200, new SKColor(180, 100, 70), new SKColor(70, 130, 70), random);
     }
 
     public override void PaintCover(SKCanvas c, SKRect cover, Random random)

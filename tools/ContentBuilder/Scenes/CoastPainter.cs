@@ -16,7 +16,7 @@ internal sealed class CoastPainter : LocationPainter
 
     public override void PaintBackground(SKCanvas c, Random random)
     {
-        Scenery.Sky(c, new SKRect(0, 0, width, 560), new SKColor(90, 150, 215), new SKColor(210, 230, 240), random, 8);
+        Outdoors.Sky(c, new SKRect(0, 0, width, 560), new SKColor(90, 150, 215), new SKColor(210, 230, 240), random, 8);
         Brush.VerticalRect(c, new SKRect(0, 470, width, 760), new SKColor(60, 130, 170), new SKColor(40, 100, 140));
         using (var foam = Brush.Stroke(new SKColor(255, 255, 255, 110), 3))
         {
@@ -163,7 +163,7 @@ internal sealed class CoastPainter : LocationPainter
         {
             var x = Brush.Range(random, 0, width);
             var y = Brush.Range(random, 640, height);
-            Scenery.Leaf(c, new SKPoint(x, y), new SKPoint(x + Brush.Range(random, -8, 8), y - Brush.Range(random, 18, 40)), 4, Brush.Shade(grass, Brush.Range(random, -0.3f, 0.2f)));
+            Furniture.Leaf(c, new SKPoint(x, y), new SKPoint(x + Brush.Range(random, -8, 8), y - Brush.Range(random, 18, 40)), 4, Brush.Shade(grass, Brush.Range(random, -0.3f, 0.2f)));
         }
     }
 

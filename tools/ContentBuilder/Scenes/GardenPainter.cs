@@ -16,14 +16,14 @@ internal sealed class GardenPainter : LocationPainter
 
     public override void PaintBackground(SKCanvas c, Random random)
     {
-        Scenery.Sky(c, new SKRect(0, 0, width, 560), new SKColor(110, 170, 230), new SKColor(220, 235, 240), random, 7);
-        Scenery.Hills(c, width, 470, 140, new SKColor(140, 180, 130), random);
-        Scenery.Hills(c, width, 520, 110, new SKColor(110, 160, 100), random);
+        Outdoors.Sky(c, new SKRect(0, 0, width, 560), new SKColor(110, 170, 230), new SKColor(220, 235, 240), random, 7);
+        Outdoors.Hills(c, width, 470, 140, new SKColor(140, 180, 130), random);
+        Outdoors.Hills(c, width, 520, 110, new SKColor(110, 160, 100), random);
         Brush.VerticalRect(c, new SKRect(0, 560, width, height), new SKColor(110, 170, 80), new SKColor(70, 130, 55));
         // Hedge.
         for (var x = -60f; x < width + 60; x += 120)
         {
-            Scenery.Foliage(c, new SKRect(x, 380, x + 200, 600), new SKColor(60, 120, 60), random, 6);
+            Furniture.Foliage(c, new SKRect(x, 380, x + 200, 600), new SKColor(60, 120, 60), random, 6);
         }
 
         // Fence in front of the hedge.
@@ -64,7 +64,7 @@ internal sealed class GardenPainter : LocationPainter
             c.DrawRect(300, 200, 100, 520, trunk);
         }
 
-        Scenery.Foliage(c, new SKRect(60, -80, 660, 380), new SKColor(70, 140, 60), random, 26);
+        Furniture.Foliage(c, new SKRect(60, -80, 660, 380), new SKColor(70, 140, 60), random, 26);
         Stand(340, 620, 330);
         Free(420, 60, 640, 300);
 
@@ -97,7 +97,7 @@ internal sealed class GardenPainter : LocationPainter
         Scenery.Window(c, new SKRect(1810, 330, 1990, 490), new SKColor(240, 235, 220), new SKColor(60, 70, 90), new SKColor(90, 100, 110), false, null, random);
         Brush.RoundRect(c, new SKRect(2040, 420, 2200, 740), 6, new SKColor(70, 110, 90));
         Stand(1790, 1990, 500);
-        Scenery.Shelf(c, 1770, 2060, 600, new SKColor(130, 85, 55));
+        Furniture.Shelf(c, 1770, 2060, 600, new SKColor(130, 85, 55));
         Stand(1780, 2050, 600);
 
         // Flower beds.
@@ -141,7 +141,7 @@ internal sealed class GardenPainter : LocationPainter
         Free(700, 420, 1700, 520);
         Stand(1760, 2060, 900);
         Free(1060, 800, 1440, 890);
-        Scenery.Plant(c, 1120, 660, 120, new SKColor(190, 110, 70), leaf, random);
+        Furniture.Plant(c, 1120, 660, 120, new SKColor(190, 110, 70), leaf, random);
     }
 
     public override void PaintCover(SKCanvas c, SKRect cover, Random random) => LeafCover(c, cover, leaf, random);

@@ -16,11 +16,11 @@ internal sealed class GreenhousePainter : LocationPainter
 
     public override void PaintBackground(SKCanvas c, Random random)
     {
-        Scenery.Sky(c, new SKRect(0, 0, width, 700), new SKColor(150, 200, 235), new SKColor(230, 245, 235), random, 6);
-        Scenery.Hills(c, width, 600, 120, new SKColor(140, 190, 140), random);
+        Outdoors.Sky(c, new SKRect(0, 0, width, 700), new SKColor(150, 200, 235), new SKColor(230, 245, 235), random, 6);
+        Outdoors.Hills(c, width, 600, 120, new SKColor(140, 190, 140), random);
         for (var x = -100f; x < width; x += 170)
         {
-            Scenery.Foliage(c, new SKRect(x, 380, x + 260, 700), new SKColor(90, 150, 80), random, 7);
+            Furniture.Foliage(c, new SKRect(x, 380, x + 260, 700), new SKColor(90, 150, 80), random, 7);
         }
 
         using (var frame = Brush.Stroke(new SKColor(245, 245, 240), 14))
@@ -46,11 +46,11 @@ internal sealed class GreenhousePainter : LocationPainter
         // Potting benches.
         foreach (var (l, r) in new[] { (300f, 1100f), (1300f, 2100f) })
         {
-            var top = Scenery.Table(c, new SKRect(l, 620, r, 650), 220, new SKColor(150, 110, 70), null);
+            var top = Furniture.Table(c, new SKRect(l, 620, r, 650), 220, new SKColor(150, 110, 70), null);
             Stand(Math.Max(l + 20, 340), Math.Min(r - 20, 2060), top);
             for (var px = l + 60; px < r - 40; px += Brush.Range(random, 160, 260))
             {
-                Scenery.Plant(c, px, top + 2, Brush.Range(random, 90, 140), new SKColor(200, 110, 70), leaf, random);
+                Furniture.Plant(c, px, top + 2, Brush.Range(random, 90, 140), new SKColor(200, 110, 70), leaf, random);
             }
 
             Brush.Rect(c, new SKRect(l + 10, 780, r - 10, 800), new SKColor(120, 85, 55));
@@ -63,12 +63,12 @@ internal sealed class GreenhousePainter : LocationPainter
             using var chain = Brush.Stroke(new SKColor(80, 80, 80), 3);
             c.DrawLine(hx, 0, hx - 60, 180, chain);
             c.DrawLine(hx, 0, hx + 60, 180, chain);
-            Scenery.Foliage(c, new SKRect(hx - 120, 120, hx + 120, 260), leaf, random, 10);
+            Furniture.Foliage(c, new SKRect(hx - 120, 120, hx + 120, 260), leaf, random, 10);
             Clutter.Basket(c, new SKRect(hx - 80, 180, hx + 80, 250), new SKColor(180, 130, 80), null, random);
         }
 
-        Scenery.Plant(c, 180, 1000, 260, new SKColor(180, 100, 60), new SKColor(60, 130, 60), random);
-        Scenery.Plant(c, 2230, 1000, 260, new SKColor(180, 100, 60), new SKColor(60, 130, 60), random);
+        Furniture.Plant(c, 180, 1000, 260, new SKColor(180, 100, 60), new SKColor(60, 130, 60), random);
+        Furniture.Plant(c, 2230, 1000, 260, new SKColor(180, 100, 60), new SKColor(60, 130, 60), random);
         Stand(360, 2060, 905);
         Free(360, 420, 2040, 560);
         Free(400, 820, 2000, 900);

@@ -14,9 +14,9 @@ internal sealed class HarbourPainter : LocationPainter
 
     public override void PaintBackground(SKCanvas c, Random random)
     {
-        Scenery.Sky(c, new SKRect(0, 0, width, 430), new SKColor(110, 140, 200), new SKColor(250, 200, 150), random, 6);
+        Outdoors.Sky(c, new SKRect(0, 0, width, 430), new SKColor(110, 140, 200), new SKColor(250, 200, 150), random, 6);
         Brush.Glow(c, new SKPoint(1700, 380), 420, new SKColor(255, 200, 120, 130));
-        Scenery.Hills(c, width, 420, 90, new SKColor(120, 120, 150), random);
+        Outdoors.Hills(c, width, 420, 90, new SKColor(120, 120, 150), random);
         Brush.VerticalRect(c, new SKRect(0, 420, width, 700), new SKColor(70, 120, 160), new SKColor(40, 80, 120));
         using (var wave = Brush.Stroke(new SKColor(255, 230, 190, 90), 3))
         {
@@ -70,14 +70,14 @@ internal sealed class HarbourPainter : LocationPainter
         }
 
         var wood = new SKColor(160, 110, 60);
-        Scenery.Crate(c, new SKRect(380, 620, 560, 760), wood);
-        Scenery.Crate(c, new SKRect(420, 500, 560, 620), wood);
+        Furniture.Crate(c, new SKRect(380, 620, 560, 760), wood);
+        Furniture.Crate(c, new SKRect(420, 500, 560, 620), wood);
         Stand(390, 560, 500);
         Stand(380, 560, 620);
-        Scenery.Barrel(c, new SKRect(1560, 600, 1680, 770), new SKColor(140, 90, 50));
-        Scenery.Barrel(c, new SKRect(1690, 620, 1800, 770), new SKColor(120, 80, 45));
+        Furniture.Barrel(c, new SKRect(1560, 600, 1680, 770), new SKColor(140, 90, 50));
+        Furniture.Barrel(c, new SKRect(1690, 620, 1800, 770), new SKColor(120, 80, 45));
         Stand(1560, 1800, 602);
-        Scenery.Crate(c, new SKRect(1850, 650, 2060, 790), wood);
+        Furniture.Crate(c, new SKRect(1850, 650, 2060, 790), wood);
         Stand(1860, 2050, 650);
         // Fishing net draped over a rail.
         using (var net = Brush.Stroke(new SKColor(210, 200, 170, 170), 2))
@@ -159,7 +159,7 @@ internal sealed class HarbourPainter : LocationPainter
     {
         if (random.Next(2) == 0)
         {
-            Scenery.Crate(c, new SKRect(cover.Left - 6, cover.Top, cover.Right + 6, cover.Bottom + 16), new SKColor(165, 115, 65));
+            Furniture.Crate(c, new SKRect(cover.Left - 6, cover.Top, cover.Right + 6, cover.Bottom + 16), new SKColor(165, 115, 65));
         }
         else
         {

@@ -20,8 +20,8 @@ internal sealed class KitchenPainter : LocationPainter
 
         // Counter and lower cabinets.
         var wood = new SKColor(120, 150, 130);
-        Scenery.Cabinet(c, new SKRect(120, 640, 1100, 800), wood, 4);
-        Scenery.Cabinet(c, new SKRect(1500, 640, 2300, 800), wood, 3);
+        Furniture.Cabinet(c, new SKRect(120, 640, 1100, 800), wood, 4);
+        Furniture.Cabinet(c, new SKRect(1500, 640, 2300, 800), wood, 3);
         foreach (var (l, r) in new[] { (100f, 1120f), (1480f, 2320f) })
         {
             var worktop = new SKRect(l, 622, r, 648);
@@ -66,7 +66,7 @@ internal sealed class KitchenPainter : LocationPainter
         var palette = new[] { new SKColor(220, 160, 60), new SKColor(170, 60, 50), new SKColor(230, 220, 190), new SKColor(110, 80, 50) };
         foreach (var y in new[] { 180f, 330f })
         {
-            Scenery.Shelf(c, 1600, 2080, y, new SKColor(150, 100, 60));
+            Furniture.Shelf(c, 1600, 2080, y, new SKColor(150, 100, 60));
             Stand(1610, 2070, y);
         }
 
@@ -75,7 +75,7 @@ internal sealed class KitchenPainter : LocationPainter
             Clutter.Jar(c, x, 180, Brush.Range(random, 50, 80), Brush.Pick(random, palette));
         }
 
-        Scenery.Shelf(c, 130, 460, 260, new SKColor(150, 100, 60));
+        Furniture.Shelf(c, 130, 460, 260, new SKColor(150, 100, 60));
         Stand(340, 450, 260);
         Clutter.Jar(c, 200, 260, 70, palette[0]);
         Clutter.Jar(c, 280, 260, 56, palette[1]);
@@ -94,7 +94,7 @@ internal sealed class KitchenPainter : LocationPainter
         }
 
         // Table with a checked cloth in front.
-        var top = Scenery.Table(c, new SKRect(560, 830, 1140, 870), 170, new SKColor(140, 90, 50), new SKColor(200, 70, 60));
+        var top = Furniture.Table(c, new SKRect(560, 830, 1140, 870), 170, new SKColor(140, 90, 50), new SKColor(200, 70, 60));
         Stand(580, 1120, top);
         Clutter.Basket(c, new SKRect(1620, 840, 1800, 900), new SKColor(190, 140, 80), new SKColor(220, 60, 50), random);
         Stand(1250, 1580, 900);

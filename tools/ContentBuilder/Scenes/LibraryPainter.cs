@@ -21,11 +21,11 @@ internal sealed class LibraryPainter : LocationPainter
     {
         Scenery.Wallpaper(c, new SKRect(0, 0, width, 780), new SKColor(60, 95, 80), new SKColor(72, 110, 92), 0, random);
         Scenery.PlankFloor(c, new SKRect(0, 780, width, height), new SKColor(110, 70, 45), 1200, random);
-        Scenery.Rug(c, new SKRect(700, 850, 1700, 1070), new SKColor(120, 40, 40), new SKColor(200, 160, 90));
+        Furniture.Rug(c, new SKRect(700, 850, 1700, 1070), new SKColor(120, 40, 40), new SKColor(200, 160, 90));
         var wood = new SKColor(95, 55, 32);
         foreach (var (l, r) in new[] { (40f, 720f), (1680f, 2360f) })
         {
-            var lines = Scenery.Bookcase(c, new SKRect(l, 60, r, 790), wood, 5, random, books, 1f);
+            var lines = Furniture.Bookcase(c, new SKRect(l, 60, r, 790), wood, 5, random, books, 1f);
             foreach (var y in lines.Take(4))
             {
                 Stand(Math.Max(l + 40, 340), Math.Min(r - 40, 2060), y);
@@ -41,7 +41,7 @@ internal sealed class LibraryPainter : LocationPainter
                 var y = 90 + (step * i) - 10;
                 if (random.Next(3) > 0)
                 {
-                    Scenery.Books(c, l + 4, l + ((r - l) * 0.3f), y, step - 30, random, books);
+                    Furniture.Books(c, l + 4, l + ((r - l) * 0.3f), y, step - 30, random, books);
                 }
             }
         }
@@ -51,7 +51,7 @@ internal sealed class LibraryPainter : LocationPainter
         Brush.LightShaft(c, new SKPoint(980, 200), new SKPoint(1450, 600), new SKPoint(1700, 1080), new SKPoint(1000, 1080), new SKColor(255, 220, 160, 70));
 
         // Reading desk with a green lamp.
-        var top = Scenery.Table(c, new SKRect(820, 700, 1580, 745), 130, new SKColor(100, 60, 35), null);
+        var top = Furniture.Table(c, new SKRect(820, 700, 1580, 745), 130, new SKColor(100, 60, 35), null);
         Brush.Rect(c, new SKRect(850, 745, 1550, 860), new SKColor(80, 48, 28));
         for (var k = 0; k < 3; k++)
         {
@@ -90,7 +90,7 @@ internal sealed class LibraryPainter : LocationPainter
         Free(760, 420, 930, 600);
         Free(1480, 420, 1650, 600);
         Free(820, 880, 1640, 900);
-        Scenery.Lamp(c, 1200, 0, 0, new SKColor(200, 160, 90));
+        Furniture.Lamp(c, 1200, 0, 0, new SKColor(200, 160, 90));
     }
 
     public override void PaintCover(SKCanvas c, SKRect cover, Random random)

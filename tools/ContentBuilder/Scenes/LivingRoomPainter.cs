@@ -33,10 +33,10 @@ internal sealed class LivingRoomPainter : LocationPainter
         Brush.Rect(c, new SKRect(0, 612, width, 630), new SKColor(150, 95, 60));
         Scenery.PlankFloor(c, new SKRect(0, 770, width, height), new SKColor(150, 95, 55), 1200, random);
         Brush.Rect(c, new SKRect(0, 762, width, 778), new SKColor(70, 40, 25));
-        Scenery.Rug(c, new SKRect(560, 830, 1840, 1060), new SKColor(150, 40, 50), new SKColor(210, 170, 90));
+        Furniture.Rug(c, new SKRect(560, 830, 1840, 1060), new SKColor(150, 40, 50), new SKColor(210, 170, 90));
 
         // Bookcase on the left.
-        var shelves = Scenery.Bookcase(c, new SKRect(150, 90, 600, 770), new SKColor(110, 65, 38), 4, random, bookColours, 0.8f);
+        var shelves = Furniture.Bookcase(c, new SKRect(150, 90, 600, 770), new SKColor(110, 65, 38), 4, random, bookColours, 0.8f);
         foreach (var y in shelves.Take(3))
         {
             Stand(345, 590, y);
@@ -76,7 +76,7 @@ internal sealed class LivingRoomPainter : LocationPainter
             c.DrawPath(flame, fp);
         }
 
-        Scenery.Crate(c, new SKRect(hearth.Left + 10, 740, hearth.Right - 10, 770), new SKColor(90, 55, 30));
+        Furniture.Crate(c, new SKRect(hearth.Left + 10, 740, hearth.Right - 10, 770), new SKColor(90, 55, 30));
         var mantel = new SKRect(fx - 40, 380, fx + 460, 410);
         Brush.SoftShadow(c, new SKRect(mantel.Left, mantel.Bottom, mantel.Right, mantel.Bottom + 24), 10, 140);
         using (var mp = Brush.Vertical(mantel, new SKColor(235, 225, 210), new SKColor(190, 175, 155)))
@@ -85,13 +85,13 @@ internal sealed class LivingRoomPainter : LocationPainter
         }
 
         Stand(fx - 30, fx + 450, 380);
-        Scenery.Frame(c, new SKRect(fx + 110, 150, fx + 310, 330), new SKColor(190, 150, 70), random, 0);
+        Furniture.Frame(c, new SKRect(fx + 110, 150, fx + 310, 330), new SKColor(190, 150, 70), random, 0);
 
         // Wall shelves and pictures on the right.
-        Scenery.Shelf(c, 1680, 2060, 300, new SKColor(130, 80, 45));
+        Furniture.Shelf(c, 1680, 2060, 300, new SKColor(130, 80, 45));
         Stand(1690, 2050, 300);
-        Scenery.Frame(c, new SKRect(1720, 80, 1840, 230), new SKColor(60, 40, 30), random, 1);
-        Scenery.Frame(c, new SKRect(1880, 110, 2010, 220), new SKColor(190, 150, 70), random, 2);
+        Furniture.Frame(c, new SKRect(1720, 80, 1840, 230), new SKColor(60, 40, 30), random, 1);
+        Furniture.Frame(c, new SKRect(1880, 110, 2010, 220), new SKColor(190, 150, 70), random, 2);
         Free(1700, 360, 2050, 470);
 
         // Sofa.
@@ -111,14 +111,14 @@ internal sealed class LivingRoomPainter : LocationPainter
         Stand(1740, 2060, 700);
 
         // Coffee table on the rug.
-        var top = Scenery.Table(c, new SKRect(700, 760, 1200, 800), 110, new SKColor(120, 75, 40), null);
+        var top = Furniture.Table(c, new SKRect(700, 760, 1200, 800), 110, new SKColor(120, 75, 40), null);
         Stand(720, 1180, top);
-        Scenery.Plant(c, 660, 900, 150, new SKColor(190, 110, 70), new SKColor(70, 130, 70), random);
+        Furniture.Plant(c, 660, 900, 150, new SKColor(190, 110, 70), new SKColor(70, 130, 70), random);
         Stand(1250, 1600, 890);
         Stand(360, 560, 890);
         Free(1230, 800, 1600, 880);
 
-        Scenery.Lamp(c, 1000, 0, 40, new SKColor(230, 200, 150));
+        Furniture.Lamp(c, 1000, 0, 40, new SKColor(230, 200, 150));
         Brush.Glow(c, new SKPoint(1370, 560), 500, new SKColor(255, 170, 80, 40));
     }
 

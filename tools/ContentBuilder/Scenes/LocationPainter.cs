@@ -63,7 +63,7 @@ internal abstract class LocationPainter
         {
             var from = new SKPoint(Brush.Range(random, cover.Left, cover.Right), cover.Bottom + 20);
             var to = new SKPoint(from.X + Brush.Range(random, -40, 40), cover.Top + Brush.Range(random, -6, cover.Height * 0.5f));
-            Scenery.Leaf(c, from, to, Brush.Range(random, 9, 16), Brush.Shade(leaf, Brush.Range(random, -0.3f, 0.2f)));
+            Furniture.Leaf(c, from, to, Brush.Range(random, 9, 16), Brush.Shade(leaf, Brush.Range(random, -0.3f, 0.2f)));
         }
     }
 }

@@ -14,7 +14,7 @@ internal sealed class MarketPainter : LocationPainter
 
     public override void PaintBackground(SKCanvas c, Random random)
     {
-        Scenery.Sky(c, new SKRect(0, 0, width, 300), new SKColor(120, 175, 230), new SKColor(220, 235, 245), random, 4);
+        Outdoors.Sky(c, new SKRect(0, 0, width, 300), new SKColor(120, 175, 230), new SKColor(220, 235, 245), random, 4);
         var fronts = new[] { new SKColor(230, 190, 140), new SKColor(200, 120, 100), new SKColor(150, 180, 170), new SKColor(240, 220, 170), new SKColor(170, 140, 180) };
         var x = -40f;
         var n = 0;
@@ -62,7 +62,7 @@ internal sealed class MarketPainter : LocationPainter
             var right = left + 560;
             Brush.Rect(c, new SKRect(left + 10, 380, left + 26, 800), new SKColor(110, 80, 50));
             Brush.Rect(c, new SKRect(right - 26, 380, right - 10, 800), new SKColor(110, 80, 50));
-            Scenery.Awning(c, new SKRect(left - 20, 360, right + 20, 480), awnings[s].Item1, awnings[s].Item2);
+            Outdoors.Awning(c, new SKRect(left - 20, 360, right + 20, 480), awnings[s].Item1, awnings[s].Item2);
             var counter = new SKRect(left, 640, right, 820);
             Brush.SoftShadow(c, new SKRect(counter.Left, counter.Bottom - 20, counter.Right + 20, counter.Bottom + 16), 14, 140);
             using (var cp = Brush.Vertical(counter, new SKColor(170, 120, 75), new SKColor(120, 80, 50)))
@@ -87,11 +87,11 @@ internal sealed class MarketPainter : LocationPainter
             Stand(Math.Max(left + 10, 340), Math.Min(right - 10, 2060), 500);
         }
 
-        Scenery.Crate(c, new SKRect(1000, 760, 1160, 880), new SKColor(170, 120, 70));
-        Scenery.Crate(c, new SKRect(1680, 770, 1830, 880), new SKColor(170, 120, 70));
+        Furniture.Crate(c, new SKRect(1000, 760, 1160, 880), new SKColor(170, 120, 70));
+        Furniture.Crate(c, new SKRect(1680, 770, 1830, 880), new SKColor(170, 120, 70));
         Stand(1000, 1160, 760);
         Stand(1680, 1830, 770);
-        Scenery.Barrel(c, new SKRect(360, 770, 470, 900), new SKColor(130, 85, 50));
+        Furniture.Barrel(c, new SKRect(360, 770, 470, 900), new SKColor(130, 85, 50));
         Stand(360, 2060, 905);
         Free(480, 830, 990, 890);
         Free(1170, 830, 1670, 890);

@@ -84,7 +84,7 @@ internal sealed class StationPainter : LocationPainter
         // Luggage racks on the wall between the arches.
         foreach (var rx in new[] { 1040f })
         {
-            Scenery.Shelf(c, rx, rx + 200, 430, new SKColor(110, 80, 55));
+            Furniture.Shelf(c, rx, rx + 200, 430, new SKColor(110, 80, 55));
             Stand(Math.Max(rx + 6, 340), rx + 194, 430);
         }
         // Platform.

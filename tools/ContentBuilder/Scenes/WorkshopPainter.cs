@@ -45,7 +45,7 @@ internal sealed class WorkshopPainter : LocationPainter
         Stand(340, 580, 510);
         Brush.LightShaft(c, new SKPoint(200, 160), new SKPoint(560, 500), new SKPoint(1000, 1080), new SKPoint(400, 1080), new SKColor(255, 230, 180, 70));
         // Workbench.
-        var top = Scenery.Table(c, new SKRect(600, 600, 1800, 650), 230, new SKColor(150, 105, 60), null);
+        var top = Furniture.Table(c, new SKRect(600, 600, 1800, 650), 230, new SKColor(150, 105, 60), null);
         Brush.Rect(c, new SKRect(640, 780, 1760, 800), new SKColor(110, 75, 45));
         Stand(620, 1780, top);
         Stand(660, 1740, 782);
@@ -54,7 +54,7 @@ internal sealed class WorkshopPainter : LocationPainter
         // Shelves of jars and tins on the right.
         foreach (var y in new[] { 180f, 340f, 500f })
         {
-            Scenery.Shelf(c, 1800, 2300, y, new SKColor(130, 90, 55));
+            Furniture.Shelf(c, 1800, 2300, y, new SKColor(130, 90, 55));
             Stand(1810, 2060, y);
             for (var x = 2080f; x < 2280; x += 70)
             {
@@ -69,7 +69,7 @@ internal sealed class WorkshopPainter : LocationPainter
             }
         }
 
-        Scenery.Barrel(c, new SKRect(380, 700, 520, 900), new SKColor(130, 85, 50));
+        Furniture.Barrel(c, new SKRect(380, 700, 520, 900), new SKColor(130, 85, 50));
         Stand(380, 520, 702);
         Clutter.BoxStack(c, 2000, 905, 2, random, [new SKColor(180, 140, 90), new SKColor(150, 110, 70)]);
         Stand(540, 1980, 905);
@@ -85,7 +85,7 @@ internal sealed class WorkshopPainter : LocationPainter
             }
         }
 
-        Scenery.Lamp(c, 1200, 0, 20, new SKColor(90, 110, 100));
+        Furniture.Lamp(c, 1200, 0, 20, new SKColor(90, 110, 100));
     }
 
     public override void PaintCover(SKCanvas c, SKRect cover, Random random)
