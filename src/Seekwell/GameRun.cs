@@ -44,6 +44,7 @@ public static class GameRun
         Application.urlRewriter = StoreLink.Rewrite;
         Debug.SetLogFile(Path.Combine(dataDir, logFileName));
         foreach (var problem in problems) Debug.LogWarning(problem);
+        using var contentServer = EmbeddedContentServer.Start(settings);
         using var window = settings.headless ? null : WindowRun.Open(settings, errors);
         if (!settings.headless && window is null)
             return bootFailedExitCode;
