@@ -55,7 +55,14 @@ public static class DemoScene
         particles.sortingOrder = 10;
         particles.Play();
 
-        BuildInterface(particles);
+        // A second camera paints the scene into a texture that the interface shows cut down, as picture parts do.
+        var renderCameraObject = new GameObject("RenderCamera");
+        renderCameraObject.transform.position = new Vector3(-3.5f, -1.2f, -10);
+        var renderCamera = renderCameraObject.AddComponent<Camera>();
+        renderCamera.orthographicSize = 1.5f;
+        renderCamera.targetTexture = new RenderTexture(512, 288, "PicturePart");
+
+        BuildInterface(particles, renderCamera.targetTexture);
         new GameObject("EventSystem").AddComponent<EventSystem>();
     }
 
@@ -78,7 +85,7 @@ public static class DemoScene
         return c;
     }
 
-    private static void BuildInterface(ParticleSystem particles)
+    private static void BuildInterface(ParticleSystem particles, RenderTexture part)
     {
         var canvasObject = new GameObject("Canvas");
         var canvas = canvasObject.AddComponent<Canvas>();
@@ -131,6 +138,11 @@ public static class DemoScene
             text.text = "Clicks: " + clicks;
             particles.Emit(30);
         });
+
+        var window = Node("PicturePart", root, new Vector2(0, 0), new Vector2(0, 0), new Vector2(260, 250), new Vector2(400, 225));
+        var raw = window.gameObject.AddComponent<RawImage>();
+        raw.texture = part;
+        raw.uvRect = new Rect(0.1f, 0.1f, 0.8f, 0.8f);
 
         var footer = Node("Footer", root, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 40), new Vector2(-60, 60));
         Label(footer, "Wheel or ctrl+drag: zoom · F11: full screen", 26, TextAnchor.MiddleLeft, new Color(1, 1, 1, 0.7f));
