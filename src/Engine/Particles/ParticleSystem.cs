@@ -11,6 +11,40 @@ namespace Seekwell.Engine.Particles;
 public sealed class ParticleSystem : Renderer
 {
     private static readonly List<ParticleSystem> active = new();
+    private static readonly Dictionary<string, Action<ParticleSystem>> presets = new(StringComparer.Ordinal)
+    {
+        // A short golden burst for finds and filled stars.
+        ["sparkle"] = p =>
+        {
+            p.burstCount = 24;
+            p.startLifetime = 0.6f;
+            p.startSpeed = 2.5f;
+            p.startSize = 0.18f;
+            p.startColor = new Color(1f, 0.9f, 0.45f, 1f);
+            p.endColor = new Color(1f, 0.6f, 0.2f, 0f);
+        },
+        // A slower, larger, falling spray for level ends.
+        ["confetti"] = p =>
+        {
+            p.burstCount = 80;
+            p.startLifetime = 1.6f;
+            p.startSpeed = 5f;
+            p.startSize = 0.22f;
+            p.gravityModifier = 0.4f;
+            p.startColor = new Color(0.95f, 0.4f, 0.6f, 1f);
+            p.endColor = new Color(0.4f, 0.7f, 1f, 0f);
+        },
+        ["smoke"] = p =>
+        {
+            p.burstCount = 16;
+            p.startLifetime = 1.2f;
+            p.startSpeed = 0.8f;
+            p.startSize = 0.5f;
+            p.startColor = new Color(0.8f, 0.8f, 0.85f, 0.6f);
+            p.endColor = new Color(0.8f, 0.8f, 0.85f, 0f);
+        },
+    };
+    private static readonly HashSet<string> reportedPresets = new(StringComparer.Ordinal);
     private static Texture2D? dot;
     private Particle[] particles = new Particle[16];
     private int count;
@@ -82,6 +116,23 @@ public sealed class ParticleSystem : Renderer
             var h = startSize * 0.5f;
             return new Rect(minX - h, minY - h, maxX - minX + startSize, maxY - minY + startSize);
         }
+    }
+
+    /// <summary>Adds or replaces a named set of settings (scene data names presets).</summary>
+    public static void RegisterPreset(string presetName, Action<ParticleSystem> apply) => presets[presetName] = apply;
+
+    /// <summary>Takes the settings of a named preset ("sparkle", "confetti", "smoke" or a registered one); false with one log line when unknown.</summary>
+    public bool ApplyPreset(string presetName)
+    {
+        if (presets.TryGetValue(presetName, out var apply))
+        {
+            apply(this);
+            return true;
+        }
+
+        if (reportedPresets.Add(presetName))
+            Debug.LogWarning($"No particle preset named \"{presetName}\"");
+        return false;
     }
 
     public void Play()
