@@ -67,7 +67,7 @@ public static class TemplateWriter
         ["fontSize"] = fontSize,
         ["color"] = Color(color),
         ["alignment"] = alignment,
-        ["wrap"] = true,
+        ["horizontalOverflow"] = "Wrap",
     };
 
     /// <summary>The emotion state machine: each state swaps the face sprite and gives the bust a small nod.</summary>
