@@ -5,7 +5,8 @@ using Seekwell.Engine.Runtime;
 namespace Seekwell.Bench;
 
 /// <summary>Loading each location's scene data: file or bundle read, bundle checked entry by entry, prefab parsed and
-/// built into GameObjects through the component registry. Texture decoding belongs to the renderer and is not in it.</summary>
+/// built into GameObjects with the engine's factories (pictures found, bundle pictures stored for the renderer, clips
+/// opened). Pixel decoding belongs to the renderer backend and is not in it.</summary>
 public sealed class SceneLoadBenchmark : IBenchmark
 {
     private const int warmRuns = 20;
@@ -14,7 +15,7 @@ public sealed class SceneLoadBenchmark : IBenchmark
 
     public string description => "location scene data to a GameObject tree, per location; milliseconds, first and warm median (budget 50 ms)";
 
-    /// <summary>Stand-in factories that read every field the way the engine's and the game's factories do.</summary>
+    /// <summary>Stand-in for the game's components: reads every field the way the game's factories do.</summary>
     private sealed class Holder : MonoBehaviour
     {
         public int fields;
@@ -25,7 +26,8 @@ public sealed class SceneLoadBenchmark : IBenchmark
         Debug.consoleEnabled = false;
         _ = new HeadlessRuntime(seed: 1, clock: new FixedStepClock(1f / 60f));
         var registry = new PrefabComponentRegistry();
-        foreach (var type in new[] { "SpriteRenderer", "BoxCollider2D", "AudioSource", "Animator", "ParticleSystem", "ObjectProperties", "ObjectSound" })
+        EnginePrefabFactories.RegisterAll(registry);
+        foreach (var type in new[] { "ParticleSystem", "ObjectProperties", "ObjectSound" })
         {
             var fields = PrefabSchema.standard.Fields(type)!;
             registry.Register(type, (gameObject, data, _) =>
@@ -52,6 +54,7 @@ public sealed class SceneLoadBenchmark : IBenchmark
         var packaged = Resources.root ?? throw new InvalidOperationException("content/packaged not found");
         var server = Path.Combine(Path.GetDirectoryName(packaged)!, "server", "bundles", "Android", "com.seekwell.game");
         var worst = 0.0;
+        textures = Directory.CreateTempSubdirectory("seekwell-bench-scenes-").FullName;
         for (var n = 1; n <= 12; n++)
         {
             var location = n;
@@ -67,6 +70,7 @@ public sealed class SceneLoadBenchmark : IBenchmark
         }
 
         Console.WriteLine($"{name}: slowest load {worst:F2} ms (budget 50 ms: {(worst < 50 ? "met" : "MISSED")})");
+        Directory.Delete(textures, true);
     }
 
     private static double Time(Func<GameObject> load)
@@ -78,19 +82,18 @@ public sealed class SceneLoadBenchmark : IBenchmark
         return elapsed;
     }
 
-    private static GameObject LoadPackaged(string folder, PrefabComponentRegistry registry)
-    {
-        var parsed = PrefabParser.Parse(File.ReadAllBytes(Path.Combine(folder, "SceneHolder.json")), folder);
-        var context = new PrefabContext(folder, file => File.Exists(Path.Combine(folder, file)) ? File.ReadAllBytes(Path.Combine(folder, file)) : null);
-        return Built(PrefabInstantiator.Instantiate(parsed.value ?? throw new InvalidOperationException(parsed.error!.ToString()), registry, context));
-    }
+    private static string textures = "";
+
+    private static GameObject LoadPackaged(string folder, PrefabComponentRegistry registry) =>
+        Built(PrefabResources.LoadTemplate(Path.GetFileName(folder) + "/SceneHolder", registry));
 
     private static GameObject LoadBundle(string file, PrefabComponentRegistry registry)
     {
         var bundle = PrefabBundle.Open(File.ReadAllBytes(file), Path.GetFileName(file));
         if (!bundle.ok) throw new InvalidOperationException(bundle.error.ToString());
         var parsed = bundle.value.ReadScene();
-        return Built(PrefabInstantiator.Instantiate(parsed.value ?? throw new InvalidOperationException(parsed.error!.ToString()), registry, bundle.value.Context()));
+        var folder = Path.Combine(textures, Path.GetFileName(file));
+        return Built(PrefabInstantiator.Instantiate(parsed.value ?? throw new InvalidOperationException(parsed.error!.ToString()), registry, bundle.value.Context(folder)));
     }
 
     private static GameObject Built(PrefabResult<GameObject> result) =>

@@ -99,8 +99,46 @@ public sealed class PrefabBundle
     public PrefabResult<PrefabDocument> ReadScene(PrefabSchema? schema = null) =>
         PrefabParser.Parse(files[sceneEntry], source + "/" + sceneEntry, schema);
 
-    /// <summary>The context through which component factories read the bundle's textures.</summary>
-    public PrefabContext Context() => new(source + "/" + sceneEntry, Read);
+    /// <summary>
+    /// The context through which component factories read the bundle's files. With <paramref name="textureFolder"/>
+    /// pictures are written there once (the renderer loads pictures from files) and loaded from it.
+    /// </summary>
+    public PrefabContext Context(string? textureFolder = null) =>
+        new(source + "/" + sceneEntry, Read, textureFolder == null ? null : name => Texture(textureFolder, name));
+
+    private Rendering.Texture2D? Texture(string folder, string name)
+    {
+        var bytes = Read(name);
+        if (bytes == null)
+        {
+            return null;
+        }
+
+        var size = Rendering.PngHeader.ReadSize(bytes, out var why);
+        if (size == null)
+        {
+            Debug.LogWarning($"{source}: {name} is not a readable PNG ({why})");
+            return null;
+        }
+
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var file = Path.Combine(folder, name);
+            if (!File.Exists(file) || new FileInfo(file).Length != bytes.Length)
+            {
+                File.WriteAllBytes(file, bytes);
+            }
+
+            var texture = new Rendering.Texture2D(size.Value.width, size.Value.height, source + "/" + name) { filePath = file };
+            return Rendering.GraphicsDevice.backend is { } backend && !backend.Upload(texture) ? null : texture;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"{source}: {name} could not be stored: {e.Message}");
+            return null;
+        }
+    }
 
     private static PrefabResult<PrefabBundle> Fail(string source, string entry, string message) =>
         new(new PrefabError(source, entry, message));

@@ -39,11 +39,14 @@ public static class PrefabResources
         }
 
         var folder = path.Contains('/', StringComparison.Ordinal) ? path[..path.LastIndexOf('/')] + "/" : "";
-        var context = new PrefabContext(source, file =>
-        {
-            var texture = Resources.LoadBytes(folder + file);
-            return texture.ok ? texture.value : null;
-        });
+        var context = new PrefabContext(
+            source,
+            file =>
+            {
+                var bytes = Resources.LoadBytes(folder + file);
+                return bytes.ok ? bytes.value : null;
+            },
+            file => Resources.Resolve(folder + file, out _) is null ? null : Rendering.TextureCache.Load(folder + file));
         return PrefabInstantiator.Instantiate(parsed.value, registry, context);
     }
 }
