@@ -1,7 +1,9 @@
+using System.Runtime.InteropServices;
+
 namespace Seekwell.Engine.Raylib;
 
 /// <summary>Decides, before and after trying, whether a window can be shown here.</summary>
-public static class DisplayCheck
+public static unsafe class DisplayCheck
 {
     /// <summary>Exit code of a run that needed a window and found no display.</summary>
     public const int noDisplayExitCode = 3;
@@ -13,6 +15,50 @@ public static class DisplayCheck
         {
             if (string.IsNullOrEmpty(environment("DISPLAY")) && string.IsNullOrEmpty(environment("WAYLAND_DISPLAY")))
                 return NoDisplayLine("DISPLAY and WAYLAND_DISPLAY are not set");
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// Tries to reach the display server the window would use, or returns the one line to print. The window
+    /// library crashes instead of failing when it cannot connect, so this must run before it is asked.
+    /// </summary>
+    public static string? ProblemReachingDisplay(Func<string, string?> environment)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+            return null;
+        var display = environment("DISPLAY");
+        if (!string.IsNullOrEmpty(display))
+        {
+            if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
+                return NoDisplayLine("the X11 library libX11.so.6 is missing");
+            try
+            {
+                if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
+                    return NoDisplayLine("the X11 library has no XOpenDisplay");
+                var name = System.Text.Encoding.UTF8.GetBytes(display + "\0");
+                nint connection;
+                fixed (byte* p = name)
+                    connection = ((delegate* unmanaged<byte*, nint>)open)(p);
+                if (connection == 0)
+                    return NoDisplayLine($"the X display {display} cannot be opened");
+                _ = ((delegate* unmanaged<nint, int>)close)(connection);
+                return null;
+            }
+            finally
+            {
+                NativeLibrary.Free(x11);
+            }
+        }
+
+        var wayland = environment("WAYLAND_DISPLAY");
+        var runtimeDir = environment("XDG_RUNTIME_DIR");
+        if (!string.IsNullOrEmpty(wayland))
+        {
+            var socket = Path.IsPathRooted(wayland) ? wayland : Path.Combine(runtimeDir ?? string.Empty, wayland);
+            // The compositor's socket (File.Exists sees sockets too).
+            return File.Exists(socket) ? null : NoDisplayLine($"the Wayland display {wayland} is not running");
         }
 
         return null;

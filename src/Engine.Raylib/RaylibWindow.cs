@@ -58,7 +58,8 @@ public sealed class RaylibWindow : IDisposable, IFrameClock
     /// <summary>Opens the window, or returns null with the one line to print when there is no display.</summary>
     public static RaylibWindow? Open(WindowOptions options, out string? problem)
     {
-        problem = DisplayCheck.ProblemBeforeOpening(Environment.GetEnvironmentVariable);
+        problem = DisplayCheck.ProblemBeforeOpening(Environment.GetEnvironmentVariable)
+            ?? DisplayCheck.ProblemReachingDisplay(Environment.GetEnvironmentVariable);
         if (problem is not null)
             return null;
         Rl.SetTraceLogLevel(options.verboseBackendLog ? RlLog.Info : RlLog.Error);
