@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Text.Json;
+using Seekwell.Engine.Animation;
 using Seekwell.Engine.Content;
 using Xunit;
 
@@ -51,22 +52,21 @@ public class CharacterTemplateTests
         var figure = LoadTemplate(actor).root.children[0];
         var controller = figure.GetComponent("Animator")?.GetString("controller");
         Assert.NotNull(controller);
-        var states = ReadStates(actor, controller);
+        var states = ReadStates(actor, controller, figure);
         Assert.Superset(emotions.Concat(UsedEmotions()[actor]).ToHashSet(StringComparer.Ordinal), states.Keys.ToHashSet(StringComparer.Ordinal));
-        foreach (var (state, sprites) in states)
+        foreach (var (state, shown) in states)
         {
-            Assert.NotEmpty(sprites);
-            foreach (var sprite in sprites)
-            {
-                var path = Path.Combine(Folder(actor), sprite);
-                Assert.True(File.Exists(path), $"{actor} state {state} shows the missing {sprite}");
-                Assert.Equal((512, 640), PngSize(path));
-            }
+            // Exactly one face is on in each emotion, and it is a picture of the portrait's size.
+            var face = Assert.Single(shown);
+            var sprite = figure.Find(face)!.GetComponent("SpriteRenderer")?.GetString("sprite");
+            Assert.NotNull(sprite);
+            var path = Path.Combine(Folder(actor), sprite);
+            Assert.True(File.Exists(path), $"{actor} state {state} shows the missing {sprite}");
+            Assert.Equal((512, 640), PngSize(path));
         }
 
         // Each emotion looks different: no two states show the same face.
         Assert.Equal(states.Count, states.Values.Select(s => string.Join(",", s)).Distinct().Count());
-        Assert.NotNull(figure.Find("Face"));
     }
 
     [Theory]
@@ -83,7 +83,7 @@ public class CharacterTemplateTests
         Assert.NotNull(root.Find("TextHolder/NameTagHolder/Text"));
         var controller = root.Find("TextHolder")!.GetComponent("Animator")?.GetString("controller");
         Assert.NotNull(controller);
-        Assert.Superset(new HashSet<string>(["SMSDefault", "OpenSMS"]), ReadStates(actor, controller).Keys.ToHashSet());
+        Assert.Superset(new HashSet<string>(["SMSDefault", "OpenSMS"]), ReadStates(actor, controller, root.Find("TextHolder")!).Keys.ToHashSet());
     }
 
     /// <summary>Every actor of the English scripts with the emotions its lines ask for ("Empty" lines are dropped).</summary>
@@ -142,8 +142,11 @@ public class CharacterTemplateTests
         }
     }
 
-    /// <summary>State name to the sprites its clip shows, from a controller file beside the template.</summary>
-    static Dictionary<string, List<string>> ReadStates(string actor, string controller)
+    /// <summary>
+    /// State name to the paths its clip switches on, from a controller file beside the template; every curve
+    /// must drive an animated property the engine knows on an object that exists below the animator.
+    /// </summary>
+    static Dictionary<string, List<string>> ReadStates(string actor, string controller, PrefabNode animated)
     {
         var path = Path.Combine(Folder(actor), controller);
         Assert.True(File.Exists(path), $"{actor} names the missing controller {controller}");
@@ -151,11 +154,24 @@ public class CharacterTemplateTests
         var states = new Dictionary<string, List<string>>(StringComparer.Ordinal);
         foreach (var state in json.RootElement.GetProperty("states").EnumerateArray())
         {
-            var sprites = state.GetProperty("tracks").EnumerateArray()
-                .Where(t => t.GetProperty("property").GetString() == "sprite")
-                .SelectMany(t => t.GetProperty("keys").EnumerateArray().Select(k => k.GetProperty("value").GetString()!))
-                .ToList();
-            Assert.True(states.TryAdd(state.GetProperty("name").GetString()!, sprites), $"{controller} repeats a state");
+            var name = state.GetProperty("name").GetString()!;
+            var shown = new List<string>();
+            foreach (var curve in state.GetProperty("curves").EnumerateArray())
+            {
+                var target = curve.GetProperty("path").GetString()!;
+                var property = curve.GetProperty("property").GetString()!;
+                Assert.True(Enum.TryParse<AnimatedProperty>(property, out var kind), $"{controller} {name}: unknown property {property}");
+                Assert.True(target.Length == 0 || animated.Find(target) is not null, $"{controller} {name}: no object {target}");
+                var keys = curve.GetProperty("keys").EnumerateArray().Select(k => (time: k[0].GetDouble(), value: k[1].GetDouble())).ToList();
+                Assert.NotEmpty(keys);
+                Assert.True(keys.Zip(keys.Skip(1)).All(p => p.First.time < p.Second.time), $"{controller} {name}: keys out of time order");
+                if (kind == AnimatedProperty.Active && keys[0].value > 0.5)
+                {
+                    shown.Add(target);
+                }
+            }
+
+            Assert.True(states.TryAdd(name, shown), $"{controller} repeats a state");
         }
 
         Assert.Contains(json.RootElement.GetProperty("defaultState").GetString()!, states.Keys);

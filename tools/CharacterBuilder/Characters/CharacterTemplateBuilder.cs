@@ -25,6 +25,12 @@ public static class CharacterTemplateBuilder
             }
 
             TemplateWriter.WriteJson(Path.Combine(dir, "Emotions.json"), TemplateWriter.EmotionController(FaceFeatures.emotions));
+            var faces = FaceFeatures.emotions.Select(e =>
+            {
+                var face = TemplateWriter.Node(e, [TemplateWriter.Sprite("Face_" + e + ".png", 1)]);
+                face.active = e == "neutral";
+                return face;
+            }).ToArray();
             TemplateWriter.WritePrefab(Path.Combine(dir, "Character.json"), TemplateWriter.Node(
                 figure.Actor,
                 [TemplateWriter.StoryCharacter(figure.Actor)],
@@ -32,7 +38,7 @@ public static class CharacterTemplateBuilder
                     "Figure",
                     [TemplateWriter.Animator("Emotions.json")],
                     TemplateWriter.Node("Body", [TemplateWriter.Sprite("Body.png", 0)]),
-                    TemplateWriter.Node("Face", [TemplateWriter.Sprite("Face_neutral.png", 1)]))));
+                    TemplateWriter.Node("Face", null, faces))));
         }
 
         BuildPhone(Directory.CreateDirectory(Path.Combine(folder, "Lily_SMS")).FullName, "Lily_SMS");

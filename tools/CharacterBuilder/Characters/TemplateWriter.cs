@@ -70,71 +70,38 @@ public static class TemplateWriter
         ["horizontalOverflow"] = "Wrap",
     };
 
-    /// <summary>The emotion state machine: each state swaps the face sprite and gives the bust a small nod.</summary>
-    public static JsonObject EmotionController(IEnumerable<string> emotions)
+    /// <summary>
+    /// The emotion state machine in the engine's clip terms: each state switches on its own face under
+    /// "Face" (the others off), which swaps the face picture, and gives the bust a small nod.
+    /// </summary>
+    public static JsonObject EmotionController(IReadOnlyList<string> emotions)
     {
         var states = new JsonArray();
         foreach (var emotion in emotions)
         {
-            states.Add(new JsonObject
+            var curves = new JsonArray();
+            foreach (var face in emotions)
             {
-                ["name"] = emotion,
-                ["length"] = 0.3,
-                ["loop"] = false,
-                ["tracks"] = new JsonArray(
-                    new JsonObject
-                    {
-                        ["path"] = "Face",
-                        ["property"] = "sprite",
-                        ["keys"] = new JsonArray(new JsonObject { ["time"] = 0, ["value"] = "Face_" + emotion + ".png" }),
-                    },
-                    new JsonObject
-                    {
-                        ["path"] = "",
-                        ["property"] = "scale",
-                        ["keys"] = new JsonArray(
-                            Key(0, 1, 1),
-                            Key(0.12, emotion == "surprised" ? 0.97 : 1.02, emotion == "surprised" ? 1.04 : 0.98),
-                            Key(0.3, 1, 1)),
-                    }),
-            });
+                curves.Add(Curve("Face/" + face, "Active", (0, face == emotion ? 1 : 0)));
+            }
+
+            var squash = emotion == "surprised" ? (x: 0.97, y: 1.04) : (x: 1.02, y: 0.98);
+            curves.Add(Curve("", "LocalScaleX", (0, 1), (0.12, squash.x), (0.3, 1)));
+            curves.Add(Curve("", "LocalScaleY", (0, 1), (0.12, squash.y), (0.3, 1)));
+            states.Add(State(emotion, 0.3, curves));
         }
 
         return Controller("neutral", states);
     }
 
     /// <summary>The phone's message holder: "SMSDefault" shows the bubble at rest, "OpenSMS" pops it open.</summary>
-    public static JsonObject SmsController()
+    public static JsonObject SmsController() => Controller("SMSDefault", new JsonArray
     {
-        var states = new JsonArray
-        {
-            new JsonObject
-            {
-                ["name"] = "SMSDefault",
-                ["length"] = 0,
-                ["loop"] = false,
-                ["tracks"] = new JsonArray(new JsonObject
-                {
-                    ["path"] = "",
-                    ["property"] = "scale",
-                    ["keys"] = new JsonArray(Key(0, 1, 1)),
-                }),
-            },
-            new JsonObject
-            {
-                ["name"] = "OpenSMS",
-                ["length"] = 1.0,
-                ["loop"] = false,
-                ["tracks"] = new JsonArray(new JsonObject
-                {
-                    ["path"] = "",
-                    ["property"] = "scale",
-                    ["keys"] = new JsonArray(Key(0, 0.6, 0.6), Key(0.35, 1.08, 1.08), Key(0.6, 0.97, 0.97), Key(1.0, 1, 1)),
-                }),
-            },
-        };
-        return Controller("SMSDefault", states);
-    }
+        State("SMSDefault", 0, new JsonArray(Curve("", "LocalScaleX", (0, 1)), Curve("", "LocalScaleY", (0, 1)))),
+        State("OpenSMS", 1.0, new JsonArray(
+            Curve("", "LocalScaleX", (0, 0.6), (0.35, 1.08), (0.6, 0.97), (1.0, 1)),
+            Curve("", "LocalScaleY", (0, 0.6), (0.35, 1.08), (0.6, 0.97), (1.0, 1)))),
+    });
 
     /// <summary>Writes a template document.</summary>
     public static void WritePrefab(string path, PrefabNode root) =>
@@ -151,11 +118,25 @@ public static class TemplateWriter
         ["states"] = states,
     };
 
-    static JsonObject Key(double time, double x, double y) => new()
+    static JsonObject State(string name, double length, JsonArray curves) => new()
     {
-        ["time"] = time,
-        ["value"] = new JsonArray(x, y, 1),
+        ["name"] = name,
+        ["length"] = length,
+        ["loop"] = false,
+        ["curves"] = curves,
     };
+
+    /// <summary>A curve on one property (an engine animated property name) of the object at a path below the animator.</summary>
+    static JsonObject Curve(string path, string property, params (double time, double value)[] keys)
+    {
+        var array = new JsonArray();
+        foreach (var (time, value) in keys)
+        {
+            array.Add(new JsonArray(time, value));
+        }
+
+        return new JsonObject { ["path"] = path, ["property"] = property, ["keys"] = array };
+    }
 
     static JsonArray Color(string hex)
     {
