@@ -132,6 +132,15 @@ public sealed class AudioSource : Behaviour
 
     protected internal override void OnDisable() => Stop();
 
+    protected internal override void OnCloned(CloneContext context)
+    {
+        base.OnCloned(context);
+        // A copy starts silent, whatever the original was doing.
+        playingIndex = -1;
+        paused = false;
+        timeField = 0;
+    }
+
     internal static void StepAll(float deltaTime)
     {
         AudioListener.device?.Update();

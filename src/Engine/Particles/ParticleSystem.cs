@@ -197,6 +197,7 @@ public sealed class ParticleSystem : Renderer
         particles = new Particle[16];
         count = 0;
         listed = false;
+        emitting = false;
     }
 
     internal static void StepAll(float deltaTime)

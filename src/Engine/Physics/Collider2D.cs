@@ -45,6 +45,12 @@ public abstract class Collider2D : Behaviour
         enabledColliders.Add(this);
     }
 
+    protected internal override void OnCloned(CloneContext context)
+    {
+        base.OnCloned(context);
+        registryIndex = -1;
+    }
+
     protected internal override void OnDisable()
     {
         if (registryIndex < 0)

@@ -42,6 +42,13 @@ public abstract class Renderer : Behaviour
         }
     }
 
+    protected internal override void OnCloned(CloneContext context)
+    {
+        base.OnCloned(context);
+        // A copy is not in the registry until it is enabled itself.
+        registryIndex = -1;
+    }
+
     protected internal override void OnDisable()
     {
         if (registryIndex < 0)

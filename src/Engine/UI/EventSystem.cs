@@ -18,8 +18,8 @@ public sealed class EventSystem : Behaviour
     private static readonly List<IEndDragHandler> endDragHandlers = new();
     private static readonly List<Component> scratch = new();
 
-    private readonly PointerEventData pointer = new() { pointerId = -1 };
-    private readonly bool[] fingerOver = new bool[Seekwell.Engine.Input.RawInput.maxFingers];
+    private PointerEventData pointer = new() { pointerId = -1 };
+    private bool[] fingerOver = new bool[Seekwell.Engine.Input.RawInput.maxFingers];
     private bool held;
     private bool mouseOver;
 
@@ -50,6 +50,14 @@ public sealed class EventSystem : Behaviour
     }
 
     internal static void ResetAll() => current = null;
+
+    protected internal override void OnCloned(CloneContext context)
+    {
+        base.OnCloned(context);
+        pointer = new PointerEventData { pointerId = -1 };
+        fingerOver = new bool[Seekwell.Engine.Input.RawInput.maxFingers];
+        held = false;
+    }
 
     /// <summary>Handles this frame's pointer (run after input is read, before the frame's Update).</summary>
     internal void Process()

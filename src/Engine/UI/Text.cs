@@ -5,7 +5,8 @@ namespace Seekwell.Engine.UI;
 /// <summary>Unicode text laid out in the rectangle: size, alignment, wrapping, colour.</summary>
 public sealed class Text : Graphic
 {
-    private readonly TextLayout layout = new();
+    private static readonly TextLayout measuring = new();
+    private TextLayout layout = new();
     private string laidText = string.Empty;
     private Font? laidFont;
     private float laidSize = -1, laidWidth = -1, laidHeight = -1, laidSpacing = -1;
@@ -47,7 +48,7 @@ public sealed class Text : Graphic
         get
         {
             var f = font ?? defaultFont;
-            var probe = new TextLayout();
+            var probe = measuring;
             probe.Layout(f, text ?? string.Empty, fontSize, float.PositiveInfinity, 0, TextAnchor.UpperLeft, false, lineSpacing);
             return probe.preferredWidth;
         }
@@ -61,6 +62,13 @@ public sealed class Text : Graphic
             EnsureLayout();
             return layout;
         }
+    }
+
+    protected internal override void OnCloned(CloneContext context)
+    {
+        base.OnCloned(context);
+        layout = new TextLayout();
+        laidFont = null;
     }
 
     internal override void Draw(DrawList list, float alpha, float screenHeight)

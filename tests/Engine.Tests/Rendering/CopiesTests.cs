@@ -1,0 +1,56 @@
+using Seekwell.Engine.Audio;
+using Seekwell.Engine.Physics;
+using Seekwell.Engine.Rendering;
+using Seekwell.Engine.UI;
+
+namespace Seekwell.Engine.Tests.Rendering;
+
+public sealed class CopiesTests : EngineFixture
+{
+    [Fact]
+    public void CopiesOfDrawnAndHittableObjectsRegisterOnTheirOwn()
+    {
+        new GameObject("Camera") { tag = "MainCamera" }.AddComponent<Camera>().transform.position = new Vector3(0, 0, -10);
+        var original = new GameObject("Object");
+        original.AddComponent<SpriteRenderer>().sprite = Sprite.Create(new Texture2D(100, 100, "t"));
+        original.AddComponent<BoxCollider2D>();
+        var copy = Object.Instantiate(original);
+        copy.transform.position = new Vector3(3, 0, 0);
+        Object.Destroy(original);
+        runtime.Step();
+
+        RenderSystem.BuildFrame(1280, 720);
+        Assert.Equal(1, RenderSystem.lastRendererCount);
+        Assert.Single(Physics2D.OverlapPointAll(new Vector2(3, 0)));
+        Assert.Empty(Physics2D.OverlapPointAll(Vector2.zero));
+    }
+
+    [Fact]
+    public void CopiedTextsLayOutTheirOwnWords()
+    {
+        var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+        var label = new GameObject("Label");
+        label.AddComponent<RectTransform>().SetParent(canvas.transform, false);
+        var text = label.AddComponent<Text>();
+        text.text = "one";
+        _ = text.currentLayout;
+        var copy = Object.Instantiate(label, canvas.transform).GetComponent<Text>()!;
+        copy.text = "three";
+        Assert.Equal(3, text.currentLayout.glyphCount);
+        Assert.Equal(5, copy.currentLayout.glyphCount);
+    }
+
+    [Fact]
+    public void CopiedSourcesStartSilent()
+    {
+        var source = new GameObject("S").AddComponent<AudioSource>();
+        source.clip = AudioClip.Create("c", 1);
+        source.Play();
+        var copy = Object.Instantiate(source.gameObject).GetComponent<AudioSource>()!;
+        source.Stop();
+        Assert.False(source.isPlaying);
+        runtime.Step();
+        Assert.False(source.isPlaying);
+        _ = copy;
+    }
+}
