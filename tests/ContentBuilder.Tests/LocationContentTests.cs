@@ -7,9 +7,9 @@ public sealed class LocationContentTests
 {
     public static TheoryData<int> locations => [.. Enumerable.Range(1, 12)];
 
-    // The level camera's widest fit (size 4.39 with the scene moved down 0.55) and the 16:9 full view
-    // (size 5.1) bound where every player can see an object without panning.
-    private const float visibleHalfWidth = 5.1f * 16 / 9;
+    // The level camera's widest fit (size 4.39 with the scene moved down 0.55) and the full view of a 16:10
+    // window (size 5.1, which narrower screens also pan within) bound where every player can see an object.
+    private const float visibleHalfWidth = 5.1f * 16 / 10;
     private const float visibleBottom = 0.55f - 4.39f;
     private const float visibleTop = 0.55f + 4.39f;
 

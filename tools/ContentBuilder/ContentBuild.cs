@@ -78,7 +78,11 @@ internal sealed class ContentBuild
             WriteLocation(spec, json, files);
             using var shot = built.Compose();
             var small = Png.Scaled(shot, 1200, 540);
-            File.WriteAllBytes(Path.Combine(screenshots, $"Level{spec.number}.png"), Png.Encode(small));
+            using (var screenshot = Png.Scaled(shot, 960, 432))
+            {
+                File.WriteAllBytes(Path.Combine(screenshots, $"Level{spec.number}.png"), Png.Encode(screenshot));
+            }
+
             shots[spec.number] = small;
             using var thumbnail = Thumbnails.Location(small);
             Thumbnails.Write(Path.Combine(packaged, "UI", "Thumbnails", "Locations", $"Level{spec.number}.png"), thumbnail);

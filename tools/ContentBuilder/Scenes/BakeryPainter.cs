@@ -60,7 +60,7 @@ internal sealed class BakeryPainter : LocationPainter
         }
 
         var glass = new SKRect(700, 560, 1980, 680);
-        using (var gp = Brush.Vertical(glass, new SKColor(220, 240, 245, 120), new SKColor(190, 220, 230, 90)))
+        using (var gp = Brush.Vertical(glass, new SKColor(220, 240, 245, 70), new SKColor(190, 220, 230, 40)))
         {
             c.DrawRect(glass, gp);
         }
@@ -83,6 +83,7 @@ internal sealed class BakeryPainter : LocationPainter
 
         Clutter.Basket(c, new SKRect(380, 800, 580, 870), new SKColor(190, 140, 80), new SKColor(220, 160, 90), random);
         Stand(340, 660, 905);
+        Stand(700, 1980, 905);
         Stand(2010, 2060, 905);
         Free(360, 640, 640, 780);
         Furniture.Lamp(c, 1200, 0, 30, new SKColor(230, 200, 140));

@@ -7,8 +7,11 @@ namespace Seekwell.ContentBuilder.Scenes;
 /// <summary>Paints a location, places its hidden objects the way the genre does, and produces its files.</summary>
 internal sealed class LocationBuilder
 {
-    /// <summary>Objects may only sit where every supported screen shape shows them, in picture pixels.</summary>
-    public static readonly SKRect safeArea = new(330, 75, 2070, 905);
+    /// <summary>
+    /// Objects may only sit where every supported screen shape shows them, in picture pixels: 16:10 windows see
+    /// 8.16 units either side of the middle at full view, the widest phones 4.39 units around a scene moved down 0.55.
+    /// </summary>
+    public static readonly SKRect safeArea = new(415, 75, 1985, 905);
 
     /// <summary>Find-the-difference levels draw from objects near the middle: two bands either side of it.</summary>
     public static readonly SKRect leftBand = new(815, 75, 1165, 905);
