@@ -27,7 +27,7 @@ public sealed class DuncanFigure : Figure
 
     public override void DrawBody(SKCanvas canvas)
     {
-        var jumper = Ink.C("#EDE3CC");
+        var jumper = Ink.C("#E4D3B4");
         using var body = DrawShoulders(canvas, jumper, 440);
         // Cable-knit ribs down the jumper.
         foreach (var x in new[] { 150f, 214f, 298f, 362f })
@@ -48,6 +48,11 @@ public sealed class DuncanFigure : Figure
         Ink.Fill(canvas, beardShape, beard);
         using var beardShade = Ink.Svg("M300,300 C360,320 370,380 256,430 L380,430 L380,290 Z");
         Ink.Shade(canvas, beardShape, beardShade, Ink.Tone(beard, 0.82f), 10);
+        foreach (var curl in new[] { "M190,350 Q196,362 190,374", "M226,384 Q232,396 226,408", "M286,384 Q280,396 286,408", "M322,350 Q316,362 322,374", "M256,396 Q262,406 256,416" })
+        {
+            Ink.Stroke(canvas, Ink.Svg(curl), Ink.Tone(beard, 0.8f), 4);
+        }
+
         using var moustache = Ink.Svg("M212,334 C226,316 250,318 256,326 C262,318 286,316 300,334 C284,330 268,334 256,338 C244,334 228,330 212,334 Z");
         Ink.Fill(canvas, moustache, Ink.Tone(beard, 0.9f));
         // Knitted cap with a folded brim.

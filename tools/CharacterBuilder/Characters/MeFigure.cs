@@ -47,11 +47,19 @@ public sealed class MeFigure : Figure
         Ink.Fill(canvas, fringe, hair);
         using var fringeLight = Ink.Svg("M196,132 C230,118 280,116 318,134 C286,130 246,134 214,150 Z");
         Ink.Shade(canvas, fringe, fringeLight, Ink.Tone(hair, 1.3f), 5);
+        // A few strands give the fringe its sweep.
+        foreach (var strand in new[] { "M200,160 C230,150 262,146 300,156", "M176,196 C200,178 232,170 262,168", "M330,150 C350,170 362,200 364,236" })
+        {
+            Ink.Stroke(canvas, Ink.Svg(strand), Ink.Tone(hair, 0.82f), 4);
+        }
+
         // Side locks framing the face.
         using var leftLock = Ink.Svg("M146,250 C140,300 146,360 164,396 C150,400 134,380 130,350 C126,310 132,270 146,250 Z");
         Ink.Fill(canvas, leftLock, hair);
         using var rightLock = Ink.Svg("M366,250 C372,300 366,360 348,396 C362,400 378,380 382,350 C386,310 380,270 366,250 Z");
         Ink.Fill(canvas, rightLock, hair);
+        Ink.Stroke(canvas, Ink.Svg("M140,290 C138,330 144,366 158,388"), Ink.Tone(hair, 0.8f), 4);
+        Ink.Stroke(canvas, Ink.Svg("M372,290 C374,330 368,366 354,388"), Ink.Tone(hair, 0.8f), 4);
         // A little hair clip.
         Ink.Oval(canvas, 330, 190, 12, 7, Ink.C("#F2C94C"));
     }
