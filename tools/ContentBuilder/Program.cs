@@ -31,5 +31,21 @@ if (root == null)
     return 2;
 }
 
-new ContentBuild(root, seed, only).Run();
+if (!File.Exists(Path.Combine(root, "content", "src", "objects.json")))
+{
+    Console.Error.WriteLine($"{root} has no content/src/objects.json; pass the repository root with --root");
+    return 2;
+}
+
+try
+{
+    new ContentBuild(root, seed, only).Run();
+}
+catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException or InvalidDataException)
+{
+    // A tool for developers: say what is missing (usually the npm install of the object art) and stop.
+    Console.Error.WriteLine(e.Message);
+    return 1;
+}
+
 return 0;
