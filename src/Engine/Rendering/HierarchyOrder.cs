@@ -6,7 +6,7 @@ internal static class HierarchyOrder
     private static Transform[] chainA = new Transform[32];
     private static Transform[] chainB = new Transform[32];
 
-    /// <summary>Negative when <paramref name="a"/> comes first. Separate trees are ordered by creation.</summary>
+    /// <summary>Negative when <paramref name="a"/> comes first.</summary>
     public static int Compare(Transform a, Transform b)
     {
         if (ReferenceEquals(a, b))
@@ -18,7 +18,14 @@ internal static class HierarchyOrder
         while (i < na && i < nb && ReferenceEquals(chainA[i], chainB[i]))
             i++;
         if (i == 0)
-            return chainA[0].gameObject.GetInstanceID().CompareTo(chainB[0].gameObject.GetInstanceID());
+        {
+            // Separate trees: their order among the scene's roots, else (different scenes) creation order.
+            var ga = chainA[0].gameObject;
+            var gb = chainB[0].gameObject;
+            if (ga.scene == gb.scene)
+                return chainA[0].GetSiblingIndex().CompareTo(chainB[0].GetSiblingIndex());
+            return ga.GetInstanceID().CompareTo(gb.GetInstanceID());
+        }
         if (i == na)
             return -1; // a is an ancestor of b
         if (i == nb)

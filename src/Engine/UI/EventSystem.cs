@@ -16,6 +16,7 @@ public sealed class EventSystem : Behaviour
     private static readonly List<IBeginDragHandler> beginDragHandlers = new();
     private static readonly List<IDragHandler> dragHandlers = new();
     private static readonly List<IEndDragHandler> endDragHandlers = new();
+    private static readonly List<IScrollHandler> scrollHandlers = new();
     private static readonly List<Component> scratch = new();
 
     private PointerEventData pointer = new() { pointerId = -1 };
@@ -87,6 +88,13 @@ public sealed class EventSystem : Behaviour
             Move();
         if (held && !InputState.GetMouseButton(0))
             Release(under);
+        var wheel = InputState.mouseScrollDelta;
+        if (wheel.y != 0 && Find(under?.gameObject, scrollHandlers) is { } scroller)
+        {
+            pointer.scrollDelta = wheel;
+            SendTo(scroller.gameObject, scrollHandlers, static (h, e) => h.OnScroll(e));
+            pointer.scrollDelta = Vector2.zero;
+        }
     }
 
     private void Press(Graphic? under)

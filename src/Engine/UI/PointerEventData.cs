@@ -28,6 +28,9 @@ public sealed class PointerEventData
 
     public bool dragging;
 
+    /// <summary>Wheel notches turned this frame (y: away from the user).</summary>
+    public Vector2 scrollDelta;
+
     /// <summary>False once a drag took the press away from a click.</summary>
     public bool eligibleForClick;
 

@@ -4,8 +4,11 @@ namespace Seekwell.Engine.UI;
 /// A scroll view: its content follows a dragging pointer, coasts with inertia after release, and
 /// springs back inside the viewport when pulled past an edge (elastic) or stops there (clamped).
 /// </summary>
-public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
+    /// <summary>Speed given per wheel notch, in canvas units per second: the wheel flings the content like a quick swipe.</summary>
+    public const float wheelFlingSpeed = 600f;
+
     private Vector2 pointerStart;
     private Vector2 contentStart;
     private Vector2 previousPosition;
@@ -30,6 +33,9 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
 
     /// <summary>Share of the speed kept after one second of coasting.</summary>
     public float decelerationRate = 0.135f;
+
+    /// <summary>Multiplies the wheel's fling.</summary>
+    public float scrollSensitivity = 1f;
 
     /// <summary>Content speed in canvas units per second.</summary>
     public Vector2 velocity;
@@ -92,6 +98,18 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     }
 
     public void OnEndDrag(PointerEventData eventData) => dragging = false;
+
+    public void OnScroll(PointerEventData eventData)
+    {
+        if (!IsActive() || dragging)
+            return;
+        // Wheel away from the user shows what comes before: a column moves down, a row moves right.
+        var push = eventData.scrollDelta.y * wheelFlingSpeed * scrollSensitivity;
+        if (vertical)
+            velocity.y -= push;
+        else if (horizontal)
+            velocity.x += push;
+    }
 
     protected internal override void OnDisable()
     {

@@ -198,6 +198,27 @@ public sealed class InterfaceTests : EngineFixture
     }
 
     [Fact]
+    public void TheWheelOverAScrollViewFlingsItsContent()
+    {
+        var (canvas, _) = Root();
+        var view = Child(canvas.transform, "View", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(200, 100));
+        view.gameObject.AddComponent<Image>();
+        var scroll = view.gameObject.AddComponent<ScrollRect>();
+        var content = Child(view, "Content", new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.zero, new Vector2(1000, 100));
+        content.pivot = new Vector2(0, 0.5f);
+        content.anchoredPosition = new Vector2(-400, 0);
+        scroll.content = content;
+        scroll.vertical = false;
+        runtime.Step();
+        ScriptedInput.TouchMove(640, 360);
+        ScriptedInput.Wheel(-1);
+        runtime.Step();
+        Assert.True(scroll.velocity.x < 0);
+        runtime.Step();
+        Assert.True(content.anchoredPosition.x < -400);
+    }
+
+    [Fact]
     public void GridPlacesCellsRowByRowFromTheTopLeft()
     {
         var (canvas, _) = Root();
