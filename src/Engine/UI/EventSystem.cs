@@ -17,6 +17,9 @@ public sealed class EventSystem : Behaviour
     private static readonly List<IDragHandler> dragHandlers = new();
     private static readonly List<IEndDragHandler> endDragHandlers = new();
     private static readonly List<IScrollHandler> scrollHandlers = new();
+    private static readonly List<IPointerEnterHandler> enterHandlers = new();
+    private static readonly List<IPointerExitHandler> exitHandlers = new();
+    private GameObject? hovered;
     private static readonly List<Component> scratch = new();
 
     private PointerEventData pointer = new() { pointerId = -1 };
@@ -58,6 +61,7 @@ public sealed class EventSystem : Behaviour
         pointer = new PointerEventData { pointerId = -1 };
         fingerOver = new bool[Seekwell.Engine.Input.RawInput.maxFingers];
         held = false;
+        hovered = null;
     }
 
     /// <summary>Handles this frame's pointer (run after input is read, before the frame's Update).</summary>
@@ -82,6 +86,7 @@ public sealed class EventSystem : Behaviour
         pointer.delta = position - pointer.position;
         pointer.position = position;
         pointer.pointerEnter = under?.gameObject;
+        Hover(Find(under?.gameObject, enterHandlers)?.gameObject);
         if (InputState.GetMouseButtonDown(0))
             Press(under);
         else if (held && InputState.GetMouseButton(0))
@@ -159,6 +164,17 @@ public sealed class EventSystem : Behaviour
         pointer.dragging = false;
         pointer.pointerPress = null;
         pointer.pointerDrag = null;
+    }
+
+    private void Hover(GameObject? now)
+    {
+        if (ReferenceEquals(now, hovered))
+            return;
+        if (hovered is not null && hovered)
+            SendTo(hovered, exitHandlers, static (h, e) => h.OnPointerExit(e));
+        hovered = now;
+        if (now is not null)
+            SendTo(now, enterHandlers, static (h, e) => h.OnPointerEnter(e));
     }
 
     private void SendUp(GameObject target) => SendTo(target, upHandlers, static (h, e) => h.OnPointerUp(e));

@@ -1,8 +1,9 @@
 namespace Seekwell.Engine.UI;
 
 /// <summary>A control that can be pressed: interactable switch and state tints on its target graphic.</summary>
-public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler
+public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
+    private bool hoveredField;
     private bool interactableField = true;
     private bool pressed;
 
@@ -56,6 +57,7 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler
     protected internal override void OnDisable()
     {
         pressed = false;
+        hoveredField = false;
         if (targetGraphic is not null)
             targetGraphic.stateTint = Color.white;
     }
@@ -66,6 +68,18 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler
             return;
         pressed = true;
         EventSystem.current?.SetSelectedGameObject(gameObject);
+        ApplyTint();
+    }
+
+    public virtual void OnPointerEnter(PointerEventData eventData)
+    {
+        hoveredField = true;
+        ApplyTint();
+    }
+
+    public virtual void OnPointerExit(PointerEventData eventData)
+    {
+        hoveredField = false;
         ApplyTint();
     }
 
@@ -81,7 +95,7 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler
         var g = targetGraphic;
         if (g is null || transition != SelectableTransition.ColorTint)
             return;
-        var c = !IsInteractable() ? colors.disabledColor : pressed ? colors.pressedColor : colors.normalColor;
+        var c = !IsInteractable() ? colors.disabledColor : pressed ? colors.pressedColor : hoveredField ? colors.highlightedColor : colors.normalColor;
         g.stateTint = c * colors.colorMultiplier;
     }
 }

@@ -110,6 +110,40 @@ public sealed class InterfaceTests : EngineFixture
     }
 
     [Fact]
+    public void ButtonTintFollowsHoverPressAndDisabling()
+    {
+        var (canvas, _) = Root();
+        var rt = Child(canvas.transform, "Play", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(100, 50));
+        rt.gameObject.AddComponent<Image>();
+        var button = rt.gameObject.AddComponent<Button>();
+        Color Drawn()
+        {
+            var list = Seekwell.Engine.Rendering.RenderSystem.BuildFrame(1280, 720);
+            for (var i = 0; i < list.count; i++)
+            {
+                if (list[i].kind == Seekwell.Engine.Rendering.DrawKind.Quad)
+                    return list[i].color;
+            }
+
+            return default;
+        }
+
+        Assert.Equal(button.colors.normalColor, Drawn());
+        ScriptedInput.TouchMove(640, 360);
+        runtime.Step();
+        Assert.Equal(button.colors.highlightedColor, Drawn());
+        ScriptedInput.TouchDown(640, 360);
+        runtime.Step();
+        Assert.Equal(button.colors.pressedColor, Drawn());
+        ScriptedInput.TouchUp();
+        ScriptedInput.TouchMove(10, 10);
+        runtime.Step();
+        Assert.Equal(button.colors.normalColor, Drawn());
+        button.interactable = false;
+        Assert.Equal(button.colors.disabledColor, Drawn());
+    }
+
+    [Fact]
     public void CanvasGroupsStopPressesAndInteraction()
     {
         var (canvas, events) = Root();
