@@ -110,6 +110,16 @@ internal sealed class ContentBuild
 
             InterfacePreview.Write(Path.Combine(packaged, "UI"), Path.Combine(root, "content", "interface-sheet.png"));
             File.Copy(Path.Combine(src, "catalogue", "WorldLevelStarsPoints.xml"), Path.Combine(packaged, "WorldLevelStarsPoints.xml"), true);
+
+            // The object art travels in the packaged scenes and in every bundle; its licence goes with both.
+            var licence = Path.Combine(root, "tools", "ContentBuilder", "node_modules", "fluentui-emoji", "LICENSE");
+            foreach (var folder in new[] { Path.Combine(packaged, "Licenses"), Path.Combine(server, "Licenses") })
+            {
+                Directory.CreateDirectory(folder);
+                File.Copy(licence, Path.Combine(folder, "fluentui-emoji-LICENSE.txt"), true);
+                File.Copy(Path.Combine(src, "licenses", "fluent-emoji-LICENSE.txt"), Path.Combine(folder, "fluent-emoji-LICENSE.txt"), true);
+            }
+
             ServerFiles.Write(server, applicationID, Locations.all.Where(s => s.bundled).Select(s => s.number), 1);
             CrossPromotionFiles.Write(Path.Combine(src, "cross-promotion.json"), server, packaged, applicationID, art);
         }
