@@ -30,6 +30,9 @@ public sealed class RaylibWindow : IDisposable, IFrameClock
     private readonly int defaultFrameRate;
     private double lastFrameStart = -1;
     private double deadline;
+    private bool focused;
+    private bool minimised;
+    private bool windowStateKnown;
 
     private RaylibWindow(WindowOptions options)
     {
@@ -45,6 +48,7 @@ public sealed class RaylibWindow : IDisposable, IFrameClock
         defaultFrameRate = options.targetFrameRate;
         // Escape is the game's back key, not a way out of the window.
         Rl.SetExitKey(RlKey.Null);
+        Rl.SetWindowMinSize(480, 270);
         if (options.fullscreen)
             Rl.ToggleBorderlessWindowed();
     }
@@ -111,6 +115,7 @@ public sealed class RaylibWindow : IDisposable, IFrameClock
 
     private void Present(DrawList list)
     {
+        ReportWindowState();
         if (Rl.IsKeyPressed(RlKey.F11))
             GraphicsDevice.fullScreen = !GraphicsDevice.fullScreen;
         if (GraphicsDevice.fullScreen != Rl.IsWindowState(RlConfig.BorderlessWindowMode))
@@ -129,6 +134,39 @@ public sealed class RaylibWindow : IDisposable, IFrameClock
             Rl.EndDrawing();
             framesPresented++;
             Pace();
+        }
+    }
+
+    /// <summary>
+    /// Tells the game what a phone would: leaving the window is a focus loss, minimising it sends the
+    /// game to the background. Delivered at the start of the next frame, like host messages.
+    /// </summary>
+    private void ReportWindowState()
+    {
+        var loop = EngineLoop.current;
+        if (loop is null)
+            return;
+        var nowFocused = Rl.IsWindowFocused();
+        var nowMinimised = Rl.IsWindowMinimized();
+        if (!windowStateKnown)
+        {
+            // The state the window opens in is the starting point, not a change.
+            windowStateKnown = true;
+            focused = nowFocused;
+            minimised = nowMinimised;
+            return;
+        }
+
+        if (nowFocused != focused)
+        {
+            focused = nowFocused;
+            loop.Post(() => loop.SetFocus(nowFocused));
+        }
+
+        if (nowMinimised != minimised)
+        {
+            minimised = nowMinimised;
+            loop.Post(() => loop.SetPaused(nowMinimised));
         }
     }
 
