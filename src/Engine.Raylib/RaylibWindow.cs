@@ -160,15 +160,20 @@ public sealed class RaylibWindow : IDisposable, IFrameClock
         if (nowFocused != focused)
         {
             focused = nowFocused;
-            loop.Post(() => loop.SetFocus(nowFocused));
+            PostFocus(loop, nowFocused);
         }
 
         if (nowMinimised != minimised)
         {
             minimised = nowMinimised;
-            loop.Post(() => loop.SetPaused(nowMinimised));
+            PostPaused(loop, nowMinimised);
         }
     }
+
+    // Kept apart so the closures are only made on a change, not on every frame.
+    private static void PostFocus(EngineLoop loop, bool value) => loop.Post(() => loop.SetFocus(value));
+
+    private static void PostPaused(EngineLoop loop, bool value) => loop.Post(() => loop.SetPaused(value));
 
     /// <summary>Waits for the next frame's deadline: sleeps most of the way, then spins the last moment.</summary>
     private void Pace()
