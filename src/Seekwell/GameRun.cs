@@ -2,6 +2,7 @@ using Seekwell.Engine;
 using Seekwell.Engine.Runtime;
 using Seekwell.Game.Core;
 using Seekwell.Game.Menu;
+using Seekwell.Game.Scenes;
 using Seekwell.Host;
 
 namespace Seekwell;
@@ -59,7 +60,7 @@ public static class GameRun
         HostBridge.activity = host;
         GlobalVariables.startMobileAds = host.StartMobileAds;
         HostMessagePump.Attach(runtime.loop);
-        SplashStandIn.Register();
+        BootSceneBuilder.Register();
         if (options.demo)
             DemoScene.Register();
 
@@ -74,17 +75,22 @@ public static class GameRun
         {
             var limit = settings.frames ?? int.MaxValue;
             if (limit == 0) return 0;
-            runtime.Boot(options.demo ? DemoScene.sceneName : SplashStandIn.sceneName);
-            if (GlobalVariables.bootFailed)
+            runtime.Boot(options.demo ? DemoScene.sceneName : BootSceneBuilder.sceneName);
+            var bootFailed = GlobalVariables.bootFailed;
+            if (bootFailed)
             {
                 errors.WriteLine("seekwell: the game cannot start: " + GlobalVariables.bootFailure);
-                Finish(runtime);
-                return bootFailedExitCode;
+                // In a window the boot screen says so in a pop-up; closing it ends the run.
+                if (window is null)
+                {
+                    Finish(runtime);
+                    return bootFailedExitCode;
+                }
             }
             for (var frame = 1; frame < limit && runtime.loop.isRunning && !Volatile.Read(ref quitAsked) && window?.closeRequested != true; frame++) runtime.Step();
             WindowRun.Screenshot(window, settings);
             Finish(runtime);
-            return 0;
+            return bootFailed ? bootFailedExitCode : 0;
         }
         finally
         {

@@ -2,6 +2,7 @@ using Seekwell.Engine;
 using Seekwell.Engine.Runtime;
 using Seekwell.Engine.SceneManagement;
 using Seekwell.Game.Core;
+using Seekwell.Game.Scenes;
 using Seekwell.Host;
 using Xunit;
 
@@ -30,7 +31,7 @@ public sealed class SplashBootTests : IDisposable
         host = new DesktopHost(settings, HostBridge.messages, dataFolder, GameLog.Write);
         HostBridge.activity = host;
         HostMessagePump.Attach(runtime.loop);
-        SplashStandIn.Register();
+        BootSceneBuilder.Register();
         SceneManager.RegisterScene("MainMenu", 1, scene => new GameObject("MenuRoot").SetActive(true));
         return runtime;
     }

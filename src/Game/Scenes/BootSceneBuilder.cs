@@ -1,0 +1,37 @@
+using Seekwell.Engine;
+using Seekwell.Engine.SceneManagement;
+using Seekwell.Engine.UI;
+using Seekwell.Game.Audio;
+using Seekwell.Game.Core;
+using Seekwell.Game.Localization;
+
+namespace Seekwell.Game.Scenes;
+
+/// <summary>Builds the boot scene "Splash": the services that live for the whole run, then the boot screen.</summary>
+public static class BootSceneBuilder
+{
+    /// <summary>Name of the boot scene (the name the remote configuration checks).</summary>
+    public const string sceneName = "Splash";
+
+    /// <summary>The boot scene comes first in the build.</summary>
+    public const int buildIndex = 0;
+
+    /// <summary>Registers "Splash" at build index 0.</summary>
+    public static void Register() => SceneManager.RegisterScene(sceneName, buildIndex, Build);
+
+    /// <summary>Makes the scene's objects; the engine wakes them in this order once the builder returns.</summary>
+    public static void Build(Scene scene)
+    {
+        // GlobalVariables boots first: the other services read what it restored.
+        var state = new GameObject(nameof(GlobalVariables));
+        state.AddComponent<GlobalVariables>();
+        state.AddComponent<TipsManager>();
+        new GameObject(nameof(LanguageManager)).AddComponent<LanguageManager>();
+        SoundManagerBuilder.Build();
+
+        var splash = SplashCanvasBuilder.Build();
+        var preload = new GameObject(nameof(Preload)).AddComponent<Preload>();
+        preload.splash = splash;
+        new GameObject(nameof(EventSystem)).AddComponent<EventSystem>();
+    }
+}

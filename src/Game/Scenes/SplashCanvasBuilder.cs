@@ -1,0 +1,165 @@
+using Seekwell.Engine;
+using Seekwell.Engine.Animation;
+using Seekwell.Engine.UI;
+using Seekwell.Game.Localization;
+using Seekwell.Game.Menu;
+using static Seekwell.Game.Scenes.InterfaceParts;
+
+namespace Seekwell.Game.Scenes;
+
+/// <summary>Builds the boot screen's canvas, top to bottom as it is drawn: backdrop, logo and tagline, the loading
+/// bar with a tip, the start button, the version, and the menu manager with its two pop-ups over everything.</summary>
+public static class SplashCanvasBuilder
+{
+    /// <summary>The screen size the layout is made for.</summary>
+    public static readonly Vector2 ReferenceResolution = new(1920, 1080);
+
+    /// <summary>The backdrop picture (a softly blurred room made for the menus).</summary>
+    public const string BackdropPath = "UI/Backgrounds/MainMenu";
+
+    private static readonly Color dim = new(0.10f, 0.06f, 0.14f, 0.30f);
+    private static readonly Color vignette = new(1f, 1f, 1f, 0.55f);
+    private static readonly Color tipPanel = new(1f, 1f, 1f, 0.9f);
+    private static readonly Color faint = new(1f, 0.96f, 0.88f, 0.55f);
+
+    /// <summary>Makes the "Canvas" object tree and returns its screen component.</summary>
+    public static SplashScreen Build()
+    {
+        var canvasObject = new GameObject("Canvas");
+        var canvas = canvasObject.AddComponent<Canvas>();
+        var scaler = canvasObject.AddComponent<CanvasScaler>();
+        scaler.referenceResolution = ReferenceResolution;
+        // Height decides: the layout is a centred column, and wider windows only show more of the backdrop.
+        scaler.matchWidthOrHeight = 1f;
+        var root = canvas.rectTransform;
+        var screen = canvasObject.AddComponent<SplashScreen>();
+
+        Backdrop(root);
+
+        var logo = Node("Logo", root, new Vector2(0.5f, 0.5f), new Vector2(0, 170), new Vector2(1100, 340));
+        Picture(logo, "logo", Color.white).preserveAspect = true;
+
+        var ribbon = Node("Tagline", root, new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(660, 124));
+        Picture(ribbon, "ribbon", Color.white);
+        var tagline = Label(Stretch("Text", ribbon, Vector2.zero, Vector2.one, 130, 22, 130, 10), 44, Cream);
+        LocalizedText.Bind(tagline.gameObject, static () => LanguageManager.hiddenObjects);
+
+        LoadingGroup(root, screen);
+        TitleGroup(root, screen);
+
+        var version = Node("Version", root, new Vector2(1, 0), new Vector2(-28, 16), new Vector2(520, 40));
+        screen.versionText = Label(version, 26, faint, TextAnchor.LowerRight);
+
+        var managerRect = Stretch(nameof(MenuManager), root, Vector2.zero, Vector2.one);
+        var manager = managerRect.gameObject.AddComponent<MenuManager>();
+        var message = MenuPanels.MessagePopUp(manager);
+        var quit = MenuPanels.QuitPopUp(manager);
+        Dress(message, new Vector2(940, 500));
+        Dress(quit, new Vector2(940, 460));
+        manager.disabledObjects = [message, quit];
+        screen.menuManager = manager;
+
+        var animator = canvasObject.AddComponent<Animator>();
+        animator.runtimeAnimatorController = SplashAnimations.Screen();
+        screen.animator = animator;
+        return screen;
+    }
+
+    private static void Backdrop(RectTransform root)
+    {
+        var backdrop = Stretch("Background", root, Vector2.zero, Vector2.one);
+        var image = backdrop.gameObject.AddComponent<Image>();
+        image.sprite = InterfaceSkin.Picture(BackdropPath);
+        image.raycastTarget = false;
+        var cover = backdrop.gameObject.AddComponent<CoverParent>();
+        cover.aspect = image.sprite.rect.width / Mathf.Max(1f, image.sprite.rect.height);
+        Flat(Stretch("Dim", root, Vector2.zero, Vector2.one), dim);
+        Picture(Stretch("Vignette", root, Vector2.zero, Vector2.one), "flashlight_light", vignette);
+    }
+
+    private static void LoadingGroup(RectTransform root, SplashScreen screen)
+    {
+        var group = Stretch("LoadingGroup", root, Vector2.zero, Vector2.one);
+        group.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
+        screen.loadingGroup = group.gameObject;
+
+        var label = Label(Node("LoadingLabel", group, new Vector2(0.5f, 0), new Vector2(0, 318), new Vector2(860, 52)), 34, Cream);
+        LocalizedText.Bind(label.gameObject, static () => LanguageManager.loading);
+
+        var frame = Node("ProgressFrame", group, new Vector2(0.5f, 0), new Vector2(0, 252), new Vector2(880, 56));
+        Picture(frame, "bar_frame", Color.white);
+        screen.progressBar = Bar(frame);
+
+        var panel = Node("TipPanel", group, new Vector2(0.5f, 0), new Vector2(0, 64), new Vector2(1360, 150));
+        Picture(panel, "panel_dark", tipPanel);
+        var tip = Label(Stretch("TipText", panel, Vector2.zero, Vector2.one, 64, 18, 64, 18), 32, Cream);
+        tip.lineSpacing = 1.1f;
+        screen.tipText = tip;
+    }
+
+    // The frame's inside is 42 units high; the fill picture's round ends are as wide as half its height.
+    private static Image Bar(RectTransform frame)
+    {
+        const float inset = 7, cap = 21, capPixels = 24;
+        var rect = Stretch("ProgressBar", frame, Vector2.zero, Vector2.one, inset + cap, inset, inset + cap, inset);
+        var bar = rect.gameObject.AddComponent<Image>();
+        bar.raycastTarget = false;
+        var whole = InterfaceSkin.Sprite("bar_fill");
+        var width = whole is null ? 0 : whole.rect.width;
+        bar.sprite = InterfaceSkin.Strip("bar_fill", capPixels, width - 2 * capPixels);
+        bar.type = ImageType.Filled;
+        bar.fillMethod = FillMethod.Horizontal;
+        bar.fillOrigin = 0;
+        bar.fillAmount = 0;
+        if (bar.sprite is null) bar.color = new Color(0.93f, 0.72f, 0.32f, 1f);
+
+        var caps = rect.gameObject.AddComponent<ProgressBarCaps>();
+        caps.bar = bar;
+        caps.startCap = Cap("StartCap", rect, new Vector2(1, 0.5f), InterfaceSkin.Strip("bar_fill", 0, capPixels), cap, bar.color);
+        caps.endCap = Cap("EndCap", rect, new Vector2(0, 0.5f), InterfaceSkin.Strip("bar_fill", width - capPixels, capPixels), cap, bar.color);
+        return bar;
+    }
+
+    private static Image Cap(string name, RectTransform bar, Vector2 pivot, Engine.Rendering.Sprite? sprite, float width, Color color)
+    {
+        var rect = Stretch(name, bar, new Vector2(0, 0), new Vector2(0, 1));
+        rect.pivot = pivot;
+        rect.sizeDelta = new Vector2(width, 0);
+        rect.anchoredPosition = Vector2.zero;
+        var image = rect.gameObject.AddComponent<Image>();
+        image.sprite = sprite;
+        image.color = color;
+        image.raycastTarget = false;
+        image.enabled = false;
+        return image;
+    }
+
+    private static void TitleGroup(RectTransform root, SplashScreen screen)
+    {
+        var group = Stretch("TitleGroup", root, Vector2.zero, Vector2.one);
+        group.gameObject.AddComponent<CanvasGroup>();
+        var holder = Node("StartHolder", group, new Vector2(0.5f, 0.5f), new Vector2(0, -250), new Vector2(500, 140));
+        var button = Button(Stretch("StartButton", holder, Vector2.zero, Vector2.one), "button_green", 60, out var label);
+        LocalizedText.Bind(label.gameObject, static () => LanguageManager.start);
+        button.gameObject.AddComponent<Animator>().runtimeAnimatorController = SplashAnimations.Pulse();
+        screen.startButton = button;
+        screen.titleGroup = group.gameObject;
+        group.gameObject.SetActive(false);
+    }
+
+    // The standard pop-ups in the skin's pictures, at a fixed size so they read the same on every window shape.
+    private static void Dress(GameObject panel, Vector2 size)
+    {
+        var body = (RectTransform)panel.transform.Find("AnimationHolder/Body")!;
+        body.anchorMin = body.anchorMax = new Vector2(0.5f, 0.5f);
+        body.pivot = new Vector2(0.5f, 0.5f);
+        body.anchoredPosition = Vector2.zero;
+        body.sizeDelta = size;
+        Skin(body.GetComponent<Image>()!, "panel", Color.white);
+        foreach (var button in body.GetComponentsInChildren<Button>(true))
+        {
+            var image = button.GetComponent<Image>();
+            if (image != null) Skin(image, button.name == "ButtonNo" ? "button_orange" : "button_green", Color.white);
+        }
+    }
+}

@@ -1,0 +1,156 @@
+using Seekwell.Engine;
+using Seekwell.Engine.Animation;
+using Seekwell.Engine.Input;
+using Seekwell.Engine.UI;
+using Seekwell.Game.Audio;
+using Seekwell.Game.Core;
+using Seekwell.Game.Localization;
+using Seekwell.Game.Menu;
+using Debug = Seekwell.Engine.Debug;
+
+namespace Seekwell.Game.Scenes;
+
+/// <summary>The boot scene's screen: loading bar and tip while the boot runs, then the title with its start button;
+/// the back key asks whether to quit, and a boot that failed says so in the message pop-up before the game ends.</summary>
+public sealed class SplashScreen : MonoBehaviour
+{
+    /// <summary>The state shown while the boot runs (the default).</summary>
+    public const string LoadingState = "SplashLoading";
+
+    /// <summary>The state shown once the boot has completed.</summary>
+    public const string TitleState = "SplashTitle";
+
+    /// <summary>The animator parameter that moves from the loading state to the title.</summary>
+    public const string BootDoneParameter = "BootDone";
+
+    private const string messageHeaderPath = "PopUps/PopUpMessage/AnimationHolder/Body/HeaderHolder/TextHeader";
+    private const string messageTextPath = "PopUps/PopUpMessage/AnimationHolder/Body/ContentHolder/TextBG/TextMessage";
+
+    // The words of the two messages this screen shows. The start button stands in for the menus, which are not
+    // built yet: it names the game and asks the player to come back later, in the interface words every language has.
+    private static readonly Func<string> startHeader = static () => LanguageManager.nameOfApplication;
+    private static readonly Func<string> startMessage = static () => LanguageManager.pleaseTryAgainLater;
+    private static readonly Func<string> failureHeader = static () => LanguageManager.ThereWasAnError;
+    private static readonly Func<string> failureMessage = static () => LanguageManager.pleaseTryAgainLater;
+
+    /// <summary>The scene's menu manager, which owns the pop-ups.</summary>
+    public MenuManager? menuManager;
+
+    /// <summary>Plays <see cref="LoadingState"/> and <see cref="TitleState"/>.</summary>
+    public Animator? animator;
+
+    /// <summary>The bar, its label and the tip; faded out when the boot completes.</summary>
+    public GameObject? loadingGroup;
+
+    /// <summary>The start button's group; switched on when the boot completes.</summary>
+    public GameObject? titleGroup;
+
+    /// <summary>The start button.</summary>
+    public Button? startButton;
+
+    /// <summary>The loading-screen tip.</summary>
+    public Text? tipText;
+
+    /// <summary>The small version label.</summary>
+    public Text? versionText;
+
+    /// <summary>The boot bar, filled when the title shows.</summary>
+    public Image? progressBar;
+
+    private string tip = "";
+    private string tipLanguage = "";
+    private int shownVersionCode = -1;
+
+    /// <summary>True once the title with its start button is showing.</summary>
+    public bool titleShown { get; private set; }
+
+    protected override void Start()
+    {
+        if (startButton != null) startButton.onClick.AddListener(StartClicked);
+        if (tipText != null) LocalizedText.Bind(tipText.gameObject, CurrentTip);
+        RefreshVersion();
+        if (GlobalVariables.bootFailed)
+        {
+            ShowBootFailure();
+            return;
+        }
+        if (SoundManager.Instance is { } sound) sound.Play_MenuMusic();
+    }
+
+    protected override void Update()
+    {
+        if (shownVersionCode != GlobalVariables.gameVersionCode) RefreshVersion();
+        if (Input.GetKeyDown(KeyCode.Escape)) BackKey();
+    }
+
+    /// <summary>Ends the loading part: the bar is full, the tip and bar fade, the start button comes in.</summary>
+    public void ShowTitle()
+    {
+        if (titleShown || GlobalVariables.bootFailed) return;
+        titleShown = true;
+        if (progressBar != null) progressBar.fillAmount = 1f;
+        if (titleGroup != null) titleGroup.SetActive(true);
+        if (animator != null) animator.SetBool(BootDoneParameter, true);
+        if (SoundManager.Instance is { } sound) sound.Play_ShowStartButton();
+    }
+
+    /// <summary>The start button: until the menus exist it says so in the message pop-up.</summary>
+    public void StartClicked()
+    {
+        if (SoundManager.Instance is { } sound) sound.Play_ButtonClick();
+        ShowMessage(startHeader, startMessage);
+    }
+
+    /// <summary>The back key: closes the open pop-up, else asks whether to quit.</summary>
+    /// <remarks>The menu manager answers the back key only in the main menu; this scene comes before it.</remarks>
+    public void BackKey()
+    {
+        if (menuManager == null) return;
+        if (menuManager.currentPopUpMenu != null)
+        {
+            menuManager.ClosePopUpMenu(menuManager.currentPopUpMenu.gameObject);
+            return;
+        }
+        menuManager.ShowPopUpMenu(menuManager.characterQuitMenu);
+    }
+
+    // Nothing can be played without the catalogue: tell the player, and let closing the message end the game.
+    private void ShowBootFailure()
+    {
+        Debug.LogError("The game cannot start: " + GlobalVariables.bootFailure);
+        if (loadingGroup != null) loadingGroup.SetActive(false);
+        GlobalVariables.quitGame = true;
+        ShowMessage(failureHeader, failureMessage);
+    }
+
+    private void ShowMessage(Func<string> header, Func<string> message)
+    {
+        if (menuManager == null) return;
+        // Bound, so the open message follows a language switch like every other text.
+        Bind(messageHeaderPath, header);
+        Bind(messageTextPath, message);
+        menuManager.ShowPopUpMessage(header(), message());
+    }
+
+    private void Bind(string path, Func<string> word)
+    {
+        var holder = menuManager!.transform.Find(path);
+        if (holder != null) LocalizedText.Bind(holder.gameObject, word);
+    }
+
+    // One tip per language: a language switch draws a new tip in the new language.
+    private string CurrentTip()
+    {
+        if (tipLanguage == LanguageManager.selectedLanguage) return tip;
+        tipLanguage = LanguageManager.selectedLanguage;
+        var tips = TipsManager.Instance;
+        tip = tips == null ? "" : tips.GetTip();
+        return tip;
+    }
+
+    private void RefreshVersion()
+    {
+        shownVersionCode = GlobalVariables.gameVersionCode;
+        if (versionText != null) versionText.text = Application.version + "." + shownVersionCode.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+}
