@@ -54,8 +54,8 @@ public static class SplashCanvasBuilder
         var manager = managerRect.gameObject.AddComponent<MenuManager>();
         var message = MenuPanels.MessagePopUp(manager);
         var quit = MenuPanels.QuitPopUp(manager);
-        Dress(message, new Vector2(940, 500));
-        Dress(quit, new Vector2(940, 460));
+        DressMessage(message);
+        DressQuit(quit);
         manager.disabledObjects = [message, quit];
         screen.menuManager = manager;
 
@@ -147,19 +147,74 @@ public static class SplashCanvasBuilder
         group.gameObject.SetActive(false);
     }
 
-    // The standard pop-ups in the skin's pictures, at a fixed size so they read the same on every window shape.
-    private static void Dress(GameObject panel, Vector2 size)
+    // The standard pop-ups in the skin's pictures, at a fixed size so they read the same on every window shape;
+    // a message's header rides on a ribbon across the panel's top edge.
+    private static void DressMessage(GameObject panel)
+    {
+        var body = DressBody(panel, new Vector2(940, 480));
+        var holder = (RectTransform)body.Find("HeaderHolder")!;
+        Place(holder, new Vector2(0.5f, 1f), new Vector2(0, -6), new Vector2(780, 130));
+        Picture(holder, "ribbon", Color.white);
+        var header = (RectTransform)holder.Find("TextHeader")!;
+        header.anchorMin = Vector2.zero;
+        header.anchorMax = Vector2.one;
+        header.offsetMin = new Vector2(130, 26);
+        header.offsetMax = new Vector2(-130, -12);
+        FitText(header, 42, 28, Cream);
+        var message = (RectTransform)body.Find("ContentHolder/TextBG/TextMessage")!;
+        SetAnchors(message, new Vector2(0.08f, 0.3f), new Vector2(0.92f, 0.78f));
+        FitText(message, 40, 26, Ink);
+        SetAnchors((RectTransform)body.Find("ButtonOk")!, new Vector2(0.33f, 0.07f), new Vector2(0.67f, 0.27f));
+    }
+
+    private static void DressQuit(GameObject panel)
+    {
+        var body = DressBody(panel, new Vector2(940, 440));
+        var question = (RectTransform)body.Find("Question")!;
+        SetAnchors(question, new Vector2(0.08f, 0.42f), new Vector2(0.92f, 0.9f));
+        FitText(question, 42, 28, Ink);
+    }
+
+    private static RectTransform DressBody(GameObject panel, Vector2 size)
     {
         var body = (RectTransform)panel.transform.Find("AnimationHolder/Body")!;
-        body.anchorMin = body.anchorMax = new Vector2(0.5f, 0.5f);
-        body.pivot = new Vector2(0.5f, 0.5f);
-        body.anchoredPosition = Vector2.zero;
-        body.sizeDelta = size;
+        Place(body, new Vector2(0.5f, 0.5f), Vector2.zero, size);
         Skin(body.GetComponent<Image>()!, "panel", Color.white);
         foreach (var button in body.GetComponentsInChildren<Button>(true))
         {
             var image = button.GetComponent<Image>();
             if (image != null) Skin(image, button.name == "ButtonNo" ? "button_orange" : "button_green", Color.white);
+            var label = button.transform.Find("Text");
+            var text = label == null ? null : label.GetComponent<Text>();
+            if (text != null) FitText((RectTransform)label!, 40, 26, Color.white);
         }
+        return body;
+    }
+
+    private static void Place(RectTransform rect, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        rect.anchorMin = rect.anchorMax = anchor;
+        rect.pivot = new Vector2(0.5f, 0.5f);
+        rect.anchoredPosition = position;
+        rect.sizeDelta = size;
+    }
+
+    private static void SetAnchors(RectTransform rect, Vector2 min, Vector2 max)
+    {
+        rect.anchorMin = min;
+        rect.anchorMax = max;
+        rect.offsetMin = Vector2.zero;
+        rect.offsetMax = Vector2.zero;
+    }
+
+    // Longer translations shrink to fit instead of spilling out of the panel.
+    private static void FitText(RectTransform rect, int size, int smallest, Color color)
+    {
+        var text = rect.GetComponent<Text>()!;
+        text.fontSize = size;
+        text.resizeTextForBestFit = true;
+        text.resizeTextMaxSize = size;
+        text.resizeTextMinSize = smallest;
+        text.color = color;
     }
 }
