@@ -60,6 +60,7 @@ public sealed class SplashScreen : MonoBehaviour
     private string tip = "";
     private string tipLanguage = "";
     private int shownVersionCode = -1;
+    private bool failurePending;
 
     /// <summary>True once the title with its start button is showing.</summary>
     public bool titleShown { get; private set; }
@@ -71,7 +72,9 @@ public sealed class SplashScreen : MonoBehaviour
         RefreshVersion();
         if (GlobalVariables.bootFailed)
         {
-            ShowBootFailure();
+            // Shown from the first frame on: the manager switches its pop-ups off when it starts.
+            failurePending = true;
+            if (loadingGroup != null) loadingGroup.SetActive(false);
             return;
         }
         if (SoundManager.Instance is { } sound) sound.Play_MenuMusic();
@@ -79,6 +82,7 @@ public sealed class SplashScreen : MonoBehaviour
 
     protected override void Update()
     {
+        if (failurePending) ShowBootFailure();
         if (shownVersionCode != GlobalVariables.gameVersionCode) RefreshVersion();
         if (Input.GetKeyDown(KeyCode.Escape)) BackKey();
     }
@@ -117,8 +121,8 @@ public sealed class SplashScreen : MonoBehaviour
     // Nothing can be played without the catalogue: tell the player, and let closing the message end the game.
     private void ShowBootFailure()
     {
+        failurePending = false;
         Debug.LogError("The game cannot start: " + GlobalVariables.bootFailure);
-        if (loadingGroup != null) loadingGroup.SetActive(false);
         GlobalVariables.quitGame = true;
         ShowMessage(failureHeader, failureMessage);
     }

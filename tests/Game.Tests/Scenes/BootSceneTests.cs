@@ -1,0 +1,183 @@
+using Seekwell.Engine;
+using Seekwell.Engine.SceneManagement;
+using Seekwell.Game.Audio;
+using Seekwell.Game.Core;
+using Seekwell.Game.Localization;
+using Seekwell.Game.Scenes;
+using Seekwell.Game.Tests.Core;
+using Xunit;
+
+namespace Seekwell.Game.Tests.Scenes;
+
+/// <summary>The boot screen from the player's side: the bar over the boot time, the title, the back key, a broken
+/// catalogue, a language switch.</summary>
+[Collection(GameStateCollection.name)]
+public sealed class BootSceneTests : BootScene
+{
+    [Fact]
+    public void The_bar_fills_over_the_boot_time_and_the_title_follows()
+    {
+        Boot();
+        Assert.Equal(BootSceneBuilder.buildIndex, SceneManager.GetActiveScene().buildIndex);
+        Assert.Equal("Splash", SceneManager.GetActiveScene().name);
+        Assert.Equal(0f, fill);
+        Assert.Contains(tip, Tips("en"));
+        Assert.Equal(LanguageManager.loading, TextAt("LoadingGroup/LoadingLabel"));
+
+        runtime.Advance(2.5f);
+        Assert.InRange(fill, 0.4f, 0.6f);
+        Assert.False(screen.titleShown);
+        Assert.False(Object("TitleGroup").activeSelf);
+
+        runtime.Advance(2.1f);
+        Assert.True(preload.bootCompleted);
+        Assert.Equal(1f, fill);
+        Assert.True(screen.titleShown);
+        Assert.True(Object("TitleGroup").activeSelf);
+        Assert.Equal("Start", startLabel);
+        Assert.Equal(1, PlayerPrefs.GetInt(Preload.TimesOpenedKey));
+
+        runtime.Advance(1f);
+        Assert.False(Object("LoadingGroup").activeSelf);
+        Assert.Equal(1f, Object("TitleGroup").GetComponent<Engine.UI.CanvasGroup>()!.alpha);
+        Assert.Equal("Splash", SceneManager.GetActiveScene().name);
+        Assert.True(runtime.loop.isRunning);
+        Assert.DoesNotContain(problems, p => !p.Contains("audio", StringComparison.OrdinalIgnoreCase));
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(0, 0)]
+    public void The_menu_music_starts_when_the_music_switch_is_on(int musicOn, int playing)
+    {
+        PlayerPrefs.SetInt(SoundManager.SoundOnKey, 1);
+        PlayerPrefs.SetInt(SoundManager.MusicOnKey, musicOn);
+        Boot();
+        runtime.Advance(1f);
+        Assert.Equal(playing, SoundManager.Instance!.menuMusic!.Count(t => t!.isPlaying));
+    }
+
+    [Fact]
+    public void Escape_asks_whether_to_quit_no_stays_and_yes_ends_the_game()
+    {
+        Boot();
+        runtime.Advance(5f);
+
+        PressEscape();
+        Assert.True(quit.activeSelf);
+        Assert.Equal(LanguageManager.doYouWantToLeaveThisGame, TextAt("MenuManager/PopUps/CharacterQuitMenu/AnimationHolder/Body/Question"));
+        runtime.Advance(1f);
+        PressEscape();
+        runtime.Advance(0.3f);
+        Assert.False(quit.activeSelf);
+
+        PressEscape();
+        runtime.Advance(1f);
+        Click(quit, "ButtonNo");
+        runtime.Advance(0.3f);
+        Assert.False(quit.activeSelf);
+        Assert.True(runtime.loop.isRunning);
+
+        PressEscape();
+        runtime.Advance(1f);
+        Click(quit, "ButtonYes");
+        runtime.Step();
+        Assert.False(runtime.loop.isRunning);
+    }
+
+    [Fact]
+    public void Escape_during_the_bar_asks_too_and_the_boot_still_completes_behind_the_question()
+    {
+        Boot();
+        runtime.Advance(1f);
+        PressEscape();
+        Assert.True(quit.activeSelf);
+        runtime.Advance(4f);
+        Assert.True(screen.titleShown);
+        Assert.True(quit.activeSelf);
+    }
+
+    [Fact]
+    public void The_start_button_answers_with_the_message_pop_up_until_the_menus_exist()
+    {
+        Boot();
+        runtime.Advance(5.5f);
+
+        Tap(Object("TitleGroup/StartHolder/StartButton"));
+
+        Assert.True(message.activeSelf);
+        Assert.Equal(LanguageManager.nameOfApplication, messageHeader);
+        Assert.Equal(LanguageManager.pleaseTryAgainLater, messageText);
+        runtime.Advance(1f);
+        Click(message, "ButtonOk");
+        runtime.Advance(0.3f);
+        Assert.False(message.activeSelf);
+        Assert.True(runtime.loop.isRunning);
+    }
+
+    [Fact]
+    public void A_broken_catalogue_shows_the_message_and_closing_it_ends_the_game()
+    {
+        Boot(catalogue: static () => "<WorldLevelStarsPoints><world types=\"x\"");
+
+        Assert.True(GlobalVariables.bootFailed);
+        Assert.True(message.activeSelf);
+        Assert.Equal(LanguageManager.ThereWasAnError, messageHeader);
+        Assert.Equal(LanguageManager.pleaseTryAgainLater, messageText);
+        Assert.NotEqual("", messageHeader);
+        Assert.False(Object("LoadingGroup").activeSelf);
+
+        runtime.Advance(6f);
+        Assert.False(screen.titleShown);
+        Assert.True(message.activeSelf);
+        Assert.False(PlayerPrefs.HasKey(Preload.TimesOpenedKey));
+
+        Click(message, "ButtonOk");
+        runtime.Step();
+        Assert.False(runtime.loop.isRunning);
+    }
+
+    [Fact]
+    public void A_broken_catalogue_also_ends_on_the_back_key()
+    {
+        Boot(catalogue: static () => null);
+        runtime.Advance(1f);
+        PressEscape();
+        Assert.False(runtime.loop.isRunning);
+    }
+
+    [Theory]
+    [InlineData("ru")]
+    [InlineData("tr")]
+    public void A_language_switch_rewrites_every_shown_text_in_its_frame(string language)
+    {
+        Boot();
+        runtime.Advance(2f);
+        var englishTip = tip;
+        PressEscape();
+        Assert.True(quit.activeSelf);
+
+        LanguageManager.Instance!.ChangeLanguage(language);
+
+        Assert.Contains(tip, Tips(language));
+        Assert.DoesNotContain(englishTip, Tips(language));
+        Assert.Equal(LanguageManager.loading, TextAt("LoadingGroup/LoadingLabel"));
+        Assert.Equal(LanguageManager.hiddenObjects, TextAt("Tagline/Text"));
+        Assert.Equal(LanguageManager.doYouWantToLeaveThisGame, TextAt("MenuManager/PopUps/CharacterQuitMenu/AnimationHolder/Body/Question"));
+        Assert.Equal(LanguageManager.yes, TextAt("MenuManager/PopUps/CharacterQuitMenu/AnimationHolder/Body/ButtonYes/Text"));
+        Assert.NotEqual("Yes", LanguageManager.yes);
+
+        PressEscape();
+        runtime.Advance(4f);
+        Tap(Object("TitleGroup/StartHolder/StartButton"));
+        Assert.Equal(LanguageManager.start, startLabel);
+        Assert.NotEqual("Start", startLabel);
+        Assert.Equal(LanguageManager.pleaseTryAgainLater, messageText);
+
+        LanguageManager.Instance.ChangeLanguage("en");
+
+        Assert.Equal("Start", startLabel);
+        Assert.Equal("Please try again later.", messageText);
+        Assert.Equal("Seekwell", messageHeader);
+    }
+}
