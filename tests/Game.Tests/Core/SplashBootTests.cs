@@ -69,8 +69,10 @@ public sealed class SplashBootTests : IDisposable
         runtime.Boot("Splash");
         var booted = GlobalVariables.globalVariables;
 
-        SceneManager.LoadScene("MainMenu");
-        runtime.Frames(2);
+        // The boot holds the main menu's load and releases it when the boot time is over.
+        runtime.Advance(4.4f);
+        Assert.Equal("Splash", SceneManager.GetActiveScene().name);
+        runtime.Advance(0.3f);
 
         Assert.Equal("MainMenu", SceneManager.GetActiveScene().name);
         Assert.NotNull(GameObject.Find("MenuRoot"));
