@@ -333,12 +333,12 @@ internal sealed class LocationBuilder
         return maxX < 0 ? new SKRectI(0, 0, bitmap.Width, bitmap.Height) : new SKRectI(minX, minY, maxX + 1, maxY + 1);
     }
 
-    /// <summary>Tucks about a third of the objects partly behind scenery, never covering more than 40 % of any object.</summary>
+    /// <summary>Tucks some objects partly behind scenery: never more than 45 % of an object, never over a neighbour.</summary>
     private void AddCovers(SKCanvas c)
     {
         foreach (var o in placed)
         {
-            if (random.NextDouble() > 0.34 || o.visible.Height < 45)
+            if (random.NextDouble() > 0.55 || o.visible.Height < 45)
             {
                 continue;
             }
@@ -353,11 +353,85 @@ internal sealed class LocationBuilder
                 continue;
             }
 
+            // Covers reach past their rectangle (leaves, cushions); paint, then look at what really got covered
+            // and take the cover back when it hides too much of its object or of a neighbour.
+            var region = SKRectI.Round(reach);
+            region.Inflate(80, 80);
+            region.Intersect(new SKRectI(0, 0, foreground.Width, foreground.Height));
+            using var before = NewBitmap(region.Width, region.Height);
+            using (var copy = new SKCanvas(before))
+            {
+                copy.DrawBitmap(foreground, region, new SKRect(0, 0, region.Width, region.Height), new SKPaint { BlendMode = SKBlendMode.Src });
+            }
+
             painter.PaintCover(c, cover, random);
+            c.Flush();
+            var edge = CoverEdge(o.visible);
+            var collider = Tappable(new SKRect(o.visible.Left, o.visible.Top, o.visible.Right, edge + 4));
+            var hides = edge - o.visible.Top < o.visible.Height * 0.55f || Coverage(collider) > 0.1f ||
+                placed.Any(other => other != o && other.collider.IntersectsWith(region) && Coverage(other.collider) > 0.1f);
+            if (hides)
+            {
+                using var restore = new SKPaint { BlendMode = SKBlendMode.Src };
+                c.DrawBitmap(before, new SKRect(0, 0, region.Width, region.Height), region, restore);
+                c.Flush();
+                continue;
+            }
+
             covers.Add(reach);
             o.covered = true;
-            o.collider = Tappable(new SKRect(o.visible.Left, o.visible.Top, o.visible.Right, cover.Top + 4));
+            o.collider = collider;
         }
+    }
+
+    /// <summary>The first row (picture pixels) from the top of an object's picture where scenery covers most of its width.</summary>
+    private float CoverEdge(SKRect r)
+    {
+        var area = SKRectI.Round(r);
+        area.Intersect(new SKRectI(0, 0, foreground.Width, foreground.Height));
+        for (var y = area.Top; y < area.Bottom; y++)
+        {
+            var covered = 0;
+            for (var x = area.Left; x < area.Right; x++)
+            {
+                if (foreground.GetPixel(x, y).Alpha > 128)
+                {
+                    covered++;
+                }
+            }
+
+            if (covered > area.Width * 0.4f)
+            {
+                return y;
+            }
+        }
+
+        return r.Bottom;
+    }
+
+    /// <summary>The share of a rectangle (picture pixels) where the foreground scenery is mostly opaque.</summary>
+    private float Coverage(SKRect r)
+    {
+        var area = SKRectI.Round(r);
+        area.Intersect(new SKRectI(0, 0, foreground.Width, foreground.Height));
+        if (area.IsEmpty)
+        {
+            return 0;
+        }
+
+        var covered = 0;
+        for (var y = area.Top; y < area.Bottom; y++)
+        {
+            for (var x = area.Left; x < area.Right; x++)
+            {
+                if (foreground.GetPixel(x, y).Alpha > 128)
+                {
+                    covered++;
+                }
+            }
+        }
+
+        return covered / (float)(area.Width * area.Height);
     }
 
     /// <summary>Thin objects (a brush, a pencil) get a collider at least a fingertip wide around their picture.</summary>
