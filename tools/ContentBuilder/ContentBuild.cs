@@ -59,15 +59,15 @@ internal sealed class ContentBuild
         var art = new EmojiArt(Path.Combine(root, "tools", "ContentBuilder", "node_modules", "fluentui-emoji", "icons", "modern"));
         var screenshots = Path.Combine(root, "content", "screenshots");
         Directory.CreateDirectory(screenshots);
-        var specs = Locations.all.Where(s => only == null || only.Contains(s.number)).ToList();
+        var plans = Locations.all.Where(s => only == null || only.Contains(s.number)).ToList();
         var shots = new SKBitmap?[Locations.all.Count + 1];
-        Parallel.ForEach(specs, new ParallelOptions { MaxDegreeOfParallelism = 6 }, spec =>
+        Parallel.ForEach(plans, new ParallelOptions { MaxDegreeOfParallelism = 6 }, plan =>
         {
-            var built = new LocationBuilder(spec, catalogue, art, seed);
+            var built = new LocationBuilder(plan, catalogue, art, seed);
             built.Build();
             var textures = new SortedDictionary<string, byte[]>(StringComparer.Ordinal);
             var files = new Dictionary<string, byte[]>(StringComparer.Ordinal);
-            var document = ScenePrefab.Create(spec, built, files);
+            var document = ScenePrefab.Create(plan, built, files);
             foreach (var o in built.placed)
             {
                 using var icon = art.Render(o.entry.svg, 96);
@@ -75,18 +75,18 @@ internal sealed class ContentBuild
             }
 
             var json = PrefabWriter.Write(document);
-            WriteLocation(spec, json, files);
+            WriteLocation(plan, json, files);
             using var shot = built.Compose();
             var small = Png.Scaled(shot, 1200, 540);
             using (var screenshot = Png.Scaled(shot, 960, 432))
             {
-                File.WriteAllBytes(Path.Combine(screenshots, $"Level{spec.number}.png"), Png.Encode(screenshot));
+                File.WriteAllBytes(Path.Combine(screenshots, $"Level{plan.number}.png"), Png.Encode(screenshot));
             }
 
-            shots[spec.number] = small;
+            shots[plan.number] = small;
             using var thumbnail = Thumbnails.Location(small);
-            Thumbnails.Write(Path.Combine(packaged, "UI", "Thumbnails", "Locations", $"Level{spec.number}.png"), thumbnail);
-            Console.WriteLine($"Level{spec.number} {spec.title}: {built.placed.Count} objects, {built.placed.Count(p => p.covered)} tucked behind scenery");
+            Thumbnails.Write(Path.Combine(packaged, "UI", "Thumbnails", "Locations", $"Level{plan.number}.png"), thumbnail);
+            Console.WriteLine($"Level{plan.number} {plan.title}: {built.placed.Count} objects, {built.placed.Count(p => p.covered)} tucked behind scenery");
         });
 
         if (only == null)
@@ -132,11 +132,11 @@ internal sealed class ContentBuild
         Console.WriteLine($"content built in {clock.Elapsed.TotalSeconds:F1} s");
     }
 
-    private void WriteLocation(LocationSpec spec, string json, Dictionary<string, byte[]> files)
+    private void WriteLocation(LocationPlan plan, string json, Dictionary<string, byte[]> files)
     {
-        if (!spec.bundled)
+        if (!plan.bundled)
         {
-            var folder = Path.Combine(packaged, $"Level{spec.number}");
+            var folder = Path.Combine(packaged, $"Level{plan.number}");
             if (Directory.Exists(folder))
             {
                 Directory.Delete(folder, true);
@@ -160,6 +160,6 @@ internal sealed class ContentBuild
             entries[name] = bytes;
         }
 
-        File.WriteAllBytes(Path.Combine(bundleFolder, $"Level{spec.number}"), Bundle.Write(entries));
+        File.WriteAllBytes(Path.Combine(bundleFolder, $"Level{plan.number}"), Bundle.Write(entries));
     }
 }

@@ -13,7 +13,7 @@ internal static class ScenePrefab
     public const string backgroundFile = "BackgroundImage.png";
     public const string foregroundFile = "ForegroundImage.png";
 
-    public static PrefabDocument Create(LocationSpec spec, LocationBuilder built, Dictionary<string, byte[]> textures)
+    public static PrefabDocument Create(LocationPlan plan, LocationBuilder built, Dictionary<string, byte[]> textures)
     {
         textures[backgroundFile] = Png.Encode(built.background);
         textures[foregroundFile] = Png.Encode(built.foreground);
@@ -36,11 +36,11 @@ internal static class ScenePrefab
             objectsHolder.children.Add(HiddenObject(o, 10 + order.IndexOf(o), textures));
         }
 
-        if (spec.ambientClips.Length > 0)
+        if (plan.ambientClips.Length > 0)
         {
             var ambient = Node("AmbientSoundsHolder");
             var delay = 7f;
-            foreach (var clip in spec.ambientClips)
+            foreach (var clip in plan.ambientClips)
             {
                 var source = Node(clip[(clip.LastIndexOf('/') + 1)..]);
                 source.components.Add(Component("AudioSource", new JsonObject { ["clip"] = clip, ["loop"] = false, ["volume"] = 0.6, ["playOnAwake"] = false }));
@@ -52,10 +52,10 @@ internal static class ScenePrefab
             root.children.Add(ambient);
         }
 
-        if (spec.themeMusic != null)
+        if (plan.themeMusic != null)
         {
             var music = Node("LocationThemeMusic");
-            music.components.Add(Component("AudioSource", new JsonObject { ["clip"] = spec.themeMusic, ["loop"] = true, ["volume"] = 0.8, ["playOnAwake"] = false }));
+            music.components.Add(Component("AudioSource", new JsonObject { ["clip"] = plan.themeMusic, ["loop"] = true, ["volume"] = 0.8, ["playOnAwake"] = false }));
             root.children.Add(music);
         }
 

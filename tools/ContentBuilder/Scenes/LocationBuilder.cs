@@ -23,7 +23,7 @@ internal sealed class LocationBuilder
 
     private const int bandQuota = 9;
 
-    private readonly LocationSpec spec;
+    private readonly LocationPlan plan;
     private readonly ObjectCatalogue catalogue;
     private readonly EmojiArt art;
     private readonly Random random;
@@ -34,13 +34,13 @@ internal sealed class LocationBuilder
     public SKBitmap background = null!;
     public SKBitmap foreground = null!;
 
-    public LocationBuilder(LocationSpec spec, ObjectCatalogue catalogue, EmojiArt art, int seed)
+    public LocationBuilder(LocationPlan plan, ObjectCatalogue catalogue, EmojiArt art, int seed)
     {
-        this.spec = spec;
+        this.plan = plan;
         this.catalogue = catalogue;
         this.art = art;
-        random = new Random((seed * 7919) + spec.number);
-        painter = spec.painter();
+        random = new Random((seed * 7919) + plan.number);
+        painter = plan.painter();
     }
 
     public void Build()
@@ -80,7 +80,7 @@ internal sealed class LocationBuilder
     private List<ObjectEntry> ChooseObjects()
     {
         var list = new List<ObjectEntry>();
-        var theme = spec.themeObjects.Select(id => catalogue.byId[id]).ToList();
+        var theme = plan.themeObjects.Select(id => catalogue.byId[id]).ToList();
         Shuffle(theme);
         list.AddRange(theme);
         var rest = catalogue.entries.Where(e => !list.Contains(e)).ToList();
@@ -184,7 +184,7 @@ internal sealed class LocationBuilder
     {
         var decoys = new List<SKRect>();
         using var c = new SKCanvas(background);
-        var pool = spec.decoys.ToList();
+        var pool = plan.decoys.ToList();
         Shuffle(pool);
         var wanted = 26;
         for (var attempt = 0; attempt < 1500 && decoys.Count < wanted; attempt++)

@@ -3,7 +3,7 @@ namespace Seekwell.ContentBuilder.Scenes;
 /// <summary>Every location of the game, in location-number order. Theme objects come first; the rest are drawn at random.</summary>
 internal static class Locations
 {
-    public static readonly List<LocationSpec> all =
+    public static readonly List<LocationPlan> all =
     [
         new(1, "Living room", () => new LivingRoomPainter(),
             ["teapot", "clock", "candle", "book", "glasses", "teddy", "cat", "frame", "amphora", "letter", "key", "yarn", "violin", "globe", "mug", "plant", "scissors", "dice", "lamp", "ribbon"],

@@ -1,7 +1,7 @@
 namespace Seekwell.ContentBuilder.Scenes;
 
 /// <summary>One location: its number, look, favourite objects and sounds.</summary>
-internal sealed record LocationSpec(
+internal sealed record LocationPlan(
     int number,
     string title,
     Func<LocationPainter> painter,
