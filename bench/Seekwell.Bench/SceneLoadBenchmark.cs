@@ -27,7 +27,7 @@ public sealed class SceneLoadBenchmark : IBenchmark
         _ = new HeadlessRuntime(seed: 1, clock: new FixedStepClock(1f / 60f));
         var registry = new PrefabComponentRegistry();
         EnginePrefabFactories.RegisterAll(registry);
-        foreach (var type in new[] { "ParticleSystem", "ObjectProperties", "ObjectSound" })
+        foreach (var type in new[] { "ObjectProperties", "ObjectSound" })
         {
             var fields = PrefabSchema.standard.Fields(type)!;
             registry.Register(type, (gameObject, data, _) =>

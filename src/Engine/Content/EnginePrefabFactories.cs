@@ -1,13 +1,14 @@
 using Seekwell.Engine.Animation;
 using Seekwell.Engine.Audio;
+using Seekwell.Engine.Particles;
 using Seekwell.Engine.Physics;
 using Seekwell.Engine.Rendering;
 
 namespace Seekwell.Engine.Content;
 
 /// <summary>
-/// Prefab factories of the engine's own components: SpriteRenderer, BoxCollider2D, AudioSource, Animator.
-/// The game registers its components (ObjectProperties, ObjectSound, ParticleSystem presets) next to them.
+/// Prefab factories of the engine's own components: SpriteRenderer, BoxCollider2D, AudioSource, Animator,
+/// ParticleSystem. The game registers its components (ObjectProperties, ObjectSound) and particle presets.
 /// </summary>
 public static class EnginePrefabFactories
 {
@@ -23,6 +24,29 @@ public static class EnginePrefabFactories
         registry.Register("BoxCollider2D", BoxColliderFactory);
         registry.Register("AudioSource", AudioSourceFactory);
         registry.Register("Animator", AnimatorFactory);
+        registry.Register("ParticleSystem", ParticleFactory);
+    }
+
+    private static PrefabError? ParticleFactory(GameObject gameObject, PrefabComponentData data, PrefabContext context)
+    {
+        var read = data.Read();
+        var particles = gameObject.AddComponent<ParticleSystem>();
+        particles.enabled = read.Bool("enabled", true);
+        var preset = read.String("preset");
+
+        // A preset the game has not registered (yet) leaves the effect at its defaults rather than failing the scene.
+        if (preset != null)
+        {
+            particles.ApplyPreset(preset);
+        }
+
+        if (read.Has("color"))
+        {
+            particles.startColor = read.Color("color", Color.white);
+        }
+
+        particles.playOnAwake = read.Bool("playOnAwake", false);
+        return read.error;
     }
 
     private static PrefabError? SpriteRendererFactory(GameObject gameObject, PrefabComponentData data, PrefabContext context)

@@ -19,7 +19,7 @@ public sealed class EnginePrefabFactoriesTests : EngineFixture
         EnginePrefabFactories.RegisterAll(registry);
 
         // The game's own components, kept as markers here.
-        foreach (var type in new[] { "ObjectProperties", "ObjectSound", "ParticleSystem" })
+        foreach (var type in new[] { "ObjectProperties", "ObjectSound" })
         {
             registry.Register(type, (gameObject, data, _) =>
             {
@@ -47,6 +47,7 @@ public sealed class EnginePrefabFactoriesTests : EngineFixture
             Assert.True(collider.size.x > 0.2f);
             Assert.NotNull(hidden.Find("AnimationHolder/AudioHolder")!.gameObject.GetComponent<AudioSource>());
             Assert.Equal("ObjectProperties", hidden.gameObject.GetComponent<Kept>()!.type);
+            Assert.False(hidden.Find("AnimationHolder/ParticlesHolder")!.gameObject.GetComponent<Seekwell.Engine.Particles.ParticleSystem>()!.playOnAwake);
         }
     }
 
