@@ -9,6 +9,7 @@ public static class Benchmarks
         new SceneSwitchBenchmark(),
         new BootBenchmark(),
         new MenuFrameBenchmark(),
+        new SplashFrameBenchmark(),
         new SceneLoadBenchmark(),
         new RenderBenchmark(),
     };
