@@ -122,7 +122,7 @@ public sealed class SplashScreen : MonoBehaviour
     private void ShowBootFailure()
     {
         failurePending = false;
-        Debug.LogError("The game cannot start: " + GlobalVariables.bootFailure);
+        Debug.Log("The catalogue could not be read; the player is told, and closing the message ends the game");
         GlobalVariables.quitGame = true;
         ShowMessage(failureHeader, failureMessage);
     }

@@ -180,4 +180,32 @@ public sealed class BootSceneTests : BootScene
         Assert.Equal("Please try again later.", messageText);
         Assert.Equal("Seekwell", messageHeader);
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    [InlineData(800, 1280)]
+    public void The_backdrop_covers_every_window_shape_without_stretching(int width, int height)
+    {
+        var (oldWidth, oldHeight) = (Engine.Rendering.GraphicsDevice.headlessWidth, Engine.Rendering.GraphicsDevice.headlessHeight);
+        Engine.Rendering.GraphicsDevice.headlessWidth = width;
+        Engine.Rendering.GraphicsDevice.headlessHeight = height;
+        try
+        {
+            Boot();
+            runtime.Frames(3);
+            var canvas = ((Engine.UI.RectTransform)screen.transform).rect;
+            var backdrop = ((Engine.UI.RectTransform)Object("Background").transform).rect;
+
+            Assert.Equal(1080f, canvas.height, 0.5f);
+            Assert.True(backdrop.width >= canvas.width - 0.5f && backdrop.height >= canvas.height - 0.5f, $"{backdrop} inside {canvas}");
+            Assert.Equal(16f / 9f, backdrop.width / backdrop.height, 0.01f);
+        }
+        finally
+        {
+            Engine.Rendering.GraphicsDevice.headlessWidth = oldWidth;
+            Engine.Rendering.GraphicsDevice.headlessHeight = oldHeight;
+        }
+    }
 }
