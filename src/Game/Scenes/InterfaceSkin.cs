@@ -48,7 +48,11 @@ public static class InterfaceSkin
     }
 
     /// <summary>A whole packaged picture outside the index (a backdrop), by resource path.</summary>
-    public static Sprite Picture(string resourcePath) => Engine.Rendering.Sprite.Load(resourcePath);
+    public static Sprite Picture(string resourcePath)
+    {
+        Index();
+        return Engine.Rendering.Sprite.Load(resourcePath);
+    }
 
     /// <summary>Forgets the index and the sprites made from it (the next request reads the index again).</summary>
     public static void Clear()
@@ -61,8 +65,10 @@ public static class InterfaceSkin
 
     private static InterfaceSkinResult Index()
     {
-        // Tests point the packaged content elsewhere; a new folder has its own skin.
+        // Tests point the packaged content elsewhere; a new folder has its own skin, and pictures of the same
+        // name read from the old folder (or missing there) must not stand in for it.
         if (index is not null && indexRoot == Resources.root) return index;
+        if (index is not null) TextureCache.Clear();
         Clear();
         indexRoot = Resources.root;
         var text = Resources.LoadText(InterfaceSkinIndex.ResourcePath);
