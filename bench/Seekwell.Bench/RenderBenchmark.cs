@@ -54,13 +54,33 @@ public sealed class RenderBenchmark : IBenchmark
 
         var runtime = new HeadlessRuntime(seed: 1, clock: window);
         window.Attach();
-        var scene = new RenderScene();
-        scene.Build();
+        new RenderScene().Build();
         var engine = FrameMeter.Measure(runtime.Step, 120, frames);
-
+        if (Environment.GetEnvironmentVariable("SEEKWELL_BENCH_SHOT") is { Length: > 0 } shot)
+            window.WriteScreenshot(shot);
+        var replay = new RawQuads(window.graphics, RenderSystem.lastFrame);
         var raw = new RawDrawing(font);
-        var rawFigures = FrameMeter.Measure(raw.Frame, 120, frames);
+        for (var i = 0; i < 120; i++)
+        {
+            replay.Frame();
+            raw.Frame();
+        }
+
+        // The machine is shared: alternate short runs of the three and keep each one's median.
+        var engineRuns = new List<double>();
+        var replayRuns = new List<double>();
+        var rawRuns = new List<double>();
+        for (var round = 0; round < 9; round++)
+        {
+            engineRuns.Add(Time(runtime.Step));
+            replayRuns.Add(Time(replay.Frame));
+            rawRuns.Add(Time(raw.Frame));
+        }
+
         raw.Dispose();
+        var engineUs = Median(engineRuns);
+        var replayUs = Median(replayRuns);
+        var rawUs = Median(rawRuns);
 
         Application.targetFrameRate = 60;
         var watch = Stopwatch.StartNew();
@@ -69,14 +89,64 @@ public sealed class RenderBenchmark : IBenchmark
         var fps = 180 / watch.Elapsed.TotalSeconds;
         Application.targetFrameRate = -1;
 
-        Console.WriteLine($"{"",-22}{"engine",14}{"raw Raylib",14}");
-        Console.WriteLine($"{"microseconds/frame",-22}{engine.microsecondsPerFrame,14:F0}{rawFigures.microsecondsPerFrame,14:F0}");
-        Console.WriteLine($"{"frames/second",-22}{1e6 / engine.microsecondsPerFrame,14:F0}{1e6 / rawFigures.microsecondsPerFrame,14:F0}");
-        Console.WriteLine($"{"bytes/frame",-22}{engine.bytesPerFrame,14:F1}{rawFigures.bytesPerFrame,14:F1}");
-        Console.WriteLine($"render-window: engine/raw = {engine.microsecondsPerFrame / rawFigures.microsecondsPerFrame:F2}x; at a 60 target: {fps:F1} frames/second; {engine.gcCount} gen0 collections");
+        Console.WriteLine($"{"",-22}{"engine",14}{"raw quads",14}{"raw idiomatic",16}");
+        Console.WriteLine($"{"microseconds/frame",-22}{engineUs,14:F0}{replayUs,14:F0}{rawUs,16:F0}");
+        Console.WriteLine($"{"frames/second",-22}{1e6 / engineUs,14:F0}{1e6 / replayUs,14:F0}{1e6 / rawUs,16:F0}");
+        Console.WriteLine($"{"bytes/frame",-22}{engine.bytesPerFrame,14:F1}");
+        Console.WriteLine($"render-window: engine/raw quads = {engineUs / replayUs:F2}x, engine/raw idiomatic = {engineUs / rawUs:F2}x (medians of 9 alternating runs of 60 frames)");
+        Console.WriteLine($"render-window: {RenderSystem.lastFrame.count} draw steps; at a 60 target: {fps:F1} frames/second; {engine.gcCount} gen0 collections over {frames} engine frames");
     }
 
-    /// <summary>The same primitives drawn straight through Raylib, as a hand-written loop would.</summary>
+    private static double Time(Action frame)
+    {
+        var watch = Stopwatch.StartNew();
+        for (var i = 0; i < 60; i++)
+            frame();
+        return watch.Elapsed.TotalMilliseconds * 1000 / 60;
+    }
+
+    private static double Median(List<double> values)
+    {
+        values.Sort();
+        return values[values.Count / 2];
+    }
+
+    /// <summary>
+    /// Exactly the engine's last frame (every quad with its texture, rectangles, rotation and tint) drawn
+    /// with direct Raylib calls and no engine work: the floor for the same primitives.
+    /// </summary>
+    private sealed class RawQuads
+    {
+        private readonly (Raylib_cs.Texture2D texture, RlRect source, RlRect dest, NVector2 origin, float rotation, RlColor color)[] quads;
+
+        public RawQuads(RaylibGraphics graphics, DrawList list)
+        {
+            var found = new List<(Raylib_cs.Texture2D, RlRect, RlRect, NVector2, float, RlColor)>();
+            for (var i = 0; i < list.count; i++)
+            {
+                ref readonly var c = ref list[i];
+                if (c.kind != DrawKind.Quad || c.texture is null)
+                    continue;
+                var t = graphics.NativeTexture(c.texture);
+                var col = new RlColor((byte)(c.color.r * 255), (byte)(c.color.g * 255), (byte)(c.color.b * 255), (byte)(c.color.a * 255));
+                found.Add((t, new RlRect(c.source.x, c.source.y, c.source.width, c.source.height),
+                    new RlRect(c.dest.x + c.originX, c.dest.y + c.originY, c.dest.width, c.dest.height), new NVector2(c.originX, c.originY), c.rotation, col));
+            }
+
+            quads = found.ToArray();
+        }
+
+        public void Frame()
+        {
+            Rl.BeginDrawing();
+            Rl.ClearBackground(new RlColor(0, 0, 0, 255));
+            foreach (var q in quads)
+                Rl.DrawTexturePro(q.texture, q.source, q.dest, q.origin, q.rotation, q.color);
+            Rl.EndDrawing();
+        }
+    }
+
+    /// <summary>The same primitives drawn straight through Raylib, as a hand-written loop would (text through Raylib's own text drawing).</summary>
     private sealed class RawDrawing : IDisposable
     {
         private static readonly string[] objects = ["amphora", "backpack", "book", "candle", "cat", "chair", "clock", "cupcake", "dagger", "dice"];

@@ -23,7 +23,7 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend
     public int screenHeight => Rl.GetRenderHeight();
 
     /// <summary>The native texture behind a handle (render targets give their colour texture).</summary>
-    internal RlTexture NativeTexture(Texture texture)
+    public RlTexture NativeTexture(Texture texture)
     {
         var id = texture.nativeId;
         if (texture is RenderTexture)
@@ -39,6 +39,7 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend
 
     public bool Upload(Texture2D texture)
     {
+        texture.uploadAttempted = true;
         RlTexture native;
         if (texture.pixels is { } pixels)
         {

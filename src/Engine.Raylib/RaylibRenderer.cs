@@ -58,7 +58,7 @@ public sealed class RaylibRenderer
 
                     break;
                 case DrawKind.Clear:
-                    Rl.DrawRectangleRec(new RlRectangle(c.dest.x, c.dest.y, c.dest.width, c.dest.height), RaylibColor.From(c.color));
+                    Clear(in c);
                     break;
                 case DrawKind.BeginClip:
                     Rl.BeginScissorMode((int)c.dest.x, (int)c.dest.y, (int)MathF.Ceiling(c.dest.width), (int)MathF.Ceiling(c.dest.height));
@@ -76,10 +76,33 @@ public sealed class RaylibRenderer
         }
     }
 
+    private void Clear(in DrawCommand c)
+    {
+        // A clear of the whole target is a buffer clear, far cheaper than a blended rectangle on a
+        // software renderer; a viewport is cleared the same way inside a scissor. Queued drawing goes
+        // out first so the clear lands after it.
+        Rlgl.DrawRenderBatchActive();
+        var full = c.dest.x <= 0 && c.dest.y <= 0 && c.dest.width >= Rl.GetRenderWidth() && c.dest.height >= targetHeight;
+        if (!full)
+            Rl.BeginScissorMode((int)c.dest.x, (int)c.dest.y, (int)MathF.Ceiling(c.dest.width), (int)MathF.Ceiling(c.dest.height));
+        Rl.ClearBackground(RaylibColor.From(c.color));
+        if (!full)
+            Rl.EndScissorMode();
+    }
+
+    /// <summary>The native copy, uploading pictures made before the window existed on their first draw.</summary>
+    private Raylib_cs.Texture2D Native(Texture texture)
+    {
+        var native = graphics.NativeTexture(texture);
+        if (native.Id == 0 && texture is Texture2D { uploadAttempted: false } picture && graphics.Upload(picture))
+            native = graphics.NativeTexture(texture);
+        return native;
+    }
+
     private void DrawQuad(in DrawCommand c)
     {
         var texture = c.texture!;
-        var native = graphics.NativeTexture(texture);
+        var native = Native(texture);
         if (native.Id == 0)
             return;
         var source = new RlRectangle(c.source.x, c.source.y, c.source.width, c.source.height);
@@ -97,7 +120,7 @@ public sealed class RaylibRenderer
     private void DrawTriangles(in DrawCommand c, VertexBuffer vertices)
     {
         var texture = c.texture!;
-        var native = graphics.NativeTexture(texture);
+        var native = Native(texture);
         if (native.Id == 0)
             return;
         var flipV = texture is RenderTexture;

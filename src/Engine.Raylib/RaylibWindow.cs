@@ -19,7 +19,7 @@ namespace Seekwell.Engine.Raylib;
 /// </summary>
 public sealed class RaylibWindow : IDisposable, IFrameClock
 {
-    private readonly RaylibGraphics graphics = new();
+    private readonly RaylibGraphics graphicsField = new();
     private readonly RaylibRenderer renderer;
     private readonly RaylibAudioDevice? audio;
     private readonly Action<DrawList> present;
@@ -36,11 +36,11 @@ public sealed class RaylibWindow : IDisposable, IFrameClock
 
     private RaylibWindow(WindowOptions options)
     {
-        renderer = new RaylibRenderer(graphics);
+        renderer = new RaylibRenderer(graphicsField);
         present = Present;
-        GraphicsDevice.SetBackend(graphics);
+        GraphicsDevice.SetBackend(graphicsField);
         GraphicsDevice.fullScreen = options.fullscreen;
-        Text.defaultFont = RaylibFontLoader.Load(graphics, options.fontPath);
+        Text.defaultFont = RaylibFontLoader.Load(graphicsField, options.fontPath);
         audio = RaylibAudioDevice.TryOpen();
         AudioListener.device = audio;
         // The window paces itself: Raylib's own limiter sleeps past its deadline and settles below 60.
@@ -52,6 +52,9 @@ public sealed class RaylibWindow : IDisposable, IFrameClock
         if (options.fullscreen)
             Rl.ToggleBorderlessWindowed();
     }
+
+    /// <summary>The native pictures behind the engine's textures.</summary>
+    public RaylibGraphics graphics => graphicsField;
 
     /// <summary>True once the user asked to close the window.</summary>
     public bool closeRequested => Rl.WindowShouldClose();
@@ -124,7 +127,6 @@ public sealed class RaylibWindow : IDisposable, IFrameClock
         Rl.BeginDrawing();
         try
         {
-            Rl.ClearBackground(new RlColor(0, 0, 0, 255));
             renderer.Execute(list);
             if (captureTo is not null)
                 Capture(captureTo);
@@ -236,7 +238,7 @@ public sealed class RaylibWindow : IDisposable, IFrameClock
         AudioListener.device = null;
         audio?.Dispose();
         TextureCache.Clear();
-        graphics.ReleaseAll();
+        graphicsField.ReleaseAll();
         GraphicsDevice.SetBackend(null);
         Text.defaultFont = Font.CreateMetricsOnly();
         Rl.CloseWindow();

@@ -30,7 +30,6 @@ public static class RenderSystem
     {
         list.Clear();
         lastRendererCount = 0;
-        list.AddClear(new Rect(0, 0, screenWidth, screenHeight), screenClearColor);
 
         var cameraCount = 0;
         var all = Camera.enabledCameras;
@@ -45,12 +44,28 @@ public static class RenderSystem
         }
 
         cameras.AsSpan(0, cameraCount).Sort(cameraOrder);
+        // Screen areas no camera paints are cleared, unless a full-screen camera clears anyway.
+        if (!CoversScreen(cameraCount))
+            list.AddClear(new Rect(0, 0, screenWidth, screenHeight), screenClearColor);
         for (var i = 0; i < cameraCount; i++)
             DrawCamera(cameras[i], screenWidth, screenHeight);
         Array.Clear(cameras, 0, cameraCount);
 
         CanvasDrawing.DrawAll(list, screenWidth, screenHeight);
         return list;
+    }
+
+    private static bool CoversScreen(int cameraCount)
+    {
+        for (var i = 0; i < cameraCount; i++)
+        {
+            var c = cameras[i];
+            var r = c.rect;
+            if (c.targetTexture is null && c.clearFlags == CameraClearFlags.SolidColor && r.x <= 0 && r.y <= 0 && r.width >= 1 && r.height >= 1)
+                return true;
+        }
+
+        return false;
     }
 
     private static void DrawCamera(Camera camera, int screenWidth, int screenHeight)

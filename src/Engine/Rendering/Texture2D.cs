@@ -13,6 +13,9 @@ public sealed class Texture2D : Texture
     /// <summary>Full path of the file the pixels come from; empty for placeholders and generated pictures.</summary>
     public string filePath { get; internal set; } = string.Empty;
 
+    /// <summary>True once a backend tried to upload this picture (so a failure is not retried every frame).</summary>
+    public bool uploadAttempted { get; set; }
+
     /// <summary>Raw RGBA pixels for generated pictures (null for files); rows top to bottom.</summary>
     public byte[]? pixels { get; internal set; }
 
