@@ -73,6 +73,14 @@ public static class InterfaceParts
         return text;
     }
 
+    /// <summary>Lets a longer translation shrink from the text's size down to smallest instead of spilling out of its rectangle.</summary>
+    public static void ShrinkToFit(Text text, int smallest)
+    {
+        text.resizeTextForBestFit = true;
+        text.resizeTextMaxSize = text.fontSize;
+        text.resizeTextMinSize = Mathf.Min(smallest, text.fontSize);
+    }
+
     /// <summary>A skin-pictured button filling the rectangle, with a centred label.</summary>
     public static Button Button(RectTransform rect, string skinName, int labelSize, out Text label)
     {

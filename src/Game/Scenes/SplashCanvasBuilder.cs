@@ -39,9 +39,10 @@ public static class SplashCanvasBuilder
         var logo = Node("Logo", root, new Vector2(0.5f, 0.5f), new Vector2(0, 170), new Vector2(1100, 340));
         Picture(logo, "logo", Color.white).preserveAspect = true;
 
-        var ribbon = Node("Tagline", root, new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(660, 124));
+        var ribbon = Node("Tagline", root, new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(740, 128));
         Picture(ribbon, "ribbon", Color.white);
-        var tagline = Label(Stretch("Text", ribbon, Vector2.zero, Vector2.one, 130, 22, 130, 10), 44, Cream);
+        var tagline = Label(Stretch("Text", ribbon, Vector2.zero, Vector2.one, 120, 22, 120, 10), 44, Cream);
+        ShrinkToFit(tagline, 30);
         LocalizedText.Bind(tagline.gameObject, static () => LanguageManager.hiddenObjects);
 
         LoadingGroup(root, screen);
@@ -140,6 +141,7 @@ public static class SplashCanvasBuilder
         group.gameObject.AddComponent<CanvasGroup>();
         var holder = Node("StartHolder", group, new Vector2(0.5f, 0.5f), new Vector2(0, -250), new Vector2(500, 140));
         var button = Button(Stretch("StartButton", holder, Vector2.zero, Vector2.one), "button_green", 60, out var label);
+        ShrinkToFit(label, 36);
         LocalizedText.Bind(label.gameObject, static () => LanguageManager.start);
         button.gameObject.AddComponent<Animator>().runtimeAnimatorController = SplashAnimations.Pulse();
         screen.startButton = button;
@@ -207,14 +209,11 @@ public static class SplashCanvasBuilder
         rect.offsetMax = Vector2.zero;
     }
 
-    // Longer translations shrink to fit instead of spilling out of the panel.
     private static void FitText(RectTransform rect, int size, int smallest, Color color)
     {
         var text = rect.GetComponent<Text>()!;
         text.fontSize = size;
-        text.resizeTextForBestFit = true;
-        text.resizeTextMaxSize = size;
-        text.resizeTextMinSize = smallest;
         text.color = color;
+        ShrinkToFit(text, smallest);
     }
 }

@@ -1,5 +1,6 @@
 using Seekwell.Engine;
 using Seekwell.Engine.Animation;
+using Seekwell.Engine.Audio;
 using Seekwell.Engine.Input;
 using Seekwell.Engine.UI;
 using Seekwell.Game.Audio;
@@ -77,7 +78,8 @@ public sealed class SplashScreen : MonoBehaviour
             if (loadingGroup != null) loadingGroup.SetActive(false);
             return;
         }
-        if (SoundManager.Instance is { } sound) sound.Play_MenuMusic();
+        // A track already playing (a second boot in the same run) is left alone rather than joined by another.
+        if (SoundManager.Instance is { } sound && !AnyPlaying(sound.menuMusic)) sound.Play_MenuMusic();
     }
 
     protected override void Update()
@@ -85,6 +87,7 @@ public sealed class SplashScreen : MonoBehaviour
         if (failurePending) ShowBootFailure();
         if (shownVersionCode != GlobalVariables.gameVersionCode) RefreshVersion();
         if (Input.GetKeyDown(KeyCode.Escape)) BackKey();
+        else if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space)) Confirm();
     }
 
     /// <summary>Ends the loading part: the bar is full, the tip and bar fade, the start button comes in.</summary>
@@ -116,6 +119,30 @@ public sealed class SplashScreen : MonoBehaviour
             return;
         }
         menuManager.ShowPopUpMenu(menuManager.characterQuitMenu);
+    }
+
+    /// <summary>Enter or space: the message's OK when it is open, else the start button once the title shows.</summary>
+    /// <remarks>The quit question wants a deliberate answer, so the keyboard never answers it.</remarks>
+    public void Confirm()
+    {
+        if (menuManager == null) return;
+        var open = menuManager.currentPopUpMenu;
+        if (open != null)
+        {
+            if (open.gameObject != menuManager.characterQuitMenu) menuManager.ClosePopUpMenu(open.gameObject);
+            return;
+        }
+        if (titleShown && !menuManager.popupOpened) StartClicked();
+    }
+
+    private static bool AnyPlaying(AudioSource?[]? tracks)
+    {
+        if (tracks is null) return false;
+        foreach (var track in tracks)
+        {
+            if (track != null && track.isPlaying) return true;
+        }
+        return false;
     }
 
     // Nothing can be played without the catalogue: tell the player, and let closing the message end the game.

@@ -59,9 +59,11 @@ public abstract class BootScene : HeadlessGame
         return json.RootElement.GetProperty("xml").EnumerateArray().Select(e => e.GetString()!).ToArray();
     }
 
-    protected void PressEscape()
+    protected void PressEscape() => Press(KeyCode.Escape);
+
+    protected void Press(KeyCode key)
     {
-        ScriptedInput.KeyPress(KeyCode.Escape);
+        ScriptedInput.KeyPress(key);
         runtime.Step();
         runtime.Step();
     }

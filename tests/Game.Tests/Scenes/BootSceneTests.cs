@@ -1,4 +1,5 @@
 using Seekwell.Engine;
+using Seekwell.Engine.Input;
 using Seekwell.Engine.SceneManagement;
 using Seekwell.Game.Audio;
 using Seekwell.Game.Core;
@@ -111,6 +112,30 @@ public sealed class BootSceneTests : BootScene
         runtime.Advance(1f);
         Click(message, "ButtonOk");
         runtime.Advance(0.3f);
+        Assert.False(message.activeSelf);
+        Assert.True(runtime.loop.isRunning);
+    }
+
+    [Fact]
+    public void Enter_presses_start_and_ok_but_never_answers_the_quit_question()
+    {
+        Boot();
+        Press(KeyCode.Return);
+        Assert.False(message.activeSelf);
+        runtime.Advance(5f);
+
+        Press(KeyCode.Return);
+        Assert.True(message.activeSelf);
+        runtime.Advance(1f);
+        Press(KeyCode.Space);
+        runtime.Advance(0.3f);
+        Assert.False(message.activeSelf);
+
+        PressEscape();
+        runtime.Advance(1f);
+        Press(KeyCode.Return);
+        runtime.Advance(0.3f);
+        Assert.True(quit.activeSelf);
         Assert.False(message.activeSelf);
         Assert.True(runtime.loop.isRunning);
     }
