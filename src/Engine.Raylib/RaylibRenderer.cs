@@ -125,8 +125,9 @@ public sealed class RaylibRenderer
             return;
         var flipV = texture is RenderTexture;
         var color = RaylibColor.From(c.color);
-        Rlgl.SetTexture(native.Id);
+        // Switching the batch to triangles resets its texture, so the texture is set after Begin.
         Rlgl.Begin(Raylib_cs.DrawMode.Triangles);
+        Rlgl.SetTexture(native.Id);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         var array = vertices.array;
         for (var i = c.firstVertex; i < c.firstVertex + c.vertexCount; i++)

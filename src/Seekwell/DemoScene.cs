@@ -124,6 +124,7 @@ public static class DemoScene
         ringImage.fillMethod = FillMethod.Radial360;
         ringImage.fillOrigin = 2;
         ringImage.color = new Color(1f, 0.75f, 0.2f, 1);
+        ringImage.sprite = Sprite.Create(Ring(128));
 
         var buttonRect = Node("PlayButton", panel, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(90, 110), new Vector2(320, 110));
         var buttonImage = buttonRect.gameObject.AddComponent<Image>();
@@ -146,6 +147,27 @@ public static class DemoScene
 
         var footer = Node("Footer", root, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 40), new Vector2(-60, 60));
         Label(footer, "Wheel or ctrl+drag: zoom · F11: full screen", 26, TextAnchor.MiddleLeft, new Color(1, 1, 1, 0.7f));
+    }
+
+    /// <summary>A soft-edged ring picture for the radial fill, made in code.</summary>
+    private static Texture2D Ring(int size)
+    {
+        var rgba = new byte[size * size * 4];
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var dx = (x + 0.5f) / size * 2 - 1;
+                var dy = (y + 0.5f) / size * 2 - 1;
+                var d = MathF.Sqrt(dx * dx + dy * dy);
+                var a = Mathf.Clamp01((0.06f - MathF.Abs(d - 0.8f)) * size * 0.5f + 0.5f);
+                var i = (y * size + x) * 4;
+                rgba[i] = rgba[i + 1] = rgba[i + 2] = 255;
+                rgba[i + 3] = (byte)(a * 255);
+            }
+        }
+
+        return Texture2D.FromPixels(size, size, rgba, "ring");
     }
 
     private static RectTransform Node(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size)
