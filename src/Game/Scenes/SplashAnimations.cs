@@ -16,18 +16,22 @@ public static class SplashAnimations
     public const string PulseState = "StartPulse";
 
     /// <summary>The screen's states: <see cref="SplashScreen.LoadingState"/> first, <see cref="SplashScreen.TitleState"/> once "BootDone" is set.</summary>
-    /// <remarks>Paths are relative to the canvas: "Logo", "LoadingGroup", "TitleGroup" and "TitleGroup/StartHolder".</remarks>
+    /// <remarks>Paths are relative to the canvas: "Logo", "Tagline", "LoadingGroup", "TitleGroup" and "TitleGroup/StartHolder".</remarks>
     public static AnimatorController Screen()
     {
         var one = Vector3.one;
         var loading = AnimationClip.Build(SplashScreen.LoadingState, IntroSeconds)
             .Alpha("Logo", (0f, 0f), (0.45f, 1f))
             .Scale("Logo", (0f, new Vector3(0.86f, 0.86f, 1f)), (0.55f, new Vector3(1.03f, 1.03f, 1f)), (IntroSeconds, one))
+            .GroupAlpha("Tagline", (0f, 0f), (0.3f, 0f), (0.6f, 1f))
+            .Scale("Tagline", (0f, new Vector3(0.7f, 0.7f, 1f)), (0.3f, new Vector3(0.7f, 0.7f, 1f)), (0.65f, new Vector3(1.05f, 1.05f, 1f)), (IntroSeconds, one))
             .GroupAlpha("LoadingGroup", (0f, 0f), (0.25f, 0f), (0.75f, 1f))
             .Done();
         var title = AnimationClip.Build(SplashScreen.TitleState, TitleSeconds)
             .Alpha("Logo", (0f, 1f), (TitleSeconds, 1f))
             .Scale("Logo", (0f, one), (TitleSeconds, one))
+            .GroupAlpha("Tagline", (0f, 1f), (TitleSeconds, 1f))
+            .Scale("Tagline", (0f, one), (TitleSeconds, one))
             .GroupAlpha("LoadingGroup", (0f, 1f), (0.3f, 0f))
             .Active("LoadingGroup", (0f, true), (0.32f, false))
             .GroupAlpha("TitleGroup", (0f, 0f), (0.15f, 0f), (0.5f, 1f))

@@ -41,6 +41,7 @@ public static class SplashCanvasBuilder
 
         var ribbon = Node("Tagline", root, new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(740, 128));
         Picture(ribbon, "ribbon", Color.white);
+        ribbon.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
         var tagline = Label(Stretch("Text", ribbon, Vector2.zero, Vector2.one, 120, 22, 120, 10), 44, Cream);
         ShrinkToFit(tagline, 30);
         LocalizedText.Bind(tagline.gameObject, static () => LanguageManager.hiddenObjects);
