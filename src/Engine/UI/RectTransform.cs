@@ -34,12 +34,11 @@ public class RectTransform : Transform
         get => pivotField;
         set
         {
-            // Moving the pivot keeps the rectangle where it is, as the interface editor does.
-            var size = rect.size;
-            var shift = new Vector2((value.x - pivotField.x) * size.x, (value.y - pivotField.y) * size.y);
-            var pos = anchoredPosition;
+            // As in scripts elsewhere: the anchored position stays, so the rectangle moves around the new pivot.
+            Sync();
             pivotField = value;
-            anchoredPosition = pos + shift;
+            WriteLocal();
+            OnResized();
         }
     }
 

@@ -61,6 +61,17 @@ public sealed class InterfaceTests : EngineFixture
     }
 
     [Fact]
+    public void ChangingThePivotKeepsTheAnchoredPositionAndMovesTheRectangle()
+    {
+        var (canvas, _) = Root();
+        var item = Child(canvas.transform, "Item", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(10, 0), new Vector2(100, 50));
+        item.pivot = new Vector2(0, 0.5f);
+        Assert.Equal(new Vector2(10, 0), item.anchoredPosition);
+        Assert.Equal(0, item.rect.xMin, 3);
+        Assert.Equal(10, item.localPosition.x, 3);
+    }
+
+    [Fact]
     public void PlainTransformPositionsAreTakenOverAsAnchoredPositions()
     {
         var (canvas, _) = Root();
