@@ -15,20 +15,11 @@ public class StoryCatalogueTests
         Assert.All(walk.endings, e => Assert.Equal(catalogue.possibleStoryLocations.Count, e.decisions.Count));
     }
 
-    /// <summary>The last two chapters come in two layouts; a catalogue plays one of them, the other stays unplayed.</summary>
-    static readonly string[][] otherLayouts =
-    [
-        [],
-        ["scene_0007", "scene_0008"],
-        ["scene_0081", "scene_0082a", "scene_0082b"],
-    ];
-
     [StoryCatalogueFact]
     public void EveryWrittenScriptIsPlayedOnSomePath()
     {
         var walk = new StoryWalk(StoryCatalogue.Load()).Run();
-        var unplayed = StoryFiles.ScriptNames().Where(s => !walk.playedScripts.Contains(s)).ToList();
-        Assert.Contains(otherLayouts, layout => layout.SequenceEqual(unplayed));
+        Assert.Equal(StoryFiles.ScriptNames(), walk.playedScripts.Order(StringComparer.Ordinal));
     }
 
     [StoryCheckBranchFact]
