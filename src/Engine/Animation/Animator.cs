@@ -9,7 +9,7 @@ namespace Seekwell.Engine.Animation;
 /// and exit times, posing the object and its children each frame after the timed tasks, and calling
 /// clip events by name on the object's components.
 /// </summary>
-public sealed class Animator : Behaviour
+public sealed class Animator : Behaviour, IRegistryMember
 {
     private static readonly List<Animator> enabledAnimators = new();
     private static readonly HashSet<string> reportedEvents = new(StringComparer.Ordinal);
@@ -23,6 +23,12 @@ public sealed class Animator : Behaviour
     private bool entered;
     private bool initialised;
     private int registryIndex = -1;
+
+    int IRegistryMember.registryIndex
+    {
+        get => registryIndex;
+        set => registryIndex = value;
+    }
 
     /// <summary>Speed multiplier of every state.</summary>
     public float speed = 1f;
@@ -135,26 +141,13 @@ public sealed class Animator : Behaviour
 
     protected internal override void OnEnable()
     {
-        if (registryIndex < 0)
-        {
-            registryIndex = enabledAnimators.Count;
-            enabledAnimators.Add(this);
-        }
-
+        Registry.Add(enabledAnimators, this);
         Initialise();
     }
 
     protected internal override void OnDisable()
     {
-        if (registryIndex >= 0)
-        {
-            var last = enabledAnimators[^1];
-            enabledAnimators[registryIndex] = last;
-            last.registryIndex = registryIndex;
-            enabledAnimators.RemoveAt(enabledAnimators.Count - 1);
-            registryIndex = -1;
-        }
-
+        Registry.Remove(enabledAnimators, this);
         // Switching the object off forgets the state unless asked to keep it; switching only the component off keeps it.
         if (!keepAnimatorStateOnDisable && owner is { activeInHierarchy: false })
             initialised = false;

@@ -3,10 +3,16 @@ using Seekwell.Engine.Rendering;
 namespace Seekwell.Engine.Physics;
 
 /// <summary>A 2D shape for point queries and trigger overlaps.</summary>
-public abstract class Collider2D : Behaviour
+public abstract class Collider2D : Behaviour, IRegistryMember
 {
     internal static readonly List<Collider2D> enabledColliders = new();
-    internal int registryIndex = -1;
+    private int registryIndex = -1;
+
+    int IRegistryMember.registryIndex
+    {
+        get => registryIndex;
+        set => registryIndex = value;
+    }
 
     /// <summary>A trigger reports overlaps (OnTriggerStay2D, OnTriggerExit2D) instead of blocking.</summary>
     public bool isTrigger;
@@ -37,13 +43,7 @@ public abstract class Collider2D : Behaviour
         return true;
     }
 
-    protected internal override void OnEnable()
-    {
-        if (registryIndex >= 0)
-            return;
-        registryIndex = enabledColliders.Count;
-        enabledColliders.Add(this);
-    }
+    protected internal override void OnEnable() => Registry.Add(enabledColliders, this);
 
     protected internal override void OnCloned(CloneContext context)
     {
@@ -51,16 +51,7 @@ public abstract class Collider2D : Behaviour
         registryIndex = -1;
     }
 
-    protected internal override void OnDisable()
-    {
-        if (registryIndex < 0)
-            return;
-        var last = enabledColliders[^1];
-        enabledColliders[registryIndex] = last;
-        last.registryIndex = registryIndex;
-        enabledColliders.RemoveAt(enabledColliders.Count - 1);
-        registryIndex = -1;
-    }
+    protected internal override void OnDisable() => Registry.Remove(enabledColliders, this);
 
     /// <summary>The renderer drawn with this collider, for front-to-back ordering.</summary>
     internal Renderer? drawnWith => GetComponent<Renderer>();

@@ -1,10 +1,16 @@
 namespace Seekwell.Engine.Rendering;
 
 /// <summary>Something a camera draws: on the object's layer, ordered by sorting order, then depth, then hierarchy.</summary>
-public abstract class Renderer : Behaviour
+public abstract class Renderer : Behaviour, IRegistryMember
 {
     internal static readonly List<Renderer> enabledRenderers = new();
-    internal int registryIndex = -1;
+    private int registryIndex = -1;
+
+    int IRegistryMember.registryIndex
+    {
+        get => registryIndex;
+        set => registryIndex = value;
+    }
 
     /// <summary>Higher orders draw later (in front).</summary>
     public int sortingOrder;
@@ -33,14 +39,7 @@ public abstract class Renderer : Behaviour
     /// <summary>True while the renderer is enabled and its object active.</summary>
     public bool isVisible => isActiveAndEnabled;
 
-    protected internal override void OnEnable()
-    {
-        if (registryIndex < 0)
-        {
-            registryIndex = enabledRenderers.Count;
-            enabledRenderers.Add(this);
-        }
-    }
+    protected internal override void OnEnable() => Registry.Add(enabledRenderers, this);
 
     protected internal override void OnCloned(CloneContext context)
     {
@@ -49,17 +48,7 @@ public abstract class Renderer : Behaviour
         registryIndex = -1;
     }
 
-    protected internal override void OnDisable()
-    {
-        if (registryIndex < 0)
-            return;
-        // Swap-remove keeps unregistering constant time; draw order never depends on this list's order.
-        var last = enabledRenderers[^1];
-        enabledRenderers[registryIndex] = last;
-        last.registryIndex = registryIndex;
-        enabledRenderers.RemoveAt(enabledRenderers.Count - 1);
-        registryIndex = -1;
-    }
+    protected internal override void OnDisable() => Registry.Remove(enabledRenderers, this);
 
     /// <summary>Adds this renderer's drawing for one camera.</summary>
     internal abstract void Draw(DrawList list, in CameraProjection projection, float targetHeight);
