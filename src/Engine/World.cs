@@ -154,23 +154,33 @@ internal sealed partial class World
     /// <summary>Recomputes active-in-hierarchy below t after a switch or a move, delivering the lifecycle calls.</summary>
     public void HierarchyChanged(Transform t)
     {
-        var parentActive = t.parentField is null ? t.owner!.sceneData is not null : t.parentField.gameObject.activeInHierarchyField;
-        Propagate(t, parentActive, false);
+        Propagate(t, ParentActive(t), false);
     }
 
-    private void Propagate(Transform t, bool parentActive, bool force)
+    private static bool ParentActive(Transform t) =>
+        t.parentField is null ? t.gameObject.sceneData is not null : t.parentField.gameObject.activeInHierarchyField;
+
+    private static bool ActiveUnder(GameObject go, bool parentActive) =>
+        parentActive && go.activeSelfField && go.sceneData is not null && !go.isDestroyed;
+
+    private void RefreshBehaviours(GameObject go)
     {
-        var go = t.gameObject;
-        var now = parentActive && go.activeSelfField && go.sceneData is not null && !go.isDestroyed;
-        if (now == go.activeInHierarchyField && !force)
-            return;
-        go.activeInHierarchyField = now;
         var components = go.components;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is Behaviour b)
                 Refresh(b);
         }
+    }
+
+    private void Propagate(Transform t, bool parentActive, bool force)
+    {
+        var go = t.gameObject;
+        var now = ActiveUnder(go, parentActive);
+        if (now == go.activeInHierarchyField && !force)
+            return;
+        go.activeInHierarchyField = now;
+        RefreshBehaviours(go);
         var children = t.children;
         for (var i = 0; i < children.Count; i++)
             Propagate(children[i], go.activeInHierarchyField, force);
@@ -202,14 +212,8 @@ internal sealed partial class World
     {
         var go = t.gameObject;
         visited.Add(go);
-        var parentActive = t.parentField is null ? go.sceneData is not null : t.parentField.gameObject.activeInHierarchyField;
-        go.activeInHierarchyField = parentActive && go.activeSelfField && go.sceneData is not null && !go.isDestroyed;
-        var components = go.components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is Behaviour b)
-                Refresh(b);
-        }
+        go.activeInHierarchyField = ActiveUnder(go, ParentActive(t));
+        RefreshBehaviours(go);
         var children = t.children;
         for (var i = 0; i < children.Count; i++)
             WakeTree(children[i], visited);
