@@ -87,18 +87,26 @@ public static class Mathf
         return to * t + from * (1f - t);
     }
 
+    /// <summary>The spring of one smooth-damp step, shared by the number and vector forms: fills in the frame time
+    /// when not given (negative), keeps smoothTime above zero, gives omega (per second) and returns the decay.</summary>
+    internal static float SmoothDampSpring(ref float smoothTime, ref float deltaTime, out float omega)
+    {
+        if (deltaTime < 0f)
+            deltaTime = Time.deltaTime;
+        smoothTime = MathF.Max(0.0001f, smoothTime);
+        omega = 2f / smoothTime;
+        var x = omega * deltaTime;
+        // A cheap, close fit of exp(-x) that stays stable for large steps.
+        return 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+    }
+
     /// <summary>One step of a critically damped spring from current towards target: smoothTime is roughly the
     /// seconds to get there, currentVelocity (units per second) is the spring's state kept by the caller, the
     /// speed is limited to maxSpeed, and deltaTime is the step (Time.deltaTime when not given). Never overshoots.</summary>
     public static float SmoothDamp(float current, float target, ref float currentVelocity, float smoothTime,
         float maxSpeed = float.PositiveInfinity, float deltaTime = -1f)
     {
-        if (deltaTime < 0f)
-            deltaTime = Time.deltaTime;
-        smoothTime = MathF.Max(0.0001f, smoothTime);
-        var omega = 2f / smoothTime;
-        var x = omega * deltaTime;
-        var decay = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        var decay = SmoothDampSpring(ref smoothTime, ref deltaTime, out var omega);
         var change = current - target;
         var originalTarget = target;
         var maxChange = maxSpeed * smoothTime;

@@ -96,12 +96,7 @@ public struct Vector3 : IEquatable<Vector3>
     public static Vector3 SmoothDamp(Vector3 current, Vector3 target, ref Vector3 currentVelocity, float smoothTime,
         float maxSpeed = float.PositiveInfinity, float deltaTime = -1f)
     {
-        if (deltaTime < 0f)
-            deltaTime = Time.deltaTime;
-        smoothTime = MathF.Max(0.0001f, smoothTime);
-        var omega = 2f / smoothTime;
-        var x = omega * deltaTime;
-        var decay = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        var decay = Mathf.SmoothDampSpring(ref smoothTime, ref deltaTime, out var omega);
         var change = current - target;
         var originalTarget = target;
         change = ClampMagnitude(change, maxSpeed * smoothTime);
