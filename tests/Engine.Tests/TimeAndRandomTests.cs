@@ -140,6 +140,30 @@ public sealed class TimeAndRandomTests : EngineFixture
         Assert.False(runtime.RunUntil(() => false, 0.5f));
     }
 
+    [Fact]
+    public void Messages_posted_from_other_threads_while_frames_run_are_all_delivered_once()
+    {
+        const int threads = 4, each = 20000;
+        var delivered = 0;
+        var posters = new Thread[threads];
+        for (var i = 0; i < threads; i++)
+        {
+            posters[i] = new Thread(() =>
+            {
+                for (var n = 0; n < each; n++)
+                    runtime.loop.Post(() => delivered++);
+            });
+            posters[i].Start();
+        }
+        while (posters.Any(p => p.IsAlive))
+            runtime.Frames(1);
+        foreach (var p in posters)
+            p.Join();
+        runtime.Frames(1);
+        Assert.Equal(threads * each, delivered);
+        Assert.Empty(errors);
+    }
+
     private sealed class FixedCounter : MonoBehaviour
     {
         public int steps;

@@ -9,6 +9,8 @@ namespace Seekwell.Engine.Runtime;
 public sealed class EngineLoop
 {
     private readonly World world;
+    // Posting comes from other threads; the gate is its own object because the two lists swap places.
+    private readonly Lock postGate = new();
     private List<Action> posted = new();
     private List<Action> running = new();
 
@@ -41,7 +43,7 @@ public sealed class EngineLoop
     /// <summary>Queues work to run on the main thread at the start of the next frame (host messages).</summary>
     public void Post(Action action)
     {
-        lock (posted)
+        lock (postGate)
             posted.Add(action);
     }
 
@@ -217,7 +219,7 @@ public sealed class EngineLoop
 
     private void RunPosted()
     {
-        lock (posted)
+        lock (postGate)
         {
             if (posted.Count == 0)
                 return;
