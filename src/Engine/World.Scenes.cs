@@ -73,7 +73,21 @@ internal sealed partial class World
         RunPendingDestroys();
         var scene = new SceneData(entry.name, entry.buildIndex) { isLoaded = true };
         activeScene = scene;
-        sceneUnloaded?.Invoke(new Scene(old));
+        if (sceneUnloaded is { } unloaded)
+        {
+            // One failing listener must neither stop the switch nor keep the others from hearing of it.
+            foreach (var handler in unloaded.GetInvocationList())
+            {
+                try
+                {
+                    ((Action<Scene>)handler)(new Scene(old));
+                }
+                catch (Exception e)
+                {
+                    Debug.LogError($"A sceneUnloaded handler failed: {e}");
+                }
+            }
+        }
         buildingScene = scene;
         deferNewObjects++;
         var from = deferredObjects.Count;
@@ -93,13 +107,19 @@ internal sealed partial class World
         if (deferNewObjects == 0)
             ReleaseDeferred(from);
         time.sceneLoadTime = time.time;
-        try
+        if (sceneLoaded is { } loaded)
         {
-            sceneLoaded?.Invoke(new Scene(scene), LoadSceneMode.Single);
-        }
-        catch (Exception e)
-        {
-            Debug.LogError($"A sceneLoaded handler failed: {e}");
+            foreach (var handler in loaded.GetInvocationList())
+            {
+                try
+                {
+                    ((Action<Scene, LoadSceneMode>)handler)(new Scene(scene), LoadSceneMode.Single);
+                }
+                catch (Exception e)
+                {
+                    Debug.LogError($"A sceneLoaded handler failed: {e}");
+                }
+            }
         }
     }
 }

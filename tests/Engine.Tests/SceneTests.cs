@@ -134,4 +134,36 @@ public sealed class SceneTests : EngineFixture
         Assert.Contains("Half.Awake", Recorder.journal);
         Assert.Contains(errors, e => e.Contains("Building scene 'Broken' failed", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_failing_scene_listener_neither_stops_the_switch_nor_silences_the_other_listeners()
+    {
+        runtime.Boot("Splash");
+        var heard = new List<string>();
+        Action<Scene> badUnloaded = _ => throw new InvalidOperationException("unloaded listener");
+        Action<Scene> goodUnloaded = s => heard.Add("unloaded " + s.name);
+        Action<Scene, LoadSceneMode> badLoaded = (_, _) => throw new InvalidOperationException("loaded listener");
+        Action<Scene, LoadSceneMode> goodLoaded = (s, _) => heard.Add("loaded " + s.name);
+        SceneManager.sceneUnloaded += badUnloaded;
+        SceneManager.sceneUnloaded += goodUnloaded;
+        SceneManager.sceneLoaded += badLoaded;
+        SceneManager.sceneLoaded += goodLoaded;
+        try
+        {
+            SceneManager.LoadScene("MainMenu");
+            runtime.Step();
+            Assert.Equal("MainMenu", SceneManager.GetActiveScene().name);
+            Assert.Contains("Menu.Awake", Recorder.journal);
+            Assert.Equal(new[] { "unloaded Splash", "loaded MainMenu" }, heard);
+            Assert.Contains(errors, e => e.Contains("A sceneUnloaded handler failed", StringComparison.Ordinal));
+            Assert.Contains(errors, e => e.Contains("A sceneLoaded handler failed", StringComparison.Ordinal));
+        }
+        finally
+        {
+            SceneManager.sceneUnloaded -= badUnloaded;
+            SceneManager.sceneUnloaded -= goodUnloaded;
+            SceneManager.sceneLoaded -= badLoaded;
+            SceneManager.sceneLoaded -= goodLoaded;
+        }
+    }
 }
