@@ -292,7 +292,21 @@ public sealed class LanguageManager : MonoBehaviour
             var english = ReadList(WordsPath(SystemLanguageTable.Fallback));
             words.AddRange(english.entries);
         }
-        languageChanged?.Invoke();
+        if (languageChanged is { } changed)
+        {
+            // A failing listener must not leave the texts after it in the old language.
+            foreach (var handler in changed.GetInvocationList())
+            {
+                try
+                {
+                    ((Action)handler)();
+                }
+                catch (Exception e)
+                {
+                    Debug.LogError($"A language-change listener failed: {e.Message}");
+                }
+            }
+        }
         return true;
     }
 

@@ -96,4 +96,29 @@ public sealed class LocalizedTextTests : HeadlessGame
         Assert.Equal("de4", copy.text);
         Assert.Equal("de4", play.text);
     }
+
+    [Fact]
+    public void AFailingLanguageListenerLeavesTheOtherTextsSwitched()
+    {
+        Boot();
+        Action broken = static () => throw new InvalidOperationException("broken listener");
+        LanguageManager.languageChanged += broken;
+        try
+        {
+            // The texts listen again after the broken listener, so it is the first one called.
+            play.gameObject.SetActive(false);
+            play.gameObject.SetActive(true);
+            coins.gameObject.SetActive(false);
+            coins.gameObject.SetActive(true);
+            log.Clear();
+            Assert.True(language.ChangeLanguage("de"));
+            Assert.Equal("de4", play.text);
+            Assert.Equal("de117", coins.text);
+            Assert.Contains(problems, p => p.Contains("language-change listener failed", StringComparison.Ordinal));
+        }
+        finally
+        {
+            LanguageManager.languageChanged -= broken;
+        }
+    }
 }
