@@ -4,6 +4,3 @@ namespace Seekwell.Host;
 
 /// <summary>A host method that returns nothing.</summary>
 public delegate void HostMethod(ReadOnlySpan<HostArg> args);
-
-/// <summary>A host method that answers yes or no at once.</summary>
-public delegate bool HostQuery(ReadOnlySpan<HostArg> args);

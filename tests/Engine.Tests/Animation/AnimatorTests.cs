@@ -155,12 +155,3 @@ public sealed class AnimatorTests : EngineFixture
         Assert.Equal(1f, panel.transform.localScale.x, 3);
     }
 }
-
-public sealed class EventLog : MonoBehaviour
-{
-    public readonly List<string> calls = new();
-
-    public void Halfway() => calls.Add("Halfway");
-
-    public void Opened(string what) => calls.Add("Opened:" + what);
-}

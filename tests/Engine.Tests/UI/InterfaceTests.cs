@@ -289,12 +289,3 @@ public sealed class InterfaceTests : EngineFixture
         runtime.Step();
     }
 }
-
-public sealed class PressRecorder : MonoBehaviour, IPointerDownHandler, IPointerUpHandler
-{
-    public readonly List<string> calls = new();
-
-    public void OnPointerDown(PointerEventData eventData) => calls.Add("down");
-
-    public void OnPointerUp(PointerEventData eventData) => calls.Add("up");
-}
