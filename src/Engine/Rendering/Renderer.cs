@@ -46,6 +46,9 @@ public abstract class Renderer : Behaviour, IRegistryMember
         base.OnCloned(context);
         // A copy is not in the registry until it is enabled itself.
         registryIndex = -1;
+        // Its own material is its own: tinting the copy must not tint the original.
+        if (materialField is not null)
+            materialField = new Material(materialField);
     }
 
     protected internal override void OnDisable() => Registry.Remove(enabledRenderers, this);

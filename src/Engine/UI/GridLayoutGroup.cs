@@ -20,6 +20,13 @@ public sealed class GridLayoutGroup : Behaviour
     /// <summary>Where the block of cells sits when it is smaller than the rectangle.</summary>
     public TextAnchor childAlignment = TextAnchor.UpperLeft;
 
+    protected internal override void OnCloned(CloneContext context)
+    {
+        base.OnCloned(context);
+        // The margins are an object; a copy gets its own so changing one grid leaves the other alone.
+        padding = new RectOffset { left = padding.left, right = padding.right, top = padding.top, bottom = padding.bottom };
+    }
+
     /// <summary>Places the children now (the canvas also does it before drawing).</summary>
     public void SetLayout()
     {

@@ -53,4 +53,24 @@ public sealed class CopiesTests : EngineFixture
         Assert.False(source.isPlaying);
         _ = copy;
     }
+
+    [Fact]
+    public void CopiesKeepTheirOwnMaterialAndGridMargins()
+    {
+        var original = new GameObject("Object");
+        var renderer = original.AddComponent<SpriteRenderer>();
+        renderer.material.color = Color.red;
+        original.AddComponent<RectTransform>();
+        var grid = original.AddComponent<GridLayoutGroup>();
+        grid.padding.left = 4;
+
+        var copy = Object.Instantiate(original);
+        copy.GetComponent<SpriteRenderer>()!.material.color = Color.blue;
+        copy.GetComponent<GridLayoutGroup>()!.padding.left = 9;
+
+        Assert.Equal(Color.red, renderer.material.color);
+        Assert.Equal(Color.blue, copy.GetComponent<SpriteRenderer>()!.material.color);
+        Assert.Equal(4, grid.padding.left);
+        Assert.Equal(9, copy.GetComponent<GridLayoutGroup>()!.padding.left);
+    }
 }
