@@ -18,11 +18,21 @@ public static class BootWarmUp
         var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         var thread = new Thread(() =>
         {
-            Compile(typeof(GlobalVariables).Assembly, type => type.Namespace == typeof(GlobalVariables).Namespace);
-            // The engine parts the boot calls: the preference store and its file, the packaged resources.
-            Compile(typeof(PlayerPrefs).Assembly, type => type == typeof(PlayerPrefs) || type == typeof(Resources)
-                || type.Namespace == typeof(PlayerPrefs).Namespace + ".Storage");
-            done.SetResult();
+            try
+            {
+                Compile(typeof(GlobalVariables).Assembly, type => type.Namespace == typeof(GlobalVariables).Namespace);
+                // The engine parts the boot calls: the preference store and its file, the packaged resources.
+                Compile(typeof(PlayerPrefs).Assembly, type => type == typeof(PlayerPrefs) || type == typeof(Resources)
+                    || type.Namespace == typeof(PlayerPrefs).Namespace + ".Storage");
+            }
+            catch (Exception)
+            {
+                // An exception left on this thread would end the process; the code is compiled on use instead.
+            }
+            finally
+            {
+                done.SetResult();
+            }
         })
         {
             IsBackground = true,
