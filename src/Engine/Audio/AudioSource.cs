@@ -4,7 +4,7 @@ namespace Seekwell.Engine.Audio;
 /// Plays a clip: volume, loop, mute and a playback position that advances with the frames' real
 /// time, the same with or without a sound device.
 /// </summary>
-public sealed class AudioSource : Behaviour
+public sealed class AudioSource : Behaviour, IRegistryMember
 {
     private static readonly List<AudioSource> playing = new();
     private float volumeField = 1f;
@@ -13,6 +13,13 @@ public sealed class AudioSource : Behaviour
     private bool paused;
     private float timeField;
     private int playingIndex = -1;
+
+    // The list a source sits in is the one of playing sources, not of enabled ones.
+    int IRegistryMember.registryIndex
+    {
+        get => playingIndex;
+        set => playingIndex = value;
+    }
 
     public AudioClip? clip;
 
@@ -73,11 +80,7 @@ public sealed class AudioSource : Behaviour
         if (clip is null)
             return;
         paused = false;
-        if (playingIndex < 0)
-        {
-            playingIndex = playing.Count;
-            playing.Add(this);
-        }
+        Registry.Add(playing, this);
 
         timeField = 0;
         var d = AudioListener.device;
@@ -91,8 +94,7 @@ public sealed class AudioSource : Behaviour
 
     public void Stop()
     {
-        if (playingIndex >= 0)
-            Unlist();
+        Registry.Remove(playing, this);
         paused = false;
         timeField = 0;
         AudioListener.device?.Stop(this);
@@ -159,7 +161,7 @@ public sealed class AudioSource : Behaviour
             }
             else
             {
-                s.Unlist();
+                Registry.Remove(playing, s);
                 s.timeField = 0;
             }
         }
@@ -182,14 +184,5 @@ public sealed class AudioSource : Behaviour
     {
         if (playingIndex >= 0)
             AudioListener.device?.SetVolume(this, effectiveVolume);
-    }
-
-    private void Unlist()
-    {
-        var last = playing[^1];
-        playing[playingIndex] = last;
-        last.playingIndex = playingIndex;
-        playing.RemoveAt(playing.Count - 1);
-        playingIndex = -1;
     }
 }
