@@ -29,6 +29,7 @@ public sealed class AudioSource : Behaviour, IRegistryMember
     /// <summary>Playback speed (1 normal).</summary>
     public float pitch = 1f;
 
+    /// <summary>Loudness from 0 (silent) to 1 (as recorded), before the listener's volume.</summary>
     public float volume
     {
         get => volumeField;
@@ -64,6 +65,7 @@ public sealed class AudioSource : Behaviour, IRegistryMember
     public bool isPlaying => playingIndex >= 0 && !paused;
 
     /// <summary>Playback position in seconds.</summary>
+    /// <summary>Playback position in seconds from the clip's start; setting it while playing seeks.</summary>
     public float time
     {
         get => timeField;
