@@ -79,5 +79,6 @@ public sealed partial class GlobalVariables
         HostBridge.Reset();
         Localization.LanguageManager.ResetDefaults();
         Audio.SoundManager.ResetDefaults();
+        Menu.MenuManager.ResetDefaults();
     }
 }

@@ -48,6 +48,13 @@ public sealed class MenuManager : MonoBehaviour
     /// <summary>Whether the level-selection loading overlay is showing; set by level selection, else <see cref="loadingHolder"/> is read.</summary>
     public static Func<bool>? levelSelectLoadingActive;
 
+    /// <summary>Forgets the hooks other layers set, for a second boot in the same process.</summary>
+    public static void ResetDefaults()
+    {
+        showExitInterstitial = null;
+        levelSelectLoadingActive = null;
+    }
+
     private PopUpTiming<GameObject> timing = new();
     private Action<GameObject>? popUpClosed;
     private int buildIndex = -1;

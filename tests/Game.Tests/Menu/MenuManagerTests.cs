@@ -358,4 +358,14 @@ public sealed class MenuManagerTests : HeadlessGame
         PressBack();
         Assert.False(scene.quit.activeSelf);
     }
+
+    [Fact]
+    public void TheResetPointForgetsTheHooksOfTheLayersAboveTheMenus()
+    {
+        MenuManager.showExitInterstitial = static () => { };
+        MenuManager.levelSelectLoadingActive = static () => true;
+        GlobalVariables.ResetStaticState();
+        Assert.Null(MenuManager.showExitInterstitial);
+        Assert.Null(MenuManager.levelSelectLoadingActive);
+    }
 }
