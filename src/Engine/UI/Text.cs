@@ -12,6 +12,8 @@ public sealed class Text : Graphic
     private float laidSize = -1, laidWidth = -1, laidHeight = -1, laidSpacing = -1;
     private TextAnchor laidAnchor;
     private bool laidWrap;
+    private bool laidBestFit;
+    private int laidMinSize, laidMaxSize;
 
     /// <summary>The font every text uses unless it names another (set by the window runtime; metrics only when headless).</summary>
     public static Font defaultFont { get; set; } = Font.CreateMetricsOnly();
@@ -101,7 +103,8 @@ public sealed class Text : Graphic
         var wrap = horizontalOverflow == HorizontalWrapMode.Wrap;
         var t = text ?? string.Empty;
         if (ReferenceEquals(t, laidText) && ReferenceEquals(f, laidFont) && laidSize == fontSize && laidWidth == r.width
-            && laidHeight == r.height && laidAnchor == alignment && laidWrap == wrap && laidSpacing == lineSpacing)
+            && laidHeight == r.height && laidAnchor == alignment && laidWrap == wrap && laidSpacing == lineSpacing
+            && laidBestFit == resizeTextForBestFit && laidMinSize == resizeTextMinSize && laidMaxSize == resizeTextMaxSize)
             return;
         var size = (float)fontSize;
         layout.Layout(f, t, size, r.width, r.height, alignment, wrap, lineSpacing);
@@ -124,5 +127,8 @@ public sealed class Text : Graphic
         laidAnchor = alignment;
         laidWrap = wrap;
         laidSpacing = lineSpacing;
+        laidBestFit = resizeTextForBestFit;
+        laidMinSize = resizeTextMinSize;
+        laidMaxSize = resizeTextMaxSize;
     }
 }

@@ -288,4 +288,20 @@ public sealed class InterfaceTests : EngineFixture
         ScriptedInput.TouchUp();
         runtime.Step();
     }
+
+    [Fact]
+    public void SwitchingBestFitOnAfterADrawShrinksTheTextAtOnce()
+    {
+        var (canvas, _) = Root();
+        var rt = Child(canvas.transform, "Label", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(200, 20));
+        var text = rt.gameObject.AddComponent<Text>();
+        text.text = "a longer translation than the ribbon holds";
+        text.fontSize = 30;
+        Assert.True(text.currentLayout.preferredHeight > 20);
+
+        text.resizeTextForBestFit = true;
+        text.resizeTextMinSize = 2;
+        text.resizeTextMaxSize = 30;
+        Assert.True(text.currentLayout.preferredHeight <= 20);
+    }
 }
