@@ -125,9 +125,14 @@ public sealed class PrefabBundle
         {
             Directory.CreateDirectory(folder);
             var file = Path.Combine(folder, name);
-            if (!File.Exists(file) || new FileInfo(file).Length != bytes.Length)
+            // A picture kept from an older version of the bundle may have the same length: compare the bytes.
+            var kept = new FileInfo(file);
+            if (!kept.Exists || kept.Length != bytes.Length || !File.ReadAllBytes(file).AsSpan().SequenceEqual(bytes))
             {
-                File.WriteAllBytes(file, bytes);
+                // Written beside and moved into place, so a cut-off write never leaves half a picture under the name.
+                var temp = file + ".tmp";
+                File.WriteAllBytes(temp, bytes);
+                File.Move(temp, file, true);
             }
 
             var texture = new Rendering.Texture2D(size.Value.width, size.Value.height, source + "/" + name) { filePath = file };

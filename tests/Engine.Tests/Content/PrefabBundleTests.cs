@@ -73,4 +73,39 @@ public sealed class PrefabBundleTests
             }
         }
     }
+
+    [Fact]
+    public void A_kept_picture_of_the_same_length_from_an_older_bundle_is_replaced()
+    {
+        var png = new byte[40];
+        new byte[] { 137, 80, 78, 71, 13, 10, 26, 10, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R', 0, 0, 0, 4, 0, 0, 0, 4 }.CopyTo(png, 0);
+        png[39] = 1;
+        using var stream = new MemoryStream();
+        using (var zip = new ZipArchive(stream, ZipArchiveMode.Create, true))
+        {
+            using (var s = zip.CreateEntry("SceneHolder.prefab").Open())
+                s.Write(Encoding.UTF8.GetBytes(scene));
+            using (var s = zip.CreateEntry("key.png").Open())
+                s.Write(png);
+        }
+
+        var folder = Path.Combine(Path.GetTempPath(), "seekwell-bundle-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var old = (byte[])png.Clone();
+            old[39] = 2;
+            File.WriteAllBytes(Path.Combine(folder, "key.png"), old);
+
+            var bundle = PrefabBundle.Open(stream.ToArray(), "Level4");
+            Assert.True(bundle.ok, bundle.error?.ToString());
+            Assert.NotNull(bundle.value.Context(folder).LoadTexture("key.png"));
+            Assert.Equal(png, File.ReadAllBytes(Path.Combine(folder, "key.png")));
+            Assert.False(File.Exists(Path.Combine(folder, "key.png.tmp")));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
 }
