@@ -73,8 +73,34 @@ internal sealed partial class World
 
     public GameObject? FindWithTag(string tag)
     {
-        var all = FindAllWithTag(tag);
-        return all.Length > 0 ? all[0] : null;
+        for (var s = 0; s < loadedSceneCount; s++)
+        {
+            var roots = LoadedScene(s).roots;
+            for (var r = 0; r < roots.Count; r++)
+            {
+                var found = FirstTagged(roots[r], tag);
+                if (found is not null)
+                    return found;
+            }
+        }
+        return null;
+    }
+
+    private static GameObject? FirstTagged(Transform t, string tag)
+    {
+        var go = t.gameObject;
+        if (!go.activeInHierarchy)
+            return null;
+        if (go.CompareTag(tag))
+            return go;
+        var children = t.children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var found = FirstTagged(children[i], tag);
+            if (found is not null)
+                return found;
+        }
+        return null;
     }
 
     public GameObject[] FindAllWithTag(string tag)

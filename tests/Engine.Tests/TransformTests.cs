@@ -110,6 +110,23 @@ public sealed class TransformTests : EngineFixture
     }
 
     [Fact]
+    public void Finding_by_tag_gives_the_first_active_tagged_object_in_hierarchy_order()
+    {
+        var hidden = new GameObject("Hidden") { tag = "Player" };
+        var holder = new GameObject("Holder");
+        var first = new GameObject("First") { tag = "Player" };
+        first.transform.SetParent(holder.transform);
+        var second = new GameObject("Second") { tag = "Player" };
+        hidden.SetActive(false);
+        Assert.Same(first, GameObject.FindWithTag("Player"));
+        Assert.Same(first, GameObject.FindGameObjectWithTag("Player"));
+        Assert.Equal(new[] { first, second }, GameObject.FindGameObjectsWithTag("Player"));
+        holder.SetActive(false);
+        Assert.Same(second, GameObject.FindWithTag("Player"));
+        Assert.Null(GameObject.FindWithTag("Untagged-nowhere"));
+    }
+
+    [Fact]
     public void Parenting_under_a_descendant_is_refused()
     {
         var a = new GameObject("A").transform;
