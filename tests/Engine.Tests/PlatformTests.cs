@@ -143,4 +143,36 @@ public sealed class PlatformTests : EngineFixture, IDisposable
         Application.OpenURL("market://details?id=com.seekwell.game");
         Assert.Equal(new[] { "https://store.example/com.seekwell.game" }, seen);
     }
+
+    [Fact]
+    public void Clip_lengths_come_from_the_files_headers()
+    {
+        // A QOA header of one second at 44.1 kHz, followed by frame bytes the length does not need.
+        var qoa = new byte[4096];
+        "qoaf"u8.CopyTo(qoa);
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(qoa.AsSpan(4), 44100);
+        qoa[8] = 1;
+        qoa[9] = 0x00;
+        qoa[10] = 0xAC;
+        qoa[11] = 0x44;
+        // Clips are cached by resource path for the process, so the names are this test's own.
+        var tag = Guid.NewGuid().ToString("N");
+        File.WriteAllBytes(Path.Combine(dir, "Second" + tag + ".qoa"), qoa);
+        // A WAV whose data chunk holds half a second at 1000 bytes per second.
+        var wav = new byte[44 + 500];
+        "RIFF"u8.CopyTo(wav);
+        "WAVE"u8.CopyTo(wav.AsSpan(8));
+        "fmt "u8.CopyTo(wav.AsSpan(12));
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32LittleEndian(wav.AsSpan(16), 16);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(wav.AsSpan(28), 1000);
+        "data"u8.CopyTo(wav.AsSpan(36));
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32LittleEndian(wav.AsSpan(40), 500);
+        File.WriteAllBytes(Path.Combine(dir, "Half" + tag + ".wav"), wav);
+        File.WriteAllBytes(Path.Combine(dir, "Tiny" + tag + ".qoa"), "qoaf"u8.ToArray());
+
+        Assert.Equal(1f, Seekwell.Engine.Audio.AudioClip.Load("Second" + tag)!.length, 4);
+        Assert.Equal(0.5f, Seekwell.Engine.Audio.AudioClip.Load("Half" + tag)!.length, 4);
+        Assert.Null(Seekwell.Engine.Audio.AudioClip.Load("Tiny" + tag));
+        Assert.Contains(log, l => l.text.Contains("Tiny" + tag, StringComparison.Ordinal));
+    }
 }

@@ -47,9 +47,7 @@ public sealed class AudioClip
 
         try
         {
-            // Headers sit at the start, except OGG's last page; read the whole (small) file.
-            var bytes = File.ReadAllBytes(file);
-            var seconds = AudioFileInfo.Duration(bytes, out var error);
+            var seconds = AudioFileInfo.Duration(HeadersOf(file), out var error);
             if (seconds is null)
             {
                 Debug.LogWarning($"Audio clip \"{resourcePath}\" cannot be read: {error}");
@@ -63,5 +61,19 @@ public sealed class AudioClip
             Debug.LogWarning($"Audio clip \"{resourcePath}\" cannot be read: {e.Message}");
             return null;
         }
+    }
+
+    /// <summary>The bytes the length is read from: the 16-byte header of a QOA file (the boot loads every clip,
+    /// music tracks of a megabyte among them), else the whole file (WAV chunks come in any order, OGG ends with it).</summary>
+    private static byte[] HeadersOf(string file)
+    {
+        var head = new byte[16];
+        using (var stream = File.OpenRead(file))
+        {
+            var got = stream.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
+            if (got == head.Length && head.AsSpan(0, 4).SequenceEqual("qoaf"u8))
+                return head;
+        }
+        return File.ReadAllBytes(file);
     }
 }
