@@ -14,6 +14,9 @@ internal sealed class ContentBuild
 {
     public const string applicationID = "com.seekwell.game";
 
+    /// <summary>Version of the downloadable locations; raise it whenever their pictures change so players fetch them again.</summary>
+    public const int bundleVersion = 2;
+
     /// <summary>The location each world's card shows, and the colour it is washed with.</summary>
     private static readonly int[] worldPlaces = [1, 4, 7, 10, 5, 12];
 
@@ -120,7 +123,7 @@ internal sealed class ContentBuild
                 File.Copy(Path.Combine(src, "licenses", "fluent-emoji-LICENSE.txt"), Path.Combine(folder, "fluent-emoji-LICENSE.txt"), true);
             }
 
-            ServerFiles.Write(server, applicationID, Locations.all.Where(s => s.bundled).Select(s => s.number), 1);
+            ServerFiles.Write(server, applicationID, Locations.all.Where(s => s.bundled).Select(s => s.number), bundleVersion);
             CrossPromotionFiles.Write(Path.Combine(src, "cross-promotion.json"), server, packaged, applicationID, art);
         }
 

@@ -50,9 +50,11 @@ internal static class Clutter
         Brush.Rect(c, new SKRect(body.Left + 3, body.Top + (h * 0.15f), body.Right - 3, body.Top + (h * 0.38f)), new SKColor(235, 225, 200, 220));
     }
 
-    public static void BoxStack(SKCanvas c, float x, float baseY, int count, Random random, SKColor[] colours)
+    /// <summary>Stacks cardboard boxes on the floor line; returns the top box so things can stand on it (picture pixels).</summary>
+    public static SKRect BoxStack(SKCanvas c, float x, float baseY, int count, Random random, SKColor[] colours)
     {
         var y = baseY;
+        var top = SKRect.Empty;
         for (var i = 0; i < count; i++)
         {
             var w = Brush.Range(random, 80, 140);
@@ -68,7 +70,10 @@ internal static class Clutter
             using var tape = Brush.Fill(new SKColor(230, 210, 160, 160));
             c.DrawRect(r.MidX - 6, r.Top, 12, r.Height, tape);
             y -= h;
+            top = r;
         }
+
+        return top;
     }
 
     public static void Basket(SKCanvas c, SKRect r, SKColor wicker, SKColor? contents, Random random)

@@ -105,8 +105,10 @@ internal sealed class AtticPainter : LocationPainter
         }
 
         Stand(710, 1070, 652);
-        Clutter.BoxStack(c, 1500, 850, 3, random, boxes);
-        Clutter.BoxStack(c, 400, 840, 2, random, boxes);
+        var tall = Clutter.BoxStack(c, 1500, 850, 3, random, boxes);
+        Stand(tall.Left + 8, tall.Right - 8, tall.Top + 6);
+        var low = Clutter.BoxStack(c, 400, 840, 2, random, boxes);
+        Stand(Math.Max(low.Left + 8, 420), low.Right - 8, low.Top + 6);
         Stand(340, 470, 720);
         var sheet = new SKRect(1900, 480, 2260, 880);
         Brush.SoftShadow(c, new SKRect(sheet.Left, sheet.Bottom - 20, sheet.Right + 20, sheet.Bottom + 16), 14, 140);
@@ -144,10 +146,12 @@ internal sealed class AtticPainter : LocationPainter
         Stand(650, 990, 420);
         Clutter.Bottle(c, 700, 420, 90, new SKColor(80, 110, 80));
         Stand(340, 2060, 900);
-        Free(1100, 680, 1420, 880);
-        Free(360, 200, 540, 480);
-        Free(1850, 200, 2050, 460);
-        Free(620, 130, 1000, 380);
+        Free(360, 790, 1880, 900);
+        Hang(1100, 470, 1420, 560);
+        Hang(1380, 220, 1560, 440);
+        Hang(360, 200, 540, 480);
+        Hang(1850, 200, 2050, 460);
+        Hang(620, 130, 1000, 380);
         Stand(1380, 1620, 905);
     }
 

@@ -50,7 +50,7 @@ internal sealed class BakeryPainter : LocationPainter
             }
         }
 
-        Free(1790, 470, 2050, 560);
+        Hang(1790, 470, 2050, 560);
         // Glass counter.
         var counter = new SKRect(680, 640, 2000, 880);
         Brush.SoftShadow(c, new SKRect(counter.Left, counter.Bottom - 20, counter.Right + 20, counter.Bottom + 18), 16, 150);
@@ -85,7 +85,7 @@ internal sealed class BakeryPainter : LocationPainter
         Stand(340, 660, 905);
         Stand(700, 1980, 905);
         Stand(2010, 2060, 905);
-        Free(360, 640, 640, 780);
+        Free(360, 800, 700, 900);
         Furniture.Lamp(c, 1200, 0, 30, new SKColor(230, 200, 140));
         Furniture.Plant(c, 2260, 900, 200, new SKColor(180, 100, 70), new SKColor(70, 130, 70), random);
     }

@@ -121,7 +121,7 @@ internal sealed class CoastPainter : LocationPainter
             c.DrawRect(cloth, cp);
         }
 
-        Free(1100, 360, 1540, 470);
+        Hang(1100, 385, 1540, 400);
         // Bench, signpost and picnic blanket in front of the cottage.
         Brush.Rect(c, new SKRect(560, 720, 900, 744), new SKColor(150, 100, 60));
         Brush.Rect(c, new SKRect(575, 744, 595, 800), new SKColor(90, 60, 40));

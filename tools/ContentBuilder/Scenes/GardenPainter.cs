@@ -66,7 +66,7 @@ internal sealed class GardenPainter : LocationPainter
 
         Furniture.Foliage(c, new SKRect(60, -80, 660, 380), new SKColor(70, 140, 60), random, 26);
         Stand(340, 620, 330);
-        Free(420, 60, 640, 300);
+        Hang(420, 60, 640, 300);
 
         // Shed on the right.
         var shed = new SKRect(1760, 250, 2260, 740);
@@ -138,7 +138,7 @@ internal sealed class GardenPainter : LocationPainter
         Stand(570, 1010, 792);
         Stand(1500, 1740, 900);
         Stand(340, 560, 900);
-        Free(700, 420, 1700, 520);
+        Hang(700, 560, 1700, 600);
         Stand(1760, 2060, 900);
         Free(1060, 800, 1440, 890);
         Furniture.Plant(c, 1120, 660, 120, new SKColor(190, 110, 70), leaf, random);

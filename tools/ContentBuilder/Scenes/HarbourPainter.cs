@@ -48,7 +48,6 @@ internal sealed class HarbourPainter : LocationPainter
         {
             Boat(c, x, 600, colour, random);
             Stand(Math.Max(x - 140, 340), Math.Min(x + 150, 2060), 546);
-            Free(x - 20, 330, x + 140, 500);
         }
 
         // Quay.

@@ -100,7 +100,7 @@ internal sealed class KitchenPainter : LocationPainter
         Stand(1250, 1580, 900);
         Stand(1830, 2060, 900);
         Free(1180, 860, 1580, 895);
-        Free(940, 440, 1080, 600);
+        Hang(940, 440, 1080, 600);
     }
 
     public override void PaintCover(SKCanvas c, SKRect cover, Random random)

@@ -87,8 +87,8 @@ internal sealed class LibraryPainter : LocationPainter
 
         Stand(360, 680, 900);
         Stand(1700, 2060, 900);
-        Free(760, 420, 930, 600);
-        Free(1480, 420, 1650, 600);
+        Hang(760, 420, 930, 600);
+        Hang(1480, 420, 1650, 600);
         Free(820, 880, 1640, 900);
         Furniture.Lamp(c, 1200, 0, 0, new SKColor(200, 160, 90));
     }

@@ -92,7 +92,7 @@ internal sealed class LivingRoomPainter : LocationPainter
         Stand(1690, 2050, 300);
         Furniture.Frame(c, new SKRect(1720, 80, 1840, 230), new SKColor(60, 40, 30), random, 1);
         Furniture.Frame(c, new SKRect(1880, 110, 2010, 220), new SKColor(190, 150, 70), random, 2);
-        Free(1700, 360, 2050, 470);
+        Hang(1700, 360, 2050, 470);
 
         // Sofa.
         var sofa = new SKRect(1640, 560, 2300, 860);

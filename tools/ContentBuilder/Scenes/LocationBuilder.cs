@@ -21,7 +21,9 @@ internal sealed class LocationBuilder
     /// <summary>Object sprites are drawn at 150 pixels per world unit, 1.5 times the background's density.</summary>
     public const float spriteDensity = 1.5f;
 
-    private const int bandQuota = 9;
+    private const int bandQuota = 6;
+
+    private const int maxHung = 12;
 
     private readonly LocationPlan plan;
     private readonly ObjectCatalogue catalogue;
@@ -114,26 +116,11 @@ internal sealed class LocationBuilder
     {
         for (var attempt = 0; attempt < 1200; attempt++)
         {
-            var size = Brush.Range(random, 62, 118);
-            var onSurface = painter.surfaces.Count > 0 && (painter.freeAreas.Count == 0 || random.NextDouble() < 0.68);
-            float rotation;
-            SKPoint anchor;
-            if (onSurface)
+            // Mostly comfortable, tappable sizes, some small and sneaky, a few large pieces that anchor the scene.
+            var size = random.NextDouble() < 0.12 ? Brush.Range(random, 118, 148) : 64 + (52 * MathF.Pow((float)random.NextDouble(), 1.4f));
+            if (!PickRest(size, false, out var support, out var anchor, out var rotation))
             {
-                var s = Brush.Pick(random, painter.surfaces);
-                if (s.right - s.left < size)
-                {
-                    continue;
-                }
-
-                rotation = random.NextDouble() < 0.15 ? Brush.Range(random, -28, 28) : Brush.Range(random, -8, 8);
-                anchor = new SKPoint(Brush.Range(random, s.left + (size / 2), s.right - (size / 2)), s.y);
-            }
-            else
-            {
-                var a = Brush.Pick(random, painter.freeAreas);
-                rotation = random.NextDouble() < 0.1 ? Brush.Range(random, 70, 110) * (random.Next(2) == 0 ? 1 : -1) : Brush.Range(random, -40, 40);
-                anchor = new SKPoint(Brush.Range(random, a.Left, a.Right), Brush.Range(random, a.Top, a.Bottom));
+                continue;
             }
 
             if (!band.Contains(anchor.X, safeArea.MidY))
@@ -142,18 +129,28 @@ internal sealed class LocationBuilder
             }
 
             // The middle already holds the find-the-difference quota; spread the rest over the whole picture.
-            if (band == safeArea && anchor.X > leftBand.Left && anchor.X < rightBand.Right && random.NextDouble() < 0.7)
+            if (band == safeArea && anchor.X > leftBand.Left && anchor.X < rightBand.Right && random.NextDouble() < 0.4)
+            {
+                continue;
+            }
+
+            // Rendering is the slow part: throw out spots that cannot work from a rough guess of the picture first.
+            var gap = attempt < 700 ? 24 : 8;
+            var guess = support == Support.Hangs
+                ? new SKRect(anchor.X - (size * 0.3f), anchor.Y - (size * 0.3f), anchor.X + (size * 0.3f), anchor.Y + (size * 0.3f))
+                : new SKRect(anchor.X - (size * 0.3f), anchor.Y - (size * 0.7f), anchor.X + (size * 0.3f), anchor.Y - (size * 0.1f));
+            if (!safeArea.Contains(guess) || Crowded(guess, gap))
             {
                 continue;
             }
 
             var sprite = RenderSprite(entry.svg, size, rotation, painter.ambientStrength, 0.1f, out var localVisible);
-            var centre = onSurface
-                ? new SKPoint(anchor.X, anchor.Y + 6 - localVisible.Bottom)
-                : new SKPoint(anchor.X, anchor.Y);
+            var centre = Rest(support, anchor, localVisible);
             var visible = localVisible;
             visible.Offset(centre);
-            if (!safeArea.Contains(visible) || visible.MidX < band.Left || visible.MidX > band.Right || Crowded(visible))
+
+            // Keep a clear gap to every neighbour so objects never pile up; loosen it only when the scene is full.
+            if (!safeArea.Contains(visible) || visible.MidX < band.Left || visible.MidX > band.Right || Crowded(visible, gap) || !RoomForSupport(support, visible))
             {
                 sprite.Dispose();
                 continue;
@@ -167,6 +164,7 @@ internal sealed class LocationBuilder
                 rotation = rotation,
                 size = size,
                 visible = visible,
+                support = support,
                 sprite = sprite,
                 soundIdle = ObjectSounds.Idle(entry.id),
                 soundClick = ObjectSounds.Click(entry.id),
@@ -177,6 +175,83 @@ internal sealed class LocationBuilder
     }
 
     /// <summary>
+    /// Picks what holds a picture of the given height (picture pixels) and where: shelves and tables take most
+    /// things, walls and lines some hung on a nail, floors the rest lying about. False when the pick cannot fit.
+    /// </summary>
+    private bool PickRest(float size, bool decoy, out Support support, out SKPoint anchor, out float rotation)
+    {
+        // A wall of hung things reads as a display, not a room: past a few of them the rest stand or lie.
+        var wallFull = !decoy && placed.Count(p => p.support == Support.Hangs) >= maxHung;
+        float stands = painter.surfaces.Count > 0 ? 0.6f : 0, hangs = painter.hangAreas.Count > 0 && !wallFull ? 0.2f : 0, lies = painter.freeAreas.Count > 0 ? 0.2f : 0;
+        var pick = (float)random.NextDouble() * (stands + hangs + lies);
+        if (pick < stands)
+        {
+            support = Support.Stands;
+            var s = Brush.Pick(random, painter.surfaces);
+            rotation = decoy ? Brush.Range(random, -10, 10) : random.NextDouble() < 0.15 ? Brush.Range(random, -28, 28) : Brush.Range(random, -8, 8);
+            anchor = new SKPoint(Brush.Range(random, s.left + (size / 2), s.right - (size / 2)), s.y);
+            return s.right - s.left >= size;
+        }
+
+        if (pick < stands + hangs)
+        {
+            support = Support.Hangs;
+            var h = Brush.Pick(random, painter.hangAreas);
+            rotation = Brush.Range(random, -7, 7);
+            anchor = new SKPoint(Brush.Range(random, h.Left, h.Right), Brush.Range(random, h.Top, h.Bottom));
+            return true;
+        }
+
+        support = Support.Lies;
+        var a = Brush.Pick(random, painter.freeAreas);
+        rotation = !decoy && random.NextDouble() < 0.2 ? Brush.Range(random, 70, 110) * (random.Next(2) == 0 ? 1 : -1) : Brush.Range(random, -35, 35);
+        anchor = new SKPoint(Brush.Range(random, a.Left, a.Right), Brush.Range(random, a.Top, a.Bottom));
+        return true;
+    }
+
+    /// <summary>The sprite centre for a picture resting at the anchor: standing and lying things touch it with their lowest pixels.</summary>
+    private static SKPoint Rest(Support support, SKPoint anchor, SKRect local) =>
+        support == Support.Hangs ? anchor : new SKPoint(anchor.X, anchor.Y + 6 - local.Bottom);
+
+    /// <summary>A hung picture needs room above it for its nail and cord.</summary>
+    private bool RoomForSupport(Support support, SKRect visible) =>
+        support != Support.Hangs || !Crowded(new SKRect(visible.MidX - 14, visible.Top - NailDrop(visible) - 10, visible.MidX + 14, visible.Top), 4);
+
+    private static float NailDrop(SKRect visible) => Math.Clamp(visible.Height * 0.2f, 12, 24);
+
+    /// <summary>
+    /// The bit of scenery that shows what holds a picture up, painted on the background under it: a contact
+    /// shadow where it rests, a nail and a cord where it hangs.
+    /// </summary>
+    private static void PaintSupport(SKCanvas c, Support support, SKRect v)
+    {
+        if (support != Support.Hangs)
+        {
+            var inset = v.Width * 0.1f;
+            Brush.SoftOval(c, new SKRect(v.Left + inset, v.Bottom - 8, v.Right - inset, v.Bottom + 8), 6, new SKColor(20, 10, 4, 95));
+            return;
+        }
+
+        var nail = new SKPoint(v.MidX, v.Top - NailDrop(v));
+        var spread = Math.Min(v.Width * 0.24f, 30);
+        var tie = v.Top + (v.Height * 0.14f);
+        using (var cord = Brush.Stroke(new SKColor(70, 48, 30, 230), 3))
+        {
+            c.DrawLine(nail, new SKPoint(v.MidX - spread, tie), cord);
+            c.DrawLine(nail, new SKPoint(v.MidX + spread, tie), cord);
+        }
+
+        Brush.SoftOval(c, new SKRect(nail.X - 5, nail.Y - 2, nail.X + 9, nail.Y + 10), 3, new SKColor(20, 10, 4, 120));
+        using (var head = Brush.Fill(new SKColor(95, 90, 88)))
+        {
+            c.DrawCircle(nail, 5.5f, head);
+        }
+
+        using var shine = Brush.Fill(new SKColor(200, 195, 190));
+        c.DrawCircle(nail.X - 1.8f, nail.Y - 1.8f, 2, shine);
+    }
+
+    /// <summary>
     /// Bakes pictures that are never asked for into the background, a little duller than the hidden objects, so
     /// the scene is as busy as the genre wants without hiding anything for real.
     /// </summary>
@@ -184,48 +259,40 @@ internal sealed class LocationBuilder
     {
         var decoys = new List<SKRect>();
         using var c = new SKCanvas(background);
+        foreach (var o in placed)
+        {
+            PaintSupport(c, o.support, o.visible);
+        }
+
         var pool = plan.decoys.ToList();
         Shuffle(pool);
-        var wanted = 26;
+        var wanted = 24;
         for (var attempt = 0; attempt < 1500 && decoys.Count < wanted; attempt++)
         {
             var svg = pool[decoys.Count % pool.Count] + ".svg";
             var size = Brush.Range(random, 48, 92);
-            var onSurface = painter.surfaces.Count > 0 && (painter.freeAreas.Count == 0 || random.NextDouble() < 0.75);
-            SKPoint anchor;
-            float rotation;
-            if (onSurface)
+            if (!PickRest(size, true, out var support, out var anchor, out var rotation))
             {
-                var s = Brush.Pick(random, painter.surfaces);
-                if (s.right - s.left < size)
-                {
-                    continue;
-                }
-
-                anchor = new SKPoint(Brush.Range(random, s.left + (size / 2), s.right - (size / 2)), s.y);
-                rotation = Brush.Range(random, -10, 10);
-            }
-            else
-            {
-                var a = Brush.Pick(random, painter.freeAreas);
-                anchor = new SKPoint(Brush.Range(random, a.Left, a.Right), Brush.Range(random, a.Top, a.Bottom));
-                rotation = Brush.Range(random, -35, 35);
+                continue;
             }
 
             using var sprite = RenderSprite(svg, size, rotation, 0.32f, 0.3f, out var local);
-            var centre = onSurface ? new SKPoint(anchor.X, anchor.Y + 6 - local.Bottom) : anchor;
+            var centre = Rest(support, anchor, local);
             var r = local;
             r.Offset(centre);
-            if (r.Left < 20 || r.Right > LocationPainter.width - 20 || r.Top < 20 || r.Bottom > LocationPainter.height - 20)
+            if (r.Left < 20 || r.Right > LocationPainter.width - 20 || r.Top < 40 || r.Bottom > LocationPainter.height - 20)
             {
                 continue;
             }
 
-            if (placed.Any(o => Overlap(o.visible, r) > 0.2f) || decoys.Any(d => Overlap(d, r) > 0.15f))
+            var roomy = r;
+            roomy.Inflate(10, 10);
+            if (Crowded(roomy, 0) || decoys.Any(d => Overlap(d, r) > 0.08f) || !RoomForSupport(support, r))
             {
                 continue;
             }
 
+            PaintSupport(c, support, r);
             var w = sprite.Width / spriteDensity;
             var h = sprite.Height / spriteDensity;
             using var image = SKImage.FromBitmap(sprite);
@@ -241,18 +308,11 @@ internal sealed class LocationBuilder
         return i.IsEmpty ? 0 : i.Width * i.Height / Math.Min(a.Width * a.Height, b.Width * b.Height);
     }
 
-    private bool Crowded(SKRect r)
+    /// <summary>Whether a picture rectangle, grown by the gap (picture pixels), touches a placed object.</summary>
+    private bool Crowded(SKRect r, float gap)
     {
-        foreach (var other in placed)
-        {
-            var i = SKRect.Intersect(r, other.visible);
-            if (!i.IsEmpty && i.Width * i.Height > 0.1f * Math.Min(r.Width * r.Height, other.visible.Width * other.visible.Height))
-            {
-                return true;
-            }
-        }
-
-        return false;
+        r.Inflate(gap, gap);
+        return placed.Any(o => o.visible.IntersectsWith(r));
     }
 
     /// <summary>
@@ -336,52 +396,62 @@ internal sealed class LocationBuilder
     /// <summary>Tucks some objects partly behind scenery: never more than 45 % of an object, never over a neighbour.</summary>
     private void AddCovers(SKCanvas c)
     {
-        foreach (var o in placed)
+        // A second pass tries every object left when the first chance pass tucked too few away.
+        for (var pass = 0; pass < 2 && placed.Count(p => p.covered) < 7; pass++)
         {
-            if (random.NextDouble() > 0.55 || o.visible.Height < 45)
+            foreach (var o in placed.Where(p => !p.covered))
             {
-                continue;
+                TryCover(c, o, pass == 0 ? 0.7 : 1);
             }
-
-            var share = Brush.Range(random, 0.22f, 0.38f);
-            var cover = new SKRect(o.visible.Left - 10, o.visible.Bottom - (o.visible.Height * share), o.visible.Right + 10, o.visible.Bottom + 8);
-            var reach = cover;
-            reach.Inflate(22, 22);
-            if (placed.Any(other => other != o && CoveredShare(other.visible, reach) > 0.3f) ||
-                covers.Any(k => SKRect.Intersect(k, reach) != SKRect.Empty))
-            {
-                continue;
-            }
-
-            // Covers reach past their rectangle (leaves, cushions); paint, then look at what really got covered
-            // and take the cover back when it hides too much of its object or of a neighbour.
-            var region = SKRectI.Round(reach);
-            region.Inflate(80, 80);
-            region.Intersect(new SKRectI(0, 0, foreground.Width, foreground.Height));
-            using var before = NewBitmap(region.Width, region.Height);
-            using (var copy = new SKCanvas(before))
-            {
-                copy.DrawBitmap(foreground, region, new SKRect(0, 0, region.Width, region.Height), new SKPaint { BlendMode = SKBlendMode.Src });
-            }
-
-            painter.PaintCover(c, cover, random);
-            c.Flush();
-            var edge = CoverEdge(o.visible);
-            var collider = Tappable(new SKRect(o.visible.Left, o.visible.Top, o.visible.Right, edge + 4));
-            var hides = edge - o.visible.Top < o.visible.Height * 0.55f || Coverage(collider) > 0.1f ||
-                placed.Any(other => other != o && other.collider.IntersectsWith(region) && Coverage(other.collider) > 0.1f);
-            if (hides)
-            {
-                using var restore = new SKPaint { BlendMode = SKBlendMode.Src };
-                c.DrawBitmap(before, new SKRect(0, 0, region.Width, region.Height), region, restore);
-                c.Flush();
-                continue;
-            }
-
-            covers.Add(reach);
-            o.covered = true;
-            o.collider = collider;
         }
+    }
+
+    private void TryCover(SKCanvas c, PlacedObject o, double chance)
+    {
+        // Hung things are in front of their wall; only what stands or lies can tuck behind a crate or a cushion.
+        if (o.support == Support.Hangs || random.NextDouble() > chance || o.visible.Height < 45)
+        {
+            return;
+        }
+
+        var share = Brush.Range(random, 0.22f, 0.38f);
+        var cover = new SKRect(o.visible.Left - 10, o.visible.Bottom - (o.visible.Height * share), o.visible.Right + 10, o.visible.Bottom + 8);
+        var reach = cover;
+        reach.Inflate(22, 22);
+        if (placed.Any(other => other != o && CoveredShare(other.visible, reach) > 0.3f) ||
+            covers.Any(k => SKRect.Intersect(k, reach) != SKRect.Empty))
+        {
+            return;
+        }
+
+        // Covers reach past their rectangle (leaves, cushions); paint, then look at what really got covered
+        // and take the cover back when it hides too much of its object or of a neighbour.
+        var region = SKRectI.Round(reach);
+        region.Inflate(80, 80);
+        region.Intersect(new SKRectI(0, 0, foreground.Width, foreground.Height));
+        using var before = NewBitmap(region.Width, region.Height);
+        using (var copy = new SKCanvas(before))
+        {
+            copy.DrawBitmap(foreground, region, new SKRect(0, 0, region.Width, region.Height), new SKPaint { BlendMode = SKBlendMode.Src });
+        }
+
+        painter.PaintCover(c, cover, random);
+        c.Flush();
+        var edge = CoverEdge(o.visible);
+        var collider = Tappable(new SKRect(o.visible.Left, o.visible.Top, o.visible.Right, edge + 4));
+        var hides = edge - o.visible.Top < o.visible.Height * 0.55f || Coverage(collider) > 0.1f ||
+            placed.Any(other => other != o && other.collider.IntersectsWith(region) && Coverage(other.collider) > 0.1f);
+        if (hides)
+        {
+            using var restore = new SKPaint { BlendMode = SKBlendMode.Src };
+            c.DrawBitmap(before, new SKRect(0, 0, region.Width, region.Height), region, restore);
+            c.Flush();
+            return;
+        }
+
+        covers.Add(reach);
+        o.covered = true;
+        o.collider = collider;
     }
 
     /// <summary>The first row (picture pixels) from the top of an object's picture where scenery covers most of its width.</summary>
@@ -437,7 +507,7 @@ internal sealed class LocationBuilder
     /// <summary>Thin objects (a brush, a pencil) get a collider at least a fingertip wide around their picture.</summary>
     private static SKRect Tappable(SKRect r)
     {
-        const float least = 32;
+        const float least = 52;
         if (r.Width < least)
         {
             r = new SKRect(r.MidX - (least / 2), r.Top, r.MidX + (least / 2), r.Bottom);

@@ -15,8 +15,11 @@ internal abstract class LocationPainter
     /// <summary>Lines on which objects stand, in picture pixels.</summary>
     public readonly List<Surface> surfaces = [];
 
-    /// <summary>Areas where objects may lie, lean or hang at any angle, in picture pixels.</summary>
+    /// <summary>Floor-like areas where objects lie at any angle, in picture pixels.</summary>
     public readonly List<SKRect> freeAreas = [];
+
+    /// <summary>Wall-like areas where objects hang from a nail or peg drawn above them, in picture pixels.</summary>
+    public readonly List<SKRect> hangAreas = [];
 
     /// <summary>Colour the objects are graded toward so they belong to the light of the scene.</summary>
     public SKColor ambient = new(255, 235, 200);
@@ -44,6 +47,8 @@ internal abstract class LocationPainter
     protected void Stand(float left, float right, float y) => surfaces.Add(new Surface(left, right, y));
 
     protected void Free(float left, float top, float right, float bottom) => freeAreas.Add(new SKRect(left, top, right, bottom));
+
+    protected void Hang(float left, float top, float right, float bottom) => hangAreas.Add(new SKRect(left, top, right, bottom));
 
     /// <summary>Cushion-like soft cover, useful for indoor scenes.</summary>
     protected static void SoftCover(SKCanvas c, SKRect cover, SKColor colour)

@@ -22,6 +22,9 @@ internal sealed class PlacedObject
     /// <summary>Collider bounds in picture pixels: the visible part not covered by scenery.</summary>
     public SKRect collider;
 
+    /// <summary>What holds the object up in the picture.</summary>
+    public Support support;
+
     public bool covered;
     public SKBitmap? sprite;
     public string? soundIdle;

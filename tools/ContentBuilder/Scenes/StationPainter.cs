@@ -131,12 +131,14 @@ internal sealed class StationPainter : LocationPainter
             Stand(bx + 10, bx + 290, 802);
         }
 
-        Clutter.BoxStack(c, 420, 900, 2, random, [new SKColor(150, 90, 60), new SKColor(90, 110, 140)]);
+        var boxes = Clutter.BoxStack(c, 420, 900, 2, random, [new SKColor(150, 90, 60), new SKColor(90, 110, 140)]);
+        Stand(Math.Max(boxes.Left + 8, 420), boxes.Right - 8, boxes.Top + 6);
         Stand(340, 900, 905);
         Stand(1640, 2060, 905);
-        Free(960, 640, 1660, 760);
-        Free(1000, 840, 1620, 900);
-        Free(360, 650, 860, 750);
+        Free(1000, 830, 1620, 900);
+        Free(360, 800, 900, 900);
+        Stand(1280, 1580, 604);
+        Hang(1050, 480, 1230, 560);
     }
 
     public override void PaintCover(SKCanvas c, SKRect cover, Random random)

@@ -39,7 +39,7 @@ internal sealed class WorkshopPainter : LocationPainter
             c.DrawRect(1420, 200, 140, 60, outline);
         }
 
-        Free(780, 140, 1620, 460);
+        Hang(780, 140, 1620, 460);
         // Window.
         Scenery.Window(c, new SKRect(180, 140, 560, 500), new SKColor(110, 80, 55), new SKColor(150, 190, 230), new SKColor(240, 225, 190), false, null, random);
         Stand(340, 580, 510);
