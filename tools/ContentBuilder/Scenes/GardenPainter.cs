@@ -141,6 +141,8 @@ internal sealed class GardenPainter : LocationPainter
         Hang(700, 560, 1700, 600);
         Stand(1760, 2060, 900);
         Free(1060, 800, 1440, 890);
+        Free(420, 820, 1000, 900);
+        Free(1500, 820, 1980, 900);
         Furniture.Plant(c, 1120, 660, 120, new SKColor(190, 110, 70), leaf, random);
     }
 

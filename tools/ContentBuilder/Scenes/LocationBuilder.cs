@@ -150,7 +150,8 @@ internal sealed class LocationBuilder
             visible.Offset(centre);
 
             // Keep a clear gap to every neighbour so objects never pile up; loosen it only when the scene is full.
-            if (!safeArea.Contains(visible) || visible.MidX < band.Left || visible.MidX > band.Right || Crowded(visible, gap) || !RoomForSupport(support, visible))
+            if (!safeArea.Contains(visible) || visible.MidX < band.Left || visible.MidX > band.Right || Crowded(visible, gap) || !RoomForSupport(support, visible) ||
+                (attempt < 700 && Neighbours(visible, placed.Select(p => p.visible), 230) >= 2))
             {
                 sprite.Dispose();
                 continue;
@@ -286,8 +287,9 @@ internal sealed class LocationBuilder
             }
 
             var roomy = r;
-            roomy.Inflate(10, 10);
-            if (Crowded(roomy, 0) || decoys.Any(d => Overlap(d, r) > 0.08f) || !RoomForSupport(support, r))
+            roomy.Inflate(14, 14);
+            if (Crowded(roomy, 0) || decoys.Any(d => Overlap(d, r) > 0.08f) || !RoomForSupport(support, r) ||
+                Neighbours(r, placed.Select(p => p.visible).Concat(decoys), 170) >= 3)
             {
                 continue;
             }
@@ -307,6 +309,10 @@ internal sealed class LocationBuilder
         var i = SKRect.Intersect(a, b);
         return i.IsEmpty ? 0 : i.Width * i.Height / Math.Min(a.Width * a.Height, b.Width * b.Height);
     }
+
+    /// <summary>How many of the pictures have their middle within the radius (picture pixels) of this one's: many close by make a pile.</summary>
+    private static int Neighbours(SKRect r, IEnumerable<SKRect> others, float radius) =>
+        others.Count(o => SKPoint.Distance(new SKPoint(o.MidX, o.MidY), new SKPoint(r.MidX, r.MidY)) < radius);
 
     /// <summary>Whether a picture rectangle, grown by the gap (picture pixels), touches a placed object.</summary>
     private bool Crowded(SKRect r, float gap)
