@@ -127,7 +127,6 @@ internal sealed class AtticPainter : LocationPainter
             c.DrawPath(cloth, cp);
         }
 
-        Stand(1920, 2060, 600);
         var mirror = new SKRect(1600, 220, 1760, 560);
         Brush.SoftShadow(c, mirror, 12, 120, 70);
         using (var mp = Brush.Fill(new SKColor(170, 130, 70)))
