@@ -104,16 +104,16 @@ public sealed class SoundManager : MonoBehaviour
     {
         DontDestroyOnLoad(gameObject);
         gameObject.name = nameof(SoundManager);
-        if (!PlayerPrefs.HasKey(SoundOnKey))
+        if (!GlobalVariables.prefs.HasKey(SoundOnKey))
         {
-            PlayerPrefs.SetInt(MusicOnKey, musicOn);
-            PlayerPrefs.SetInt(SoundOnKey, soundOn);
-            PlayerPrefs.Save();
+            GlobalVariables.prefs.SetInt(MusicOnKey, musicOn);
+            GlobalVariables.prefs.SetInt(SoundOnKey, soundOn);
+            GlobalVariables.prefs.Save();
         }
         else
         {
-            musicOn = PlayerPrefs.GetInt(MusicOnKey);
-            soundOn = PlayerPrefs.GetInt(SoundOnKey);
+            musicOn = GlobalVariables.prefs.GetInt(MusicOnKey);
+            soundOn = GlobalVariables.prefs.GetInt(SoundOnKey);
         }
     }
 
@@ -128,8 +128,8 @@ public sealed class SoundManager : MonoBehaviour
     public void SoundOnOff()
     {
         soundOn = soundOn == 1 ? 0 : 1;
-        PlayerPrefs.SetInt(SoundOnKey, soundOn);
-        PlayerPrefs.Save();
+        GlobalVariables.prefs.SetInt(SoundOnKey, soundOn);
+        GlobalVariables.prefs.Save();
     }
 
     /// <summary>Flips the music switch and stores it: off fades the menu music out, on clicks and starts a menu track.</summary>
@@ -146,8 +146,8 @@ public sealed class SoundManager : MonoBehaviour
             Play_ButtonClick();
             Play_MenuMusic();
         }
-        PlayerPrefs.SetInt(MusicOnKey, musicOn);
-        PlayerPrefs.Save();
+        GlobalVariables.prefs.SetInt(MusicOnKey, musicOn);
+        GlobalVariables.prefs.Save();
     }
 
     /// <summary>Fades in a random menu track from a random position.</summary>

@@ -1,6 +1,7 @@
 namespace Seekwell.Game.Core;
 
-/// <summary>The slice of the preference store that the boot and the progress rules use.</summary>
+/// <summary>The preference store as game code sees it: every read and write of saved data goes through one of these,
+/// so a test's in-memory store sees every write.</summary>
 public interface IKeyValueStore
 {
     /// <summary>True when the key holds a value of any type.</summary>
@@ -17,6 +18,15 @@ public interface IKeyValueStore
 
     /// <summary>Stores a text under the key, replacing any earlier value.</summary>
     void SetString(string key, string value);
+
+    /// <summary>The number under the key, or <paramref name="defaultValue"/> when absent or not a number.</summary>
+    float GetFloat(string key, float defaultValue = 0f);
+
+    /// <summary>Stores a number under the key, replacing any earlier value.</summary>
+    void SetFloat(string key, float value);
+
+    /// <summary>Removes the key and its value; nothing happens when it is absent.</summary>
+    void DeleteKey(string key);
 
     /// <summary>Makes every earlier write durable.</summary>
     void Save();

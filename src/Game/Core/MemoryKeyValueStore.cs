@@ -29,5 +29,15 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
     public void SetString(string key, string value) => values[key] = value;
 
     /// <inheritdoc/>
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        values.TryGetValue(key, out var value) && value is float number ? number : defaultValue;
+
+    /// <inheritdoc/>
+    public void SetFloat(string key, float value) => values[key] = value;
+
+    /// <inheritdoc/>
+    public void DeleteKey(string key) => values.Remove(key);
+
+    /// <inheritdoc/>
     public void Save() => saveCount++;
 }

@@ -28,5 +28,14 @@ public sealed class PlayerPrefsStore : IKeyValueStore
     public void SetString(string key, string value) => PlayerPrefs.SetString(key, value);
 
     /// <inheritdoc/>
+    public float GetFloat(string key, float defaultValue = 0f) => PlayerPrefs.GetFloat(key, defaultValue);
+
+    /// <inheritdoc/>
+    public void SetFloat(string key, float value) => PlayerPrefs.SetFloat(key, value);
+
+    /// <inheritdoc/>
+    public void DeleteKey(string key) => PlayerPrefs.DeleteKey(key);
+
+    /// <inheritdoc/>
     public void Save() => PlayerPrefs.Save();
 }

@@ -16,6 +16,12 @@ internal sealed class SaveBatch(IKeyValueStore inner) : IKeyValueStore
 
     public void SetString(string key, string value) => inner.SetString(key, value);
 
+    public float GetFloat(string key, float defaultValue = 0f) => inner.GetFloat(key, defaultValue);
+
+    public void SetFloat(string key, float value) => inner.SetFloat(key, value);
+
+    public void DeleteKey(string key) => inner.DeleteKey(key);
+
     public void Save() => pending = true;
 
     /// <summary>Saves the store once when any save was asked for.</summary>

@@ -180,7 +180,7 @@ public sealed class LanguageManager : MonoBehaviour
     {
         DontDestroyOnLoad(gameObject);
         if (instance == null) instance = this;
-        var stored = PlayerPrefs.HasKey(SelectedLanguageKey) ? PlayerPrefs.GetString(SelectedLanguageKey) : null;
+        var stored = Seekwell.Game.Core.GlobalVariables.prefs.HasKey(SelectedLanguageKey) ? Seekwell.Game.Core.GlobalVariables.prefs.GetString(SelectedLanguageKey) : null;
         string code;
         if (stored is not null && codes.Contains(stored))
         {
@@ -190,8 +190,8 @@ public sealed class LanguageManager : MonoBehaviour
         {
             if (stored is not null) Debug.LogWarning($"Unknown stored language \"{stored}\"; choosing from the system language");
             code = systemLanguage();
-            PlayerPrefs.SetString(SelectedLanguageKey, code);
-            PlayerPrefs.Save();
+            Seekwell.Game.Core.GlobalVariables.prefs.SetString(SelectedLanguageKey, code);
+            Seekwell.Game.Core.GlobalVariables.prefs.Save();
         }
         if (ChangeLanguage(code) || code == SystemLanguageTable.Fallback) return;
         // A broken package must still leave the player something to read.
@@ -280,8 +280,8 @@ public sealed class LanguageManager : MonoBehaviour
         interfaceContent.AddRange(interfaceFile.entries);
         if (store)
         {
-            PlayerPrefs.SetString(SelectedLanguageKey, code);
-            PlayerPrefs.Save();
+            Seekwell.Game.Core.GlobalVariables.prefs.SetString(SelectedLanguageKey, code);
+            Seekwell.Game.Core.GlobalVariables.prefs.Save();
         }
         SetInterfaceWords(interfaceContent);
         ParseJSON_Words();

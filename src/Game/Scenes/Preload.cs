@@ -88,9 +88,9 @@ public sealed class Preload : MonoBehaviour
             Debug.Log("Boot complete; no main menu is built, staying on the title screen");
             if (splash != null) splash.ShowTitle();
         }
-        var times = PlayerPrefs.HasKey(TimesOpenedKey) ? PlayerPrefs.GetInt(TimesOpenedKey) + 1 : 1;
-        PlayerPrefs.SetInt(TimesOpenedKey, times);
-        PlayerPrefs.Save();
+        var times = GlobalVariables.prefs.HasKey(TimesOpenedKey) ? GlobalVariables.prefs.GetInt(TimesOpenedKey) + 1 : 1;
+        GlobalVariables.prefs.SetInt(TimesOpenedKey, times);
+        GlobalVariables.prefs.Save();
     }
 
     private void SetFill(float amount)

@@ -28,6 +28,8 @@ public class HeadlessGame : IDisposable
         Debug.messageLogged += listener;
         PlayerPrefs.UseMemory();
         GlobalVariables.ResetStaticState();
+        // The game's store is the engine's in-memory one, so a scenario can read back what the game saved.
+        GlobalVariables.prefs = PlayerPrefsStore.instance;
         LanguageManager.ResetDefaults();
         SoundManager.ResetDefaults();
         previousRoot = Resources.root;
