@@ -9,9 +9,9 @@ namespace Seekwell.Engine.Animation;
 /// and exit times, posing the object and its children each frame after the timed tasks, and calling
 /// clip events by name on the object's components.
 /// </summary>
-public sealed class Animator : Behaviour, IRegistryMember
+public sealed class Animator : Behaviour
 {
-    private static readonly List<Animator> enabledAnimators = new();
+    private static readonly SystemList<Animator> enabledAnimators = new(static a => ref a.registryIndex);
     private static readonly HashSet<string> reportedEvents = new(StringComparer.Ordinal);
     private static readonly List<Component> receivers = new();
 
@@ -23,12 +23,6 @@ public sealed class Animator : Behaviour, IRegistryMember
     private bool entered;
     private bool initialised;
     private int registryIndex = -1;
-
-    int IRegistryMember.registryIndex
-    {
-        get => registryIndex;
-        set => registryIndex = value;
-    }
 
     /// <summary>Speed multiplier of every state.</summary>
     public float speed = 1f;
@@ -141,13 +135,13 @@ public sealed class Animator : Behaviour, IRegistryMember
 
     protected internal override void OnEnable()
     {
-        Registry.Add(enabledAnimators, this);
+        enabledAnimators.Add(this);
         Initialise();
     }
 
     protected internal override void OnDisable()
     {
-        Registry.Remove(enabledAnimators, this);
+        enabledAnimators.Remove(this);
         // Switching the object off forgets the state unless asked to keep it; switching only the component off keeps it.
         if (!keepAnimatorStateOnDisable && owner is { activeInHierarchy: false })
             initialised = false;
@@ -165,9 +159,8 @@ public sealed class Animator : Behaviour, IRegistryMember
 
     internal static void StepAll(float deltaTime, float unscaledDeltaTime)
     {
-        for (var i = 0; i < enabledAnimators.Count; i++)
+        foreach (var a in enabledAnimators)
         {
-            var a = enabledAnimators[i];
             try
             {
                 a.Update(a.updateMode == AnimatorUpdateMode.UnscaledTime ? unscaledDeltaTime : deltaTime);

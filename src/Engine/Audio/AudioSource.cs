@@ -4,22 +4,16 @@ namespace Seekwell.Engine.Audio;
 /// Plays a clip: volume, loop, mute and a playback position that advances with the frames' real
 /// time, the same with or without a sound device.
 /// </summary>
-public sealed class AudioSource : Behaviour, IRegistryMember
+public sealed class AudioSource : Behaviour
 {
-    private static readonly List<AudioSource> playing = new();
+    // The list a source sits in is the one of playing sources, not of enabled ones.
+    private static readonly SystemList<AudioSource> playing = new(static s => ref s.playingIndex);
     private float volumeField = 1f;
     private bool muteField;
     private bool loopField;
     private bool paused;
     private float timeField;
     private int playingIndex = -1;
-
-    // The list a source sits in is the one of playing sources, not of enabled ones.
-    int IRegistryMember.registryIndex
-    {
-        get => playingIndex;
-        set => playingIndex = value;
-    }
 
     public AudioClip? clip;
 
@@ -82,7 +76,7 @@ public sealed class AudioSource : Behaviour, IRegistryMember
         if (clip is null)
             return;
         paused = false;
-        Registry.Add(playing, this);
+        playing.Add(this);
 
         timeField = 0;
         var d = AudioListener.device;
@@ -96,7 +90,7 @@ public sealed class AudioSource : Behaviour, IRegistryMember
 
     public void Stop()
     {
-        Registry.Remove(playing, this);
+        playing.Remove(this);
         paused = false;
         timeField = 0;
         AudioListener.device?.Stop(this);
@@ -148,9 +142,8 @@ public sealed class AudioSource : Behaviour, IRegistryMember
     internal static void StepAll(float deltaTime)
     {
         AudioListener.device?.Update();
-        for (var i = playing.Count - 1; i >= 0; i--)
+        foreach (var s in playing)
         {
-            var s = playing[i];
             if (s.paused || s.clip is null)
                 continue;
             s.timeField += deltaTime * s.pitch;
@@ -163,7 +156,7 @@ public sealed class AudioSource : Behaviour, IRegistryMember
             }
             else
             {
-                Registry.Remove(playing, s);
+                playing.Remove(s);
                 s.timeField = 0;
             }
         }
@@ -177,8 +170,6 @@ public sealed class AudioSource : Behaviour, IRegistryMember
 
     internal static void ResetAll()
     {
-        foreach (var s in playing)
-            s.playingIndex = -1;
         playing.Clear();
     }
 

@@ -10,7 +10,8 @@ namespace Seekwell.Engine.Particles;
 /// </summary>
 public sealed class ParticleSystem : Renderer
 {
-    private static readonly List<ParticleSystem> active = new();
+    // Emitters with living particles or still emitting; a disabled emitter keeps nothing alive.
+    private static readonly SystemList<ParticleSystem> active = new(static p => ref p.activeSlot);
     private static readonly Dictionary<string, Action<ParticleSystem>> presets = new(StringComparer.Ordinal)
     {
         // A short golden burst for finds and filled stars.
@@ -51,7 +52,7 @@ public sealed class ParticleSystem : Renderer
     private float emitClock;
     private float playTime;
     private bool emitting;
-    private bool listed;
+    private int activeSlot = -1;
 
     /// <summary>Seconds a particle lives.</summary>
     public float startLifetime = 1f;
@@ -196,22 +197,17 @@ public sealed class ParticleSystem : Renderer
         base.OnCloned(context);
         particles = new Particle[16];
         count = 0;
-        listed = false;
+        activeSlot = -1;
         emitting = false;
     }
 
     internal static void StepAll(float deltaTime)
     {
-        for (var i = active.Count - 1; i >= 0; i--)
+        foreach (var s in active)
         {
-            var s = active[i];
             s.Step(deltaTime);
             if (!s.isPlaying || s.isDestroyed)
-            {
-                s.listed = false;
-                active[i] = active[^1];
-                active.RemoveAt(active.Count - 1);
-            }
+                active.Remove(s);
         }
     }
 
@@ -279,13 +275,7 @@ public sealed class ParticleSystem : Renderer
         }
     }
 
-    private void List()
-    {
-        if (listed)
-            return;
-        listed = true;
-        active.Add(this);
-    }
+    private void List() => active.Add(this);
 
     private static Texture2D Dot()
     {

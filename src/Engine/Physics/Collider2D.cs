@@ -3,16 +3,10 @@ using Seekwell.Engine.Rendering;
 namespace Seekwell.Engine.Physics;
 
 /// <summary>A 2D shape for point queries and trigger overlaps.</summary>
-public abstract class Collider2D : Behaviour, IRegistryMember
+public abstract class Collider2D : Behaviour
 {
-    internal static readonly List<Collider2D> enabledColliders = new();
+    internal static readonly SystemList<Collider2D> enabledColliders = new(static c => ref c.registryIndex);
     private int registryIndex = -1;
-
-    int IRegistryMember.registryIndex
-    {
-        get => registryIndex;
-        set => registryIndex = value;
-    }
 
     /// <summary>A trigger reports overlaps (OnTriggerStay2D, OnTriggerExit2D) instead of blocking.</summary>
     public bool isTrigger;
@@ -43,7 +37,7 @@ public abstract class Collider2D : Behaviour, IRegistryMember
         return true;
     }
 
-    protected internal override void OnEnable() => Registry.Add(enabledColliders, this);
+    protected internal override void OnEnable() => enabledColliders.Add(this);
 
     protected internal override void OnCloned(CloneContext context)
     {
@@ -51,7 +45,7 @@ public abstract class Collider2D : Behaviour, IRegistryMember
         registryIndex = -1;
     }
 
-    protected internal override void OnDisable() => Registry.Remove(enabledColliders, this);
+    protected internal override void OnDisable() => enabledColliders.Remove(this);
 
     /// <summary>The renderer drawn with this collider, for front-to-back ordering.</summary>
     internal Renderer? drawnWith => GetComponent<Renderer>();

@@ -98,10 +98,8 @@ public static class Physics2D
     private static void Collect(Vector2 point)
     {
         scratch.Clear();
-        var all = Collider2D.enabledColliders;
-        for (var i = 0; i < all.Count; i++)
+        foreach (var c in Collider2D.enabledColliders)
         {
-            var c = all[i];
             if (Eligible(c) && c.OverlapPoint(point))
                 scratch.Add(c);
         }
@@ -147,15 +145,16 @@ public static class Physics2D
     {
         touchingNext.Clear();
         var all = Collider2D.enabledColliders;
+        using var walk = all.BeginWalk();
         for (var i = 0; i < all.Count; i++)
         {
             var a = all[i];
-            if (!a.isTrigger || !a.isActiveAndEnabled)
+            if (a is null || !a.isTrigger || !a.isActiveAndEnabled)
                 continue;
             for (var j = 0; j < all.Count; j++)
             {
                 var b = all[j];
-                if (i == j || !b.isActiveAndEnabled || ReferenceEquals(a.gameObject, b.gameObject))
+                if (b is null || i == j || !b.isActiveAndEnabled || ReferenceEquals(a.gameObject, b.gameObject))
                     continue;
                 // Two triggers form one pair; report it once, from the lower slot.
                 if (b.isTrigger && j < i)

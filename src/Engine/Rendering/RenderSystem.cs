@@ -89,10 +89,8 @@ public static class RenderSystem
         var view = projection.worldRect;
         var cameraZ = projection.position.z;
         var n = 0;
-        var renderers = Renderer.enabledRenderers;
-        for (var i = 0; i < renderers.Count; i++)
+        foreach (var r in Renderer.enabledRenderers)
         {
-            var r = renderers[i];
             var go = r.gameObject;
             if (!camera.DrawsLayer(go.layer) || !r.isActiveAndEnabled)
                 continue;

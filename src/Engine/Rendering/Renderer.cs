@@ -1,16 +1,10 @@
 namespace Seekwell.Engine.Rendering;
 
 /// <summary>Something a camera draws: on the object's layer, ordered by sorting order, then depth, then hierarchy.</summary>
-public abstract class Renderer : Behaviour, IRegistryMember
+public abstract class Renderer : Behaviour
 {
-    internal static readonly List<Renderer> enabledRenderers = new();
+    internal static readonly SystemList<Renderer> enabledRenderers = new(static r => ref r.registryIndex);
     private int registryIndex = -1;
-
-    int IRegistryMember.registryIndex
-    {
-        get => registryIndex;
-        set => registryIndex = value;
-    }
 
     /// <summary>Higher orders draw later (in front).</summary>
     public int sortingOrder;
@@ -39,7 +33,7 @@ public abstract class Renderer : Behaviour, IRegistryMember
     /// <summary>True while the renderer is enabled and its object active.</summary>
     public bool isVisible => isActiveAndEnabled;
 
-    protected internal override void OnEnable() => Registry.Add(enabledRenderers, this);
+    protected internal override void OnEnable() => enabledRenderers.Add(this);
 
     protected internal override void OnCloned(CloneContext context)
     {
@@ -51,7 +45,7 @@ public abstract class Renderer : Behaviour, IRegistryMember
             materialField = new Material(materialField);
     }
 
-    protected internal override void OnDisable() => Registry.Remove(enabledRenderers, this);
+    protected internal override void OnDisable() => enabledRenderers.Remove(this);
 
     /// <summary>Adds this renderer's drawing for one camera.</summary>
     internal abstract void Draw(DrawList list, in CameraProjection projection, float targetHeight);

@@ -6,7 +6,8 @@ namespace Seekwell.Engine.UI;
 /// </summary>
 public sealed class Canvas : Behaviour
 {
-    internal static readonly List<Canvas> enabledCanvases = new();
+    internal static readonly SystemList<Canvas> enabledCanvases = new(static c => ref c.registryIndex);
+    private int registryIndex = -1;
 
     /// <summary>Canvases with higher orders draw on top.</summary>
     public int sortingOrder;
@@ -31,13 +32,15 @@ public sealed class Canvas : Behaviour
         _ = rectTransform;
     }
 
-    protected internal override void OnEnable()
-    {
-        if (!enabledCanvases.Contains(this))
-            enabledCanvases.Add(this);
-    }
+    protected internal override void OnEnable() => enabledCanvases.Add(this);
 
     protected internal override void OnDisable() => enabledCanvases.Remove(this);
+
+    protected internal override void OnCloned(CloneContext context)
+    {
+        base.OnCloned(context);
+        registryIndex = -1;
+    }
 
     /// <summary>Places the root over a screen of the given size in pixels.</summary>
     internal void PlaceOnScreen(int screenWidth, int screenHeight)

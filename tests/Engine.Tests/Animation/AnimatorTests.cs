@@ -154,4 +154,29 @@ public sealed class AnimatorTests : EngineFixture
         runtime.Frames(5);
         Assert.Equal(1f, panel.transform.localScale.x, 3);
     }
+
+    [Fact]
+    public void An_animator_that_hides_its_object_from_an_event_leaves_the_others_their_frame()
+    {
+        var controller = new AnimatorController();
+        controller.AddState(AnimationClip.Build("Idle", 1f).Event(0.05f, "Hide").Done());
+        var hider = new GameObject("Hider");
+        hider.AddComponent<HidesItself>();
+        var animators = new List<Animator> { Add(hider) };
+        for (var i = 0; i < 3; i++)
+            animators.Add(Add(new GameObject("Other" + i)));
+
+        runtime.Frames(2);
+
+        Assert.False(hider.activeSelf);
+        for (var i = 1; i < animators.Count; i++)
+            Assert.Equal(0.2f, animators[i].GetCurrentAnimatorStateInfo(0).normalizedTime, 3);
+
+        Animator Add(GameObject go)
+        {
+            var a = go.AddComponent<Animator>();
+            a.runtimeAnimatorController = controller;
+            return a;
+        }
+    }
 }
