@@ -99,6 +99,15 @@ public sealed class Animator : Behaviour
             Enter(s, normalizedTime);
     }
 
+    /// <summary>
+    /// Plays a state from its beginning, also when it is the state playing now: its clip poses the first
+    /// frame again and its events fire again (a counter that ticks, a bump on each refill, a second shake).
+    /// </summary>
+    public void PlayFromStart(string stateName, int layer = -1) => Play(stateName, layer, 0f);
+
+    /// <summary><see cref="PlayFromStart(string, int)"/> by state name hash.</summary>
+    public void PlayFromStart(int stateNameHash, int layer = -1) => Play(stateNameHash, layer, 0f);
+
     /// <summary>Same as <see cref="Play(string, int, float)"/>: moves are immediate here.</summary>
     public void CrossFade(string stateName, float transitionDuration, int layer = -1, float normalizedTime = float.NegativeInfinity) =>
         Play(stateName, layer, normalizedTime);

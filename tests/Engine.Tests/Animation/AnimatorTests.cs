@@ -179,4 +179,22 @@ public sealed class AnimatorTests : EngineFixture
             return a;
         }
     }
+
+    [Fact]
+    public void Playing_the_current_state_keeps_it_running_and_playing_it_from_start_starts_it_over()
+    {
+        var (panel, animator, events, _) = Panel(withTransitions: false);
+        animator.Play("Open");
+        runtime.Frames(3);
+        Assert.Equal(new[] { "Halfway" }, events.calls);
+
+        animator.Play("Open");
+        Assert.Equal(0.6f, animator.GetCurrentAnimatorStateInfo(0).normalizedTime, 3);
+
+        animator.PlayFromStart("Open");
+        Assert.Equal(0f, animator.GetCurrentAnimatorStateInfo(0).normalizedTime, 3);
+        Assert.Equal(0.5f, panel.transform.localScale.x, 3);
+        runtime.Frames(3);
+        Assert.Equal(new[] { "Halfway", "Halfway" }, events.calls);
+    }
 }
