@@ -229,7 +229,12 @@ public sealed class GameObject : Object
         return results.ToArray();
     }
 
-    /// <summary>Adds a component; adding a transform type (such as an interface rect transform) replaces the transform.</summary>
+    /// <summary>
+    /// Adds a component, after the components it requires (<see cref="RequireComponentAttribute"/>). Adding a
+    /// transform type (an interface rect transform), or a widget that requires one, replaces the transform
+    /// at once: a reference to the old transform taken before then compares equal to null, and writes
+    /// through it go to the new one with an error in the log.
+    /// </summary>
     public T AddComponent<T>()
         where T : Component, new() => (T)AddComponentInstance(new T());
 
@@ -248,6 +253,11 @@ public sealed class GameObject : Object
                 return transform;
             World.current.ReplaceTransform(this, newTransform);
             return newTransform;
+        }
+        foreach (var required in RequireComponentAttribute.For(component.GetType()))
+        {
+            if (typeof(Transform).IsAssignableFrom(required) ? !required.IsInstanceOfType(transform) : GetComponent(required) is null)
+                AddComponent(required);
         }
         component.Attach(this);
         components.Add(component);

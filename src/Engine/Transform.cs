@@ -20,6 +20,10 @@ public class Transform : Component, IEnumerable<Transform>
     private System.Numerics.Quaternion worldRotation = System.Numerics.Quaternion.Identity;
     private bool worldDirty = true;
     private bool inverseDirty = true;
+    private bool reportedStale;
+
+    /// <summary>The transform that took this one's place (an interface rect transform), or null.</summary>
+    internal Transform? replacedBy;
 
     /// <summary>The parent transform, or null at a scene root. Setting it keeps the world placement.</summary>
     public Transform? parent
@@ -47,6 +51,12 @@ public class Transform : Component, IEnumerable<Transform>
         get => localPositionField;
         set
         {
+            if (Stale() is { } live)
+            {
+                live.localPosition = value;
+                return;
+            }
+
             localPositionField = value;
             SetDirty();
         }
@@ -58,6 +68,12 @@ public class Transform : Component, IEnumerable<Transform>
         get => localEulerField;
         set
         {
+            if (Stale() is { } live)
+            {
+                live.localEulerAngles = value;
+                return;
+            }
+
             localEulerField = value;
             SetDirty();
         }
@@ -68,6 +84,12 @@ public class Transform : Component, IEnumerable<Transform>
         get => Quaternion.Euler(localEulerField);
         set
         {
+            if (Stale() is { } live)
+            {
+                live.localRotation = value;
+                return;
+            }
+
             localEulerField = value.eulerAngles;
             SetDirty();
         }
@@ -78,6 +100,12 @@ public class Transform : Component, IEnumerable<Transform>
         get => localScaleField;
         set
         {
+            if (Stale() is { } live)
+            {
+                live.localScale = value;
+                return;
+            }
+
             localScaleField = value;
             SetDirty();
         }
@@ -173,6 +201,13 @@ public class Transform : Component, IEnumerable<Transform>
     /// position, rotation and scale are kept, otherwise the local values are.</summary>
     public void SetParent(Transform? newParent, bool worldPositionStays)
     {
+        if (Stale() is { } live)
+        {
+            live.SetParent(newParent?.replacedBy ?? newParent, worldPositionStays);
+            return;
+        }
+
+        newParent = newParent?.replacedBy ?? newParent;
         if (ReferenceEquals(newParent, parentField))
             return;
         for (var p = newParent; p is not null; p = p.parentField)
@@ -232,6 +267,12 @@ public class Transform : Component, IEnumerable<Transform>
 
     public void SetSiblingIndex(int index)
     {
+        if (Stale() is { } live)
+        {
+            live.SetSiblingIndex(index);
+            return;
+        }
+
         var list = SiblingList();
         if (list is null)
             return;
@@ -344,6 +385,27 @@ public class Transform : Component, IEnumerable<Transform>
     IEnumerator<Transform> IEnumerable<Transform>.GetEnumerator() => GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    /// <summary>
+    /// The live transform when this one was replaced (its object became an interface object), after one
+    /// error in the log: a reference kept from before the swap still works for writes, loudly.
+    /// </summary>
+    private Transform? Stale()
+    {
+        if (replacedBy is null)
+            return null;
+        var live = replacedBy;
+        while (live.replacedBy is not null)
+            live = live.replacedBy;
+        if (!reportedStale)
+        {
+            reportedStale = true;
+            Debug.LogError($"A reference to the old transform of '{live.name}' was used after the object got a {live.GetType().Name} "
+                + "(adding an interface widget replaces the transform); the change went to the new one. Take the transform after adding widgets.");
+        }
+
+        return live;
+    }
 
     /// <summary>Marks this transform and its descendants as needing a new world matrix.</summary>
     protected void SetDirty()

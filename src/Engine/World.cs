@@ -274,6 +274,7 @@ internal sealed partial class World
         go.components[0] = newTransform;
         go.transform = newTransform;
         old.isDestroyed = true;
+        old.replacedBy = newTransform;
         newTransform.NotifyParentChanged();
         foreach (var child in newTransform.children)
             child.SetDirtyForce();

@@ -4,6 +4,7 @@ namespace Seekwell.Engine.UI;
 /// The root of an interface drawn over the screen. Its rectangle covers the screen in units of the
 /// scaler's reference resolution; interface world units are screen pixels (y up).
 /// </summary>
+[RequireComponent(typeof(RectTransform))]
 public sealed class Canvas : Behaviour
 {
     internal static readonly SystemList<Canvas> enabledCanvases = new(static c => ref c.registryIndex);
@@ -24,13 +25,8 @@ public sealed class Canvas : Behaviour
     /// <summary>True when this canvas sits inside another one (it then only groups, it does not place).</summary>
     public bool isRootCanvas => transform.parent is null || transform.parent.GetComponentInParent<Canvas>() is null;
 
-    /// <summary>The canvas's rectangle transform (made on first use).</summary>
-    public RectTransform rectTransform => transform as RectTransform ?? gameObject.AddComponent<RectTransform>();
-
-    protected internal override void Awake()
-    {
-        _ = rectTransform;
-    }
+    /// <summary>The canvas's rectangle transform (given to the object when the canvas was added).</summary>
+    public RectTransform rectTransform => (RectTransform)transform;
 
     protected internal override void OnEnable() => enabledCanvases.Add(this);
 

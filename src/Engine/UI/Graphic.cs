@@ -3,6 +3,7 @@ using Seekwell.Engine.Rendering;
 namespace Seekwell.Engine.UI;
 
 /// <summary>Something drawn on a canvas inside its object's rectangle.</summary>
+[RequireComponent(typeof(RectTransform))]
 public abstract class Graphic : Behaviour
 {
     private Color colorField = Color.white;
@@ -20,16 +21,11 @@ public abstract class Graphic : Behaviour
     /// <summary>Extra tint applied by a button's state (multiplied with <see cref="color"/>).</summary>
     internal Color stateTint = Color.white;
 
-    /// <summary>The object's rectangle transform (made on first use).</summary>
-    public RectTransform rectTransform => transform as RectTransform ?? gameObject.AddComponent<RectTransform>();
+    /// <summary>The object's rectangle transform (given to the object when this component was added).</summary>
+    public RectTransform rectTransform => (RectTransform)transform;
 
     /// <summary>The canvas this graphic is drawn on, or null.</summary>
     public Canvas? canvas => GetComponentInParent<Canvas>();
-
-    protected internal override void Awake()
-    {
-        _ = rectTransform;
-    }
 
     /// <summary>Adds the drawing; <paramref name="alpha"/> is the product of the canvas groups above.</summary>
     internal abstract void Draw(DrawList list, float alpha, float screenHeight);

@@ -1,6 +1,7 @@
 namespace Seekwell.Engine.UI;
 
 /// <summary>Places the active children of its object in a grid of equal cells, row by row from the top left.</summary>
+[RequireComponent(typeof(RectTransform))]
 public sealed class GridLayoutGroup : Behaviour
 {
     public Vector2 cellSize = new(100, 100);

@@ -4,6 +4,7 @@ namespace Seekwell.Engine.UI;
 /// A scroll view: its content follows a dragging pointer, coasts with inertia after release, and
 /// springs back inside the viewport when pulled past an edge (elastic) or stops there (clamped).
 /// </summary>
+[RequireComponent(typeof(RectTransform))]
 public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     /// <summary>Speed given per wheel notch, in canvas units per second: the wheel flings the content like a quick swipe.</summary>
