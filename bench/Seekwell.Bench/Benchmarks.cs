@@ -12,5 +12,6 @@ public static class Benchmarks
         new SplashFrameBenchmark(),
         new SceneLoadBenchmark(),
         new RenderBenchmark(),
+        new BundleDownloadBenchmark(),
     };
 }

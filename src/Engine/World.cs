@@ -10,6 +10,8 @@ internal sealed partial class World
 
     public readonly TimeState time = new();
     public readonly TaskScheduler tasks = new();
+    public readonly Networking.WebRequests web = new();
+    public readonly Content.BundleState bundles = new();
     public readonly BehaviourList updates = new(BehaviourList.Kind.Update);
     public readonly BehaviourList lateUpdates = new(BehaviourList.Kind.LateUpdate);
     public readonly BehaviourList fixedUpdates = new(BehaviourList.Kind.FixedUpdate);
@@ -35,6 +37,7 @@ internal sealed partial class World
     /// <summary>Throws away every object and starts a fresh world (tests, a second boot).</summary>
     public static World Reset()
     {
+        current.web.AbandonAll();
         current = new World();
         return current;
     }

@@ -33,6 +33,22 @@ public sealed class AudioClip
         return clip;
     }
 
+    /// <summary>A sound file anywhere on disk (a clip taken out of a bundle), or why it cannot be played.</summary>
+    public static LoadResult<AudioClip> LoadFromFile(string path)
+    {
+        try
+        {
+            var seconds = AudioFileInfo.Duration(HeadersOf(path), out var error);
+            if (seconds is null)
+                return LoadResult<AudioClip>.Failure(path + ": " + error);
+            return LoadResult<AudioClip>.Success(new AudioClip(Path.GetFileNameWithoutExtension(path), Path.GetFullPath(path), (float)seconds.Value));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return LoadResult<AudioClip>.Failure(path + ": " + e.Message);
+        }
+    }
+
     /// <summary>A clip of a given length with no file (tests, silence).</summary>
     public static AudioClip Create(string name, float lengthSeconds) => new(name, string.Empty, lengthSeconds);
 

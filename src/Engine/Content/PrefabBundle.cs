@@ -92,6 +92,37 @@ public sealed class PrefabBundle
         return new PrefabResult<PrefabBundle>(new PrefabBundle(source, files));
     }
 
+    /// <summary>Writes an entry into <paramref name="folder"/> (once; the same bytes are not written again) and
+    /// returns its path; null when the entry is missing or cannot be stored.</summary>
+    internal string? Extract(string folder, string name)
+    {
+        var bytes = Read(name);
+        if (bytes == null)
+        {
+            return null;
+        }
+
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var file = Path.Combine(folder, name);
+            var kept = new FileInfo(file);
+            if (!kept.Exists || kept.Length != bytes.Length || !File.ReadAllBytes(file).AsSpan().SequenceEqual(bytes))
+            {
+                var temp = file + ".tmp";
+                File.WriteAllBytes(temp, bytes);
+                File.Move(temp, file, true);
+            }
+
+            return file;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"{source}: {name} could not be stored: {e.Message}");
+            return null;
+        }
+    }
+
     /// <summary>The bytes of an entry, or null.</summary>
     public byte[]? Read(string name) => files.GetValueOrDefault(name);
 
@@ -106,7 +137,7 @@ public sealed class PrefabBundle
     public PrefabContext Context(string? textureFolder = null) =>
         new(source + "/" + sceneEntry, Read, textureFolder == null ? null : name => Texture(textureFolder, name));
 
-    private Rendering.Texture2D? Texture(string folder, string name)
+    internal Rendering.Texture2D? Texture(string folder, string name)
     {
         var bytes = Read(name);
         if (bytes == null)

@@ -29,6 +29,61 @@ public sealed class Texture2D : Texture
         return texture;
     }
 
+    /// <summary>A PNG file anywhere on disk (a cached picture), or why it cannot be used.</summary>
+    public static LoadResult<Texture2D> LoadFromFile(string path)
+    {
+        (int width, int height)? size;
+        string why;
+        try
+        {
+            Span<byte> header = stackalloc byte[32];
+            using var stream = File.OpenRead(path);
+            var read = stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
+            size = PngHeader.ReadSize(header[..read], out why);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return LoadResult<Texture2D>.Failure(path + ": " + e.Message);
+        }
+        if (size is null)
+            return LoadResult<Texture2D>.Failure(path + ": not a readable PNG (" + why + ")");
+        var texture = new Texture2D(size.Value.width, size.Value.height, Path.GetFileNameWithoutExtension(path)) { filePath = Path.GetFullPath(path) };
+        if (GraphicsDevice.backend is { } backend && !backend.Upload(texture))
+            return LoadResult<Texture2D>.Failure(path + ": the picture could not be decoded");
+        return LoadResult<Texture2D>.Success(texture);
+    }
+
+    /// <summary>A PNG held in memory (a downloaded icon). The renderer reads pictures from files, so the bytes are
+    /// kept once under their content hash in the data folder's "pictures" (a temporary folder without one).</summary>
+    public static LoadResult<Texture2D> LoadFromBytes(byte[] png, string name)
+    {
+        if (PngHeader.ReadSize(png, out var why) is null)
+            return LoadResult<Texture2D>.Failure(name + ": not a readable PNG (" + why + ")");
+        var folder = Application.persistentDataPath.Length > 0
+            ? Path.Combine(Application.persistentDataPath, "pictures")
+            : Path.Combine(Path.GetTempPath(), "seekwell-pictures");
+        var file = Path.Combine(folder, Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(png))[..32] + ".png");
+        try
+        {
+            var kept = new FileInfo(file);
+            if (!kept.Exists || kept.Length != png.Length)
+            {
+                Directory.CreateDirectory(folder);
+                var temp = file + "." + Environment.ProcessId + ".tmp";
+                File.WriteAllBytes(temp, png);
+                File.Move(temp, file, true);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return LoadResult<Texture2D>.Failure(name + ": the picture could not be stored: " + e.Message);
+        }
+        var result = LoadFromFile(file);
+        if (result.value is { } texture)
+            texture.name = name;
+        return result;
+    }
+
     /// <summary>The magenta-and-black checker drawn wherever a picture is missing.</summary>
     public static Texture2D CreatePlaceholder(string name)
     {

@@ -3,7 +3,7 @@ namespace Seekwell.Engine.Runtime;
 /// <summary>The frame loop, driven by a runtime that owns the clock: the window runtime calls Frame with the real
 /// frame time, the headless runtime with scripted times. Creating a loop starts a fresh world.
 /// Order within a frame: messages posted between frames, a plain scene load asked between frames, the clock,
-/// input polling, Start of behaviours that went live, fixed steps (FixedUpdate, fixed-step hooks, fixed-step
+/// web and bundle results, input polling, Start of behaviours that went live, fixed steps (FixedUpdate, fixed-step hooks, fixed-step
 /// waits), Update, LateUpdate, timed tasks, delayed calls, rendering, end-of-frame waits, destroys, scene loads,
 /// and finally the quit when one was asked for.</summary>
 public sealed class EngineLoop
@@ -76,6 +76,9 @@ public sealed class EngineLoop
         var scaled = Math.Min(real, t.maximumDeltaTime) * t.timeScale;
         t.deltaTime = scaled;
         t.time += scaled;
+        // Web results reach the game here, on the main thread, before anything of the frame reads them.
+        world.web.Frame(t.realtime);
+        world.bundles.Frame();
 
         var sources = inputSources;
         for (var i = 0; i < sources.Count; i++)
