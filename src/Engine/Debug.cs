@@ -25,13 +25,13 @@ public static class Debug
     public static string? logFilePath { get; private set; }
 
     /// <summary>Appends lines to path from now on (null stops); a file that cannot be opened is reported on the console.</summary>
+    /// <remarks>Never throws for a file fault: the log lives in the data folder, and a full or vanished disk
+    /// must not end the game (closing a file flushes it, and that write can fail like any other).</remarks>
     public static void SetLogFile(string? path)
     {
         lock (gate)
         {
-            file?.Dispose();
-            file = null;
-            logFilePath = null;
+            CloseFile();
             if (path is null)
                 return;
             try
@@ -44,10 +44,30 @@ public static class Debug
                 file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false)) { AutoFlush = true };
                 logFilePath = path;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
+                file = null;
                 Console.Error.WriteLine($"log file {path} cannot be opened: {e.Message}");
             }
+        }
+    }
+
+    // Called under the gate.
+    private static void CloseFile()
+    {
+        var closing = file;
+        file = null;
+        logFilePath = null;
+        if (closing is null)
+            return;
+        try
+        {
+            closing.Dispose();
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+            // The lines still buffered are lost with the disk; the handle is released by the failed close.
+            Console.Error.WriteLine($"log file could not be closed: {e.Message}");
         }
     }
 
@@ -96,13 +116,21 @@ public static class Debug
                 else
                     Console.Error.WriteLine($"{Prefix(type)}{text}");
             }
-            try
+            if (file is not null)
             {
-                file?.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {Prefix(type)}{text}");
-            }
-            catch (IOException)
-            {
-                // A full disk must not stop the game; the console still has the line.
+                try
+                {
+                    file.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {Prefix(type)}{text}");
+                }
+                catch (Exception e) when (e is IOException or ObjectDisposedException)
+                {
+                    // A full disk must not stop the game; the console still has the line. The file is given up,
+                    // so the next lines do not each pay for a failing write (and a close cannot fail later).
+                    var path = logFilePath;
+                    CloseFile();
+                    if (consoleEnabled)
+                        Console.Error.WriteLine($"log file {path} cannot be written ({e.Message}); logging to the console only");
+                }
             }
         }
         try

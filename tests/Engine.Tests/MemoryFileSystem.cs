@@ -19,7 +19,29 @@ public sealed class MemoryFileSystem : IFileSystem
 
     public bool Exists(string path) => files.ContainsKey(path);
 
-    public byte[]? ReadAll(string path) => files.TryGetValue(path, out var data) ? data.ToArray() : null;
+    public byte[]? ReadAll(string path, long maxBytes)
+    {
+        if (!files.TryGetValue(path, out var data))
+            return null;
+        if (data.Length == 0)
+            throw new IOException("empty");
+        if (data.Length > maxBytes)
+            throw new IOException("too large");
+        return data.ToArray();
+    }
+
+    /// <summary>One step: the copy lands whole or not at all, as a hard link does.</summary>
+    public void KeepCopy(string source, string destination)
+    {
+        if (!files.TryGetValue(source, out var data))
+            throw new FileNotFoundException(source);
+        Spend();
+        files[destination] = data.ToArray();
+    }
+
+    public void SyncFolder(string folder)
+    {
+    }
 
     public void WriteAllDurable(string path, ReadOnlySpan<byte> data)
     {

@@ -13,19 +13,18 @@ public sealed class PlayerPrefsTests : EngineFixture
     private void Restart() => PlayerPrefs.Open(folder, fs, () => crashTime);
 
     [Fact]
-    public void Values_keep_their_type_and_defaults_answer_missing_or_other_typed_keys()
+    public void Values_keep_their_type_and_defaults_answer_missing_keys()
     {
         PlayerPrefs.SetInt("Coins", 40);
         PlayerPrefs.SetFloat("Volume", 0.5f);
         PlayerPrefs.SetString("StarsPoints_World0", "3,2,0");
         Assert.Equal(40, PlayerPrefs.GetInt("Coins"));
-        Assert.Equal(0f, PlayerPrefs.GetFloat("Coins"));
-        Assert.Equal("x", PlayerPrefs.GetString("Coins", "x"));
         Assert.Equal(7, PlayerPrefs.GetInt("Missing", 7));
+        Assert.Equal(0f, PlayerPrefs.GetFloat("Volume2"));
         Assert.Equal(0.5f, PlayerPrefs.GetFloat("Volume", 1f));
         Assert.True(PlayerPrefs.HasKey("StarsPoints_World0"));
         PlayerPrefs.SetFloat("Coins", 2.5f);
-        Assert.Equal(0, PlayerPrefs.GetInt("Coins"));
+        Assert.Equal(2.5f, PlayerPrefs.GetFloat("Coins"));
         PlayerPrefs.DeleteKey("Coins");
         Assert.False(PlayerPrefs.HasKey("Coins"));
         PlayerPrefs.DeleteAll();
@@ -156,6 +155,129 @@ public sealed class PlayerPrefsTests : EngineFixture
             if (completed)
                 break;
         }
+    }
+
+    /// <summary>A save that was stopped after its temporary file was whole but before that file took the save's
+    /// name, by an older version that renamed the save to the backup first: the temporary file is the newest.</summary>
+    [Fact]
+    public void With_the_save_missing_a_whole_temporary_file_wins_over_the_backup()
+    {
+        Restart();
+        PlayerPrefs.SetInt("Coins", 10);
+        PlayerPrefs.Save();
+        PlayerPrefs.SetInt("Coins", 25);
+        PlayerPrefs.Save();
+        fs.files[main + ".tmp"] = fs.files[main];
+        fs.files.Remove(main);
+
+        Restart();
+
+        Assert.Equal(25, PlayerPrefs.GetInt("Coins"));
+        Assert.True(fs.Exists(main), "the temporary file is put in place");
+        Assert.False(fs.Exists(main + ".tmp"));
+    }
+
+    [Fact]
+    public void A_cut_off_temporary_file_is_removed_and_the_backup_used_when_the_save_is_missing()
+    {
+        Restart();
+        PlayerPrefs.SetInt("Coins", 10);
+        PlayerPrefs.Save();
+        PlayerPrefs.Save();
+        var whole = fs.files[main];
+        fs.files[main + ".tmp"] = whole[..(whole.Length - 3)];
+        fs.files.Remove(main);
+
+        Restart();
+
+        Assert.Equal(10, PlayerPrefs.GetInt("Coins"));
+        Assert.False(fs.Exists(main + ".tmp"));
+        Assert.DoesNotContain(fs.files.Keys, k => k.Contains(".damaged-", StringComparison.Ordinal));
+    }
+
+    /// <summary>Every step of a save, cut: the save's own name is never left empty, so the next start never
+    /// needs the backup, and once the save returned its values are the ones read.</summary>
+    [Fact]
+    public void No_step_of_a_save_leaves_the_save_name_empty()
+    {
+        for (var budget = 0; ; budget++)
+        {
+            fs.files.Clear();
+            fs.budget = null;
+            Restart();
+            PlayerPrefs.SetInt("Coins", 10);
+            PlayerPrefs.Save();
+            PlayerPrefs.SetInt("Coins", 25);
+            fs.stepsUsed = 0;
+            fs.budget = budget;
+            PlayerPrefs.Save();
+            var completed = PlayerPrefs.lastSaveError is null;
+            fs.budget = null;
+            Assert.True(fs.Exists(main), $"after a cut at step {budget} there is no {main}");
+            log.Clear();
+            Restart();
+            Assert.DoesNotContain(log, l => l.text.Contains("previous copy", StringComparison.Ordinal));
+            Assert.Equal(completed ? 25 : 10, PlayerPrefs.GetInt("Coins"));
+            if (completed)
+                break;
+        }
+    }
+
+    [Fact]
+    public void The_damaged_file_is_logged_after_it_was_moved_aside()
+    {
+        Restart();
+        PlayerPrefs.SetInt("Stars", 3);
+        PlayerPrefs.Save();
+        fs.files[main] = Encoding.ASCII.GetBytes("{\"format\"");
+        var aside = main + ".damaged-20261223-105000";
+        bool? asideExistedWhenLogged = null;
+        void Listener(LogType type, string text)
+        {
+            if (text.Contains(aside, StringComparison.Ordinal))
+                asideExistedWhenLogged = fs.Exists(aside);
+        }
+        Debug.messageLogged += Listener;
+        try
+        {
+            Restart();
+        }
+        finally
+        {
+            Debug.messageLogged -= Listener;
+        }
+        Assert.True(asideExistedWhenLogged);
+        Assert.Contains(errors, e => e.Contains("moved it to " + aside, StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string, string> wronglyTyped => new()
+    {
+        { "i", "\"s\",\"12\"" },
+        { "f", "\"i\",3" },
+        { "s", "\"f\",0.5" },
+    };
+
+    [Theory]
+    [MemberData(nameof(wronglyTyped))]
+    public void A_wrongly_typed_entry_is_kept_aside_with_its_value_and_the_default_used(string wanted, string stored)
+    {
+        fs.files[main] = Encoding.ASCII.GetBytes("{\"format\":\"seekwell-prefs\",\"version\":1,\"entries\":[[\"Coins\"," + stored + "]],\"count\":1}");
+        Restart();
+        var original = PlayerPrefs.Snapshot()["Coins"];
+
+        switch (wanted)
+        {
+            case "i": Assert.Equal(7, PlayerPrefs.GetInt("Coins", 7)); break;
+            case "f": Assert.Equal(7f, PlayerPrefs.GetFloat("Coins", 7f)); break;
+            default: Assert.Equal("seven", PlayerPrefs.GetString("Coins", "seven")); break;
+        }
+
+        Assert.False(PlayerPrefs.HasKey("Coins"));
+        Assert.Equal(original, PlayerPrefs.Snapshot()["Coins" + PlayerPrefs.wrongTypeSuffix]);
+        Assert.Contains(log, l => l.type == LogType.Warning && l.text.Contains("Coins_WrongType", StringComparison.Ordinal));
+        PlayerPrefs.Save();
+        Restart();
+        Assert.Equal(original, PlayerPrefs.Snapshot()["Coins_WrongType"]);
     }
 
     [Fact]

@@ -71,14 +71,11 @@ public static class PrefsCodec
     /// <summary>Reads a preference file; a damaged one gives an error naming what is wrong and where.</summary>
     public static PrefsDecodeResult Decode(ReadOnlySpan<byte> data)
     {
-        var text = new char[data.Length];
-        for (var i = 0; i < data.Length; i++)
-        {
-            if (data[i] >= 0x80)
-                return PrefsDecodeResult.Fail($"byte {data[i]:x2} is not ASCII", i);
-            text[i] = (char)data[i];
-        }
-        var reader = new Reader(text);
+        // The bytes are read in place: the parser holds only the values it has read, never a second copy of the file.
+        var nonAscii = data.IndexOfAnyExceptInRange((byte)0, (byte)0x7F);
+        if (nonAscii >= 0)
+            return PrefsDecodeResult.Fail($"byte {data[nonAscii]:x2} is not ASCII", nonAscii);
+        var reader = new Reader(data);
         try
         {
             var values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
@@ -110,7 +107,7 @@ public static class PrefsCodec
                             throw reader.Error("version " + version + " is not supported");
                         break;
                     case "entries":
-                        ReadEntries(reader, values);
+                        ReadEntries(ref reader, values);
                         sawEntries = true;
                         break;
                     case "count":
@@ -136,7 +133,7 @@ public static class PrefsCodec
         }
     }
 
-    private static void ReadEntries(Reader reader, Dictionary<string, PrefValue> values)
+    private static void ReadEntries(ref Reader reader, Dictionary<string, PrefValue> values)
     {
         reader.Expect('[');
         var first = true;
@@ -192,25 +189,26 @@ public static class PrefsCodec
         }
     }
 
-    private sealed class Reader
+    private ref struct Reader
     {
-        private readonly char[] text;
+        private readonly ReadOnlySpan<byte> text;
+        private StringBuilder? escaped;
 
-        public Reader(char[] text) => this.text = text;
+        public Reader(ReadOnlySpan<byte> text) => this.text = text;
 
         public int position { get; private set; }
 
-        public bool atEnd => position >= text.Length;
+        public readonly bool atEnd => position >= text.Length;
 
-        public FormatException Error(string message) => new(message);
+        public readonly FormatException Error(string message) => new(message);
 
         public void SkipSpace()
         {
-            while (position < text.Length && (text[position] is ' ' or '\n' or '\r' or '\t'))
+            while (position < text.Length && ((char)text[position] is ' ' or '\n' or '\r' or '\t'))
                 position++;
         }
 
-        public char Peek() => position < text.Length ? text[position] : '\0';
+        public readonly char Peek() => position < text.Length ? (char)text[position] : '\0';
 
         public bool TryTake(char c)
         {
@@ -226,19 +224,28 @@ public static class PrefsCodec
             if (atEnd)
                 throw Error($"the file ends where '{c}' was expected");
             if (text[position] != c)
-                throw Error($"'{c}' expected, found '{text[position]}'");
+                throw Error($"'{c}' expected, found '{(char)text[position]}'");
             position++;
         }
 
         public string ReadString()
         {
             Expect('"');
-            var sb = new StringBuilder();
+            // Most strings hold no escape: they are taken straight from the bytes.
+            var rest = text[position..];
+            var stop = rest.IndexOfAny((byte)'"', (byte)'\\');
+            if (stop >= 0 && rest[stop] == '"' && rest[..stop].IndexOfAnyInRange((byte)0, (byte)0x1F) < 0)
+            {
+                position += stop + 1;
+                return System.Text.Encoding.ASCII.GetString(rest[..stop]);
+            }
+            var sb = escaped ??= new StringBuilder();
+            sb.Clear();
             while (true)
             {
                 if (atEnd)
                     throw Error("the file ends inside a string");
-                var c = text[position++];
+                var c = (char)text[position++];
                 if (c == '"')
                     return sb.ToString();
                 if (c < 0x20)
@@ -250,7 +257,7 @@ public static class PrefsCodec
                 }
                 if (atEnd)
                     throw Error("the file ends inside an escape");
-                var e = text[position++];
+                var e = (char)text[position++];
                 switch (e)
                 {
                     case '"': sb.Append('"'); break;
@@ -264,7 +271,7 @@ public static class PrefsCodec
                     case 'u':
                         if (position + 4 > text.Length)
                             throw Error("the file ends inside an escape");
-                        if (!int.TryParse(text.AsSpan(position, 4), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var code))
+                        if (!int.TryParse(text.Slice(position, 4), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var code))
                             throw Error("a bad \\u escape");
                         sb.Append((char)code);
                         position += 4;
@@ -279,11 +286,11 @@ public static class PrefsCodec
         {
             SkipSpace();
             var start = position;
-            while (position < text.Length && (char.IsAsciiDigit(text[position]) || text[position] is '-' or '+' or '.' or 'e' or 'E'))
+            while (position < text.Length && (char.IsAsciiDigit((char)text[position]) || (char)text[position] is '-' or '+' or '.' or 'e' or 'E'))
                 position++;
             if (position == start)
-                throw Error(atEnd ? "the file ends where a number was expected" : $"a number expected, found '{text[position]}'");
-            return new string(text, start, position - start);
+                throw Error(atEnd ? "the file ends where a number was expected" : $"a number expected, found '{(char)text[position]}'");
+            return System.Text.Encoding.ASCII.GetString(text[start..position]);
         }
     }
 }

@@ -176,9 +176,11 @@ public sealed partial class GlobalVariables
         timeAttackExtraTime = c.timeAttackExtraTime;
         hiddenObjectsByDifficulty = (int[])c.hiddenObjectsByDifficulty.Clone();
 
+        // A balance of the wrong type is kept aside by the store and counts as absent: the start balance is used.
+        var savedCoins = prefs.GetInt("Coins", c.startCoinsNumber);
         if (prefs.HasKey("Coins"))
         {
-            coins = prefs.GetInt("Coins");
+            coins = savedCoins;
         }
         else
         {

@@ -7,13 +7,15 @@ public interface IKeyValueStore
     /// <summary>True when the key holds a value of any type.</summary>
     bool HasKey(string key);
 
-    /// <summary>The integer under the key, or <paramref name="defaultValue"/> when absent or not an integer.</summary>
+    /// <summary>The integer under the key, or <paramref name="defaultValue"/> when absent. A value of another type
+    /// is damaged: it is kept under key + "_WrongType" and the key is then absent.</summary>
     int GetInt(string key, int defaultValue = 0);
 
     /// <summary>Stores an integer under the key, replacing any earlier value.</summary>
     void SetInt(string key, int value);
 
-    /// <summary>The text under the key, or <paramref name="defaultValue"/> when absent or not a text.</summary>
+    /// <summary>The text under the key, or <paramref name="defaultValue"/> when absent; a value of another type is
+    /// kept aside as for <see cref="GetInt"/>.</summary>
     string GetString(string key, string defaultValue = "");
 
     /// <summary>Stores a text under the key, replacing any earlier value.</summary>

@@ -22,6 +22,9 @@ public static class LevelProgress
         var difficultiesKey = ProgressCodec.DifficultiesKey(w);
         var starsKey = ProgressCodec.StarsPointsKey(w);
 
+        // Read before asking for presence: an entry of the wrong type is kept aside by the store and then absent.
+        _ = prefs.GetString(difficultiesKey);
+        var savedText = prefs.GetString(starsKey);
         if (!prefs.HasKey(difficultiesKey))
         {
             prefs.SetString(difficultiesKey, ProgressCodec.ZeroDifficulties(count));
@@ -41,7 +44,7 @@ public static class LevelProgress
             return;
         }
 
-        var text = prefs.GetString(starsKey);
+        var text = savedText;
         var entries = new List<SavedLevelEntry>();
         var clean = ProgressCodec.DecodeStarsPoints(text, entries);
         var known = Math.Min(entries.Count, count);

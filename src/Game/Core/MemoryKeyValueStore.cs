@@ -15,15 +15,13 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
     public bool HasKey(string key) => values.ContainsKey(key);
 
     /// <inheritdoc/>
-    public int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(key, out var value) && value is int number ? number : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => Get(key, out int number) ? number : defaultValue;
 
     /// <inheritdoc/>
     public void SetInt(string key, int value) => values[key] = value;
 
     /// <inheritdoc/>
-    public string GetString(string key, string defaultValue = "") =>
-        values.TryGetValue(key, out var value) && value is string text ? text : defaultValue;
+    public string GetString(string key, string defaultValue = "") => Get(key, out string? text) ? text! : defaultValue;
 
     /// <inheritdoc/>
     public void SetString(string key, string value) => values[key] = value;
@@ -40,4 +38,19 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
 
     /// <inheritdoc/>
     public void Save() => saveCount++;
+
+    // Like the engine's store: a value of another type is kept under key + "_WrongType" and the key removed.
+    private bool Get<T>(string key, out T? typed)
+    {
+        typed = default;
+        if (!values.TryGetValue(key, out var value)) return false;
+        if (value is T t)
+        {
+            typed = t;
+            return true;
+        }
+        values[key + Seekwell.Engine.PlayerPrefs.wrongTypeSuffix] = value;
+        values.Remove(key);
+        return false;
+    }
 }

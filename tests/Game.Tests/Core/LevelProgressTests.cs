@@ -207,6 +207,26 @@ public sealed class LevelProgressTests
         Assert.Equal("1,1#", prefs.GetString("StarsPoints_World0_Damaged2"));
     }
 
+    [Fact]
+    public void Wrongly_typed_progress_and_coins_are_kept_aside_with_their_values_and_the_defaults_used()
+    {
+        var prefs = new MemoryKeyValueStore();
+        prefs.SetInt("StarsPoints_World0", 42);
+        prefs.SetInt("Difficulties_World0", 2);
+        prefs.SetString("Coins", "1500");
+
+        TestCatalogue.Boot(prefs, TestCatalogue.With((TestCatalogue.Regular(2), 0)));
+
+        Assert.Equal(42, prefs.GetInt("StarsPoints_World0_WrongType"));
+        Assert.Equal(2, prefs.GetInt("Difficulties_World0_WrongType"));
+        Assert.Equal("1500", prefs.GetString("Coins_WrongType"));
+        Assert.Equal("0,0#0,-1", prefs.GetString("StarsPoints_World0"));
+        Assert.Equal("0,0", prefs.GetString("Difficulties_World0"));
+        Assert.Equal(200, GlobalVariables.coins);
+        Assert.Equal(200, prefs.GetInt("Coins"));
+        Assert.DoesNotContain(prefs.keys, k => k.EndsWith("_Damaged", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(0, "", "0,0#0,-1")]
     [InlineData(1, "", "0,-1#0,-1")]
