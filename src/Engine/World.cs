@@ -12,6 +12,7 @@ internal sealed partial class World
     public readonly TaskScheduler tasks = new();
     public readonly Networking.WebRequests web = new();
     public readonly Content.BundleState bundles = new();
+    public readonly WallClock.State wallClock = new();
     public readonly BehaviourList updates = new(BehaviourList.Kind.Update);
     public readonly BehaviourList lateUpdates = new(BehaviourList.Kind.LateUpdate);
     public readonly BehaviourList fixedUpdates = new(BehaviourList.Kind.FixedUpdate);
