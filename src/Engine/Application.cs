@@ -12,7 +12,11 @@ public static class Application
     public static bool isQuitRequested { get; internal set; }
 
     /// <summary>Frames per second the window runtime aims for; -1 leaves it to the platform.</summary>
-    public static int targetFrameRate { get; set; } = -1;
+    public static int targetFrameRate
+    {
+        get => World.current.settings.targetFrameRate;
+        set => World.current.settings.targetFrameRate = value;
+    }
 
     /// <summary>The data folder (preferences, cache, log); set by the host at start, "" when there is none.</summary>
     public static string persistentDataPath => dataPath;
@@ -23,10 +27,18 @@ public static class Application
     public static string version { get; set; } = "1.0";
 
     /// <summary>Opens a link (the host's browser opener); null only logs. Set by the host.</summary>
-    public static Action<string>? urlOpener { get; set; }
+    public static Action<string>? urlOpener
+    {
+        get => World.current.settings.urlOpener;
+        set => World.current.settings.urlOpener = value;
+    }
 
     /// <summary>Turns a link into the one to open (e.g. a store link into its web address); null keeps links as they are.</summary>
-    public static Func<string, string>? urlRewriter { get; set; }
+    public static Func<string, string>? urlRewriter
+    {
+        get => World.current.settings.urlRewriter;
+        set => World.current.settings.urlRewriter = value;
+    }
 
     /// <summary>Whether the screen may dim and sleep; only the window runtime acts on it.</summary>
     public static int sleepTimeout { get; set; } = SleepTimeout.SystemSetting;

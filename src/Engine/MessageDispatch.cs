@@ -3,8 +3,6 @@ namespace Seekwell.Engine;
 /// <summary>Calls methods by name on the components of an object (host messages, animation events).</summary>
 internal static class MessageDispatch
 {
-    private static readonly HashSet<(string, string)> reported = new();
-
     public static void Send(GameObject go, string methodName, object? value, SendMessageOptions options)
     {
         if (!SendTo(go, methodName, value) && options == SendMessageOptions.RequireReceiver)
@@ -20,12 +18,7 @@ internal static class MessageDispatch
     // A host that keeps sending an unknown message is reported once, not once per message.
     private static void ReportOnce(string objectName, string methodName, string line)
     {
-        lock (reported)
-        {
-            if (!reported.Add((objectName, methodName)))
-                return;
-        }
-        Debug.LogError(line);
+        OnceLog.Error("message", objectName + "\n" + methodName, line);
     }
 
     private static bool BroadcastTo(Transform t, string methodName, object? value)

@@ -9,7 +9,6 @@ namespace Seekwell.Engine;
 internal sealed class MethodTable
 {
     private static readonly Dictionary<Type, MethodTable> tables = new();
-    private static readonly HashSet<(Type, string)> reported = new();
 
     private readonly Type type;
     private readonly Dictionary<string, Action<MonoBehaviour>?> actions = new();
@@ -82,11 +81,7 @@ internal sealed class MethodTable
 
     internal void ReportMissing(string name, string what)
     {
-        lock (reported)
-        {
-            if (reported.Add((type, name)))
-                Debug.LogError($"{type.Name} has no {what} named '{name}'");
-        }
+        OnceLog.Error("method", type.FullName + "\n" + name, $"{type.Name} has no {what} named '{name}'");
     }
 
     private MethodInfo? FindMethod(string name, int parameterCount, Type? returnType = null)

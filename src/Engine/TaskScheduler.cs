@@ -6,11 +6,15 @@ namespace Seekwell.Engine;
 /// name. Tasks run in the order they were started; a task started during the pass waits for the next frame.</summary>
 internal sealed class TaskScheduler
 {
+    // The clock of the world this scheduler belongs to: waits are measured on it and nothing else.
+    private readonly TimeState clock;
     private readonly List<Coroutine> tasks = new(256);
     private readonly List<InvokeEntry> invokes = new(64);
     private readonly Stack<InvokeEntry> pool = new();
     private readonly Dictionary<Type, string> iteratorNames = new();
     private bool dirty;
+
+    public TaskScheduler(TimeState clock) => this.clock = clock;
 
     public int runningCount
     {
@@ -217,10 +221,10 @@ internal sealed class TaskScheduler
     }
 
     /// <summary>Records what the task now waits for; false when it yielded a nested routine to step at once.</summary>
-    private static bool Wait(Coroutine co, object? yielded)
+    private bool Wait(Coroutine co, object? yielded)
     {
         co.waitTarget = null;
-        co.waitFrame = World.current.time.frameCount;
+        co.waitFrame = clock.frameCount;
         switch (yielded)
         {
             case null:
@@ -228,11 +232,11 @@ internal sealed class TaskScheduler
                 return true;
             case WaitForSeconds w:
                 co.wait = Coroutine.WaitKind.Seconds;
-                co.resumeAt = World.current.time.time + w.seconds;
+                co.resumeAt = clock.time + w.seconds;
                 return true;
             case WaitForSecondsRealtime r:
                 co.wait = Coroutine.WaitKind.Realtime;
-                co.resumeAt = World.current.time.realtime + r.waitTime;
+                co.resumeAt = clock.realtime + r.waitTime;
                 return true;
             case WaitForEndOfFrame:
                 co.wait = Coroutine.WaitKind.EndOfFrame;
@@ -296,7 +300,7 @@ internal sealed class TaskScheduler
             return;
         // Entries are reused: game code schedules delayed calls on every touch.
         var entry = pool.Count > 0 ? pool.Pop() : new InvokeEntry();
-        entry.Set(owner, methodName, action, World.current.time.time + Math.Max(0f, delay), rate);
+        entry.Set(owner, methodName, action, clock.time + Math.Max(0f, delay), rate);
         owner.pendingInvokes++;
         invokes.Add(entry);
     }

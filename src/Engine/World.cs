@@ -9,10 +9,13 @@ internal sealed partial class World
     public static World current { get; private set; } = new();
 
     public readonly TimeState time = new();
-    public readonly TaskScheduler tasks = new();
+    public readonly TaskScheduler tasks;
     public readonly Networking.WebRequests web = new();
     public readonly Content.BundleState bundles = new();
     public readonly WallClock.State wallClock = new();
+    public readonly OnceLog once = new();
+    public readonly Dictionary<string, Animation.AnimatorController> animatorControllers = new(StringComparer.Ordinal);
+    public readonly RunSettings settings = new();
     public readonly BehaviourList updates = new(BehaviourList.Kind.Update);
     public readonly BehaviourList lateUpdates = new(BehaviourList.Kind.LateUpdate);
     public readonly BehaviourList fixedUpdates = new(BehaviourList.Kind.FixedUpdate);
@@ -29,6 +32,7 @@ internal sealed partial class World
 
     public World()
     {
+        tasks = new TaskScheduler(time);
         activeScene.isLoaded = true;
         dontDestroyScene.isLoaded = true;
     }

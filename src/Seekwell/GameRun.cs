@@ -42,7 +42,6 @@ public static class GameRun
 
         Application.SetPersistentDataPath(dataDir);
         StoreLink.webStoreAddress = settings.webStoreAddress;
-        Application.urlRewriter = StoreLink.Rewrite;
         Debug.SetLogFile(Path.Combine(dataDir, logFileName));
         foreach (var problem in problems) Debug.LogWarning(problem);
         using var contentServer = EmbeddedContentServer.Start(settings);
@@ -52,6 +51,9 @@ public static class GameRun
 
         var runtime = new HeadlessRuntime(settings.seed, window is null ? new FixedStepClock(1f / 60f) : window);
         window?.Attach();
+        // Links belong to the run: set after the runtime made its fresh world.
+        Application.urlRewriter = StoreLink.Rewrite;
+        Application.urlOpener = settings.headless ? null : DesktopLinks.Open;
         PlayerPrefs.Open(dataDir);
         GlobalVariables.ResetStaticState();
         GlobalVariables.prefs = PlayerPrefsStore.instance;

@@ -12,7 +12,6 @@ namespace Seekwell.Engine.Animation;
 public sealed class Animator : Behaviour
 {
     private static readonly SystemList<Animator> enabledAnimators = new(static a => ref a.registryIndex);
-    private static readonly HashSet<string> reportedEvents = new(StringComparer.Ordinal);
     private static readonly List<Component> receivers = new();
 
     private Dictionary<string, float> values = new(StringComparer.Ordinal);
@@ -184,7 +183,6 @@ public sealed class Animator : Behaviour
     internal static void ResetAll()
     {
         enabledAnimators.Clear();
-        reportedEvents.Clear();
     }
 
     private bool Initialise()
@@ -350,8 +348,7 @@ public sealed class Animator : Behaviour
 
     private static void Report(string message)
     {
-        if (reportedEvents.Add(message))
-            Debug.LogWarning(message);
+        OnceLog.Warning("animator", message, message);
     }
 
     private void Apply()

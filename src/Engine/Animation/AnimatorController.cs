@@ -6,8 +6,6 @@ public sealed class AnimatorController
     internal readonly List<AnimatorState> states = new();
     internal readonly List<AnimatorTransition> transitions = new();
     internal readonly Dictionary<string, (AnimatorParameterType type, float value)> parameters = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, AnimatorController> named = new(StringComparer.Ordinal);
-    private static readonly HashSet<string> reported = new(StringComparer.Ordinal);
 
     public AnimatorController(string name = "Controller")
     {
@@ -70,15 +68,14 @@ public sealed class AnimatorController
     }
 
     /// <summary>Makes a controller findable by name (scene data names controllers, code builds them).</summary>
-    public static void Register(string controllerName, AnimatorController controller) => named[controllerName] = controller;
+    public static void Register(string controllerName, AnimatorController controller) => World.current.animatorControllers[controllerName] = controller;
 
     /// <summary>The controller registered under a name, or null with one log line per unknown name.</summary>
     public static AnimatorController? Find(string controllerName)
     {
-        if (named.TryGetValue(controllerName, out var c))
+        if (World.current.animatorControllers.TryGetValue(controllerName, out var c))
             return c;
-        if (reported.Add(controllerName))
-            Debug.LogWarning($"No animator controller named \"{controllerName}\" is registered");
+        OnceLog.Warning("controller", controllerName, $"No animator controller named \"{controllerName}\" is registered");
         return null;
     }
 

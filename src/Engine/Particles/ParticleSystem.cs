@@ -45,7 +45,6 @@ public sealed class ParticleSystem : Renderer
             p.endColor = new Color(0.8f, 0.8f, 0.85f, 0f);
         },
     };
-    private static readonly HashSet<string> reportedPresets = new(StringComparer.Ordinal);
     private static Texture2D? dot;
     private Particle[] particles = new Particle[16];
     private int count;
@@ -131,8 +130,7 @@ public sealed class ParticleSystem : Renderer
             return true;
         }
 
-        if (reportedPresets.Add(presetName))
-            Debug.LogWarning($"No particle preset named \"{presetName}\"");
+        OnceLog.Warning("preset", presetName, $"No particle preset named \"{presetName}\"");
         return false;
     }
 

@@ -15,10 +15,13 @@ public static class Physics2D
     private static HashSet<long> touchingNext = new();
     private static readonly Dictionary<long, (Collider2D a, Collider2D b)> pairs = new();
     private static readonly List<long> ended = new();
-    private static readonly HashSet<string> reported = new();
 
     /// <summary>Whether triggers report overlaps with other triggers too.</summary>
-    public static bool queriesHitTriggers = true;
+    public static bool queriesHitTriggers
+    {
+        get => World.current.settings.queriesHitTriggers;
+        set => World.current.settings.queriesHitTriggers = value;
+    }
 
     /// <summary>All colliders containing the point, front to back (nearest the camera first, then the later-drawn).</summary>
     public static Collider2D[] OverlapPointAll(Vector2 point)
@@ -206,7 +209,6 @@ public static class Physics2D
         touchingNext.Clear();
         pairs.Clear();
         ended.Clear();
-        reported.Clear();
     }
 
     private static long Key(Collider2D a, Collider2D b)

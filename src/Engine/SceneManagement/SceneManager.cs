@@ -21,7 +21,11 @@ public static class SceneManager
     }
 
     /// <summary>Frames a background load takes to reach 0.9 (a deterministic stand-in for loading work).</summary>
-    public static int backgroundLoadFrames { get; set; } = 3;
+    public static int backgroundLoadFrames
+    {
+        get => World.current.settings.backgroundLoadFrames;
+        set => World.current.settings.backgroundLoadFrames = value;
+    }
 
     public static int sceneCountInBuildSettings => World.current.scenes.entries.Count;
 

@@ -1,0 +1,30 @@
+using Xunit;
+using Seekwell.Host;
+
+namespace Seekwell.Game.Tests.Host;
+
+public sealed class DesktopLinksTests
+{
+    [Theory]
+    [InlineData("https://www.example.com/privacy", true)]
+    [InlineData("http://127.0.0.1:8080/store?id=com.seekwell.game", true)]
+    [InlineData("market://details?id=com.seekwell.game", false)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("https://", false)]
+    [InlineData("/tmp/page.html", false)]
+    [InlineData("", false)]
+    public void Only_absolute_http_and_https_links_with_a_host_are_opened(string url, bool opened) =>
+        Assert.Equal(opened, DesktopLinks.IsWebLink(url, out _));
+
+    [Fact]
+    public void The_address_reaches_the_browser_as_one_argument_never_through_a_shell()
+    {
+        const string url = "https://www.example.com/a b;rm -rf ~&x=`id`";
+        var start = DesktopLinks.Command(url);
+        if (OperatingSystem.IsWindows())
+            return;
+        Assert.False(start.UseShellExecute);
+        Assert.Equal(url, Assert.Single(start.ArgumentList));
+    }
+}
