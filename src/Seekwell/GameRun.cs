@@ -34,7 +34,15 @@ public static class GameRun
             return bootFailedExitCode;
         }
 
+        using var folderLock = DataFolderLock.TryTake(dataDir, out var lockOutcome, out var lockProblem);
+        if (lockOutcome == DataFolderLock.Outcome.HeldByAnother)
+        {
+            errors.WriteLine("seekwell: the game is already running with the data folder " + dataDir + "; close it first");
+            return bootFailedExitCode;
+        }
+
         var problems = new List<string>();
+        if (lockOutcome == DataFolderLock.Outcome.Unavailable) problems.Add("The data folder cannot be locked (" + lockProblem + "); a second game on it would not be noticed");
         var settings = SettingsFile.Load(Path.Combine(dataDir, GameSettings.fileName), problems);
         settings.Apply(options);
         settings.dataDir = dataDir;

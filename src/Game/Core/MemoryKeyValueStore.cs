@@ -27,8 +27,7 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
     public void SetString(string key, string value) => values[key] = value;
 
     /// <inheritdoc/>
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        values.TryGetValue(key, out var value) && value is float number ? number : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => Get(key, out float number) ? number : defaultValue;
 
     /// <inheritdoc/>
     public void SetFloat(string key, float value) => values[key] = value;

@@ -1,0 +1,104 @@
+using System.Diagnostics;
+using Seekwell.Engine;
+using Seekwell.Game.Core;
+using Seekwell.Testing;
+using Xunit;
+
+namespace Seekwell.Game.Tests.Host;
+
+/// <summary>The real game on a data folder that another game holds, that a killed game held, or that is full.</summary>
+[Collection(Core.GameStateCollection.name)]
+public sealed class DataFolderFaultTests : IDisposable
+{
+    private readonly string scratch = Directory.CreateTempSubdirectory("seekwell-folder-").FullName;
+    private readonly List<IDisposable> cleanup = new();
+
+    private string data => Path.Combine(scratch, "data");
+
+    public void Dispose()
+    {
+        PlayerPrefs.UseMemory();
+        HostBridge.Reset();
+        foreach (var c in cleanup) c.Dispose();
+        Directory.Delete(scratch, recursive: true);
+    }
+
+    private static int RunInProcess(string dataDir, int frames, TextWriter? errors = null) =>
+        GameRun.Run(CommandLine.Parse(["--headless", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", dataDir]).options!, TextWriter.Null, errors ?? TextWriter.Null);
+
+    /// <summary>The built game beside the tests, started as its own process.</summary>
+    private static Process StartGame(params string[] args) => StartGame(null, args);
+
+    /// <summary>Starts the game; <paramref name="spoke"/> is set at its first line of output.</summary>
+    private static Process StartGame(ManualResetEventSlim? spoke, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Seekwell.dll"));
+        foreach (var a in args) start.ArgumentList.Add(a);
+        var process = Process.Start(start)!;
+        process.OutputDataReceived += (_, _) => spoke?.Set();
+        process.ErrorDataReceived += (_, _) => spoke?.Set();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return process;
+    }
+
+    [Fact]
+    public void A_second_game_on_the_same_data_folder_says_it_is_running_and_exits_3()
+    {
+        Directory.CreateDirectory(data);
+        using var first = DataFolderLock.TryTake(data, out var outcome, out _);
+        Assert.Equal(DataFolderLock.Outcome.Taken, outcome);
+        var errors = new StringWriter();
+
+        var code = RunInProcess(data, 5, errors);
+
+        Assert.Equal(GameRun.bootFailedExitCode, code);
+        Assert.Contains("already running", errors.ToString(), StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(data, PlayerPrefs.fileName)), "the second game wrote the first one's save");
+    }
+
+    [Fact]
+    public void The_lock_of_a_killed_game_is_gone_with_it()
+    {
+        Directory.CreateDirectory(data);
+        using var spoke = new ManualResetEventSlim();
+        using var game = StartGame(spoke, "--headless", "--data-dir", data);
+        try
+        {
+            // The game takes the lock before it writes its first line; probing earlier would take the lock
+            // from under it. Bounded, so a game that never starts fails the test.
+            Assert.True(spoke.Wait(TimeSpan.FromSeconds(60)), "the game never started");
+            using var probe = DataFolderLock.TryTake(data, out var outcome, out _);
+            Assert.Equal(DataFolderLock.Outcome.HeldByAnother, outcome);
+        }
+        finally
+        {
+            game.Kill(entireProcessTree: true);
+            game.WaitForExit();
+        }
+
+        Assert.True(File.Exists(Path.Combine(data, DataFolderLock.fileName)), "the lock file stays; only the lock goes");
+        Assert.Equal(0, RunInProcess(data, 5));
+    }
+
+    [FaultFact]
+    public void A_full_data_disk_never_ends_the_game_with_a_crash()
+    {
+        var disk = ScratchMount.Create(4 * 1024 * 1024);
+        cleanup.Add(disk);
+        var folder = Path.Combine(disk.path, "data");
+        Assert.Equal(0, RunInProcess(folder, 30));
+        PlayerPrefs.UseMemory();
+        var saved = File.ReadAllBytes(Path.Combine(folder, PlayerPrefs.fileName));
+        // The log is a few lines long: give it room to grow past its buffer, then none.
+        File.Delete(Path.Combine(folder, GameRun.logFileName));
+        disk.Fill();
+
+        using var game = StartGame("--headless", "--frames", "120", "--data-dir", folder);
+        game.WaitForExit();
+
+        Assert.Equal(0, game.ExitCode);
+        Assert.Equal(saved, File.ReadAllBytes(Path.Combine(folder, PlayerPrefs.fileName)));
+    }
+}
