@@ -41,6 +41,7 @@ public static class Debug
                 var existing = new FileInfo(path);
                 if (existing.Exists && existing.Length > maxLogBytes)
                     File.Move(path, path + ".1", true);
+                Storage.DiskFileSystem.ClearEmptyEntry(path);
                 file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false)) { AutoFlush = true };
                 logFilePath = path;
             }

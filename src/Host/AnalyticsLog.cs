@@ -30,6 +30,7 @@ public sealed class AnalyticsLog : IDisposable
             if (file is null)
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                Seekwell.Engine.Storage.DiskFileSystem.ClearEmptyEntry(path);
                 file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
             }
             line.SetLength(0);

@@ -14,13 +14,11 @@ public static class SettingsFile
         string text;
         try
         {
-            if (!File.Exists(path)) return settings;
-            if (new FileInfo(path).Length > maxBytes)
-            {
-                problems.Add(path + ": larger than " + maxBytes + " bytes; defaults used");
-                return settings;
-            }
-            text = File.ReadAllText(path);
+            // Only a regular file is opened: a pipe in its place would hold the start forever.
+            var bytes = Seekwell.Engine.Storage.DiskFileSystem.instance.ReadAll(path, maxBytes);
+            if (bytes is null) return settings;
+            var bom = bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0;
+            text = System.Text.Encoding.UTF8.GetString(bytes, bom, bytes.Length - bom);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -41,6 +41,16 @@ public sealed class DiskFileSystem : IFileSystem
         return data;
     }
 
+    /// <summary>Removes an empty entry at path that is not a folder, so a file opened there for appending is
+    /// regular: a pipe (which reports no length) would hold the opening until something reads it. An empty
+    /// regular file loses nothing by it.</summary>
+    public static void ClearEmptyEntry(string path)
+    {
+        var entry = new FileInfo(path);
+        if ((entry.Exists && entry.Length == 0) || (entry.LinkTarget is not null && !File.Exists(path)))
+            File.Delete(path);
+    }
+
     public void WriteAllDurable(string path, ReadOnlySpan<byte> data)
     {
         using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);

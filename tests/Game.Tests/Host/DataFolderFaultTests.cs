@@ -82,6 +82,33 @@ public sealed class DataFolderFaultTests : IDisposable
         Assert.Equal(0, RunInProcess(data, 5));
     }
 
+    [Fact]
+    public void Pipes_in_place_of_the_data_files_never_hold_the_start()
+    {
+        Directory.CreateDirectory(data);
+        string[] names = [PlayerPrefs.fileName, PlayerPrefs.fileName + ".bak", "settings.json", GameRun.logFileName, "analytics.jsonl"];
+        foreach (var name in names)
+        {
+            using var mkfifo = Process.Start("/usr/bin/mkfifo", [Path.Combine(data, name)]);
+            mkfifo.WaitForExit();
+        }
+        var code = -1;
+        var run = new Thread(() => code = RunInProcess(data, 30)) { IsBackground = true };
+        run.Start();
+        var finished = run.Join(TimeSpan.FromSeconds(60));
+        if (!finished)
+        {
+            // Opening a pipe for both reading and writing never waits; that lets the held game go on.
+            var holders = names.Select(n => Path.Combine(data, n)).Where(File.Exists)
+                .Select(p => new FileStream(p, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite)).ToList();
+            run.Join();
+            holders.ForEach(h => h.Dispose());
+        }
+
+        Assert.True(finished, "the game waited on a pipe in its data folder");
+        Assert.Equal(0, code);
+    }
+
     [FaultFact]
     public void A_full_data_disk_never_ends_the_game_with_a_crash()
     {
