@@ -17,16 +17,21 @@ public static class CommandLine
           --data-dir DIR          data folder for preferences, log and analytics
                                   (default $XDG_DATA_HOME/seekwell, else ~/.local/share/seekwell)
           --frames N              stop after N frames (N >= 0)
-          --script FILE           play the input script FILE
+          --script FILE           play the input script FILE (one command a line; see README.md)
           --autoplay              let the bot play
+          --levels N              levels the bot plays (with --autoplay)
+          --size WxH              window size, or the virtual screen when headless (default 1280x720)
           --screenshot FILE       write a screenshot to FILE (PNG)
           --fullscreen            open the window full screen
           --content-server URL    content server: "embedded" or an http/https URL
           --demo                  show the engine's demo scene instead of the game
+          --version               print the game's version and the commit it was built from
           --help                  print this text
 
-        Exit codes: 0 a clean run, 2 a command line that cannot be understood,
-        3 the game cannot start (see the log in the data folder).
+        A headless run needs an end: --frames, --script or --autoplay.
+        Exit codes: 0 a clean run, 1 a script command failed (its line and the reason are printed),
+        2 a command line or script that cannot be understood, 3 the game cannot start (see the log
+        in the data folder).
         """;
 
     /// <summary>Parses <paramref name="args"/>; never throws.</summary>
@@ -54,6 +59,24 @@ public static class CommandLine
                 case "--fullscreen": if (Switch(name, inline) is { } e3) return Fail(e3); options.fullscreen = true; break;
                 case "--help": if (Switch(name, inline) is { } e4) return Fail(e4); options.help = true; break;
                 case "--demo": if (Switch(name, inline) is { } e5) return Fail(e5); options.demo = true; break;
+                case "--version": if (Switch(name, inline) is { } e6) return Fail(e6); options.version = true; break;
+                case "--levels":
+                {
+                    if (Value(args, ref i, name, inline, out var text) is { } e) return Fail(e);
+                    if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var levels) || levels < 1)
+                        return Fail("--levels needs a whole number of levels (1 or more), not \"" + text + "\"");
+                    options.levels = levels;
+                    break;
+                }
+                case "--size":
+                {
+                    if (Value(args, ref i, name, inline, out var text) is { } e) return Fail(e);
+                    if (!TryParseSize(text, out var width, out var height))
+                        return Fail("--size needs WIDTHxHEIGHT in pixels, from " + minSize + " to " + maxSize + " (such as 1280x720), not \"" + text + "\"");
+                    options.width = width;
+                    options.height = height;
+                    break;
+                }
                 case "--seed":
                 {
                     if (Value(args, ref i, name, inline, out var text) is { } e) return Fail(e);
@@ -100,7 +123,28 @@ public static class CommandLine
                     return Fail("unknown option \"" + name + "\"");
             }
         }
+        if (options.headless && options.frames is null && options.script is null && !options.autoplay && !options.help && !options.version)
+            return Fail("a headless run needs something to end it: --frames N, --script FILE or --autoplay");
+        if (options.levels is not null && !options.autoplay)
+            return Fail("--levels is the number of levels the bot plays: it needs --autoplay");
         return new CommandLineResult(options, null);
+    }
+
+    /// <summary>Smallest width or height --size takes, in pixels.</summary>
+    public const int minSize = 240;
+
+    /// <summary>Largest width or height --size takes, in pixels.</summary>
+    public const int maxSize = 16384;
+
+    /// <summary>Reads "1280x720" (an "x" or "X" between two whole numbers within the size bounds).</summary>
+    public static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var x = text.IndexOfAny(['x', 'X']);
+        return x > 0
+            && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= minSize and <= maxSize && height is >= minSize and <= maxSize;
     }
 
     /// <summary>True for "embedded" or an absolute http/https URL.</summary>

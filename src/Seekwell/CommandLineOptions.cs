@@ -33,6 +33,18 @@ public sealed class CommandLineOptions
     /// <summary>Show the engine's demo scene instead of the game.</summary>
     public bool demo { get; set; }
 
+    /// <summary>Levels the bot plays.</summary>
+    public int? levels { get; set; }
+
+    /// <summary>Window width, or the virtual screen's when headless, in pixels.</summary>
+    public int? width { get; set; }
+
+    /// <summary>Window height, or the virtual screen's when headless, in pixels.</summary>
+    public int? height { get; set; }
+
+    /// <summary>Print the version and stop.</summary>
+    public bool version { get; set; }
+
     /// <summary>Content server: "embedded" or an http/https URL.</summary>
     public string? contentServer { get; set; }
 }

@@ -1,9 +1,12 @@
 using Seekwell.Engine;
+using Seekwell.Engine.Rendering;
 using Seekwell.Engine.Runtime;
+using Seekwell.Engine.Systems;
 using Seekwell.Game.Core;
 using Seekwell.Game.Menu;
 using Seekwell.Game.Scenes;
 using Seekwell.Host;
+using Seekwell.Scripting;
 
 namespace Seekwell;
 
@@ -19,9 +22,30 @@ public static class GameRun
     /// <summary>The settings of the run in progress (file and command line merged); null outside a run.</summary>
     public static GameSettings? current { get; private set; }
 
+    /// <summary>Exit code when a script command failed.</summary>
+    public const int scriptFailedExitCode = 1;
+
     /// <summary>Runs the game; returns the process exit code.</summary>
     public static int Run(CommandLineOptions options, TextWriter output, TextWriter errors)
     {
+        if (options.autoplay)
+        {
+            errors.WriteLine("seekwell: --autoplay is not available in this build yet: the bot needs the level scene, which is still being written. "
+                + "Play by hand, or drive the game with --script FILE.");
+            return CommandLine.usageExitCode;
+        }
+
+        ScriptParseResult? script = null;
+        if (options.script is { } scriptPath)
+        {
+            script = ScriptFile.Load(scriptPath);
+            if (!script.ok)
+            {
+                errors.WriteLine("seekwell: " + script.error);
+                return CommandLine.usageExitCode;
+            }
+        }
+
         _ = BootWarmUp.Start();
         var dataDir = DataFolder.Resolve(options.dataDir);
         try
@@ -52,6 +76,9 @@ public static class GameRun
         StoreLink.webStoreAddress = settings.webStoreAddress;
         Debug.SetLogFile(Path.Combine(dataDir, logFileName));
         foreach (var problem in problems) Debug.LogWarning(problem);
+        var (headlessWidth, headlessHeight) = (GraphicsDevice.headlessWidth, GraphicsDevice.headlessHeight);
+        GraphicsDevice.headlessWidth = settings.windowWidth;
+        GraphicsDevice.headlessHeight = settings.windowHeight;
         using var contentServer = EmbeddedContentServer.Start(settings);
         using var window = settings.headless ? null : WindowRun.Open(settings, errors);
         if (!settings.headless && window is null)
@@ -62,6 +89,13 @@ public static class GameRun
         // Links belong to the run: set after the runtime made its fresh world.
         Application.urlRewriter = StoreLink.Rewrite;
         Application.urlOpener = settings.headless ? null : DesktopLinks.Open;
+        ScriptRunner? runner = null;
+        if (script?.commands is { } commands)
+        {
+            runner = new ScriptRunner(commands, window is null ? null : path => window.WriteScreenshot(path) ? null : "the screenshot " + path + " could not be written", errors);
+            // The script is the only hand on the mouse and keyboard: a stray pointer in the window must not interfere.
+            WorldSystems.inputDevice = null;
+        }
         PlayerPrefs.Open(dataDir);
         GlobalVariables.ResetStaticState();
         GlobalVariables.prefs = PlayerPrefsStore.instance;
@@ -97,15 +131,28 @@ public static class GameRun
                     return bootFailedExitCode;
                 }
             }
-            for (var frame = 1; frame < limit && runtime.loop.isRunning && !Volatile.Read(ref quitAsked) && window?.closeRequested != true; frame++) runtime.Step();
+            for (var frame = 1; frame < limit && runtime.loop.isRunning && !Volatile.Read(ref quitAsked) && window?.closeRequested != true; frame++)
+            {
+                if (runner is not null && !runner.BeforeFrame())
+                    break;
+                runtime.Step();
+            }
+
             WindowRun.Screenshot(window, settings);
             Finish(runtime);
+            if (runner?.failedAt is { } failed)
+            {
+                errors.WriteLine("seekwell: " + options.script + " line " + failed.line + ": " + failed.verb.ToString().ToLowerInvariant() + ": " + runner.failure);
+                return scriptFailedExitCode;
+            }
+
             return bootFailed ? bootFailedExitCode : 0;
         }
         finally
         {
             Console.CancelKeyPress -= OnCancel;
             current = null;
+            (GraphicsDevice.headlessWidth, GraphicsDevice.headlessHeight) = (headlessWidth, headlessHeight);
             HostBridge.Reset();
             Debug.SetLogFile(null);
         }

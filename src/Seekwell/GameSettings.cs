@@ -82,6 +82,8 @@ public sealed class GameSettings
         screenshot = options.screenshot ?? screenshot;
         fullscreen |= options.fullscreen;
         if (options.contentServer is { } c) contentServer = c;
+        if (options.width is { } w) windowWidth = w;
+        if (options.height is { } h) windowHeight = h;
     }
 
     /// <summary>The part of the settings the desktop host answers from.</summary>

@@ -12,4 +12,9 @@ if (parsed.options!.help)
     Console.Out.Write(CommandLine.usage);
     return 0;
 }
+if (parsed.options.version)
+{
+    Console.Out.WriteLine(BuildInfo.line);
+    return 0;
+}
 return GameRun.Run(parsed.options, Console.Out, Console.Error);

@@ -40,12 +40,51 @@ public sealed class CommandLineTests
     [InlineData("--headless=yes", "--headless takes no value")]
     [InlineData("--content-server ftp://host/", "--content-server needs")]
     [InlineData("--content-server localhost", "--content-server needs")]
+    [InlineData("--headless", "a headless run needs something to end it: --frames N, --script FILE or --autoplay")]
+    [InlineData("--headless --seed 4", "a headless run needs something to end it")]
+    [InlineData("--size 1280", "--size needs WIDTHxHEIGHT")]
+    [InlineData("--size 1280x", "--size needs WIDTHxHEIGHT")]
+    [InlineData("--size 100x100", "--size needs WIDTHxHEIGHT in pixels, from 240 to 16384")]
+    [InlineData("--size 1280x-720", "--size needs WIDTHxHEIGHT")]
+    [InlineData("--size 99999x720", "--size needs WIDTHxHEIGHT")]
+    [InlineData("--levels 0 --autoplay", "--levels needs a whole number of levels (1 or more)")]
+    [InlineData("--levels 3", "--levels is the number of levels the bot plays: it needs --autoplay")]
+    [InlineData("--version=1", "--version takes no value")]
     public void Rejected_command_lines_say_why(string line, string message)
     {
         var result = CommandLine.Parse(Split(line));
 
         Assert.False(result.ok);
         Assert.Contains(message, result.error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--size 1024x600", 1024, 600)]
+    [InlineData("--size=1920X1080 --headless --frames 1", 1920, 1080)]
+    [InlineData("--size 240x240", 240, 240)]
+    public void Size_sets_the_window_and_the_virtual_screen(string line, int width, int height)
+    {
+        var result = CommandLine.Parse(Split(line));
+        Assert.True(result.ok, result.error);
+        var settings = new GameSettings();
+
+        settings.Apply(result.options!);
+
+        Assert.Equal((width, height), (settings.windowWidth, settings.windowHeight));
+    }
+
+    [Theory]
+    [InlineData("--headless --script a.txt")]
+    [InlineData("--headless --autoplay --levels 3")]
+    [InlineData("--headless --help")]
+    [InlineData("--headless --version")]
+    public void A_headless_run_with_an_end_is_accepted(string line) => Assert.True(CommandLine.Parse(Split(line)).ok);
+
+    [Fact]
+    public void Version_names_the_release_and_its_commit()
+    {
+        Assert.Matches(@"^Seekwell \d+\.\d+\.\d+ \(commit ([0-9a-f]{40}|unknown)\)$", BuildInfo.line);
+        Assert.True(CommandLine.Parse(["--version"]).options!.version);
     }
 
     [Theory]
@@ -96,7 +135,7 @@ public sealed class CommandLineTests
     public void Command_line_overrides_the_settings_file()
     {
         var settings = new GameSettings { contentServer = "http://a.example/", fullscreen = false };
-        settings.Apply(CommandLine.Parse(["--content-server", "embedded", "--fullscreen", "--seed", "5", "--headless"]).options!);
+        settings.Apply(CommandLine.Parse(["--content-server", "embedded", "--fullscreen", "--seed", "5", "--headless", "--frames", "1"]).options!);
 
         Assert.Equal("embedded", settings.contentServer);
         Assert.True(settings.fullscreen);

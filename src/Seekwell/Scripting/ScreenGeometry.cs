@@ -1,0 +1,88 @@
+using Seekwell.Engine;
+using Seekwell.Engine.Physics;
+using Seekwell.Engine.Rendering;
+using Seekwell.Engine.UI;
+
+namespace Seekwell.Scripting;
+
+/// <summary>
+/// Where things are on the screen. Scripts and dumps speak in pixels from the top left, as a person reads
+/// a screenshot; the engine counts from the bottom left.
+/// </summary>
+public static class ScreenGeometry
+{
+    private static readonly Vector3[] corners = new Vector3[4];
+
+    /// <summary>An engine screen point (from the bottom left) for a script's point from the top left.</summary>
+    public static Vector2 FromTopLeft(float x, float y) => new(x, Screen.height - y);
+
+    /// <summary>The rectangle an interface object covers, in pixels from the top left.</summary>
+    public static Rect ControlRect(RectTransform rt)
+    {
+        // Interface world units are screen pixels from the bottom left.
+        rt.GetWorldCorners(corners);
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var c in corners)
+        {
+            x0 = MathF.Min(x0, c.x);
+            y0 = MathF.Min(y0, c.y);
+            x1 = MathF.Max(x1, c.x);
+            y1 = MathF.Max(y1, c.y);
+        }
+
+        return new Rect(x0, Screen.height - y1, x1 - x0, y1 - y0);
+    }
+
+    /// <summary>The rectangle a scene object's collider covers through the main camera, in pixels from the top left; null without either.</summary>
+    public static Rect? ObjectRect(GameObject go)
+    {
+        var collider = go.GetComponent<Collider2D>();
+        var camera = Camera.main;
+        if (collider is null || camera is null)
+            return null;
+        var b = collider.bounds;
+        var a = camera.WorldToScreenPoint(new Vector3(b.min.x, b.min.y, b.center.z));
+        var c = camera.WorldToScreenPoint(new Vector3(b.max.x, b.max.y, b.center.z));
+        var x0 = MathF.Min(a.x, c.x);
+        var x1 = MathF.Max(a.x, c.x);
+        var y0 = MathF.Min(a.y, c.y);
+        var y1 = MathF.Max(a.y, c.y);
+        return new Rect(x0, Screen.height - y1, x1 - x0, y1 - y0);
+    }
+
+    /// <summary>
+    /// True when an interface graphic that takes presses lies under an engine screen point, so a tap there
+    /// would land on the interface rather than the scene.
+    /// </summary>
+    public static bool InterfaceAt(Vector2 point)
+    {
+        foreach (var graphic in Engine.Object.FindObjectsOfType<Graphic>())
+        {
+            if (!graphic.isActiveAndEnabled || !graphic.raycastTarget || BlockedAbove(graphic.transform))
+                continue;
+            if (graphic.transform is not RectTransform rt)
+                continue;
+            var local = rt.InverseTransformPoint(new Vector3(point.x, point.y, 0));
+            var r = rt.rect;
+            if (local.x >= r.xMin && local.x <= r.xMax && local.y >= r.yMin && local.y <= r.yMax)
+                return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>True when the main camera sees a scene point (not hidden behind a screen edge).</summary>
+    public static bool OnScreen(Vector2 point) => point.x >= 0 && point.y >= 0 && point.x < Screen.width && point.y < Screen.height;
+
+    private static bool BlockedAbove(Transform t)
+    {
+        for (var p = t; p is not null; p = p.parent)
+        {
+            var group = p.GetComponent<CanvasGroup>();
+            if (group is not null && group.enabled && !group.blocksRaycasts)
+                return true;
+        }
+
+        return false;
+    }
+}

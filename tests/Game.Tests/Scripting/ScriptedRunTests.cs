@@ -1,0 +1,87 @@
+using Seekwell.Engine;
+using Seekwell.Game.Core;
+using Seekwell.Game.Tests.Core;
+using Xunit;
+
+namespace Seekwell.Game.Tests.Scripting;
+
+/// <summary>Scripts given to the executable's run: refused before the boot when unreadable, the failing line reported after.</summary>
+[Collection(GameStateCollection.name)]
+public sealed class ScriptedRunTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("seekwell-run-").FullName;
+    private readonly StringWriter errors = new();
+
+    public void Dispose()
+    {
+        HostBridge.Reset();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    private int Run(params string[] args)
+    {
+        GlobalVariables.catalogueSource = () => RepoFiles.PackagedCatalogue();
+        var parsed = CommandLine.Parse([.. args, "--data-dir", Path.Combine(folder, "data")]);
+        Assert.True(parsed.ok, parsed.error);
+        return GameRun.Run(parsed.options!, TextWriter.Null, errors);
+    }
+
+    private string Script(string text)
+    {
+        var path = Path.Combine(folder, "play.txt");
+        File.WriteAllText(path, text);
+        return path;
+    }
+
+    [Fact]
+    public void A_missing_script_ends_with_exit_code_2_and_says_so_before_the_boot()
+    {
+        var missing = Path.Combine(folder, "nope.txt");
+
+        Assert.Equal(CommandLine.usageExitCode, Run("--headless", "--script", missing));
+
+        Assert.Contains("the script " + missing + " does not exist", errors.ToString(), StringComparison.Ordinal);
+        Assert.False(Directory.Exists(Path.Combine(folder, "data")));
+    }
+
+    [Fact]
+    public void A_script_that_cannot_be_understood_names_its_line_and_ends_with_exit_code_2()
+    {
+        var path = Script("wait 1\ntap here there\n");
+
+        Assert.Equal(CommandLine.usageExitCode, Run("--headless", "--script", path));
+
+        Assert.Contains(path + " line 2: \"here\" is not a number", errors.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_failing_command_ends_the_run_with_exit_code_1_after_saving()
+    {
+        var path = Script("frames 5\n\nclick NoSuchButton\nquit\n");
+
+        Assert.Equal(GameRun.scriptFailedExitCode, Run("--headless", "--script", path));
+
+        Assert.Contains("line 3: click: no control called \"NoSuchButton\"", errors.ToString(), StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(folder, "data", "prefs.json")));
+    }
+
+    [Fact]
+    public void A_script_ends_the_headless_run_at_its_last_line_and_its_dump_is_written()
+    {
+        var dump = Path.Combine(folder, "state.json");
+
+        Assert.Equal(0, Run("--headless", "--size", "800x600", "--script", Script("wait 0.5\ndump " + dump + "\n")));
+
+        Assert.Contains("\"activeScene\": \"Splash\"", File.ReadAllText(dump), StringComparison.Ordinal);
+        Assert.Equal("", errors.ToString());
+        Assert.Equal(1280, Engine.Rendering.GraphicsDevice.headlessWidth);
+    }
+
+    [Fact]
+    public void Autoplay_is_refused_with_exit_code_2_until_the_bot_can_play()
+    {
+        Assert.Equal(CommandLine.usageExitCode, Run("--headless", "--autoplay"));
+
+        Assert.Contains("--autoplay is not available", errors.ToString(), StringComparison.Ordinal);
+    }
+}
