@@ -63,7 +63,8 @@ public sealed class DataFolderFaultTests : IDisposable
     {
         Directory.CreateDirectory(data);
         using var spoke = new ManualResetEventSlim();
-        using var game = StartGame(spoke, "--headless", "--data-dir", data);
+        // Frames enough to outlast the test: the game is killed long before.
+        using var game = StartGame(spoke, "--headless", "--frames", "100000000", "--data-dir", data);
         try
         {
             // The game takes the lock before it writes its first line; probing earlier would take the lock
