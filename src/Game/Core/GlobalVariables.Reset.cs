@@ -80,5 +80,6 @@ public sealed partial class GlobalVariables
         Localization.LanguageManager.ResetDefaults();
         Audio.SoundManager.ResetDefaults();
         Menu.MenuManager.ResetDefaults();
+        Story.StoryManager.ResetDefaults();
     }
 }

@@ -1,0 +1,18 @@
+using Seekwell.Engine;
+namespace Seekwell.Game.Story;
+
+/// <summary>One spoken line of a story script: who says it, how they look, what it does and its text.</summary>
+public sealed class Line
+{
+    /// <summary>The speaker (an actor name, which also names its character template).</summary>
+    public string actor = "";
+
+    /// <summary>The state the speaker's figure plays while the line is shown.</summary>
+    public string emotion = "";
+
+    /// <summary>The text as written; "****" stands for the player character's name.</summary>
+    public string text = "";
+
+    /// <summary>Action entries separated by "#"; "" when the line has none.</summary>
+    public string action = "";
+}

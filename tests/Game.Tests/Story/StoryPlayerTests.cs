@@ -1,0 +1,34 @@
+using Seekwell.Game.Core;
+using Seekwell.Game.Story;
+using Seekwell.Game.Tests.Core;
+using Xunit;
+
+namespace Seekwell.Game.Tests.Story;
+
+[Collection(GameStateCollection.name)]
+public sealed class StoryPlayerTests : StoryStageGame
+{
+    [Fact]
+    public void The_first_story_level_plays_to_its_end_with_five_stars()
+    {
+        Play();
+        var guard = 0;
+        while (!story.storyFinished && guard++ < 200)
+        {
+            UntilComplete();
+            if (story.storyFinished) break;
+            var choosing = story.currentStoryLineType == StoryManager.ChoicesType;
+            Tap();
+            if (choosing)
+            {
+                runtime.Step();
+                Choose(Answers()[0].responseIndex);
+            }
+        }
+
+        Assert.True(story.storyFinished);
+        Assert.Equal(1, gameOvers);
+        Assert.Equal(GlobalVariables.starValuesLevel1[4], scoreGiven);
+        Assert.Equal("scene_0001", story.xmlName);
+    }
+}

@@ -1,0 +1,142 @@
+using Seekwell.Engine;
+using Seekwell.Engine.Input;
+using Seekwell.Engine.Rendering;
+using Seekwell.Engine.SceneManagement;
+using Seekwell.Engine.UI;
+using Seekwell.Game.Core;
+using Seekwell.Game.Localization;
+using Seekwell.Game.Scenes;
+using Seekwell.Game.Story;
+using Seekwell.Game.Tests.Core;
+using Seekwell.Game.Tests.Menu;
+
+namespace Seekwell.Game.Tests.Story;
+
+/// <summary>
+/// The story stage on its own, headless, on the packaged content and catalogue: a story level is selected, the stage
+/// scene is booted, and the test taps and holds through the real input as a player would.
+/// </summary>
+public abstract class StoryStageGame : HeadlessGame
+{
+    /// <summary>Where scripts of the test's own are served, by resource path ("Story/en/scene_9001.xml").</summary>
+    protected readonly Dictionary<string, string> scripts = new(StringComparer.Ordinal);
+
+    protected StoryManager story = null!;
+    protected int? scoreGiven;
+    protected int gameOvers;
+    protected int leaves;
+    private protected readonly LogCapture gameLog = new();
+
+    protected StoryStageGame()
+    {
+        Resources.root = PackagedContent;
+        GlobalVariables.prefs = new MemoryKeyValueStore();
+        GlobalVariables.catalogueSource = RepoFiles.PackagedCatalogue;
+        if (!new GlobalVariables().Boot()) throw new InvalidOperationException("the packaged catalogue did not boot");
+        StoryManager.readScript = path => scripts.TryGetValue(path, out var text) ? text : StoryManager.ReadPackagedScript(path);
+    }
+
+    /// <summary>World 1, level 3 of the packaged catalogue: the first story level.</summary>
+    protected const int FirstStoryWorld = 0, FirstStoryLevel = 2;
+
+    /// <summary>Makes the first story level play a script of the test's own, in English.</summary>
+    protected void UseScript(string xml, string name = "scene_9001")
+    {
+        scripts["Story/en/" + name + ".xml"] = xml;
+        GlobalVariables.storyLevelXmls[FirstStoryWorld][FirstStoryLevel] = name + ".xml";
+    }
+
+    /// <summary>Selects a story level and boots the stage scene (its first frame runs).</summary>
+    protected void Play(int world = FirstStoryWorld, int level = FirstStoryLevel, string language = "en")
+    {
+        GlobalVariables.selectedWorld = world;
+        GlobalVariables.selectedLevel = level;
+        GlobalVariables.gameMode = GameMode.story;
+        LanguageManager.selectedLanguage = language;
+        SceneManager.RegisterScene("StoryStage", 7, _ =>
+        {
+            story = StoryStageScene.Build();
+            story.setLevelScore = s => scoreGiven = s;
+            story.gameOver = () => gameOvers++;
+            story.leaveLevel = () => leaves++;
+        });
+        runtime.Boot("StoryStage");
+    }
+
+    /// <summary>Runs until the text being shown is complete (or the story ended); fails after a minute of play.</summary>
+    protected void UntilComplete()
+    {
+        if (!runtime.RunUntil(() => story.canTapToContinue || story.storyFinished, 60f))
+            throw new InvalidOperationException("the story never completed its text");
+    }
+
+    /// <summary>A quick tap in the middle of the screen, a frame down and a frame up.</summary>
+    protected void Tap()
+    {
+        ScriptedInput.TouchDown(Screen.width / 2f, Screen.height / 2f);
+        runtime.Step();
+        ScriptedInput.TouchUp();
+        runtime.Step();
+    }
+
+    /// <summary>Completes the current text and taps on.</summary>
+    protected void Next()
+    {
+        UntilComplete();
+        Tap();
+    }
+
+    /// <summary>The answer buttons now on the stage, in order.</summary>
+    protected List<ChoiceButton> Answers()
+    {
+        var holder = story.activeCharacterPosition == "right" ? story.rightCharacterChoicesHolder! : story.leftCharacterChoicesHolder!;
+        var buttons = new List<ChoiceButton>();
+        for (var i = 0; i < holder.childCount; i++)
+        {
+            var button = holder.GetChild(i).GetComponent<ChoiceButton>();
+            if (button != null) buttons.Add(button);
+        }
+
+        return buttons;
+    }
+
+    /// <summary>Holds the pointer on an answer for some frames, then lets go.</summary>
+    protected void Hold(ChoiceButton answer, int frames)
+    {
+        var (x, y) = Centre(answer.gameObject);
+        ScriptedInput.TouchDown(x, y);
+        runtime.Step();
+        runtime.Frames(frames - 1);
+        ScriptedInput.TouchUp();
+        runtime.Step();
+    }
+
+    /// <summary>Holds an answer until it is taken and waits for its branch to start.</summary>
+    protected void Choose(int idResponse)
+    {
+        var answer = Answers().Single(a => a.responseIndex == idResponse);
+        Hold(answer, 60);
+        if (!runtime.RunUntil(() => story.currentStoryLineType == StoryManager.StoryLineType, 5f))
+            throw new InvalidOperationException("holding the answer did not start its branch");
+    }
+
+    /// <summary>The screen point in the middle of an interface object.</summary>
+    protected static (float x, float y) Centre(GameObject target)
+    {
+        var corners = new Vector3[4];
+        ((RectTransform)target.transform).GetWorldCorners(corners);
+        return ((corners[0].x + corners[2].x) / 2, (corners[0].y + corners[2].y) / 2);
+    }
+
+    protected static bool InState(Engine.Animation.Animator? animator, string state) =>
+        animator != null && animator.GetCurrentAnimatorStateInfo(0).IsName(state);
+
+    /// <summary>The figure of an actor, or null.</summary>
+    protected StoryCharacter? Figure(string actor) => story.listOfCharacters.FirstOrDefault(c => c.name == actor);
+
+    protected new void Dispose()
+    {
+        gameLog.Dispose();
+        base.Dispose();
+    }
+}
