@@ -216,10 +216,16 @@ public sealed class LanguageManager : MonoBehaviour
     /// <summary>Reads the object names of the selected language into <see cref="words"/>; they stay unchanged when the file is damaged.</summary>
     public void ParseJSON_Words()
     {
+        // The new list is read before the old one is dropped: a missing or broken file must not leave the previous
+        // language's names under the new language. Objects without names cannot be searched for, so English stands in.
         var result = ReadList(WordsPath(selectedLanguage));
-        if (!result.ok) return;
+        if ((!result.ok || result.entries.Count == 0) && selectedLanguage != SystemLanguageTable.Fallback)
+        {
+            Debug.LogError($"No object names for \"{selectedLanguage}\"; using the English ones");
+            result = ReadList(WordsPath(SystemLanguageTable.Fallback));
+        }
         words.Clear();
-        words.AddRange(result.entries);
+        if (result.ok) words.AddRange(result.entries);
     }
 
     /// <summary>The resource path of a language's interface file.</summary>
@@ -285,13 +291,6 @@ public sealed class LanguageManager : MonoBehaviour
         }
         SetInterfaceWords(interfaceContent);
         ParseJSON_Words();
-        if (words.Count == 0 && code != SystemLanguageTable.Fallback)
-        {
-            // Objects without names cannot be searched for; English names keep the levels playable.
-            Debug.LogError($"No object names for \"{code}\"; using the English ones");
-            var english = ReadList(WordsPath(SystemLanguageTable.Fallback));
-            words.AddRange(english.entries);
-        }
         if (languageChanged is { } changed)
         {
             // A failing listener must not leave the texts after it in the old language.

@@ -162,6 +162,25 @@ public sealed class LanguageManagerTests : HeadlessGame
         Assert.Equal(["en cat", "en dog"], manager.words);
     }
 
+    [Theory]
+    [InlineData("missing")]
+    [InlineData("broken")]
+    [InlineData("empty")]
+    public void ChangingToALanguageWithoutUsableObjectNamesGivesEnglishNotThePreviousOnes(string fault)
+    {
+        WriteLanguage("en");
+        WriteLanguage("de");
+        WriteList(LanguageManager.InterfacePath("sv"), Numbered("sv:"));
+        if (fault == "broken") WriteFile(LanguageManager.WordsPath("sv") + ".json", "{ \"xml\": [ \"half");
+        if (fault == "empty") WriteList(LanguageManager.WordsPath("sv"), []);
+        PlayerPrefs.SetString("SelectedLanguage", "de");
+        var manager = Start("de_DE");
+        Assert.Equal(["de cat", "de dog"], manager.words);
+        Assert.True(manager.ChangeLanguage("sv"));
+        Assert.Equal("sv:4", LanguageManager.play);
+        Assert.Equal(["en cat", "en dog"], manager.words);
+    }
+
     [Fact]
     public void InstanceFindsTheManagerOfTheLoadedScenes()
     {
