@@ -13,5 +13,6 @@ public static class Benchmarks
         new SceneLoadBenchmark(),
         new RenderBenchmark(),
         new BundleDownloadBenchmark(),
+        new CatalogueWorstBenchmark(),
     };
 }

@@ -22,6 +22,8 @@ public sealed class CatalogueXmlTests
     [InlineData("<levelstarspoints/>text")]
     [InlineData("<levelstarspoints><basicpoints value=\"1\"value=\"2\"/></levelstarspoints>")]
     [InlineData("<levelstarspoints><1a/></levelstarspoints>")]
+    [InlineData("<!DOCTYPE levelstarspoints [<!ENTITY a \"aaaa\"><!ENTITY b \"&a;&a;&a;&a;\">]><levelstarspoints><maincharactername>&b;</maincharactername></levelstarspoints>")]
+    [InlineData("<!DOCTYPE levelstarspoints SYSTEM \"file:///etc/passwd\"><levelstarspoints/>")]
     public void Malformed_documents_are_reported_with_their_position(string text)
     {
         var result = CatalogueParser.Parse(text);
@@ -73,6 +75,31 @@ public sealed class CatalogueXmlTests
             compared++;
         }
         Assert.True(compared > 100, compared + " documents compared");
+    }
+
+    /// <summary>Documents under the size cap built to make a careless reader slow: a name in 690,000 text chunks,
+    /// an element with 300,000 attributes, 180,000 children. Each reads to its answer in one linear pass (the
+    /// benchmark "catalogue-worst" measures how long that takes).</summary>
+    public static TheoryData<string, string> CraftedDocuments => new()
+    {
+        { CraftedCatalogue.kinds[0], "ok" },
+        { CraftedCatalogue.kinds[1], "more than 64 attributes" },
+        { CraftedCatalogue.kinds[2], "ok" },
+    };
+
+    [Theory]
+    [MemberData(nameof(CraftedDocuments))]
+    public void Crafted_documents_under_the_cap_read_to_an_answer(string kind, string expected)
+    {
+        var text = CraftedCatalogue.Make(kind, RepoFiles.PackagedCatalogue());
+        Assert.InRange(text.Length, 3_000_000, 4 * 1024 * 1024);
+
+        var result = CatalogueParser.Parse(text);
+
+        if (kind == "chunks")
+            Assert.Equal(690_000, result.catalogue!.mainCharacterName.Length);
+        else
+            Assert.Contains(expected, result.ok ? "ok" : result.error!.problem, StringComparison.Ordinal);
     }
 
     private static string Describe(CatalogueResult result) =>
