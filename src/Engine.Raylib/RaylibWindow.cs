@@ -22,6 +22,7 @@ public sealed class RaylibWindow : IDisposable, IFrameClock
     private readonly RaylibGraphics graphicsField = new();
     private readonly RaylibRenderer renderer;
     private readonly RaylibAudioDevice? audio;
+    private readonly RaylibInputDevice input = new();
     private readonly Action<DrawList> present;
     private string? captureTo;
     private bool captured;
@@ -85,7 +86,7 @@ public sealed class RaylibWindow : IDisposable, IFrameClock
     public void Attach()
     {
         WorldSystems.presenter = present;
-        WorldSystems.inputDevice = new RaylibInputDevice();
+        WorldSystems.inputDevice = input;
         AudioListener.device = audio;
     }
 
@@ -235,6 +236,7 @@ public sealed class RaylibWindow : IDisposable, IFrameClock
         disposed = true;
         WorldSystems.presenter = null;
         WorldSystems.inputDevice = null;
+        input.Dispose();
         AudioListener.device = null;
         audio?.Dispose();
         TextureCache.Clear();

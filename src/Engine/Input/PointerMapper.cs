@@ -37,9 +37,14 @@ public sealed class PointerMapper
     /// <summary>True when the last frame's touches came from scripted fingers rather than the mouse.</summary>
     public bool reportingFingers { get; private set; }
 
-    /// <summary>Fills <paramref name="output"/> with this frame's touches and returns their number.</summary>
+    /// <summary>
+    /// Fills <paramref name="output"/> with this frame's touches and returns their number. Presses and
+    /// releases queued on <paramref name="raw"/> are replayed one per frame, so a tap shorter than a frame
+    /// still begins a touch and ends it the frame after.
+    /// </summary>
     public int Map(RawInput raw, float deltaTime, Touch[] output)
     {
+        raw.ApplyQueuedButtons();
         var left = raw.mouseButtons[0];
         var count = 0;
         reportingFingers = false;

@@ -21,6 +21,17 @@ public static class ScriptedInput
 
     public static void TouchUp() => raw.mouseButtons[0] = false;
 
+    /// <summary>
+    /// A press and release that both arrive before the next frame (a touchpad tap, a fast click): the
+    /// next frame begins the touch and the one after ends it.
+    /// </summary>
+    public static void QuickClick(float x, float y)
+    {
+        raw.mousePosition = new Vector2(x, y);
+        raw.QueueButton(0, true);
+        raw.QueueButton(0, false);
+    }
+
     /// <summary>Puts finger <paramref name="id"/> (0..9) down, for gestures of several fingers.</summary>
     public static void FingerDown(int id, float x, float y)
     {

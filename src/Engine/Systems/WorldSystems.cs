@@ -90,6 +90,7 @@ public static class WorldSystems
         Array.Clear(rawInput.fingerDown);
         rawInput.wheel = 0;
         rawInput.mousePosition = Vector2.zero;
+        rawInput.ClearQueuedButtons();
         releaseAfterFrame.Clear();
     }
 

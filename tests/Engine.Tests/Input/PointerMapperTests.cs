@@ -112,4 +112,38 @@ public class PointerMapperTests
         Assert.Equal(TouchPhase.Stationary, touches[1].phase);
         Assert.Equal(1, Frame());
     }
+
+    [Fact]
+    public void A_press_and_release_between_two_frames_begin_a_touch_and_end_it_the_frame_after()
+    {
+        raw.mousePosition = new Vector2(100, 200);
+        raw.QueueButton(0, true);
+        raw.QueueButton(0, false);
+        raw.QueueButton(0, true);
+        raw.QueueButton(0, false);
+
+        var phases = new List<TouchPhase>();
+        for (var frame = 0; frame < 5; frame++)
+        {
+            if (Frame() == 1)
+                phases.Add(touches[0].phase);
+        }
+
+        Assert.Equal(new[] { TouchPhase.Began, TouchPhase.Ended, TouchPhase.Began, TouchPhase.Ended }, phases);
+        Assert.False(raw.hasQueuedButtons);
+    }
+
+    [Fact]
+    public void Queued_edges_that_change_nothing_are_dropped()
+    {
+        raw.QueueButton(0, false);
+        raw.QueueButton(0, true);
+        raw.QueueButton(0, true);
+        raw.QueueButton(1, true);
+        Assert.True(raw.ButtonAfterQueue(0));
+        Frame();
+        Assert.True(raw.mouseButtons[0]);
+        Assert.True(raw.mouseButtons[1]);
+        Assert.False(raw.hasQueuedButtons);
+    }
 }

@@ -121,6 +121,23 @@ public sealed class InterfaceTests : EngineFixture
     }
 
     [Fact]
+    public void A_quick_click_inside_one_frame_clicks_a_button_every_time()
+    {
+        var (canvas, _) = Root();
+        var rt = Child(canvas.transform, "Start", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(100, 50));
+        rt.gameObject.AddComponent<Image>();
+        var clicks = 0;
+        rt.gameObject.AddComponent<Button>().onClick.AddListener(() => clicks++);
+
+        for (var i = 1; i <= 20; i++)
+        {
+            ScriptedInput.QuickClick(640, 360);
+            runtime.Frames(2);
+            Assert.Equal(i, clicks);
+        }
+    }
+
+    [Fact]
     public void ButtonTintFollowsHoverPressAndDisabling()
     {
         var (canvas, _) = Root();
