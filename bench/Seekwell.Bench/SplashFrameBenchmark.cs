@@ -7,14 +7,14 @@ using Seekwell.Game.Scenes;
 
 namespace Seekwell.Bench;
 
-/// <summary>The boot scene as the game builds it, on the packaged content, standing on its title screen: the
-/// services, the backdrop, logo and breathing start button, the menu manager, menu music playing. Every byte
-/// counted is a per-frame allocation of the title screen or the engine.</summary>
+/// <summary>The boot scene as the game builds it, on the packaged content, standing after its boot: the
+/// services, the backdrop, logo and full bar, the menu manager, menu music playing. Every byte
+/// counted is a per-frame allocation of the boot screen or the engine.</summary>
 public sealed class SplashFrameBenchmark : IBenchmark
 {
     public string name => "splash-frame";
 
-    public string description => "boot scene idle on its title screen; bytes and microseconds per frame over 2,000 frames";
+    public string description => "boot scene idle after its boot; bytes and microseconds per frame over 2,000 frames";
 
     public void Run()
     {
@@ -31,11 +31,11 @@ public sealed class SplashFrameBenchmark : IBenchmark
         BootSceneBuilder.Register();
         runtime.Boot(BootSceneBuilder.sceneName);
         runtime.Advance(Preload.BootSeconds + 1.5f);
-        var screen = GameObject.Find("Canvas")!.GetComponent<SplashScreen>()!;
+        var preload = GameObject.Find("Preload")!.GetComponent<Preload>()!;
 
         var idle = FrameMeter.Measure(runtime.Step, warmupFrames: 120, frames: 2000);
         FrameMeter.Print(name, idle);
         var playing = SoundManager.Instance?.menuMusic?.Count(t => t!.isPlaying) ?? 0;
-        Console.WriteLine($"{name}: scene {SceneManager.GetActiveScene().name}, title shown {screen.titleShown}, {playing} menu track playing");
+        Console.WriteLine($"{name}: scene {SceneManager.GetActiveScene().name}, boot completed {preload.bootCompleted}, {playing} menu track playing");
     }
 }

@@ -81,5 +81,10 @@ public sealed partial class GlobalVariables
         Audio.SoundManager.ResetDefaults();
         Menu.MenuManager.ResetDefaults();
         Story.StoryManager.ResetDefaults();
+        Menu.MenuCalls.ResetDefaults();
+        Menu.MenuLinks.ResetDefaults();
+        Menu.FakeLoading.ResetDefaults();
+        Content.AssetBundleManager.ResetDefaults();
+        Scenes.Preload.ResetDefaults();
     }
 }

@@ -2,6 +2,7 @@ using Seekwell.Engine;
 using Seekwell.Engine.SceneManagement;
 using Seekwell.Engine.UI;
 using Seekwell.Game.Audio;
+using Seekwell.Game.Content;
 using Seekwell.Game.Core;
 using Seekwell.Game.Localization;
 
@@ -29,9 +30,11 @@ public static class BootSceneBuilder
         new GameObject(nameof(LanguageManager)).AddComponent<LanguageManager>();
         SoundManagerBuilder.Build();
 
-        var splash = SplashCanvasBuilder.Build();
-        var preload = new GameObject(nameof(Preload)).AddComponent<Preload>();
-        preload.splash = splash;
+        new GameObject(nameof(AssetBundleManager)).AddComponent<AssetBundleManager>();
+        FakeLoadingBuilder.Build();
+
+        SplashCanvasBuilder.Build();
+        new GameObject(nameof(Preload)).AddComponent<Preload>();
         new GameObject(nameof(EventSystem)).AddComponent<EventSystem>();
     }
 }

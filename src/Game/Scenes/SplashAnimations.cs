@@ -3,20 +3,17 @@ using Seekwell.Engine.Animation;
 
 namespace Seekwell.Game.Scenes;
 
-/// <summary>The boot screen's clips: the logo and bar coming in, the move to the title, the start button's breathing.</summary>
+/// <summary>The boot screen's clips: the logo and bar coming in; the start button's breathing on the title menu.</summary>
 public static class SplashAnimations
 {
     /// <summary>Seconds of the logo's entrance.</summary>
     public const float IntroSeconds = 0.9f;
 
-    /// <summary>Seconds of the move from the bar to the start button.</summary>
-    public const float TitleSeconds = 0.7f;
-
     /// <summary>The looping state of the start button.</summary>
     public const string PulseState = "StartPulse";
 
-    /// <summary>The screen's states: <see cref="SplashScreen.LoadingState"/> first, <see cref="SplashScreen.TitleState"/> once "BootDone" is set.</summary>
-    /// <remarks>Paths are relative to the canvas: "Logo", "Tagline", "LoadingGroup", "TitleGroup" and "TitleGroup/StartHolder".</remarks>
+    /// <summary>The screen's one state, <see cref="SplashScreen.LoadingState"/>.</summary>
+    /// <remarks>Paths are relative to the canvas: "Logo", "Tagline" and "LoadingGroup".</remarks>
     public static AnimatorController Screen()
     {
         var one = Vector3.one;
@@ -27,23 +24,8 @@ public static class SplashAnimations
             .Scale("Tagline", (0f, new Vector3(0.7f, 0.7f, 1f)), (0.3f, new Vector3(0.7f, 0.7f, 1f)), (0.65f, new Vector3(1.05f, 1.05f, 1f)), (IntroSeconds, one))
             .GroupAlpha("LoadingGroup", (0f, 0f), (0.25f, 0f), (0.75f, 1f))
             .Done();
-        var title = AnimationClip.Build(SplashScreen.TitleState, TitleSeconds)
-            .Alpha("Logo", (0f, 1f), (TitleSeconds, 1f))
-            .Scale("Logo", (0f, one), (TitleSeconds, one))
-            .GroupAlpha("Tagline", (0f, 1f), (TitleSeconds, 1f))
-            .Scale("Tagline", (0f, one), (TitleSeconds, one))
-            .GroupAlpha("LoadingGroup", (0f, 1f), (0.3f, 0f))
-            .Active("LoadingGroup", (0f, true), (0.32f, false))
-            .GroupAlpha("TitleGroup", (0f, 0f), (0.15f, 0f), (0.5f, 1f))
-            .Scale("TitleGroup/StartHolder", (0f, new Vector3(0.6f, 0.6f, 1f)), (0.15f, new Vector3(0.6f, 0.6f, 1f)),
-                (0.45f, new Vector3(1.08f, 1.08f, 1f)), (TitleSeconds, one))
-            .Done();
         var controller = new AnimatorController("Splash");
-        var loadingState = controller.AddState(loading);
-        var titleState = controller.AddState(title);
-        controller.defaultState = loadingState;
-        controller.AddBool(SplashScreen.BootDoneParameter);
-        controller.AddTransition(loadingState, titleState).When(SplashScreen.BootDoneParameter, true);
+        controller.defaultState = controller.AddState(loading);
         return controller;
     }
 

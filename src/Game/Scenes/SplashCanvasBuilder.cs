@@ -8,7 +8,7 @@ using static Seekwell.Game.Scenes.InterfaceParts;
 namespace Seekwell.Game.Scenes;
 
 /// <summary>Builds the boot screen's canvas, top to bottom as it is drawn: backdrop, logo and tagline, the loading
-/// bar with a tip, the start button, the version, and the menu manager with its two pop-ups over everything.</summary>
+/// bar with a tip, the version, and the menu manager with its two pop-ups over everything.</summary>
 public static class SplashCanvasBuilder
 {
     /// <summary>The screen size the layout is made for.</summary>
@@ -36,18 +36,8 @@ public static class SplashCanvasBuilder
 
         Backdrop(root);
 
-        var logo = Node("Logo", root, new Vector2(0.5f, 0.5f), new Vector2(0, 170), new Vector2(1100, 340));
-        Picture(logo, "logo", Color.white).preserveAspect = true;
-
-        var ribbon = Node("Tagline", root, new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(740, 128));
-        Picture(ribbon, "ribbon", Color.white);
-        ribbon.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
-        var tagline = Label(Stretch("Text", ribbon, Vector2.zero, Vector2.one, 120, 22, 120, 10), 44, Cream);
-        ShrinkToFit(tagline, 30);
-        LocalizedText.Bind(tagline.gameObject, static () => LanguageManager.hiddenObjects);
-
+        Title(root);
         LoadingGroup(root, screen);
-        TitleGroup(root, screen);
 
         var version = Node("Version", root, new Vector2(1, 0), new Vector2(-28, 16), new Vector2(520, 40));
         screen.versionText = Label(version, 26, faint, TextAnchor.LowerRight);
@@ -67,7 +57,8 @@ public static class SplashCanvasBuilder
         return screen;
     }
 
-    private static void Backdrop(RectTransform root)
+    /// <summary>The menus' backdrop: the blurred room, dimmed, with a soft vignette.</summary>
+    public static void Backdrop(RectTransform root)
     {
         var backdrop = Stretch("Background", root, Vector2.zero, Vector2.one);
         var image = backdrop.gameObject.AddComponent<Image>();
@@ -77,6 +68,20 @@ public static class SplashCanvasBuilder
         cover.aspect = image.sprite.rect.width / Mathf.Max(1f, image.sprite.rect.height);
         Flat(Stretch("Dim", root, Vector2.zero, Vector2.one), dim);
         Picture(Stretch("Vignette", root, Vector2.zero, Vector2.one), "flashlight_light", vignette);
+    }
+
+    /// <summary>The logo and the tagline ribbon, where the boot screen and the title menu both show them.</summary>
+    public static void Title(RectTransform root)
+    {
+        var logo = Node("Logo", root, new Vector2(0.5f, 0.5f), new Vector2(0, 170), new Vector2(1100, 340));
+        Picture(logo, "logo", Color.white).preserveAspect = true;
+
+        var ribbon = Node("Tagline", root, new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(740, 128));
+        Picture(ribbon, "ribbon", Color.white);
+        ribbon.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
+        var tagline = Label(Stretch("Text", ribbon, Vector2.zero, Vector2.one, 120, 22, 120, 10), 44, Cream);
+        ShrinkToFit(tagline, 30);
+        LocalizedText.Bind(tagline.gameObject, static () => LanguageManager.hiddenObjects);
     }
 
     private static void LoadingGroup(RectTransform root, SplashScreen screen)
@@ -100,7 +105,8 @@ public static class SplashCanvasBuilder
     }
 
     // The frame's inside is 42 units high; the fill picture's round ends are as wide as half its height.
-    private static Image Bar(RectTransform frame)
+    /// <summary>The skin's rounded fill bar inside a "bar_frame" rectangle, empty; its object is named "ProgressBar".</summary>
+    public static Image Bar(RectTransform frame)
     {
         const float inset = 7, cap = 21, capPixels = 24;
         var rect = Stretch("ProgressBar", frame, Vector2.zero, Vector2.one, inset + cap, inset, inset + cap, inset);
@@ -136,23 +142,10 @@ public static class SplashCanvasBuilder
         return image;
     }
 
-    private static void TitleGroup(RectTransform root, SplashScreen screen)
-    {
-        var group = Stretch("TitleGroup", root, Vector2.zero, Vector2.one);
-        group.gameObject.AddComponent<CanvasGroup>();
-        var holder = Node("StartHolder", group, new Vector2(0.5f, 0.5f), new Vector2(0, -250), new Vector2(500, 140));
-        var button = Button(Stretch("StartButton", holder, Vector2.zero, Vector2.one), "button_green", 60, out var label);
-        ShrinkToFit(label, 36);
-        LocalizedText.Bind(label.gameObject, static () => LanguageManager.start);
-        button.gameObject.AddComponent<Animator>().runtimeAnimatorController = SplashAnimations.Pulse();
-        screen.startButton = button;
-        screen.titleGroup = group.gameObject;
-        group.gameObject.SetActive(false);
-    }
-
     // The standard pop-ups in the skin's pictures, at a fixed size so they read the same on every window shape;
     // a message's header rides on a ribbon across the panel's top edge.
-    private static void DressMessage(GameObject panel)
+    /// <summary>Dresses the message pop-up in the skin's panel, ribbon and buttons.</summary>
+    public static void DressMessage(GameObject panel)
     {
         var body = DressBody(panel, new Vector2(940, 480));
         var holder = (RectTransform)body.Find("HeaderHolder")!;
@@ -170,7 +163,8 @@ public static class SplashCanvasBuilder
         SetAnchors((RectTransform)body.Find("ButtonOk")!, new Vector2(0.33f, 0.07f), new Vector2(0.67f, 0.27f));
     }
 
-    private static void DressQuit(GameObject panel)
+    /// <summary>Dresses the quit question in the skin's panel and buttons.</summary>
+    public static void DressQuit(GameObject panel)
     {
         var body = DressBody(panel, new Vector2(940, 440));
         var question = (RectTransform)body.Find("Question")!;
@@ -178,7 +172,8 @@ public static class SplashCanvasBuilder
         FitText(question, 42, 28, Ink);
     }
 
-    private static RectTransform DressBody(GameObject panel, Vector2 size)
+    /// <summary>Gives a pop-up's body the skin's panel at a fixed size and its buttons the skin's colours; returns the body.</summary>
+    public static RectTransform DressBody(GameObject panel, Vector2 size)
     {
         var body = (RectTransform)panel.transform.Find("AnimationHolder/Body")!;
         Place(body, new Vector2(0.5f, 0.5f), Vector2.zero, size);
@@ -194,7 +189,8 @@ public static class SplashCanvasBuilder
         return body;
     }
 
-    private static void Place(RectTransform rect, Vector2 anchor, Vector2 position, Vector2 size)
+    /// <summary>Anchors a rectangle at one point with a centred pivot, placed and sized.</summary>
+    public static void Place(RectTransform rect, Vector2 anchor, Vector2 position, Vector2 size)
     {
         rect.anchorMin = rect.anchorMax = anchor;
         rect.pivot = new Vector2(0.5f, 0.5f);
@@ -202,7 +198,8 @@ public static class SplashCanvasBuilder
         rect.sizeDelta = size;
     }
 
-    private static void SetAnchors(RectTransform rect, Vector2 min, Vector2 max)
+    /// <summary>Spans a rectangle between two anchors with no insets.</summary>
+    public static void SetAnchors(RectTransform rect, Vector2 min, Vector2 max)
     {
         rect.anchorMin = min;
         rect.anchorMax = max;
@@ -210,7 +207,8 @@ public static class SplashCanvasBuilder
         rect.offsetMax = Vector2.zero;
     }
 
-    private static void FitText(RectTransform rect, int size, int smallest, Color color)
+    /// <summary>Sizes and colours the rectangle's text and lets it shrink down to smallest.</summary>
+    public static void FitText(RectTransform rect, int size, int smallest, Color color)
     {
         var text = rect.GetComponent<Text>()!;
         text.fontSize = size;

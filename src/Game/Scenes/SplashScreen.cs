@@ -11,43 +11,27 @@ using Debug = Seekwell.Engine.Debug;
 
 namespace Seekwell.Game.Scenes;
 
-/// <summary>The boot scene's screen: loading bar and tip while the boot runs, then the title with its start button;
-/// the back key asks whether to quit, and a boot that failed says so in the message pop-up before the game ends.</summary>
+/// <summary>The boot scene's screen: logo, loading bar and tip while the boot runs (the title menu follows in the main
+/// menu); the back key asks whether to quit, and a boot that failed says so in the message pop-up before the game ends.</summary>
 public sealed class SplashScreen : MonoBehaviour
 {
     /// <summary>The state shown while the boot runs (the default).</summary>
     public const string LoadingState = "SplashLoading";
 
-    /// <summary>The state shown once the boot has completed.</summary>
-    public const string TitleState = "SplashTitle";
-
-    /// <summary>The animator parameter that moves from the loading state to the title.</summary>
-    public const string BootDoneParameter = "BootDone";
-
     private const string messageHeaderPath = "PopUps/PopUpMessage/AnimationHolder/Body/HeaderHolder/TextHeader";
     private const string messageTextPath = "PopUps/PopUpMessage/AnimationHolder/Body/ContentHolder/TextBG/TextMessage";
 
-    // The words of the two messages this screen shows. The start button stands in for the menus, which are not
-    // built yet: it names the game and asks the player to come back later, in the interface words every language has.
-    private static readonly Func<string> startHeader = static () => LanguageManager.nameOfApplication;
-    private static readonly Func<string> startMessage = static () => LanguageManager.pleaseTryAgainLater;
     private static readonly Func<string> failureHeader = static () => LanguageManager.ThereWasAnError;
     private static readonly Func<string> failureMessage = static () => LanguageManager.pleaseTryAgainLater;
 
     /// <summary>The scene's menu manager, which owns the pop-ups.</summary>
     public MenuManager? menuManager;
 
-    /// <summary>Plays <see cref="LoadingState"/> and <see cref="TitleState"/>.</summary>
+    /// <summary>Plays <see cref="LoadingState"/>.</summary>
     public Animator? animator;
 
-    /// <summary>The bar, its label and the tip; faded out when the boot completes.</summary>
+    /// <summary>The bar, its label and the tip.</summary>
     public GameObject? loadingGroup;
-
-    /// <summary>The start button's group; switched on when the boot completes.</summary>
-    public GameObject? titleGroup;
-
-    /// <summary>The start button.</summary>
-    public Button? startButton;
 
     /// <summary>The loading-screen tip.</summary>
     public Text? tipText;
@@ -63,12 +47,8 @@ public sealed class SplashScreen : MonoBehaviour
     private int shownVersionCode = -1;
     private bool failurePending;
 
-    /// <summary>True once the title with its start button is showing.</summary>
-    public bool titleShown { get; private set; }
-
     protected override void Start()
     {
-        if (startButton != null) startButton.onClick.AddListener(StartClicked);
         if (tipText != null) LocalizedText.Bind(tipText.gameObject, CurrentTip);
         RefreshVersion();
         if (GlobalVariables.bootFailed)
@@ -90,24 +70,6 @@ public sealed class SplashScreen : MonoBehaviour
         else if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space)) Confirm();
     }
 
-    /// <summary>Ends the loading part: the bar is full, the tip and bar fade, the start button comes in.</summary>
-    public void ShowTitle()
-    {
-        if (titleShown || GlobalVariables.bootFailed) return;
-        titleShown = true;
-        if (progressBar != null) progressBar.fillAmount = 1f;
-        if (titleGroup != null) titleGroup.SetActive(true);
-        if (animator != null) animator.SetBool(BootDoneParameter, true);
-        if (SoundManager.Instance is { } sound) sound.Play_ShowStartButton();
-    }
-
-    /// <summary>The start button: until the menus exist it says so in the message pop-up.</summary>
-    public void StartClicked()
-    {
-        if (SoundManager.Instance is { } sound) sound.Play_ButtonClick();
-        ShowMessage(startHeader, startMessage);
-    }
-
     /// <summary>The back key: closes the open pop-up, else asks whether to quit.</summary>
     /// <remarks>The menu manager answers the back key only in the main menu; this scene comes before it.</remarks>
     public void BackKey()
@@ -121,7 +83,7 @@ public sealed class SplashScreen : MonoBehaviour
         menuManager.ShowPopUpMenu(menuManager.characterQuitMenu);
     }
 
-    /// <summary>Enter or space: the message's OK when it is open, else the start button once the title shows.</summary>
+    /// <summary>Enter or space: the message's OK when it is open.</summary>
     /// <remarks>The quit question wants a deliberate answer, so the keyboard never answers it.</remarks>
     public void Confirm()
     {
@@ -130,9 +92,7 @@ public sealed class SplashScreen : MonoBehaviour
         if (open != null)
         {
             if (open.gameObject != menuManager.characterQuitMenu) menuManager.ClosePopUpMenu(open.gameObject);
-            return;
         }
-        if (titleShown && !menuManager.popupOpened) StartClicked();
     }
 
     private static bool AnyPlaying(AudioSource?[]? tracks)

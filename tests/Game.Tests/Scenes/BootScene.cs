@@ -47,8 +47,6 @@ public abstract class BootScene : HeadlessGame
 
     protected string messageText => TextAt("MenuManager/PopUps/PopUpMessage/AnimationHolder/Body/ContentHolder/TextBG/TextMessage");
 
-    protected string startLabel => TextAt("TitleGroup/StartHolder/StartButton/Text");
-
     protected string tip => TextAt("LoadingGroup/TipPanel/TipText");
 
     /// <summary>The tips of a language as the packaged file lists them.</summary>

@@ -10,13 +10,13 @@ using Xunit;
 
 namespace Seekwell.Game.Tests.Scenes;
 
-/// <summary>The boot screen from the player's side: the bar over the boot time, the title, the back key, a broken
+/// <summary>The boot screen from the player's side: the bar over the boot time, the back key, a broken
 /// catalogue, a language switch.</summary>
 [Collection(GameStateCollection.name)]
 public sealed class BootSceneTests : BootScene
 {
     [Fact]
-    public void The_bar_fills_over_the_boot_time_and_the_title_follows()
+    public void The_bar_fills_over_the_boot_time_and_the_boot_completes_at_its_end()
     {
         Boot();
         Assert.Equal(BootSceneBuilder.buildIndex, SceneManager.GetActiveScene().buildIndex);
@@ -27,20 +27,19 @@ public sealed class BootSceneTests : BootScene
 
         runtime.Advance(2.5f);
         Assert.InRange(fill, 0.4f, 0.6f);
-        Assert.False(screen.titleShown);
-        Assert.False(Object("TitleGroup").activeSelf);
+        Assert.False(preload.bootCompleted);
+        Assert.False(PlayerPrefs.HasKey(Preload.TimesOpenedKey));
 
-        runtime.Advance(2.1f);
+        // The packaged defaults' path: the boot time, then 0.1 s and a frame.
+        runtime.Advance(2.0f);
+        Assert.False(preload.bootCompleted);
+        runtime.Advance(0.2f);
         Assert.True(preload.bootCompleted);
         Assert.Equal(1f, fill);
-        Assert.True(screen.titleShown);
-        Assert.True(Object("TitleGroup").activeSelf);
-        Assert.Equal("Start", startLabel);
         Assert.Equal(1, PlayerPrefs.GetInt(Preload.TimesOpenedKey));
 
+        // Built alone, the boot scene has no main menu to release and stays where it is.
         runtime.Advance(1f);
-        Assert.False(Object("LoadingGroup").activeSelf);
-        Assert.Equal(1f, Object("TitleGroup").GetComponent<Engine.UI.CanvasGroup>()!.alpha);
         Assert.Equal("Splash", SceneManager.GetActiveScene().name);
         Assert.True(runtime.loop.isRunning);
         Assert.DoesNotContain(problems, p => !p.Contains("audio", StringComparison.OrdinalIgnoreCase));
@@ -94,49 +93,21 @@ public sealed class BootSceneTests : BootScene
         PressEscape();
         Assert.True(quit.activeSelf);
         runtime.Advance(4f);
-        Assert.True(screen.titleShown);
+        Assert.True(preload.bootCompleted);
         Assert.True(quit.activeSelf);
     }
 
     [Fact]
-    public void The_start_button_answers_with_the_message_pop_up_until_the_menus_exist()
+    public void Enter_never_answers_the_quit_question()
     {
         Boot();
-        runtime.Advance(5.5f);
-
-        Tap(Object("TitleGroup/StartHolder/StartButton"));
-
-        Assert.True(message.activeSelf);
-        Assert.Equal(LanguageManager.nameOfApplication, messageHeader);
-        Assert.Equal(LanguageManager.pleaseTryAgainLater, messageText);
-        runtime.Advance(1f);
-        Click(message, "ButtonOk");
-        runtime.Advance(0.3f);
-        Assert.False(message.activeSelf);
-        Assert.True(runtime.loop.isRunning);
-    }
-
-    [Fact]
-    public void Enter_presses_start_and_ok_but_never_answers_the_quit_question()
-    {
-        Boot();
-        Press(KeyCode.Return);
-        Assert.False(message.activeSelf);
-        runtime.Advance(5f);
-
-        Press(KeyCode.Return);
-        Assert.True(message.activeSelf);
-        runtime.Advance(1f);
-        Press(KeyCode.Space);
-        runtime.Advance(0.3f);
-        Assert.False(message.activeSelf);
-
+        runtime.Advance(2f);
         PressEscape();
         runtime.Advance(1f);
         Press(KeyCode.Return);
+        Press(KeyCode.Space);
         runtime.Advance(0.3f);
         Assert.True(quit.activeSelf);
-        Assert.False(message.activeSelf);
         Assert.True(runtime.loop.isRunning);
     }
 
@@ -153,7 +124,7 @@ public sealed class BootSceneTests : BootScene
         Assert.False(Object("LoadingGroup").activeSelf);
 
         runtime.Advance(6f);
-        Assert.False(screen.titleShown);
+        Assert.False(preload.bootCompleted);
         Assert.True(message.activeSelf);
         Assert.False(PlayerPrefs.HasKey(Preload.TimesOpenedKey));
 
@@ -192,18 +163,11 @@ public sealed class BootSceneTests : BootScene
         Assert.Equal(LanguageManager.yes, TextAt("MenuManager/PopUps/CharacterQuitMenu/AnimationHolder/Body/ButtonYes/Text"));
         Assert.NotEqual("Yes", LanguageManager.yes);
 
-        PressEscape();
-        runtime.Advance(4f);
-        Tap(Object("TitleGroup/StartHolder/StartButton"));
-        Assert.Equal(LanguageManager.start, startLabel);
-        Assert.NotEqual("Start", startLabel);
-        Assert.Equal(LanguageManager.pleaseTryAgainLater, messageText);
-
         LanguageManager.Instance.ChangeLanguage("en");
 
-        Assert.Equal("Start", startLabel);
-        Assert.Equal("Please try again later.", messageText);
-        Assert.Equal("Seekwell", messageHeader);
+        Assert.Equal("Yes", TextAt("MenuManager/PopUps/CharacterQuitMenu/AnimationHolder/Body/ButtonYes/Text"));
+        Assert.Equal(LanguageManager.loading, TextAt("LoadingGroup/LoadingLabel"));
+        Assert.Contains(tip, Tips("en"));
     }
 
     [Theory]

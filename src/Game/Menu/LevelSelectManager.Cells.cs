@@ -1,0 +1,205 @@
+using Seekwell.Engine;
+using Seekwell.Engine.Animation;
+using Seekwell.Engine.Rendering;
+using Seekwell.Engine.UI;
+using Seekwell.Game.Core;
+
+namespace Seekwell.Game.Menu;
+
+public sealed partial class LevelSelectManager
+{
+    /// <summary>The world list.</summary>
+    public ScrollRectSnapController? WorldList() =>
+        controls?.worldsScrollRectHolder == null ? null : controls.worldsScrollRectHolder.GetComponent<ScrollRectSnapController>();
+
+    /// <summary>The level view "World" + (w + 1) + "ScrollRect" of world w.</summary>
+    public GameObject? LevelView(int w)
+    {
+        var holder = controls?.levelsScrollRectsHolder;
+        return holder == null || w < 0 || w + 1 >= holder.childCount ? null : holder.GetChild(w + 1).gameObject;
+    }
+
+    /// <summary>The level list of world w.</summary>
+    public ScrollRectSnapController? LevelList(int w)
+    {
+        var view = LevelView(w);
+        return view == null || view.transform.childCount == 0 ? null : view.transform.GetChild(0).GetComponent<ScrollRectSnapController>();
+    }
+
+    /// <summary>The world cell of world w.</summary>
+    public WorldInterface? WorldCell(int w)
+    {
+        var holder = controls?.worldsScrollRectHolder;
+        return holder == null || w < 0 || w >= holder.childCount ? null : holder.GetChild(w).GetComponent<WorldInterface>();
+    }
+
+    /// <summary>The level cell "Level" + (l + 1) of world w.</summary>
+    public LevelInterface? LevelCell(int w, int l)
+    {
+        var list = LevelList(w);
+        if (list == null) return null;
+        var cell = list.transform.Find(CellNames.Level(l));
+        return cell == null ? null : cell.GetComponent<LevelInterface>();
+    }
+
+    private Animator? WorldAnimator(int w)
+    {
+        var cell = WorldCell(w);
+        return cell == null ? null : cell.GetComponent<Animator>();
+    }
+
+    // Each open level shows its location; story levels show the place their story chose, and the levels after a story
+    // the place the latest story chose. An open world shows its first level's place.
+    private void SetThumbnails()
+    {
+        var c = controls;
+        if (c == null) return;
+        var k = 0;
+        var stories = GlobalVariables.storyLocations;
+        for (var w = 0; w < Worlds; w++)
+        {
+            var world = WorldCell(w);
+            var worldSprite = w < c.ListaThumbnailovaZaSvetoveIChaptere.Length ? c.ListaThumbnailovaZaSvetoveIChaptere[w] : null;
+            SetPair(world?.lockedThumbnailHolder, world?.unlockedThumbnailHolder, worldSprite);
+            if (!WorldUnlocked(w)) continue;
+            var stars = GlobalVariables.levelStars[w];
+            for (var l = 0; l < stars.Count; l++)
+            {
+                if (stars[l] < 0) continue;
+                var location = GlobalVariables.levelLocations[w][l];
+                int number;
+                if (location != 0) number = location;
+                else if (GlobalVariables.levelTypes[w][l] == GameMode.story) number = StoryLocation(stories, k++);
+                else number = StoryLocation(stories, k - 1);
+                var sprite = number >= 1 && number <= c.ListaThumbnailovaZaLokacije.Length ? c.ListaThumbnailovaZaLokacije[number - 1] : null;
+                if (sprite is null) continue;
+                var cell = LevelCell(w, l);
+                SetPair(cell?.lockedThumbnailHolder, cell?.unlockedThumbnailHolder, sprite);
+                if (l == 0) SetPair(world?.lockedThumbnailHolder, world?.unlockedThumbnailHolder, sprite);
+            }
+        }
+    }
+
+    private static int StoryLocation(List<string> stories, int k) =>
+        k >= 0 && k < stories.Count && int.TryParse(stories[k], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : 0;
+
+    private static void SetPair(Image? a, Image? b, Sprite? sprite)
+    {
+        if (sprite is null) return;
+        if (a != null) a.sprite = sprite;
+        if (b != null) b.sprite = sprite;
+    }
+
+    /// <summary>Writes every cell's look, stars, fills and texts from the progress.</summary>
+    public void SetWorldAndLevelsParameters()
+    {
+        var holder = controls?.worldsScrollRectHolder;
+        var worldCells = holder == null ? 0 : holder.childCount;
+        for (var w = 0; w < worldCells && w < Worlds; w++)
+        {
+            var collected = 0;
+            var playable = 0;
+            var stars = GlobalVariables.levelStars[w];
+            var points = GlobalVariables.levelPoints[w];
+            for (var l = 0; l < stars.Count; l++)
+            {
+                var cell = LevelCell(w, l);
+                var story = GlobalVariables.levelTypes[w][l] == GameMode.story;
+                if (!story) playable++;
+                if (cell == null) continue;
+                var s = stars[l];
+                if (s < 0)
+                {
+                    Switch(cell.unlockedHolder, false);
+                    Switch(cell.lockedHolder, true);
+                    continue;
+                }
+                if (!story) collected += s;
+                Switch(cell.lockedHolder, false);
+                Switch(cell.unlockedHolder, true);
+                if (cell.collectedStarsNumberText != null) cell.collectedStarsNumberText.text = StarTexts.OutOfFive(s);
+                var table = StarTable(GlobalVariables.levelStarsDifficulty[w][l]);
+                var remaining = 0;
+                if (table is { Length: >= 5 })
+                {
+                    remaining = s < 5 ? table[Math.Min(s, 4)] - points[l] : 0;
+                    var p = points[l];
+                    SetFill(cell.star1FillImage, (float)p / Math.Max(1, table[0]));
+                    if (s > 0) SetFill(cell.star2FillImage, Share(p, table[0], table[1]));
+                    if (s > 1) SetFill(cell.star3FillImage, Share(p, table[1], table[2]));
+                    if (s > 2) SetFill(cell.star4FillImage, Share(p, table[2], table[3]));
+                    if (s > 3) SetFill(cell.star5FillImage, Share(p, table[3], table[4]));
+                }
+                if (s == 5)
+                {
+                    Switch(cell.pointsToNextStarHolder, false);
+                    if (story) Switch(cell.playButtonGameObject, false);
+                }
+                else if (cell.remainingPointsToNextStarNumberText != null)
+                {
+                    cell.remainingPointsToNextStarNumberText.text = Numbers.Text(Math.Max(0, remaining));
+                }
+                if (story)
+                {
+                    Switch(cell.numberOfColledtedStarsHolder, false);
+                    Switch(cell.starsObjectsHolder, false);
+                    Switch(cell.pointsToNextStarHolder, false);
+                }
+            }
+            SetNewTotalNumberOfStars();
+            var world = WorldCell(w);
+            if (!WorldUnlocked(w))
+            {
+                for (var l = 0; l < stars.Count; l++)
+                {
+                    var cell = LevelCell(w, l);
+                    var parent = cell?.levelRequirementsHolder == null ? null : cell.levelRequirementsHolder.transform.parent;
+                    if (parent != null) Switch(parent.gameObject, false);
+                }
+                if (world?.collectedStarsRequiredStars != null)
+                    world.collectedStarsRequiredStars.text = StarTexts.Of(totalPlayerStars, GlobalVariables.worldRequirements[w]);
+            }
+            else if (world?.collectedStarsNumberText != null)
+            {
+                world.collectedStarsNumberText.text = StarTexts.Of(collected, 5 * playable);
+            }
+        }
+    }
+
+    /// <summary>Adds up the stars of every level that is not a story level.</summary>
+    public void SetNewTotalNumberOfStars()
+    {
+        var total = 0;
+        for (var w = 0; w < Worlds; w++)
+        {
+            var stars = GlobalVariables.levelStars[w];
+            for (var l = 0; l < stars.Count; l++)
+            {
+                if (stars[l] > 0 && GlobalVariables.levelTypes[w][l] != GameMode.story) total += stars[l];
+            }
+        }
+        totalPlayerStars = total;
+        GlobalVariables.totalPlayerStars = total;
+    }
+
+    /// <summary>The star table of a difficulty 0..4, or null.</summary>
+    public static int[]? StarTable(int difficulty) => difficulty switch
+    {
+        0 => GlobalVariables.starValuesLevel1,
+        1 => GlobalVariables.starValuesLevel2,
+        2 => GlobalVariables.starValuesLevel3,
+        3 => GlobalVariables.starValuesLevel4,
+        4 => GlobalVariables.starValuesLevel5,
+        _ => null,
+    };
+
+    private static float Share(int points, int from, int to) => (float)(points - from) / Math.Max(1, to - from);
+
+    // A full star also turns white.
+    private static void SetFill(Image? star, float fill)
+    {
+        if (star == null) return;
+        star.fillAmount = Mathf.Clamp01(fill);
+        if (fill >= 1f) star.color = Color.white;
+    }
+}
