@@ -5,6 +5,7 @@ using Seekwell.Engine.Systems;
 using Seekwell.Game.Core;
 using Seekwell.Game.Menu;
 using Seekwell.Game.Scenes;
+using Seekwell.Game.Scenes.Level;
 using Seekwell.Host;
 using Seekwell.Scripting;
 
@@ -105,6 +106,7 @@ public static class GameRun
         GlobalVariables.startMobileAds = host.StartMobileAds;
         HostMessagePump.Attach(runtime.loop);
         BootSceneBuilder.Register();
+        LevelSceneBuilder.Register();
         if (options.demo)
             DemoScene.Register();
 

@@ -23,12 +23,7 @@ public static class BootSceneBuilder
     /// <summary>Makes the scene's objects; the engine wakes them in this order once the builder returns.</summary>
     public static void Build(Scene scene)
     {
-        // GlobalVariables boots first: the other services read what it restored.
-        var state = new GameObject(nameof(GlobalVariables));
-        state.AddComponent<GlobalVariables>();
-        state.AddComponent<TipsManager>();
-        new GameObject(nameof(LanguageManager)).AddComponent<LanguageManager>();
-        SoundManagerBuilder.Build();
+        BuildServices();
 
         new GameObject(nameof(AssetBundleManager)).AddComponent<AssetBundleManager>();
         FakeLoadingBuilder.Build();
@@ -36,5 +31,16 @@ public static class BootSceneBuilder
         SplashCanvasBuilder.Build();
         new GameObject(nameof(Preload)).AddComponent<Preload>();
         new GameObject(nameof(EventSystem)).AddComponent<EventSystem>();
+    }
+
+    /// <summary>Makes the services that live for the whole run, in their waking order.</summary>
+    public static void BuildServices()
+    {
+        // GlobalVariables boots first: the other services read what it restored.
+        var state = new GameObject(nameof(GlobalVariables));
+        state.AddComponent<GlobalVariables>();
+        state.AddComponent<TipsManager>();
+        new GameObject(nameof(LanguageManager)).AddComponent<LanguageManager>();
+        SoundManagerBuilder.Build();
     }
 }

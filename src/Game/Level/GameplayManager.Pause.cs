@@ -1,0 +1,135 @@
+using Seekwell.Engine;
+using Seekwell.Game.Audio;
+using Seekwell.Game.Core;
+
+namespace Seekwell.Game.Level;
+
+public sealed partial class GameplayManager
+{
+    /// <summary>The pause button and the back key: freezes play and shows the pause panel.</summary>
+    public void PauseGame()
+    {
+        if (!PauseSteps()) return;
+        LevelAds.ShowInterstitial(LevelAds.PauseInterstitial);
+        SoundManager.Instance?.Play_ButtonClick();
+        LevelAds.ShowBanner();
+    }
+
+    /// <summary>The app came back from the background during play: the pause panel, without an interstitial.</summary>
+    public void PauseGameOnAppMinimize()
+    {
+        if (PauseSteps()) LevelAds.ShowBanner();
+    }
+
+    // Steps shared by both pauses; false when pausing is not possible now.
+    private bool PauseSteps()
+    {
+        if (!gameStarted || gamePaused || (menuManager != null && menuManager.popupOpened)) return false;
+        gamePaused = true;
+        LevelHooks.EnableCameraZoom(false);
+        clicksTimeoutStartTime = Time.time;
+        clicksTimeoutCounter = 0;
+        if (menuManager != null) menuManager.ShowPopUpMenu(controler.pausePanel);
+        if (controler.pauseCounterText != null) controler.pauseCounterText.text = "";
+        if (controler.pauseButtonsHolder != null) controler.pauseButtonsHolder.SetActive(true);
+        if (controler.continueButtonHolder != null) controler.continueButtonHolder.SetActive(false);
+        if (bonusBar is not null) StopCoroutine(bonusBar);
+        StopCoroutine(nameof(BonusProgresBarCoroutineAfterPause));
+        bonusTimeLeftWhenPaused = CarryOver(bonusTimerStartTime, bonusTimeLeftWhenPaused, bonusTime, Time.time);
+        StopHintAttentionTimer();
+        return true;
+    }
+
+    /// <summary>What is left of a window of d seconds that started at s, when r was left at the last pause and now is t.</summary>
+    public static float CarryOver(float s, float r, float d, float t) => t < s + d && r <= 0 ? s + d - t : r + s - t;
+
+    /// <summary>The pause panel's resume and continue buttons and the back key: play goes on.</summary>
+    public void UnpauseGame()
+    {
+        var buttons = controler.pauseButtonsHolder != null && controler.pauseButtonsHolder.activeInHierarchy;
+        var continueShown = controler.continueButtonHolder != null && controler.continueButtonHolder.activeInHierarchy;
+        if (!gameStarted || !gamePaused || !(buttons || continueShown)) return;
+        gamePaused = false;
+        if (bonusTimeLeftWhenPaused > 0) StartCoroutine(nameof(BonusProgresBarCoroutineAfterPause));
+        if (menuManager != null) menuManager.ClosePopUpMenu(controler.pausePanel);
+        if (!GlobalVariables.isAmazon) StartHintAttentionTimer();
+        LevelHooks.EnableCameraZoom(true);
+        LevelAds.HideBanner();
+        SoundManager.Instance?.Play_ButtonClick();
+    }
+
+    /// <summary>Play goes on after a rewarded video paid its reward.</summary>
+    public void UnpauseGameAfterWatchedVideo()
+    {
+        gamePaused = false;
+        StartCoroutine(nameof(BonusProgresBarCoroutineAfterPause));
+    }
+
+    /// <summary>The pause panel's quit button: back to the main menu.</summary>
+    public void QuitLevel() => BackToMainMenu();
+
+    /// <summary>The pause panel's sound switch.</summary>
+    public void SoundOnOff()
+    {
+        var sound = SoundManager.Instance;
+        if (SoundManager.soundOn == 1)
+        {
+            sound?.SoundOnOff();
+            if (controler.soundOffIcon != null) controler.soundOffIcon.SetActive(true);
+        }
+        else
+        {
+            sound?.Play_ButtonClick();
+            sound?.SoundOnOff();
+            if (controler.soundOffIcon != null) controler.soundOffIcon.SetActive(false);
+        }
+    }
+
+    /// <summary>The pause panel's music switch; the scene's ambient and idle sounds follow the music.</summary>
+    public void MusicOnOff()
+    {
+        var sound = SoundManager.Instance;
+        if (SoundManager.musicOn == 1)
+        {
+            sound?.Stop_GameplayMusic();
+            SetMusic(0);
+            if (controler.musicOffIcon != null) controler.musicOffIcon.SetActive(true);
+            StopAllAmbientAndIdleSounds();
+        }
+        else
+        {
+            SetMusic(1);
+            sound?.Play_ButtonClick();
+            sound?.Play_GameplayMusic();
+            if (controler.musicOffIcon != null) controler.musicOffIcon.SetActive(false);
+            PlayAllAmbientAndIdleSounds();
+        }
+    }
+
+    // The sound manager's own switch starts menu music; in a level the switch only stores the choice.
+    private static void SetMusic(int on)
+    {
+        SoundManager.musicOn = on;
+        GlobalVariables.prefs.SetInt(SoundManager.MusicOnKey, on);
+        GlobalVariables.prefs.Save();
+    }
+
+    public void PlayButtonClickSound() => SoundManager.Instance?.Play_ButtonClick();
+
+    public void StopAllAmbientAndIdleSounds()
+    {
+        foreach (var source in ambientAndIdleSounds)
+            if (source != null && source.GetComponent<ObjectSound>() is { } sound) sound.StopInvokingPlayAudioSound();
+    }
+
+    public void PlayAllAmbientAndIdleSounds()
+    {
+        foreach (var source in ambientAndIdleSounds)
+            if (source != null && source.GetComponent<ObjectSound>() is { } sound) sound.StartInvokingPlayAudioSound();
+    }
+
+    protected override void OnApplicationPause(bool pauseStatus)
+    {
+        if (!pauseStatus) PauseGameOnAppMinimize();
+    }
+}

@@ -1,0 +1,185 @@
+using System.Collections;
+using Seekwell.Engine;
+using Seekwell.Engine.Animation;
+using Seekwell.Engine.UI;
+using Seekwell.Game.Audio;
+using Seekwell.Game.Core;
+
+namespace Seekwell.Game.Level;
+
+public sealed partial class GameplayManager
+{
+    private Coroutine? bonusBar;
+    private Coroutine? hintAttention;
+    private WaitForSeconds? hintAttentionWait;
+
+    /// <summary>The bonus window is open: the last find was less than <see cref="bonusTime"/> seconds ago.</summary>
+    public bool bonusWindowOpen => Time.time < bonusTimerStartTime + bonusTime;
+
+    // Hit scoring: a chain of quick finds scores 1, 2, 3 ... times the basic value up to the ceiling; a chain's first find pays 1 coin, the others 2.
+    private void ScoreHit(Vector3 markerAt)
+    {
+        var doubled = GlobalVariables.doublePointsOn ? 2 : 1;
+        if (bonusWindowOpen)
+        {
+            coinsCollected += 2;
+            score += basicPointsValue * currentBonusPointsMultiplier * doubled;
+            ObjectHitAnimationPlay(markerAt);
+            if (currentBonusPointsMultiplier < maxBonusPointsMultiplier) currentBonusPointsMultiplier++;
+            bonusTimerStartTime = Time.time;
+        }
+        else
+        {
+            currentBonusPointsMultiplier = 1;
+            score += basicPointsValue * doubled;
+            bonusTimerStartTime = Time.time;
+            coinsCollected += 1;
+            ObjectHitAnimationPlay(markerAt);
+            currentBonusPointsMultiplier = 2;
+        }
+    }
+
+    private void RestartBonusBar()
+    {
+        StopCoroutine(nameof(BonusProgresBarCoroutineAfterPause));
+        if (bonusBar is not null) StopCoroutine(bonusBar);
+        bonusBar = StartCoroutine(BonusProgresBarCoroutine());
+    }
+
+    /// <summary>The bonus bar drains over the window after a find.</summary>
+    public IEnumerator BonusProgresBarCoroutine()
+    {
+        while (bonusWindowOpen && !gamePaused)
+        {
+            SetBonusFill((bonusTimerStartTime + bonusTime - Time.time) / bonusTime);
+            yield return null;
+        }
+        yield return null;
+        if (!gamePaused) SetBonusFill(0);
+    }
+
+    /// <summary>The bonus bar after a pause: it drains the window time that was left, then closes the window.</summary>
+    public IEnumerator BonusProgresBarCoroutineAfterPause()
+    {
+        bonusTimerStartTime = Time.time;
+        while (Time.time < bonusTimerStartTime + bonusTimeLeftWhenPaused && !gamePaused)
+        {
+            SetBonusFill((bonusTimeLeftWhenPaused + bonusTimerStartTime - Time.time) / bonusTime);
+            yield return null;
+        }
+        yield return null;
+        if (gamePaused) yield break;
+        SetBonusFill(0);
+        bonusTimeLeftWhenPaused = 0;
+        bonusTimerStartTime = -bonusTime;
+    }
+
+    private void SetBonusFill(float fill)
+    {
+        if (controler.bonusPointsTimeBar != null) controler.bonusPointsTimeBar.fillAmount = Mathf.Clamp01(fill);
+    }
+
+    /// <summary>Refills the list slot of a found object with the next reserve object, or empties it when the reserve is spent.</summary>
+    public void RefreshInterfaceOfferedHiddenObjects(ObjectProperties found)
+    {
+        if (gameMode == GameMode.findTheDifference || controler.hiddenObjectsHolderInterface == null) return;
+        var list = controler.hiddenObjectsHolderInterface.transform;
+        var reserveEmpty = remainingHiddenObjectsList.Count == 0;
+        HiddenObjectInterface? slot = null;
+        for (var i = 0; i < list.childCount && slot == null; i++)
+        {
+            var entry = list.GetChild(i).GetComponent<HiddenObjectInterface>();
+            if (entry != null && SlotMatches(entry, found, reserveEmpty)) slot = entry;
+        }
+        if (slot == null) return;
+        if (reserveEmpty)
+        {
+            slot.Play(HiddenObjectInterface.DepartingState);
+            if (gameMode is GameMode.regular or GameMode.anagram or GameMode.flashlight or GameMode.timeAttack) slot.SetText("");
+            if (gameMode is GameMode.pictures or GameMode.silhouettes or GameMode.timeAttack) slot.SetImage(transparentSprite);
+            return;
+        }
+        var r = remainingHiddenObjectsList[0];
+        switch (gameMode)
+        {
+            case GameMode.regular or GameMode.timeAttack or GameMode.flashlight:
+                slot.SetText(r.translation);
+                break;
+            case GameMode.pictures or GameMode.silhouettes:
+                PictureHeightRule(slot, r.objectSprite);
+                slot.SetImage(r.objectSprite);
+                break;
+            case GameMode.anagram:
+                slot.SetText(r.anagram);
+                break;
+            case GameMode.sceneParts:
+                var source = PartRawImage(r.gameObject);
+                if (slot.hiddenObjectRawImage != null && source != null) slot.hiddenObjectRawImage.uvRect = source.uvRect;
+                break;
+        }
+        slot.Play(HiddenObjectInterface.BumpState);
+        if (gameMode == GameMode.anagram && hintedObjectIndex >= 0 && hintedObjectIndex == currentHiddenObjects.IndexOf(found)) EndHint();
+    }
+
+    private bool SlotMatches(HiddenObjectInterface entry, ObjectProperties found, bool reserveEmpty)
+    {
+        var text = entry.hiddenObjectText != null ? entry.hiddenObjectText.text : "";
+        switch (gameMode)
+        {
+            case GameMode.regular or GameMode.timeAttack or GameMode.flashlight:
+                return string.Equals(text, found.translation, StringComparison.Ordinal);
+            case GameMode.pictures or GameMode.silhouettes:
+                return entry.hiddenObjectImage != null && entry.hiddenObjectImage.sprite == found.objectSprite;
+            case GameMode.anagram:
+                if (string.Equals(text, found.anagram, StringComparison.Ordinal)) return true;
+                return string.Equals(text, found.translation, StringComparison.Ordinal) && (!reserveEmpty || ReferenceEquals(found, hintedGameObject));
+            case GameMode.sceneParts:
+                var source = PartRawImage(found.gameObject);
+                var raw = entry.hiddenObjectRawImage;
+                return source != null && raw != null && raw.uvRect.x == source.uvRect.x && raw.uvRect.y == source.uvRect.y;
+            default:
+                return false;
+        }
+    }
+
+    // The hint has been used up: its marker parks and idles.
+    private void EndHint()
+    {
+        hintedObjectIndex = -1;
+        var hint = controler.hintHolder;
+        if (hint == null) return;
+        if (hint.transform is RectTransform rect) rect.anchoredPosition = AnimationEvents.ParkedPosition;
+        if (hint.transform.childCount > 0 && hint.transform.GetChild(0).GetComponent<Animator>() is { } animator) animator.Play("HintIdle", -1, 0f);
+    }
+
+    /// <summary>The hint button's press: handed to the hint part.</summary>
+    public void HintButtonPressed()
+    {
+        if (gamePaused) return;
+        LevelHooks.HintButtonPressed(this);
+    }
+
+    /// <summary>Restarts the hint button's attention timer.</summary>
+    public void StartHintAttentionTimer()
+    {
+        StopHintAttentionTimer();
+        hintAttention = StartCoroutine(PLayHintButtonAnimation());
+    }
+
+    /// <summary>Stops the hint button's attention timer.</summary>
+    public void StopHintAttentionTimer()
+    {
+        if (hintAttention is null) return;
+        StopCoroutine(hintAttention);
+        hintAttention = null;
+    }
+
+    /// <summary>After a quiet spell the hint button draws attention to itself.</summary>
+    public IEnumerator PLayHintButtonAnimation()
+    {
+        if (hintAttentionWait is null || hintAttentionWait.seconds != hintCountDownTime) hintAttentionWait = new WaitForSeconds(Mathf.Max(0.1f, hintCountDownTime));
+        yield return hintAttentionWait;
+        if (controler.hintButtonAnimator != null) controler.hintButtonAnimator.Play("HintButtonActive", -1, 0f);
+        SoundManager.Instance?.Play_HintInactive();
+    }
+}

@@ -1,0 +1,436 @@
+using Seekwell.Engine;
+using Seekwell.Engine.Audio;
+using Seekwell.Engine.Physics;
+using Seekwell.Engine.Rendering;
+using Seekwell.Engine.UI;
+using Seekwell.Game.Core;
+using Debug = Seekwell.Engine.Debug;
+using Object = Seekwell.Engine.Object;
+using Random = Seekwell.Engine.Random;
+
+namespace Seekwell.Game.Level;
+
+public sealed partial class GameplayManager
+{
+    /// <summary>Render layers of the two pictures of Find the difference: left (main camera) and right.</summary>
+    public const int LeftPictureLayer = 9, RightPictureLayer = 10;
+
+    /// <summary>Size of a picture part's window on the render texture (share of its width and height).</summary>
+    public const float PartWidth = 0.428f, PartHeight = 0.07704f;
+
+    /// <summary>The start step: tuning, camera fit, the kind's preparation, the object choice and the offered list.</summary>
+    protected override void Start()
+    {
+        gameMode = GlobalVariables.gameMode;
+        numberOfOfferedObjectsForSearching = GlobalVariables.numberOfOfferedObjectsForSearching;
+        hintCountDownTime = GlobalVariables.hintCountDownTime;
+        timeAttackModeTime = GlobalVariables.timeAttackModeTime;
+        basicPointsValue = GlobalVariables.basicPointsValue;
+        maxBonusPointsMultiplier = GlobalVariables.maxBonusMultiplier;
+        bonusTime = GlobalVariables.bonusTime;
+        hiddenObjectsNumber = GetNumberOfHiddenObjects();
+        coinsCollected = 0;
+        isMovingZoomedImage = isZooming = isZoomedIn = false;
+
+        hiddenObjectsHolder = GameObject.Find(gameMode == GameMode.sceneParts ? ScenePartsHolderPath : "SceneHolder/ObjectsHolder");
+        mainCamera ??= Camera.main;
+        var aspect = (float)Screen.width / Mathf.Max(1, Screen.height);
+        if (LevelRules.CameraFit(aspect, out var size, out var offset))
+        {
+            if (mainCamera != null) mainCamera.orthographicSize = size;
+            SetCameraSize(textureRenderCamera, size);
+            if (hiddenObjectsHolder != null && hiddenObjectsHolder.transform.parent is { } parent)
+            {
+                var p = parent.localPosition;
+                parent.localPosition = new Vector3(p.x, p.y - offset, p.z);
+            }
+            if (gameMode == GameMode.findTheDifference) SetCameraSize(findTheDifferenceCamera, size);
+        }
+        halfScreenWidth = (mainCamera != null ? mainCamera.orthographicSize : 5f) * aspect;
+
+        PrepareKind(aspect);
+
+        remainingHiddenObjectsList.Clear();
+        currentHiddenObjects.Clear();
+        ambientAndIdleSounds.Clear();
+        CollectAmbientSounds();
+        hintedObjectIndex = -1;
+        ChooseObjects();
+        if (controler.bonusPointsTimeBar != null) controler.bonusPointsTimeBar.fillAmount = 0;
+        gameplayManager = this;
+        if (gameMode == GameMode.story) LevelHooks.SetUpStory(this);
+    }
+
+    private void PrepareKind(float aspect)
+    {
+        switch (gameMode)
+        {
+            case GameMode.regular or GameMode.pictures or GameMode.silhouettes or GameMode.anagram:
+                Tutorial(); RemoveFindTheDifferenceAndFlashlight(); RemoveMiniGames(); Remove(textureRenderCamera); Remove(controler.storyCanvas);
+                break;
+            case GameMode.timeAttack:
+                Tutorial(); RemoveFindTheDifferenceAndFlashlight();
+                if (controler.timeAttackTimerHolder is { } timer)
+                {
+                    timer.minutes = (int)timeAttackModeTime / 60;
+                    timer.seconds = timeAttackModeTime % 60;
+                }
+                RemoveMiniGames(); Remove(textureRenderCamera); Remove(controler.storyCanvas);
+                break;
+            case GameMode.flashlight:
+                Tutorial(); Remove(findTheDifferenceCamera); Remove(controler.findTheDifferenceFrameHolder); RemoveMiniGames();
+                Remove(textureRenderCamera); Remove(controler.storyCanvas);
+                break;
+            case GameMode.sceneParts:
+                Tutorial(); RemoveFindTheDifferenceAndFlashlight(); Remove(GameObject.Find("SceneHolder/ObjectsHolder")); RemoveCameraZoom();
+                CreateSceneParts();
+                var h = aspect < 2 ? 1.778f / aspect : 1f;
+                if (hiddenObjectsHolder != null) hiddenObjectsHolder.transform.localScale = new Vector3(h, h, 1);
+                RemoveMiniGames(); Remove(controler.storyCanvas);
+                break;
+            case GameMode.findTheDifference:
+                Tutorial(); Remove(flashLightHolder);
+                if (mainCamera != null) mainCamera.rect = new Rect(0, 0, 0.5f, 1);
+                RemoveCameraZoom();
+                var r = Random.Range(0f, 0.5f * halfScreenWidth);
+                var side = Random.Range(0, 2);
+                var x = side == 1 ? r : -r;
+                if (mainCamera != null) mainCamera.transform.position = new Vector3(x, 0, -10);
+                if (findTheDifferenceCamera != null) findTheDifferenceCamera.transform.position = new Vector3(x, 0, -10);
+                HideBonusBar();
+                if (controler.bonusProgressFindTheDifferenceHolder != null) controler.bonusProgressFindTheDifferenceHolder.SetActive(true);
+                controler.bonusPointsTimeBar = controler.findTheDifferenceBonusProgressImage;
+                if (controler.findTheDifferenceText != null) controler.findTheDifferenceText.text = "0 / " + Number(hiddenObjectsNumber);
+                RemoveMiniGames(); Remove(textureRenderCamera); Remove(controler.storyCanvas);
+                break;
+            case GameMode.mosaic:
+                Tutorial(); RemoveFindTheDifferenceAndFlashlight(); HideBonusBar(); RemoveCameraZoom();
+                if (controler.mosaicGameHintIcon != null && controler.hintButtonIcon != null) controler.hintButtonIcon.sprite = controler.mosaicGameHintIcon;
+                Remove(hiddenObjectsHolder); Remove(cardGamePanelHolder); Remove(controler.memoryGameInterfaceHolder); Remove(controler.storyCanvas);
+                break;
+            case GameMode.memory:
+                Tutorial(); RemoveFindTheDifferenceAndFlashlight(); HideBonusBar(); RemoveCameraZoom();
+                Remove(controler.mosaicGamePanelHolder != null ? controler.mosaicGamePanelHolder.transform.parent?.gameObject : null);
+                Remove(textureRenderCamera); Remove(controler.storyCanvas);
+                if (aspect > 2 && cardGamePanelHolder != null && cardGamePanelHolder.transform.Find("Cards") is { } cards) cards.localScale = new Vector3(0.74f, 0.74f, 1);
+                break;
+            case GameMode.story:
+                if (controler.hiddenObjectsHolderInterface != null) controler.hiddenObjectsHolderInterface.SetActive(false);
+                if (controler.hintButton != null) controler.hintButton.gameObject.SetActive(false);
+                Remove(GameObject.Find("GameplayPanel/PauseButton"));
+                Remove(GameObject.Find("SceneHolder/ObjectsHolder"));
+                RemoveCameraZoom(); RemoveFindTheDifferenceAndFlashlight(); HideBonusBar();
+                Remove(controler.timerHolder); RemoveMiniGames(); Remove(textureRenderCamera);
+                break;
+        }
+    }
+
+    // T: the first-time tutorial of the kind, when it is not done and a template exists.
+    private void Tutorial()
+    {
+        if (TutorialDone(gameMode) || tutorialPrefab == null || menuManager == null) return;
+        var tutorial = Object.Instantiate(tutorialPrefab, menuManager.transform);
+        tutorial.name = tutorialPrefab.name;
+        if (tutorial.transform is RectTransform rect)
+        {
+            rect.offsetMin = Vector2.zero;
+            rect.offsetMax = Vector2.zero;
+        }
+        tutorial.transform.localScale = Vector3.one;
+        tutorialObject = tutorial.transform;
+    }
+
+    /// <summary>Whether the first-time tutorial of a kind has been completed.</summary>
+    public static bool TutorialDone(int kind) => kind switch
+    {
+        GameMode.regular => GlobalVariables.tutorialCompletedRegular,
+        GameMode.timeAttack => GlobalVariables.tutorialCompletedTimeAttack,
+        GameMode.pictures => GlobalVariables.tutorialCompletedPictures,
+        GameMode.silhouettes => GlobalVariables.tutorialCompletedSilhouettes,
+        GameMode.anagram => GlobalVariables.tutorialCompletedAnagram,
+        GameMode.flashlight => GlobalVariables.tutorialCompletedFlashlight,
+        GameMode.sceneParts => GlobalVariables.tutorialCompletedSceneParts,
+        GameMode.findTheDifference => GlobalVariables.tutorialCompletedFindTheDifference,
+        GameMode.mosaic => GlobalVariables.tutorialCompletedMosaicGame,
+        GameMode.memory => GlobalVariables.tutorialCompletedMemoryGame,
+        _ => true,
+    };
+
+    // F
+    private void RemoveFindTheDifferenceAndFlashlight()
+    {
+        Remove(flashLightHolder);
+        Remove(findTheDifferenceCamera);
+        Remove(controler.findTheDifferenceFrameHolder);
+    }
+
+    // M
+    private void RemoveMiniGames()
+    {
+        Remove(controler.mosaicGamePanelHolder != null ? controler.mosaicGamePanelHolder.transform.parent?.gameObject : null);
+        Remove(cardGamePanelHolder);
+        Remove(controler.memoryGameInterfaceHolder);
+    }
+
+    // B
+    private void HideBonusBar()
+    {
+        if (controler.bonusPointsTimeBar != null) controler.bonusPointsTimeBar.enabled = false;
+        if (controler.bonusProgressHolder != null) controler.bonusProgressHolder.SetActive(false);
+    }
+
+    // Z: the pan and zoom control of the main camera, when the camera part has put one there.
+    private void RemoveCameraZoom() => LevelHooks.RemoveCameraZoom(this);
+
+    private static void Remove(GameObject? target)
+    {
+        if (target == null) return;
+        target.SetActive(false);
+        Destroy(target);
+    }
+
+    private static void SetCameraSize(GameObject? holder, float size)
+    {
+        var camera = holder != null ? holder.GetComponent<Camera>() : null;
+        if (camera != null) camera.orthographicSize = size;
+    }
+
+    private void CollectAmbientSounds()
+    {
+        var ambient = GameObject.Find("SceneHolder/AmbientSoundsHolder");
+        if (ambient != null)
+        {
+            for (var i = 0; i < ambient.transform.childCount; i++)
+                if (ambient.transform.GetChild(i).GetComponent<AudioSource>() is { } source) ambientAndIdleSounds.Add(source);
+        }
+        if (hiddenObjectsHolder == null) return;
+        for (var i = 0; i < hiddenObjectsHolder.transform.childCount; i++)
+        {
+            var props = hiddenObjectsHolder.transform.GetChild(i).GetComponent<ObjectProperties>();
+            if (props != null && props.soundIdle != null && props.IdleSource() is { } idle) ambientAndIdleSounds.Add(idle);
+        }
+    }
+
+    // Kind 6: invisible strips over the picture, each showing its own window of the render texture.
+    private void CreateSceneParts()
+    {
+        if (hiddenObjectsHolder == null || controler.scenePartPrefab == null) return;
+        var texture = textureRenderCamera != null ? textureRenderCamera.GetComponent<Camera>()?.targetTexture : null;
+        for (var i = 1; i <= hiddenObjectsNumber; i++)
+        {
+            var part = Object.Instantiate(controler.scenePartPrefab, Vector3.zero, Quaternion.identity);
+            part.transform.SetParent(hiddenObjectsHolder.transform, false);
+            part.transform.localScale = Vector3.one;
+            part.transform.localPosition = Vector3.zero;
+            var name = "Part" + Number(i);
+            var props = part.AddComponent<ObjectProperties>();
+            props.objectName = name;
+            part.name = name;
+            var u = Random.Range(0f, 0.58f);
+            var v = Random.Range(0.16f, 0.91f);
+            var raw = PartRawImage(part);
+            if (raw != null)
+            {
+                raw.texture = texture;
+                raw.uvRect = new Rect(u, v, PartWidth, PartHeight);
+            }
+            part.transform.localPosition = new Vector3((u + PartWidth / 2) * 1080 - 540, (v + PartHeight / 2) * 1080 - 540, 0);
+        }
+    }
+
+    /// <summary>The raw image of a picture part: the first child of its first child.</summary>
+    public static RawImage? PartRawImage(GameObject part) =>
+        part.transform.childCount > 0 && part.transform.GetChild(0).childCount > 0 ? part.transform.GetChild(0).GetChild(0).GetComponent<RawImage>() : null;
+
+    private void ChooseObjects()
+    {
+        if (hiddenObjectsHolder == null) return;
+        var holder = hiddenObjectsHolder.transform;
+        if (gameMode == GameMode.timeAttack)
+        {
+            for (var i = 0; i < holder.childCount; i++)
+                if (holder.GetChild(i).GetComponent<ObjectProperties>() is { } props) remainingHiddenObjectsList.Add(props);
+            ShuffleListElements(remainingHiddenObjectsList);
+            GlobalVariables.lastPlayedWorld = GlobalVariables.selectedWorld;
+            GlobalVariables.lastPlayedLevel = GlobalVariables.selectedLevel;
+            for (var i = 0; i < numberOfOfferedObjectsForSearching && remainingHiddenObjectsList.Count > 0; i++)
+            {
+                var pick = remainingHiddenObjectsList[Random.Range(0, remainingHiddenObjectsList.Count)];
+                var entry = CreateEntry();
+                SetCollider(pick, true);
+                remainingHiddenObjectsList.Remove(pick);
+                currentHiddenObjects.Add(pick);
+                if (entry == null) continue;
+                entry.transform.GetChild(0).gameObject.SetActive(false);
+                entry.SetText(pick.translation);
+            }
+            return;
+        }
+        if (gameMode is GameMode.mosaic or GameMode.memory or GameMode.story) return;
+
+        var k = RepeatObjects(holder);
+        var candidates = new List<ObjectProperties>();
+        for (var i = 0; i < holder.childCount; i++)
+        {
+            var props = holder.GetChild(i).GetComponent<ObjectProperties>();
+            if (props != null && IsCandidate(props)) candidates.Add(props);
+        }
+        var fresh = 0;
+        foreach (var c in candidates)
+            if (!remainingHiddenObjectsList.Contains(c)) fresh++;
+        if (k + fresh < hiddenObjectsNumber)
+        {
+            // A content fault: the scene has fewer objects of this kind than the level asks for. Play with all of them.
+            Debug.LogWarning($"Location {GlobalVariables.locationIndex}: {k + fresh} candidates for kind {gameMode}, {hiddenObjectsNumber} needed; playing with {k + fresh}");
+            foreach (var c in candidates)
+                if (!remainingHiddenObjectsList.Contains(c)) remainingHiddenObjectsList.Add(c);
+            hiddenObjectsNumber = remainingHiddenObjectsList.Count;
+            if (gameMode == GameMode.findTheDifference && controler.findTheDifferenceText != null)
+                controler.findTheDifferenceText.text = "0 / " + Number(hiddenObjectsNumber);
+        }
+        else
+        {
+            while (k < hiddenObjectsNumber)
+            {
+                var drawn = candidates[Random.Range(0, candidates.Count)];
+                if (remainingHiddenObjectsList.Contains(drawn)) continue;
+                remainingHiddenObjectsList.Add(drawn);
+                k++;
+            }
+        }
+        ShuffleListElements(remainingHiddenObjectsList);
+        GlobalVariables.lastPlayedWorld = GlobalVariables.selectedWorld;
+        GlobalVariables.lastPlayedLevel = GlobalVariables.selectedLevel;
+        if (GlobalVariables.lastTwoObjects.Length == 0 && remainingHiddenObjectsList.Count >= 2)
+            GlobalVariables.lastTwoObjects = remainingHiddenObjectsList[0].objectName + "," + remainingHiddenObjectsList[1].objectName;
+
+        if (gameMode == GameMode.findTheDifference)
+        {
+            foreach (var props in remainingHiddenObjectsList)
+            {
+                currentHiddenObjects.Add(props);
+                SetCollider(props, true);
+                var layer = Random.Range(0, 2) == 1 ? RightPictureLayer : LeftPictureLayer;
+                if (props.transform.Find("AnimationHolder/ObjectSprite") is { } sprite) SetSpriteRendererLayerForChildObjects(sprite.gameObject, layer);
+                if (props.transform.Find("AnimationHolder/ParticlesHolder") is { } particles) SetSpriteRendererLayerForChildObjects(particles.gameObject, layer);
+            }
+            remainingHiddenObjectsList.Clear();
+            return;
+        }
+
+        var offered = Math.Min(Math.Min(numberOfOfferedObjectsForSearching, hiddenObjectsNumber), remainingHiddenObjectsList.Count);
+        for (var i = 0; i < offered; i++)
+        {
+            var pick = remainingHiddenObjectsList[Random.Range(0, remainingHiddenObjectsList.Count)];
+            var entry = CreateEntry();
+            SetCollider(pick, true);
+            remainingHiddenObjectsList.Remove(pick);
+            currentHiddenObjects.Add(pick);
+            if (entry != null) FillEntry(entry, pick);
+        }
+    }
+
+    // Step 1 of the choice: the two objects recorded at the last play of this very level come back (not in picture kinds).
+    private int RepeatObjects(Transform holder)
+    {
+        if (gameMode is GameMode.pictures or GameMode.silhouettes or GameMode.findTheDifference)
+        {
+            GlobalVariables.lastTwoObjects = "";
+            return 0;
+        }
+        if (GlobalVariables.selectedWorld != GlobalVariables.lastPlayedWorld || GlobalVariables.selectedLevel != GlobalVariables.lastPlayedLevel
+            || GlobalVariables.lastTwoObjects.Length == 0)
+            return 0;
+        var names = GlobalVariables.lastTwoObjects.Split(',');
+        var k = 0;
+        for (var i = 0; i < holder.childCount && k < hiddenObjectsNumber; i++)
+        {
+            var props = holder.GetChild(i).GetComponent<ObjectProperties>();
+            if (props == null || Array.IndexOf(names, props.objectName) < 0) continue;
+            remainingHiddenObjectsList.Add(props);
+            k++;
+            if (k == 2)
+            {
+                GlobalVariables.lastTwoObjects = "";
+                break;
+            }
+        }
+        return k;
+    }
+
+    private bool IsCandidate(ObjectProperties props) => gameMode switch
+    {
+        GameMode.pictures => props.objectSprite != null,
+        GameMode.silhouettes => props.objectSprite != null && props.isSilhouette,
+        GameMode.findTheDifference => mainCamera == null || Mathf.Abs(props.transform.position.x - mainCamera.transform.position.x) <= 0.5f * halfScreenWidth - 0.3f,
+        _ => true,
+    };
+
+    /// <summary>Enables or disables the collider of an object: "AnimationHolder/ScenePartImage" for picture parts, else "AnimationHolder/ObjectSprite".</summary>
+    public void SetCollider(ObjectProperties props, bool enabled)
+    {
+        var path = gameMode == GameMode.sceneParts ? "AnimationHolder/ScenePartImage" : "AnimationHolder/ObjectSprite";
+        var holder = props.transform.Find(path);
+        var collider = holder != null ? holder.GetComponent<BoxCollider2D>() : null;
+        if (collider != null) collider.enabled = enabled;
+    }
+
+    private HiddenObjectInterface? CreateEntry()
+    {
+        if (controler.hiddenObjectInterfacePrefab == null || controler.hiddenObjectsHolderInterface == null) return null;
+        var template = controler.hiddenObjectInterfacePrefab;
+        var entry = Object.Instantiate(template, controler.hiddenObjectsHolderInterface.transform);
+        entry.transform.localScale = Vector3.one;
+        entry.transform.localRotation = template.transform.localRotation;
+        entry.SetActive(true);
+        return entry.GetComponent<HiddenObjectInterface>();
+    }
+
+    private void FillEntry(HiddenObjectInterface entry, ObjectProperties props)
+    {
+        switch (gameMode)
+        {
+            case GameMode.regular or GameMode.flashlight:
+                ShowHolders(entry, images: false);
+                entry.SetText(props.translation);
+                break;
+            case GameMode.anagram:
+                ShowHolders(entry, images: false);
+                entry.SetText(props.anagram);
+                break;
+            case GameMode.pictures or GameMode.silhouettes:
+                ShowHolders(entry, images: true);
+                PictureHeightRule(entry, props.objectSprite);
+                entry.SetImage(props.objectSprite);
+                if (entry.hiddenObjectImage != null) entry.hiddenObjectImage.color = gameMode == GameMode.silhouettes ? Color.black : Color.white;
+                break;
+            case GameMode.sceneParts:
+                ShowHolders(entry, images: true);
+                var source = PartRawImage(props.gameObject);
+                if (entry.hiddenObjectImage != null) entry.hiddenObjectImage.gameObject.SetActive(false);
+                if (entry.hiddenObjectRawImage != null && source != null)
+                {
+                    entry.hiddenObjectRawImage.gameObject.SetActive(true);
+                    entry.hiddenObjectRawImage.texture = source.texture;
+                    entry.hiddenObjectRawImage.uvRect = source.uvRect;
+                }
+                entry.SetRawImage(entry.hiddenObjectRawImage);
+                break;
+        }
+    }
+
+    private static void ShowHolders(HiddenObjectInterface entry, bool images)
+    {
+        if (entry.imagesGameplayHolder != null) entry.imagesGameplayHolder.SetActive(images);
+        if (entry.textsGameplayHolder != null) entry.textsGameplayHolder.SetActive(!images);
+    }
+
+    /// <summary>Flat, wide pictures get a lower slot (45) than the others (80); the width stays.</summary>
+    public static void PictureHeightRule(HiddenObjectInterface entry, Sprite? sprite)
+    {
+        if (sprite == null || entry.hiddenObjectImage == null) return;
+        var rect = entry.hiddenObjectImage.rectTransform;
+        var height = sprite.rect.height < 50 && sprite.rect.width > 55 ? 45f : 80f;
+        rect.sizeDelta = new Vector2(rect.sizeDelta.x, height);
+    }
+}

@@ -1,0 +1,65 @@
+using System.Globalization;
+using Seekwell.Engine;
+using Seekwell.Engine.Audio;
+using Seekwell.Engine.Content;
+using Seekwell.Engine.Rendering;
+
+namespace Seekwell.Game.Level;
+
+/// <summary>Builds the game's own components of the location data: the hidden objects' <see cref="ObjectProperties"/> and the
+/// ambient <see cref="ObjectSound"/>s.</summary>
+public static class LevelPrefabFactories
+{
+    /// <summary>Pixels per world unit of the object pictures.</summary>
+    public const float ObjectPixelsPerUnit = 150f;
+
+    private static bool registered;
+
+    /// <summary>Registers the engine's and the game's factories and the packaged prefab loader (once per process).</summary>
+    public static void Register()
+    {
+        if (registered && PrefabComponentRegistry.shared.Knows("ObjectProperties")) return;
+        registered = true;
+        EnginePrefabFactories.RegisterAll(PrefabComponentRegistry.shared);
+        PrefabComponentRegistry.shared.Register("ObjectProperties", ObjectPropertiesFactory);
+        PrefabComponentRegistry.shared.Register("ObjectSound", ObjectSoundFactory);
+        PrefabResources.Register();
+    }
+
+    private static PrefabError? ObjectPropertiesFactory(GameObject gameObject, PrefabComponentData data, PrefabContext context)
+    {
+        var read = data.Read();
+        var props = gameObject.AddComponent<ObjectProperties>();
+        props.objectName = read.String("objectName") ?? gameObject.name;
+        props.translationIndex = read.Int("translationIndex", 0);
+        props.translation = read.String("translation") ?? props.objectName;
+        props.isSilhouette = read.Bool("isSilhouette", false);
+        props.idleSoundPlayTimeDelay = read.Float("idleSoundPlayTimeDelay", 8f);
+        if (read.String("soundIdle") is { } idle) props.soundIdle = AudioClip.Load(EnginePrefabFactories.audioFolder + idle);
+        if (read.String("soundClick") is { } click) props.soundClick = AudioClip.Load(EnginePrefabFactories.audioFolder + click);
+        if (read.String("objectSprite") is { } file)
+        {
+            var texture = context.LoadTexture(file);
+            if (texture == null)
+            {
+                read.Fail("objectSprite", "no picture \"" + file + "\" beside the prefab");
+            }
+            else
+            {
+                props.objectSprite = Sprite.Create(texture, new Rect(0, 0, texture.width, texture.height), new Vector2(0.5f, 0.5f), ObjectPixelsPerUnit);
+                props.objectSprite.name = Path.GetFileNameWithoutExtension(file);
+            }
+        }
+        if (props.translationIndex < 0) read.Fail("translationIndex", "must not be negative, found " + props.translationIndex.ToString(CultureInfo.InvariantCulture));
+        return read.error;
+    }
+
+    private static PrefabError? ObjectSoundFactory(GameObject gameObject, PrefabComponentData data, PrefabContext context)
+    {
+        var read = data.Read();
+        var sound = gameObject.AddComponent<ObjectSound>();
+        sound.enabled = read.Bool("enabled", true);
+        sound.timeDelay = read.Float("timeDelay", 10f);
+        return read.error;
+    }
+}

@@ -1,0 +1,87 @@
+using System.Globalization;
+
+namespace Seekwell.Game.Level;
+
+/// <summary>The level's arithmetic with no scene behind it: labels, marker directions, the camera fit, stars and prices.</summary>
+public static class LevelRules
+{
+    /// <summary>The points label of a hit marker: "999 PTS", "1.000 PTS", "2.500.000 PTS" (thousands of millions are not grouped).</summary>
+    public static string PointsLabel(int v)
+    {
+        var c = CultureInfo.InvariantCulture;
+        if (v > 1_000_000) return (v / 1_000_000).ToString(c) + "." + (v % 1_000_000 / 1000).ToString(c) + ".000 PTS";
+        if (v >= 1000) return (v / 1000).ToString(c) + ".000 PTS";
+        return v.ToString(c) + " PTS";
+    }
+
+    /// <summary>The hit marker's state for a find at world point (x, y), chosen so that its label stays on screen.</summary>
+    public static string HitState(float x, float y)
+    {
+        if ((x >= 4 && y >= 0) || (x >= 0 && y >= 4.17f)) return "ObjectCorrectHitRightUp";
+        if ((y <= 0 && x >= 4) || (x >= 0 && y <= -4.17f)) return "ObjectCorrectHitRightDown";
+        if ((x <= -4 && y >= 0) || (x <= 0 && y >= 4.17f)) return "ObjectCorrectHitLeftUp";
+        if ((y <= 0 && x >= -4) || (x <= 0 && y <= -4.17f)) return "ObjectCorrectHitLeftDown";
+        return "ObjectCorrectHit";
+    }
+
+    /// <summary>The hit marker's state in Find the difference, by the pointer (px, py) on a w x h screen (halves are integer halves).</summary>
+    public static string HitStateFindTheDifference(float px, float py, int w, int h)
+    {
+        float halfW = w / 2, halfH = h / 2;
+        if ((px > 0.7f * w && py > halfH) || (px > halfW && py > 0.7f * h)) return "ObjectCorrectHitRightUp";
+        if ((px > 0.7f * w && py < halfH) || (px > halfW && py < 0.3f * h)) return "ObjectCorrectHitRightDown";
+        if ((px < 0.3f * w && py > halfH) || (px < halfW && py > 0.7f * h)) return "ObjectCorrectHitLeftUp";
+        if ((px < 0.7f * w && py < halfH) || (px < halfW && py < 0.3f * h)) return "ObjectCorrectHitLeftDown";
+        return "ObjectCorrectHit";
+    }
+
+    /// <summary>The camera fit of wide screens: orthographic size and how far the objects move down; false at 2:1 and narrower.</summary>
+    public static bool CameraFit(float aspect, out float size, out float offset)
+    {
+        (size, offset) = aspect switch
+        {
+            > 2.2f => (4.39f, 0.55f),
+            > 2.14f => (4.72f, 0.3f),
+            > 2.0f => (4.84f, 0.2f),
+            _ => (0f, 0f),
+        };
+        return size > 0;
+    }
+
+    /// <summary>Stars for a points total: how many of the five cumulative thresholds it reaches.</summary>
+    public static int StarCount(int total, int[] s)
+    {
+        var n = 0;
+        for (var j = 0; j < 5 && j < s.Length; j++)
+            if (total >= s[j]) n++;
+        return n;
+    }
+
+    /// <summary>Points between the threshold of star k (0-based) and the one before it.</summary>
+    public static int Span(int[] s, int k) => k <= 0 ? Threshold(s, 0) : Threshold(s, k) - Threshold(s, k - 1);
+
+    /// <summary>Points of threshold k, or of the last one when the table is short (a damaged catalogue never crashes the end screen).</summary>
+    public static int Threshold(int[] s, int k) => s.Length == 0 ? 0 : s[Math.Clamp(k, 0, s.Length - 1)];
+
+    /// <summary>Points collected toward star old: 0 for a level never scored, else the points above the last star held.</summary>
+    public static int Already(int p, int old, int[] s) => p == 0 ? 0 : old == 0 ? p : p - Threshold(s, old - 1);
+
+    /// <summary>The coin price of the next star: its full price less the share of it already collected (truncated toward zero).</summary>
+    public static int FillPrice(int fullPrice, int collected, int span) =>
+        span <= 0 ? fullPrice : fullPrice - (int)((float)collected * fullPrice / span);
+
+    /// <summary>The star table a level names: 0..4 for tables 1..5, null for any other index.</summary>
+    public static int[]? StarTable(int t) => t switch
+    {
+        0 => Core.GlobalVariables.starValuesLevel1,
+        1 => Core.GlobalVariables.starValuesLevel2,
+        2 => Core.GlobalVariables.starValuesLevel3,
+        3 => Core.GlobalVariables.starValuesLevel4,
+        4 => Core.GlobalVariables.starValuesLevel5,
+        _ => null,
+    };
+
+    /// <summary>Whether the end screen offers the continue button (for the stars held before and after the play).</summary>
+    public static bool OffersContinue(int old, int @new, bool last, bool next, bool open) =>
+        ((old >= 3 || @new >= 3) && (!last || (next && open))) || ((old == 5 || @new == 5) && last && next && !open);
+}

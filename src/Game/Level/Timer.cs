@@ -1,0 +1,148 @@
+using System.Collections;
+using System.Globalization;
+using Seekwell.Engine;
+using Seekwell.Engine.Animation;
+using Seekwell.Engine.UI;
+using Seekwell.Game.Audio;
+using Seekwell.Game.Core;
+
+namespace Seekwell.Game.Level;
+
+/// <summary>The clock of time-attack levels: minutes and seconds counting down, red in the last five seconds, the level's end at zero.</summary>
+/// <remarks>It sits in every level scene and hides its label outside time attack. The extra-time video offer belongs to the ad
+/// layer: while that is not wired, the question is settled as "not ready" and the level ends when the time is out.</remarks>
+public sealed class Timer : MonoBehaviour
+{
+    /// <summary>The clock label; its animator has "TimerBump" and "TimerIdle".</summary>
+    public Text? timer;
+
+    /// <summary>Whole minutes left; -1 once the time is out.</summary>
+    public float minutes;
+
+    /// <summary>Seconds left within the minute.</summary>
+    public float seconds;
+
+    /// <summary>Hundredths of the running second, counting down from 100.</summary>
+    public float miliseconds;
+
+    public string secondsString = "", milisecondsString = "";
+    public bool gameOver, gameoverCalled, gamePaused, countDownFiveSec;
+    public bool extraTimeCheckCalled, extraTimeAdShowed, extraTimeAdClosed;
+
+    /// <summary>The scene's timer.</summary>
+    public static Timer? instance;
+
+    private static readonly string[] twoDigits = Enumerable.Range(0, 100).Select(i => i.ToString("00", CultureInfo.InvariantCulture)).ToArray();
+    private readonly char[] label = new char[8];
+    private Animator? animator;
+
+    protected override void Awake()
+    {
+        gameoverCalled = gamePaused = gameOver = countDownFiveSec = false;
+        instance = this;
+        if (timer != null) animator = timer.GetComponent<Animator>();
+    }
+
+    private IEnumerator HideOutsideTimeAttack()
+    {
+        yield return new WaitForEndOfFrame();
+        if (GlobalVariables.gameMode != GameMode.timeAttack && timer != null) timer.gameObject.SetActive(false);
+    }
+
+    protected override void Start() => StartCoroutine(HideOutsideTimeAttack());
+
+    protected override void Update()
+    {
+        var manager = GameplayManager.gameplayManager;
+        if (manager == null || manager.gamePaused || GlobalVariables.gameMode != GameMode.timeAttack) return;
+        if (miliseconds <= 0)
+        {
+            if (seconds <= 0)
+            {
+                minutes -= 1;
+                seconds = 59;
+            }
+            else
+            {
+                seconds -= 1;
+            }
+            miliseconds = 100;
+        }
+        miliseconds -= Time.deltaTime * 100;
+        var s = (int)Mathf.Clamp(seconds, 0, 99);
+        secondsString = twoDigits[s];
+        if (timer != null)
+        {
+            if (seconds < 5 && minutes < 1)
+            {
+                timer.color = new Color(1f, 0.25f, 0.2f, timer.color.a);
+                if (!countDownFiveSec)
+                {
+                    countDownFiveSec = true;
+                    if (animator != null) animator.Play("TimerBump", -1, 0f);
+                    SoundManager.Instance?.Play_LastFiveSeconds();
+                    if (!extraTimeCheckCalled) CheckForExtraTimeAd();
+                }
+            }
+            else
+            {
+                timer.color = new Color(1f, 1f, 1f, timer.color.a);
+            }
+        }
+        milisecondsString = twoDigits[(int)Mathf.Clamp(miliseconds, 0, 99)];
+        if (minutes >= 0)
+        {
+            SetLabel((int)minutes, s);
+            return;
+        }
+        SetLabel(0, 0);
+        if (extraTimeAdClosed && !gameoverCalled)
+        {
+            gameOver = true;
+            if (animator != null) animator.enabled = false;
+            gameoverCalled = true;
+            manager.GameOver();
+        }
+    }
+
+    /// <summary>Asks whether the extra-time video is ready; with no ad layer the answer is "not ready" at once.</summary>
+    public void CheckForExtraTimeAd()
+    {
+        extraTimeCheckCalled = true;
+        if (LevelAds.askRewardVideo is null) SetGameToContinueOnExtraTimeVideoNotReady();
+        else LevelAds.AskRewardVideo("14");
+    }
+
+    public void SetGameToContinueOnExtraTimeVideoNotReady() => extraTimeAdShowed = extraTimeAdClosed = true;
+
+    /// <summary>Adds seconds to the clock, carrying whole minutes.</summary>
+    public void AddTime(float sec)
+    {
+        seconds += sec;
+        if (seconds >= 60)
+        {
+            minutes += Mathf.Floor(seconds / 60);
+            seconds %= 60;
+        }
+        else if (seconds <= 0)
+        {
+            minutes = 0;
+            seconds = 0;
+        }
+    }
+
+    // "MM:SS" written into one reused buffer, so the running clock allocates only when the shown text changes.
+    private void SetLabel(int m, int s)
+    {
+        if (timer == null) return;
+        var mm = twoDigits[Math.Clamp(m, 0, 99)];
+        label[0] = mm[0];
+        label[1] = mm[1];
+        label[2] = ':';
+        label[3] = twoDigits[s][0];
+        label[4] = twoDigits[s][1];
+        var current = timer.text;
+        if (current.Length == 5 && current[0] == label[0] && current[1] == label[1] && current[3] == label[3] && current[4] == label[4]) return;
+        timer.text = new string(label, 0, 5);
+    }
+}

@@ -1,0 +1,83 @@
+using Seekwell.Engine;
+using Seekwell.Engine.Input;
+using Seekwell.Engine.Rendering;
+using Seekwell.Engine.UI;
+using Seekwell.Game.Core;
+using Seekwell.Game.Level;
+using Seekwell.Game.Localization;
+using Seekwell.Game.Scenes.Level;
+using Seekwell.Game.Tests.Core;
+using Seekwell.Game.Tests.Menu;
+
+namespace Seekwell.Game.Tests.Level;
+
+/// <summary>The "Level" scene booted on its own on the packaged content, with taps on the objects it offers.</summary>
+public abstract class LevelScene : HeadlessGame
+{
+    protected GameplayManager manager = null!;
+    protected LevelControler controler = null!;
+
+    /// <summary>Boots a level: world and level from the packaged catalogue, or a given kind on a given location.</summary>
+    protected void Boot(int world, int level, int kind = -1, int location = 0)
+    {
+        Resources.root = PackagedContent;
+        LanguageManager.systemLanguage = () => "en";
+        GlobalVariables.catalogueSource = RepoFiles.PackagedCatalogue;
+        GlobalVariables.selectedWorld = world;
+        GlobalVariables.selectedLevel = level;
+        GlobalVariables.gameMode = kind < 0 ? 0 : kind;
+        GlobalVariables.locationIndex = location;
+        LevelSceneBuilder.Register();
+        runtime.Boot(LevelSceneBuilder.sceneName);
+        manager = GameplayManager.gameplayManager!;
+        controler = LevelControler.Instance!;
+    }
+
+    /// <summary>Runs until play has started (the curtain has left).</summary>
+    protected void Play()
+    {
+        runtime.RunUntil(() => GameplayManager.gameStarted, 5f);
+    }
+
+    /// <summary>The screen point of a world position seen by the main camera.</summary>
+    protected Vector3 ScreenOf(Vector3 world) => manager.mainCamera!.WorldToScreenPoint(world);
+
+    /// <summary>The screen point of an object's collider centre.</summary>
+    protected Vector3 ScreenOf(ObjectProperties props)
+    {
+        var sprite = props.transform.Find("AnimationHolder/ObjectSprite")!;
+        var collider = sprite.GetComponent<Engine.Physics.BoxCollider2D>()!;
+        return ScreenOf(collider.bounds.center);
+    }
+
+    /// <summary>A press and a release a frame apart at a screen point.</summary>
+    protected void TapAt(Vector3 screen, float holdSeconds = 0f)
+    {
+        ScriptedInput.TouchDown(screen.x, screen.y);
+        runtime.Step();
+        if (holdSeconds > 0) runtime.Advance(holdSeconds);
+        ScriptedInput.TouchUp();
+        runtime.Step();
+    }
+
+    protected void Tap(ObjectProperties props, float holdSeconds = 0f) => TapAt(ScreenOf(props), holdSeconds);
+
+    /// <summary>The words shown by the list entries, in entry order.</summary>
+    protected string[] ListWords()
+    {
+        var list = controler.hiddenObjectsHolderInterface!.transform;
+        var words = new string[list.childCount];
+        for (var i = 0; i < list.childCount; i++) words[i] = list.GetChild(i).GetComponent<HiddenObjectInterface>()!.hiddenObjectText!.text;
+        return words;
+    }
+
+    /// <summary>Finds every offered object in turn until the level ends.</summary>
+    protected void FindAll(float secondsBetween = 0.5f)
+    {
+        for (var guard = 0; guard < 100 && manager.currentHiddenObjects.Count > 0; guard++)
+        {
+            Tap(manager.currentHiddenObjects[0]);
+            runtime.Advance(secondsBetween);
+        }
+    }
+}
