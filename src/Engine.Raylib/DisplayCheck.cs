@@ -26,6 +26,20 @@ public static unsafe class DisplayCheck
     /// </summary>
     public static string? ProblemReachingDisplay(Func<string, string?> environment)
     {
+        var problem = ProblemReachingDisplay(environment, out var held);
+        held?.Dispose();
+        return problem;
+    }
+
+    /// <summary>
+    /// Like <see cref="ProblemReachingDisplay(Func{string, string?})"/>, but a reached X display stays
+    /// connected in <paramref name="held"/> until the window has its own connection. An X server started
+    /// without -noreset (xvfb-run's) resets when its last client leaves, and a window asked for during
+    /// that reset finds no display and takes the process down with it.
+    /// </summary>
+    public static string? ProblemReachingDisplay(Func<string, string?> environment, out IDisposable? held)
+    {
+        held = null;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
             return null;
         var display = environment("DISPLAY");
@@ -33,23 +47,24 @@ public static unsafe class DisplayCheck
         {
             if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
                 return NoDisplayLine("the X11 library libX11.so.6 is missing");
-            try
-            {
-                if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
-                    return NoDisplayLine("the X11 library has no XOpenDisplay");
-                var name = System.Text.Encoding.UTF8.GetBytes(display + "\0");
-                nint connection;
-                fixed (byte* p = name)
-                    connection = ((delegate* unmanaged<byte*, nint>)open)(p);
-                if (connection == 0)
-                    return NoDisplayLine($"the X display {display} cannot be opened");
-                _ = ((delegate* unmanaged<nint, int>)close)(connection);
-                return null;
-            }
-            finally
+            if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
             {
                 NativeLibrary.Free(x11);
+                return NoDisplayLine("the X11 library has no XOpenDisplay");
             }
+
+            var name = System.Text.Encoding.UTF8.GetBytes(display + "\0");
+            nint connection;
+            fixed (byte* p = name)
+                connection = ((delegate* unmanaged<byte*, nint>)open)(p);
+            if (connection == 0)
+            {
+                NativeLibrary.Free(x11);
+                return NoDisplayLine($"the X display {display} cannot be opened");
+            }
+
+            held = new XConnection(x11, close, connection);
+            return null;
         }
 
         var wayland = environment("WAYLAND_DISPLAY");
@@ -69,4 +84,19 @@ public static unsafe class DisplayCheck
 
     private static string NoDisplayLine(string why) =>
         $"Seekwell: no display available ({why}); run with --headless, or start it under xvfb-run (xvfb-run -a dotnet Seekwell.dll).";
+}
+
+/// <summary>An open X connection and the library it came from, closed once.</summary>
+internal sealed unsafe class XConnection(nint library, nint closeFunction, nint connection) : IDisposable
+{
+    private bool closed;
+
+    public void Dispose()
+    {
+        if (closed)
+            return;
+        closed = true;
+        _ = ((delegate* unmanaged<nint, int>)closeFunction)(connection);
+        NativeLibrary.Free(library);
+    }
 }

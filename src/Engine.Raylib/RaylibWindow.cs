@@ -66,13 +66,20 @@ public sealed class RaylibWindow : IDisposable, IFrameClock
     /// <summary>Opens the window, or returns null with the one line to print when there is no display.</summary>
     public static RaylibWindow? Open(WindowOptions options, out string? problem)
     {
-        problem = DisplayCheck.ProblemBeforeOpening(Environment.GetEnvironmentVariable)
-            ?? DisplayCheck.ProblemReachingDisplay(Environment.GetEnvironmentVariable);
+        problem = DisplayCheck.ProblemBeforeOpening(Environment.GetEnvironmentVariable);
         if (problem is not null)
             return null;
-        Rl.SetTraceLogLevel(options.verboseBackendLog ? RlLog.Info : RlLog.Error);
-        Rl.SetConfigFlags(RlConfig.ResizableWindow);
-        Rl.InitWindow(Math.Max(320, options.width), Math.Max(240, options.height), options.title);
+        problem = DisplayCheck.ProblemReachingDisplay(Environment.GetEnvironmentVariable, out var probe);
+        if (problem is not null)
+            return null;
+        // The probe's connection stays open until the window has its own (see the check).
+        using (probe)
+        {
+            Rl.SetTraceLogLevel(options.verboseBackendLog ? RlLog.Info : RlLog.Error);
+            Rl.SetConfigFlags(RlConfig.ResizableWindow);
+            Rl.InitWindow(Math.Max(320, options.width), Math.Max(240, options.height), options.title);
+        }
+
         if (!Rl.IsWindowReady())
         {
             problem = DisplayCheck.WindowFailedLine();
