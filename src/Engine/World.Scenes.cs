@@ -106,6 +106,15 @@ internal sealed partial class World
         }
         if (deferNewObjects == 0)
             ReleaseDeferred(from);
+        // The new interface stands where the window would show it before any Start or load listener reads it.
+        try
+        {
+            UI.CanvasLayout.LayoutAll(Rendering.Screen.width, Rendering.Screen.height);
+        }
+        catch (Exception e)
+        {
+            Debug.LogError($"Laying out scene '{entry.name}' failed: {e}");
+        }
         time.sceneLoadTime = time.time;
         if (sceneLoaded is { } loaded)
         {

@@ -13,7 +13,7 @@ namespace Seekwell.Engine.Systems;
 /// <summary>
 /// The engine's built-in systems, attached to every new loop: input and interface events at the start
 /// of a frame, trigger reports each fixed step, and after the timed tasks the animators, particles and
-/// audio clocks, then the frame's drawing when a window is present.
+/// audio clocks, the interface layout, then the frame's drawing when a window is present.
 /// </summary>
 public static class WorldSystems
 {
@@ -39,6 +39,7 @@ public static class WorldSystems
         Renderer.enabledRenderers.Clear();
         Canvas.ResetAll();
         CanvasDrawing.ResetAll();
+        CanvasLayout.ResetAll();
         EventSystem.ResetAll();
         Physics2D.ResetAll();
         Animator.ResetAll();
@@ -60,6 +61,7 @@ public static class WorldSystems
         Guard(static () => Animator.StepAll(Time.deltaTime, Time.unscaledDeltaTime), "Animation");
         Guard(static () => ParticleSystem.StepAll(Time.deltaTime), "Particles");
         Guard(static () => AudioSource.StepAll(Time.unscaledDeltaTime), "Audio");
+        Guard(static () => CanvasLayout.LayoutAll(Screen.width, Screen.height), "Layout");
         if (presenter is null && !buildFramesHeadless)
             return;
         Guard(static () =>

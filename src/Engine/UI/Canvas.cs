@@ -1,3 +1,5 @@
+using Seekwell.Engine.Rendering;
+
 namespace Seekwell.Engine.UI;
 
 /// <summary>
@@ -28,9 +30,23 @@ public sealed class Canvas : Behaviour
     /// <summary>The canvas's rectangle transform (given to the object when the canvas was added).</summary>
     public RectTransform rectTransform => (RectTransform)transform;
 
-    protected internal override void OnEnable() => enabledCanvases.Add(this);
+    protected internal override void OnEnable()
+    {
+        enabledCanvases.Add(this);
+        CanvasLayout.ResetAll();
+    }
 
-    protected internal override void OnDisable() => enabledCanvases.Remove(this);
+    protected internal override void OnDisable()
+    {
+        enabledCanvases.Remove(this);
+        CanvasLayout.ResetAll();
+    }
+
+    /// <summary>
+    /// Lays out every canvas now: root canvases over the screen, rect transforms against their parents,
+    /// grids (also done every frame before drawing and after a scene is built).
+    /// </summary>
+    public static void ForceUpdateCanvases() => CanvasLayout.LayoutAll(Screen.width, Screen.height);
 
     protected internal override void OnCloned(CloneContext context)
     {

@@ -4,7 +4,8 @@ namespace Seekwell.Engine.UI;
 
 /// <summary>
 /// Walks the canvases: places them on the screen, draws their graphics in hierarchy order (later
-/// siblings on top) and finds the topmost graphic under a screen point.
+/// siblings on top) and finds the topmost graphic under a screen point. Layout is not done here but by
+/// <see cref="CanvasLayout"/>, which drawing only makes sure has run this frame.
 /// </summary>
 internal static class CanvasDrawing
 {
@@ -36,12 +37,15 @@ internal static class CanvasDrawing
         sorted.AsSpan(0, sortedCount).Sort(order);
     }
 
+    /// <summary>The root canvases placed by the last <see cref="PlaceAll"/>, lowest sorting order first.</summary>
+    public static ReadOnlySpan<Canvas> placedRoots => sorted.AsSpan(0, sortedCount);
+
     /// <summary>Forgets the placement so the next call redoes it (a canvas was added or the screen changed).</summary>
     public static void Invalidate() => placedFrame = -1;
 
     public static void DrawAll(DrawList list, int screenWidth, int screenHeight)
     {
-        Invalidate();
+        CanvasLayout.EnsureLaidOut(screenWidth, screenHeight);
         PlaceAll(screenWidth, screenHeight);
         for (var i = 0; i < sortedCount; i++)
             Draw(sorted[i].transform, list, 1f, screenHeight, false, default);
@@ -52,11 +56,6 @@ internal static class CanvasDrawing
         var go = t.gameObject;
         if (!go.activeInHierarchy)
             return;
-        if (t is RectTransform rt)
-            rt.Relayout();
-        var grid = go.GetComponent<GridLayoutGroup>();
-        if (grid is not null && grid.enabled)
-            grid.SetLayout();
         var group = go.GetComponent<CanvasGroup>();
         if (group is not null && group.enabled)
             alpha = group.ignoreParentGroups ? group.alpha : alpha * group.alpha;
