@@ -1,11 +1,10 @@
-using System.Diagnostics;
 using System.Net.Sockets;
 using System.Text;
 
 namespace Seekwell.ContentServer;
 
 /// <summary>One client connection: reads one request head, sends one answer, closes.</summary>
-internal sealed class ContentConnection
+internal sealed class ContentConnection : IDisposable
 {
     // Text files larger than this are sent as stored rather than read whole to fill the placeholder.
     private const int maxFilledTextBytes = 16 * 1024 * 1024;
@@ -16,17 +15,60 @@ internal sealed class ContentConnection
     private const int maxLingerBytes = 1024 * 1024;
     private const int maxLoggedTarget = 300;
 
+    private const int waitingForHeadState = 0;
+    private const int servingState = 1;
+    private const int evictedState = 2;
+
     private readonly ContentServer server;
     private readonly Socket socket;
     private readonly CancellationToken stopping;
+    private readonly CancellationTokenSource eviction = new();
     private readonly string remote;
+    private readonly TimeProvider clock;
+    private int state;
 
-    public ContentConnection(ContentServer server, Socket socket)
+    public ContentConnection(ContentServer server, Socket socket, long number)
     {
         this.server = server;
         this.socket = socket;
+        this.number = number;
         stopping = server.stopToken;
+        clock = server.options.clock;
         remote = socket.RemoteEndPoint?.ToString() ?? "?";
+        acceptedAt = clock.GetTimestamp();
+    }
+
+    /// <summary>The task serving this connection.</summary>
+    public Task handler { get; set; } = Task.CompletedTask;
+
+    /// <summary>Order of acceptance, from 1: of two accepted at the same instant, the lower waited longer.</summary>
+    public long number { get; }
+
+    /// <summary>When the connection was accepted, as a timestamp of the server's clock.</summary>
+    public long acceptedAt { get; }
+
+    /// <summary>Time since the connection was accepted.</summary>
+    public TimeSpan age => clock.GetElapsedTime(acceptedAt);
+
+    /// <summary>Still waiting for a complete request head.</summary>
+    public bool waitingForHead => Volatile.Read(ref state) == waitingForHeadState;
+
+    /// <summary>Closed to make room for a newer client.</summary>
+    public bool evicted => Volatile.Read(ref state) == evictedState;
+
+    /// <summary>Closes the connection if it is still waiting for its request head; false when it is already serving.</summary>
+    public bool Evict()
+    {
+        if (Interlocked.CompareExchange(ref state, evictedState, waitingForHeadState) != waitingForHeadState) return false;
+        try
+        {
+            eviction.Cancel();
+        }
+        catch (ObjectDisposedException)
+        {
+            // The connection ended meanwhile: its slot is free all the same.
+        }
+        return true;
     }
 
     /// <summary>Serves the connection to its end; never throws.</summary>
@@ -49,8 +91,12 @@ internal sealed class ContentConnection
         finally
         {
             socket.Dispose();
+            Dispose();
         }
     }
+
+    /// <summary>Releases the eviction signal; the socket is closed by <see cref="ServeAsync"/>.</summary>
+    public void Dispose() => eviction.Dispose();
 
     private async Task ServeRequestAsync(NetworkStream stream)
     {
@@ -58,9 +104,13 @@ internal sealed class ContentConnection
         var buffer = new byte[RequestHeadParser.maxHeadBytes];
         var filled = 0;
         var headEnd = -1;
-        using (var headTimeout = CancellationTokenSource.CreateLinkedTokenSource(stopping))
+        // The deadline counts from acceptance, so time spent before this handler ran is not given twice.
+        using var deadline = new CancellationTokenSource(Timeout.InfiniteTimeSpan, clock);
+        var left = TimeSpan.FromMilliseconds(Math.Max(1, options.requestTimeoutMilliseconds)) - age;
+        if (left > TimeSpan.Zero) deadline.CancelAfter(left);
+        else deadline.Cancel();
+        using (var headTimeout = CancellationTokenSource.CreateLinkedTokenSource(stopping, eviction.Token, deadline.Token))
         {
-            headTimeout.CancelAfter(Math.Max(1, options.requestTimeoutMilliseconds));
             try
             {
                 while (headEnd < 0)
@@ -88,10 +138,13 @@ internal sealed class ContentConnection
             }
             catch (OperationCanceledException) when (!stopping.IsCancellationRequested)
             {
-                server.Log(remote + " closed: no complete request within " + options.requestTimeoutMilliseconds + " ms");
+                server.Log(remote + (evicted
+                    ? " closed: idle while every connection was taken"
+                    : " closed: no complete request within " + options.requestTimeoutMilliseconds + " ms"));
                 return;
             }
         }
+        if (Interlocked.CompareExchange(ref state, servingState, waitingForHeadState) != waitingForHeadState) return;
 
         var parsed = RequestHeadParser.Parse(buffer.AsSpan(0, headEnd));
         if (!parsed.ok)
@@ -111,7 +164,7 @@ internal sealed class ContentConnection
             return;
         }
         var delay = options.delayMilliseconds;
-        if (delay > 0) await Task.Delay(delay, stopping).ConfigureAwait(false);
+        if (delay > 0) await Task.Delay(TimeSpan.FromMilliseconds(delay), clock, stopping).ConfigureAwait(false);
         var failEvery = options.failEveryNth;
         if (failEvery > 0 && number % failEvery == 0)
         {
@@ -187,7 +240,7 @@ internal sealed class ContentConnection
     private async Task CopyBodyAsync(NetworkStream stream, FileStream content, long length)
     {
         var chunk = new byte[ChunkSize()];
-        var pace = Stopwatch.StartNew();
+        var pace = clock.GetTimestamp();
         long sent = 0;
         while (sent < length)
         {
@@ -203,7 +256,7 @@ internal sealed class ContentConnection
     private async Task WriteBodyAsync(NetworkStream stream, byte[] body)
     {
         var size = ChunkSize();
-        var pace = Stopwatch.StartNew();
+        var pace = clock.GetTimestamp();
         for (var sent = 0; sent < body.Length;)
         {
             var count = Math.Min(size, body.Length - sent);
@@ -220,12 +273,12 @@ internal sealed class ContentConnection
         return rate > 0 ? Math.Clamp(rate / 20, 1, chunkBytes) : chunkBytes;
     }
 
-    private async Task PaceAsync(Stopwatch pace, long sent)
+    private async Task PaceAsync(long pace, long sent)
     {
         var rate = server.options.bytesPerSecond;
         if (rate <= 0) return;
-        var due = TimeSpan.FromSeconds((double)sent / rate) - pace.Elapsed;
-        if (due > TimeSpan.Zero) await Task.Delay(due, stopping).ConfigureAwait(false);
+        var due = TimeSpan.FromSeconds((double)sent / rate) - clock.GetElapsedTime(pace);
+        if (due > TimeSpan.Zero) await Task.Delay(due, clock, stopping).ConfigureAwait(false);
     }
 
     /// <summary>Answers a request that could not be parsed.</summary>
@@ -247,8 +300,8 @@ internal sealed class ContentConnection
     /// <summary>Writes with a deadline, so a client that stops reading cannot hold the connection.</summary>
     private async Task WriteAsync(NetworkStream stream, ReadOnlyMemory<byte> bytes)
     {
-        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(stopping);
-        timeout.CancelAfter(Math.Max(1, server.options.writeTimeoutMilliseconds));
+        using var deadline = new CancellationTokenSource(TimeSpan.FromMilliseconds(Math.Max(1, server.options.writeTimeoutMilliseconds)), clock);
+        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(stopping, deadline.Token);
         await stream.WriteAsync(bytes, timeout.Token).ConfigureAwait(false);
     }
 
@@ -262,8 +315,8 @@ internal sealed class ContentConnection
         {
             return;
         }
-        using var linger = CancellationTokenSource.CreateLinkedTokenSource(stopping);
-        linger.CancelAfter(lingerMilliseconds);
+        using var lingerEnd = new CancellationTokenSource(TimeSpan.FromMilliseconds(lingerMilliseconds), clock);
+        using var linger = CancellationTokenSource.CreateLinkedTokenSource(stopping, lingerEnd.Token);
         var scratch = new byte[4096];
         try
         {

@@ -43,6 +43,8 @@ internal static class ContentPath
             if (c is '\\' or ':') return PathResult.Failure(400, "'" + c + "' in path");
         }
 
+        // "/file.xml/" names a folder that is not there, as every static server reads it, never the file.
+        var namesFolder = decoded.EndsWith('/') || decoded.EndsWith("/.", StringComparison.Ordinal);
         var segments = new List<string>();
         foreach (var segment in decoded.Split('/'))
         {
@@ -63,6 +65,7 @@ internal static class ContentPath
         {
             info = new FileInfo(real);
             if (!info.Exists) return PathResult.Failure(404, "no such file");
+            if (namesFolder) return PathResult.Failure(404, "a file named as a folder (trailing slash)");
             return PathResult.Success(real, info.Length);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

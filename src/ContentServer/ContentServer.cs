@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
+using System.Threading.Channels;
 
 namespace Seekwell.ContentServer;
 
@@ -14,17 +15,28 @@ namespace Seekwell.ContentServer;
 /// </summary>
 public sealed class ContentServer : IDisposable
 {
-    private const int listenBacklog = 128;
     private const int stopWaitMilliseconds = 2000;
+
+    private const int listenBacklog = 1024;
+    private const int logQueueLines = 4096;
+    private const int logDrainWaitMilliseconds = 200;
+    private const int maxLingeringRefusals = 256;
+    private const int refusalLingerMilliseconds = 1000;
 
     private readonly TcpListener listener;
     private readonly CancellationTokenSource stopping = new();
-    private readonly SemaphoreSlim slots;
-    private readonly ConcurrentDictionary<long, Task> connections = new();
-    private readonly Lock logLock = new();
+    private readonly ConcurrentDictionary<long, ContentConnection> connections = new();
+    // Full means TryWrite says no (and the line is counted as dropped); the writer never waits.
+    private readonly Channel<string> logLines = Channel.CreateBounded<string>(new BoundedChannelOptions(logQueueLines) { FullMode = BoundedChannelFullMode.Wait, SingleReader = true });
     private readonly Task acceptLoop;
+    private readonly Task logWriter;
+    // Only the accept loop refuses, so one buffer serves every refusal.
+    private readonly byte[] refuseScratch = new byte[4096];
     private long connectionIds;
     private int requestCount;
+    private int activeCount;
+    private long droppedLogLines;
+    private int lingeringRefusals;
     private int disposed;
 
     private ContentServer(TcpListener listener, string rootFolder, ContentServerOptions options)
@@ -37,7 +49,7 @@ public sealed class ContentServer : IDisposable
         baseUrl = "http://" + UrlHost(endPoint.Address) + ":" + port;
         baseUrlBytes = Encoding.UTF8.GetBytes(baseUrl);
         placeholderBytes = Encoding.UTF8.GetBytes(options.placeholder);
-        slots = new SemaphoreSlim(Math.Max(1, options.maxConnections));
+        logWriter = options.log is null ? Task.CompletedTask : Task.Run(WriteLogAsync);
         acceptLoop = Task.Run(AcceptLoopAsync);
     }
 
@@ -55,6 +67,15 @@ public sealed class ContentServer : IDisposable
 
     /// <summary>Requests parsed so far (the count the fault injection numbers requests by).</summary>
     public int requestsServed => Volatile.Read(ref requestCount);
+
+    /// <summary>Connections accepted and not yet closed.</summary>
+    public int openConnections => Volatile.Read(ref activeCount);
+
+    /// <summary>Log lines dropped because the log callback could not keep up.</summary>
+    public long droppedLogLineCount => Interlocked.Read(ref droppedLogLines);
+
+    /// <summary>Connections given a slot so far (refused ones not counted).</summary>
+    internal long connectionsAccepted => Interlocked.Read(ref connectionIds);
 
     internal byte[] baseUrlBytes { get; }
 
@@ -113,25 +134,41 @@ public sealed class ContentServer : IDisposable
         listener.Stop();
         try
         {
-            Task.WaitAll([acceptLoop, .. connections.Values], stopWaitMilliseconds);
+            Task.WaitAll([acceptLoop, .. connections.Values.Select(c => c.handler)], stopWaitMilliseconds);
         }
         catch (AggregateException)
         {
             // Handlers end by cancellation; their faults were logged already.
         }
+        logLines.Writer.TryComplete();
+        // A log callback stuck on an unread output is left behind rather than waited for.
+        logWriter.Wait(logDrainWaitMilliseconds);
     }
 
     internal int NextRequestNumber() => Interlocked.Increment(ref requestCount);
 
-    /// <summary>Hands <paramref name="line"/> to the log callback, one call at a time; a throwing callback is ignored.</summary>
+    /// <summary>Queues <paramref name="line"/> for the log callback and returns at once: a callback that blocks
+    /// (an output nobody reads) costs log lines, never answers. A throwing callback is ignored.</summary>
     internal void Log(string line)
     {
-        var log = options.log;
-        if (log is null) return;
-        lock (logLock)
+        if (options.log is null) return;
+        if (!logLines.Writer.TryWrite(line)) Interlocked.Increment(ref droppedLogLines);
+    }
+
+    private async Task WriteLogAsync()
+    {
+        var log = options.log!;
+        long reportedDrops = 0;
+        await foreach (var line in logLines.Reader.ReadAllAsync().ConfigureAwait(false))
         {
             try
             {
+                var drops = Interlocked.Read(ref droppedLogLines);
+                if (drops != reportedDrops)
+                {
+                    log((drops - reportedDrops) + " log lines dropped: the log did not keep up");
+                    reportedDrops = drops;
+                }
                 log(line);
             }
             catch (Exception)
@@ -141,19 +178,15 @@ public sealed class ContentServer : IDisposable
         }
     }
 
+    /// <summary>Accepts without waiting for a free slot: with every slot taken, the connection that has waited
+    /// longest for its request head (and at least <see cref="ContentServerOptions.idleEvictMilliseconds"/>) is
+    /// closed to make room, and when none is idle the newcomer is answered 503 at once. A client that holds
+    /// sockets open without asking (slowloris) therefore loses its sockets, not the server its clients.</summary>
     private async Task AcceptLoopAsync()
     {
         var token = stopping.Token;
         while (!token.IsCancellationRequested)
         {
-            try
-            {
-                await slots.WaitAsync(token).ConfigureAwait(false);
-            }
-            catch (OperationCanceledException)
-            {
-                return;
-            }
             Socket socket;
             try
             {
@@ -161,31 +194,114 @@ public sealed class ContentServer : IDisposable
             }
             catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException)
             {
-                slots.Release();
                 return;
             }
             catch (SocketException e)
             {
-                slots.Release();
                 Log("accept failed: " + e.SocketErrorCode);
                 // Out of descriptors and the like: back off instead of spinning.
                 await Task.Delay(50, CancellationToken.None).ConfigureAwait(false);
                 continue;
             }
+            if (Volatile.Read(ref activeCount) >= Math.Max(1, options.maxConnections) && !EvictIdlest())
+            {
+                RefuseBusy(socket);
+                continue;
+            }
+            Interlocked.Increment(ref activeCount);
             var id = Interlocked.Increment(ref connectionIds);
-            var handler = Task.Run(() => new ContentConnection(this, socket).ServeAsync(), CancellationToken.None);
-            connections[id] = handler;
-            _ = handler.ContinueWith(
+            var connection = new ContentConnection(this, socket, id);
+            connections[id] = connection;
+            connection.handler = Task.Run(connection.ServeAsync, CancellationToken.None);
+            _ = connection.handler.ContinueWith(
                 _ =>
                 {
-                    connections.TryRemove(id, out Task? _);
-                    slots.Release();
+                    connections.TryRemove(id, out ContentConnection? _);
+                    Interlocked.Decrement(ref activeCount);
                 },
                 CancellationToken.None,
                 TaskContinuationOptions.ExecuteSynchronously,
                 TaskScheduler.Default);
         }
     }
+
+    private bool EvictIdlest()
+    {
+        var minimumAge = TimeSpan.FromMilliseconds(Math.Max(0, options.idleEvictMilliseconds));
+        ContentConnection? idlest = null;
+        foreach (var connection in connections.Values)
+        {
+            if (!connection.waitingForHead || connection.age < minimumAge) continue;
+            if (idlest is null || connection.number < idlest.number) idlest = connection;
+        }
+        return idlest is not null && idlest.Evict();
+    }
+
+    // Said without a handler or a slot: the answer fits in an empty send buffer, so nothing here waits.
+    private void RefuseBusy(Socket socket)
+    {
+        var remote = socket.RemoteEndPoint?.ToString() ?? "?";
+        var lingering = false;
+        try
+        {
+            socket.Blocking = false;
+            // Reading what already arrived lets the close end with a FIN, so the client sees the answer.
+            while (socket.Available > 0 && socket.Receive(refuseScratch, SocketFlags.None, out var error) > 0 && error == SocketError.Success)
+            {
+            }
+            socket.Send(busyAnswer, SocketFlags.None, out _);
+            socket.Shutdown(SocketShutdown.Send);
+            // The rest of a request may still be on its way; closing over it would reset the connection and
+            // could wipe the answer from the client's side. A bounded number of refusals wait for it briefly.
+            if (Interlocked.Increment(ref lingeringRefusals) <= maxLingeringRefusals)
+            {
+                lingering = true;
+                _ = LingerThenCloseAsync(socket);
+            }
+            else
+            {
+                Interlocked.Decrement(ref lingeringRefusals);
+            }
+        }
+        catch (Exception e) when (e is SocketException or ObjectDisposedException)
+        {
+            // Gone already.
+        }
+        finally
+        {
+            if (!lingering) socket.Dispose();
+        }
+        Log(remote + " 503 (every connection busy)");
+    }
+
+    private async Task LingerThenCloseAsync(Socket socket)
+    {
+        try
+        {
+            using var lingerEnd = new CancellationTokenSource(TimeSpan.FromMilliseconds(refusalLingerMilliseconds), options.clock);
+            using var linger = CancellationTokenSource.CreateLinkedTokenSource(stopping.Token, lingerEnd.Token);
+            var scratch = new byte[1024];
+            for (var drained = 0; drained < RequestHeadParser.maxHeadBytes;)
+            {
+                var read = await socket.ReceiveAsync(scratch, SocketFlags.None, linger.Token).ConfigureAwait(false);
+                if (read == 0) break;
+                drained += read;
+            }
+        }
+        catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException)
+        {
+            // Slow, reset or stopping: close all the same.
+        }
+        finally
+        {
+            socket.Dispose();
+            Interlocked.Decrement(ref lingeringRefusals);
+        }
+    }
+
+    private static readonly byte[] busyAnswer = Encoding.ASCII.GetBytes(
+        "HTTP/1.1 503 Service Unavailable\r\nContent-Type: text/plain; charset=utf-8\r\nContent-Length: 24\r\n"
+        + "Retry-After: 1\r\nCache-Control: no-cache\r\nConnection: close\r\n\r\n503 Service Unavailable\n");
 
     private static IPAddress? ParseHost(string host)
     {

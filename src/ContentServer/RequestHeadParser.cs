@@ -43,6 +43,7 @@ internal static class RequestHeadParser
         if (head.Length > maxHeadBytes) return RequestHeadResult.Failure(431, "head longer than " + maxHeadBytes + " bytes");
         var lineStart = 0;
         var lineNumber = 0;
+        var hosts = 0;
         RequestHead? request = null;
         while (lineStart < head.Length)
         {
@@ -61,13 +62,20 @@ internal static class RequestHeadParser
             }
             else if (line.Length == 0)
             {
-                return request is null ? RequestHeadResult.Failure(400, "no request line") : RequestHeadResult.Success(request);
+                if (request is null) return RequestHeadResult.Failure(400, "no request line");
+                // Which site is meant must be said exactly once (once at most before HTTP/1.1): two answers to
+                // "which host" are how requests are smuggled past a proxy in front.
+                if (hosts > 1) return RequestHeadResult.Failure(400, hosts + " Host headers");
+                if (hosts == 0 && request.version == "HTTP/1.1") return RequestHeadResult.Failure(400, "no Host header");
+                return RequestHeadResult.Success(request);
             }
             else
             {
                 if (lineNumber > maxHeaderCount) return RequestHeadResult.Failure(431, "more than " + maxHeaderCount + " header lines");
                 var error = CheckHeaderLine(line);
                 if (error.Length > 0) return RequestHeadResult.Failure(400, "line " + (lineNumber + 1) + ": " + error);
+                var colon = line.IndexOf((byte)':');
+                if (Ascii.EqualsIgnoreCase(line[..colon], "Host"u8)) hosts++;
             }
             lineNumber++;
             lineStart += lf + 1;
@@ -92,7 +100,8 @@ internal static class RequestHeadParser
         var version = rest[(secondSpace + 1)..];
         if (version.Length != 8 || !version.StartsWith("HTTP/"u8) || !IsDigit(version[5]) || version[6] != '.' || !IsDigit(version[7]))
             return RequestHeadResult.Failure(400, "request line: bad protocol version");
-        if (version[5] != '1') return RequestHeadResult.Failure(505, "request line: only HTTP/1.x is spoken");
+        if (!version.SequenceEqual("HTTP/1.1"u8) && !version.SequenceEqual("HTTP/1.0"u8))
+            return RequestHeadResult.Failure(505, "request line: only HTTP/1.0 and HTTP/1.1 are spoken");
         return RequestHeadResult.Success(new RequestHead(Encoding.ASCII.GetString(method), Encoding.ASCII.GetString(target), Encoding.ASCII.GetString(version)));
     }
 

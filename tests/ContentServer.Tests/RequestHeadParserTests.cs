@@ -18,7 +18,8 @@ public sealed class RequestHeadParserTests
     [Theory]
     [InlineData("GET /a HTTP/1.1\r\nHost: x\r\n\r\n", "GET", "/a", "HTTP/1.1")]
     [InlineData("HEAD /a%20b?x=1 HTTP/1.0\r\n\r\n", "HEAD", "/a%20b?x=1", "HTTP/1.0")]
-    [InlineData("BREW /pot HTTP/1.1\r\nX-Tab:\tvalue\r\n\r\n", "BREW", "/pot", "HTTP/1.1")]
+    [InlineData("BREW /pot HTTP/1.1\r\nhOsT: x\r\nX-Tab:\tvalue\r\n\r\n", "BREW", "/pot", "HTTP/1.1")]
+    [InlineData("GET /a HTTP/1.0\r\nHost: x\r\n\r\n", "GET", "/a", "HTTP/1.0")]
     public void WellFormedHeadsAreRead(string text, string method, string target, string version)
     {
         var result = RequestHeadParser.Parse(Encoding.ASCII.GetBytes(text));
@@ -27,7 +28,7 @@ public sealed class RequestHeadParserTests
     }
 
     [Theory]
-    [InlineData("GET /a HTTP/1.1\rX\r\n\r\n", "bare CR")]
+    [InlineData("GET /a HTTP/1.1\rX\r\nHost: x\r\n\r\n", "bare CR")]
     [InlineData("GET /a HTTP/1.1\r\nA: b\u0001\r\n\r\n", "control byte")]
     [InlineData("GET /a HTTP/1.1\r\n: nameless\r\n\r\n", "without a name")]
     [InlineData("GET /a HTTP/1.1\r\nBad Name: x\r\n\r\n", "header name")]
@@ -38,6 +39,28 @@ public sealed class RequestHeadParserTests
         var result = RequestHeadParser.Parse(Encoding.ASCII.GetBytes(text));
         Assert.False(result.ok);
         Assert.Equal(400, result.status);
+        Assert.Contains(error, result.error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    // Which site is meant is said exactly once in HTTP/1.1, at most once before it.
+    [InlineData("GET /a HTTP/1.1\r\n\r\n", 400, "no Host")]
+    [InlineData("GET /a HTTP/1.1\r\nAccept: */*\r\n\r\n", 400, "no Host")]
+    [InlineData("GET /a HTTP/1.1\r\nHost: a\r\nHost: a\r\n\r\n", 400, "2 Host headers")]
+    [InlineData("GET /a HTTP/1.1\r\nHost: a\r\nX: 1\r\nhost: b\r\n\r\n", 400, "2 Host headers")]
+    [InlineData("GET /a HTTP/1.0\r\nHost: a\r\nHOST: b\r\n\r\n", 400, "2 Host headers")]
+    [InlineData("GET /a HTTP/1.1\r\nX-Host: a\r\n\r\n", 400, "no Host")]
+    // Only HTTP/1.0 and HTTP/1.1 are spoken; a well-formed other version is told so.
+    [InlineData("GET /a HTTP/2.0\r\nHost: a\r\n\r\n", 505, "only HTTP/1.0 and HTTP/1.1")]
+    [InlineData("GET /a HTTP/1.2\r\nHost: a\r\n\r\n", 505, "only HTTP/1.0 and HTTP/1.1")]
+    [InlineData("GET /a HTTP/1.9\r\nHost: a\r\n\r\n", 505, "only HTTP/1.0 and HTTP/1.1")]
+    [InlineData("GET /a HTTP/0.9\r\n\r\n", 505, "only HTTP/1.0 and HTTP/1.1")]
+    [InlineData("GET /a HTTP/3.0\r\n\r\n", 505, "only HTTP/1.0 and HTTP/1.1")]
+    public void HostAndVersionRulesAreKept(string text, int status, string error)
+    {
+        var result = RequestHeadParser.Parse(Encoding.ASCII.GetBytes(text));
+        Assert.False(result.ok);
+        Assert.Equal(status, result.status);
         Assert.Contains(error, result.error, StringComparison.Ordinal);
     }
 

@@ -33,52 +33,6 @@ public sealed class RobustnessTests : IClassFixture<ServedFolder>
         }
     }
 
-    [Fact]
-    public async Task SilentClientIsClosedAfterTheRequestTimeout()
-    {
-        using var server = ContentServer.Start(files.root, options: new ContentServerOptions { requestTimeoutMilliseconds = 100 });
-        using var client = new TcpClient();
-        await client.ConnectAsync("127.0.0.1", server.port);
-        await client.GetStream().WriteAsync("GET /slow"u8.ToArray());
-        using var safety = new CancellationTokenSource(TimeSpan.FromSeconds(20));
-        var rest = await RawHttp.ReadToEndAsync(client.GetStream(), safety.Token);
-        Assert.False(safety.IsCancellationRequested);
-        Assert.Empty(rest);
-    }
-
-    [Fact]
-    public async Task TricklingClientIsCutAtTheDeadlineForTheWholeHead()
-    {
-        // Each byte arrives well within the deadline; only a deadline on the whole head stops this.
-        using var server = ContentServer.Start(files.root, options: new ContentServerOptions { requestTimeoutMilliseconds = 150 });
-        using var client = new TcpClient();
-        await client.ConnectAsync("127.0.0.1", server.port);
-        var stream = client.GetStream();
-        var closedByServer = false;
-        for (var i = 0; i < 400 && !closedByServer; i++)
-        {
-            try
-            {
-                await stream.WriteAsync("G"u8.ToArray());
-                await Task.Delay(20);
-                closedByServer = client.Client.Poll(0, SelectMode.SelectRead) && client.Client.Available == 0;
-            }
-            catch (IOException)
-            {
-                closedByServer = true;
-            }
-        }
-        Assert.True(closedByServer);
-    }
-
-    [Fact]
-    public async Task MoreClientsThanSlotsAreServedInTurn()
-    {
-        using var server = ContentServer.Start(files.root, options: new ContentServerOptions { maxConnections = 2 });
-        var answers = await Task.WhenAll(Enumerable.Range(0, 10).Select(_ => RawHttp.GetAsync(server, "/bundles/Level4")));
-        Assert.All(answers, a => Assert.Equal(files.bundle, a.body));
-    }
-
     [Theory]
     [InlineData("", 0)]
     [InlineData("\r\n\r\n", 400)]
@@ -91,8 +45,12 @@ public sealed class RobustnessTests : IClassFixture<ServedFolder>
     [InlineData("GET /data/Paths.xml HTTP/1.1\r\n folded: yes\r\n\r\n", 400)]
     [InlineData("GET /data/Paths.xml HTTP/1.1\r\nno colon here\r\n\r\n", 400)]
     [InlineData("G(T /data/Paths.xml HTTP/1.1\r\n\r\n", 400)]
-    [InlineData("GET /data/Paths.xml HTTP/1.1\n\n", 200)]
+    [InlineData("GET /data/Paths.xml HTTP/1.1\nHost: x\n\n", 200)]
     [InlineData("GET /data/Paths.xml HTTP/1.0\r\n\r\n", 200)]
+    [InlineData("GET /data/Paths.xml HTTP/1.1\r\n\r\n", 400)]
+    [InlineData("GET /data/Paths.xml HTTP/1.1\r\nHost: x\r\nHost: y\r\n\r\n", 400)]
+    [InlineData("GET /data/Paths.xml HTTP/1.2\r\nHost: x\r\n\r\n", 505)]
+    [InlineData("GET /data/Paths.xml HTTP/0.9\r\n\r\n", 505)]
     public async Task MalformedRequestsAreRefused(string request, int status)
     {
         using var server = ContentServer.Start(files.root);

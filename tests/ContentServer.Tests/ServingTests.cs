@@ -74,6 +74,11 @@ public sealed class ServingTests : IClassFixture<ServedFolder>, IDisposable
     [InlineData("/bundles/")]
     [InlineData("/")]
     [InlineData("/data/Paths.xml/inner")]
+    // A file named as a folder is not that file.
+    [InlineData("/data/Paths.xml/")]
+    [InlineData("/data/Paths.xml/.")]
+    [InlineData("/data/Paths.xml%2F")]
+    [InlineData("/bundles/Level4//")]
     public async Task MissingFilesAndFoldersAreNotFound(string target)
     {
         var answer = await RawHttp.GetAsync(server, target);
