@@ -68,7 +68,7 @@ public sealed class GameObject : Object
     /// <summary>The tag compared by CompareTag; "Untagged" by default.</summary>
     public string tag { get => tagField; set => tagField = value ?? "Untagged"; }
 
-    /// <summary>Render and culling layer, 0..31.</summary>
+    /// <summary>Render, culling and query layer, 0..31 (<see cref="LayerMask"/>); 5, "UI", once the object gets a rect transform.</summary>
     public int layer { get; set; }
 
     public Transform transform { get; internal set; }
@@ -252,6 +252,9 @@ public sealed class GameObject : Object
             if (transform.GetType() == newTransform.GetType())
                 return transform;
             World.current.ReplaceTransform(this, newTransform);
+            // Interface objects live on the interface layer unless game code put them on another one.
+            if (newTransform is UI.RectTransform && layer == LayerMask.Default)
+                layer = LayerMask.UI;
             return newTransform;
         }
         foreach (var required in RequireComponentAttribute.For(component.GetType()))

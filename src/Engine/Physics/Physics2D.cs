@@ -23,19 +23,30 @@ public static class Physics2D
         set => World.current.settings.queriesHitTriggers = value;
     }
 
-    /// <summary>All colliders containing the point, front to back (nearest the camera first, then the later-drawn).</summary>
-    public static Collider2D[] OverlapPointAll(Vector2 point)
+    /// <summary>Every layer but "Ignore Raycast": what queries look at unless told otherwise.</summary>
+    public const int DefaultRaycastLayers = ~IgnoreRaycastLayer;
+
+    /// <summary>The bit of layer 2, "Ignore Raycast", whose colliders default queries pass over.</summary>
+    public const int IgnoreRaycastLayer = 1 << LayerMask.IgnoreRaycast;
+
+    public const int AllLayers = ~0;
+
+    /// <summary>
+    /// All colliders containing the point, front to back (nearest the camera first, then the later-drawn),
+    /// among the layers whose bits are set in <paramref name="layerMask"/>.
+    /// </summary>
+    public static Collider2D[] OverlapPointAll(Vector2 point, int layerMask = DefaultRaycastLayers)
     {
-        Collect(point);
+        Collect(point, layerMask);
         var result = scratch.ToArray();
         scratch.Clear();
         return result;
     }
 
     /// <summary>Fills <paramref name="results"/> front to back and returns how many were found (no allocation).</summary>
-    public static int OverlapPointNonAlloc(Vector2 point, Collider2D[] results)
+    public static int OverlapPointNonAlloc(Vector2 point, Collider2D[] results, int layerMask = DefaultRaycastLayers)
     {
-        Collect(point);
+        Collect(point, layerMask);
         var n = Math.Min(results.Length, scratch.Count);
         for (var i = 0; i < n; i++)
             results[i] = scratch[i];
@@ -43,24 +54,24 @@ public static class Physics2D
         return n;
     }
 
-    /// <summary>The front collider containing the point, or null.</summary>
-    public static Collider2D? OverlapPoint(Vector2 point)
+    /// <summary>The front collider containing the point on the masked layers, or null.</summary>
+    public static Collider2D? OverlapPoint(Vector2 point, int layerMask = DefaultRaycastLayers)
     {
-        Collect(point);
+        Collect(point, layerMask);
         var first = scratch.Count > 0 ? scratch[0] : null;
         scratch.Clear();
         return first;
     }
 
     /// <summary>
-    /// Colliders hit by a ray. A zero direction (as the game uses it) is a point query, front to back;
-    /// otherwise boxes crossed within <paramref name="distance"/>, nearest first.
+    /// Colliders on the masked layers hit by a ray. A zero direction (as the game uses it) is a point
+    /// query, front to back; otherwise boxes crossed within <paramref name="distance"/>, nearest first.
     /// </summary>
-    public static RaycastHit2D[] RaycastAll(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity)
+    public static RaycastHit2D[] RaycastAll(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
     {
         if (direction.x == 0 && direction.y == 0)
         {
-            Collect(origin);
+            Collect(origin, layerMask);
             var hits = new RaycastHit2D[scratch.Count];
             for (var i = 0; i < hits.Length; i++)
                 hits[i] = new RaycastHit2D { collider = scratch[i], point = origin };
@@ -73,7 +84,7 @@ public static class Physics2D
         var d = direction / len;
         foreach (var c in Collider2D.enabledColliders)
         {
-            if (!Eligible(c))
+            if (!Eligible(c, layerMask))
                 continue;
             if (SegmentEnters(c.worldRect, origin, d, distance, out var t))
                 list.Add(new RaycastHit2D { collider = c, point = origin + d * t, distance = t });
@@ -83,27 +94,28 @@ public static class Physics2D
         return list.ToArray();
     }
 
-    /// <summary>The first collider hit by the ray, or an empty hit.</summary>
-    public static RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity)
+    /// <summary>The first collider on the masked layers hit by the ray, or an empty hit.</summary>
+    public static RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
     {
         if (direction.x == 0 && direction.y == 0)
         {
-            var c = OverlapPoint(origin);
+            var c = OverlapPoint(origin, layerMask);
             return new RaycastHit2D { collider = c, point = origin };
         }
 
-        var all = RaycastAll(origin, direction, distance);
+        var all = RaycastAll(origin, direction, distance, layerMask);
         return all.Length > 0 ? all[0] : default;
     }
 
-    private static bool Eligible(Collider2D c) => c.isActiveAndEnabled && (queriesHitTriggers || !c.isTrigger);
+    private static bool Eligible(Collider2D c, int layerMask) =>
+        c is not null && c.isActiveAndEnabled && (queriesHitTriggers || !c.isTrigger) && (layerMask & (1 << c.gameObject.layer)) != 0;
 
-    private static void Collect(Vector2 point)
+    private static void Collect(Vector2 point, int layerMask)
     {
         scratch.Clear();
         foreach (var c in Collider2D.enabledColliders)
         {
-            if (Eligible(c) && c.OverlapPoint(point))
+            if (Eligible(c, layerMask) && c.OverlapPoint(point))
                 scratch.Add(c);
         }
 

@@ -6,7 +6,9 @@ namespace Seekwell.Engine.UI;
 
 /// <summary>
 /// Sends the primary pointer's presses, releases, clicks and drags to the interface controls under it,
-/// keeps the selected control, and tells game code whether a pointer is over the interface.
+/// or, where no interface graphic takes the press, to the world collider under it (see
+/// <see cref="WorldPointer"/>); keeps the selected control, and tells game code whether a pointer is
+/// over the interface.
 /// </summary>
 public sealed class EventSystem : Behaviour
 {
@@ -87,12 +89,19 @@ public sealed class EventSystem : Behaviour
         pointer.position = position;
         pointer.pointerEnter = under?.gameObject;
         Hover(Find(under?.gameObject, enterHandlers)?.gameObject);
-        if (InputState.GetMouseButtonDown(0))
-            Press(under);
+        var pressed = InputState.GetMouseButtonDown(0);
+        var released = held && !InputState.GetMouseButton(0);
+        // Presses and releases that no interface graphic takes go to the world collider under the pointer.
+        Camera? worldCamera = null;
+        var target = under?.gameObject;
+        if (target is null && (pressed || released))
+            target = WorldPointer.Hit(position, out worldCamera);
+        if (pressed)
+            Press(target, worldCamera);
         else if (held && InputState.GetMouseButton(0))
             Move();
-        if (held && !InputState.GetMouseButton(0))
-            Release(under);
+        if (released)
+            Release(target);
         var wheel = InputState.mouseScrollDelta;
         if (wheel.y != 0 && Find(under?.gameObject, scrollHandlers) is { } scroller)
         {
@@ -102,7 +111,7 @@ public sealed class EventSystem : Behaviour
         }
     }
 
-    private void Press(Graphic? under)
+    private void Press(GameObject? target, Camera? worldCamera)
     {
         held = true;
         pointer.used = false;
@@ -110,8 +119,8 @@ public sealed class EventSystem : Behaviour
         pointer.clickTime = Time.unscaledTime;
         pointer.eligibleForClick = true;
         pointer.dragging = false;
-        pointer.rawPointerPress = under?.gameObject;
-        var target = under?.gameObject;
+        pointer.rawPointerPress = target;
+        pointer.pressEventCamera = worldCamera;
         var down = Find(target, downHandlers);
         var click = Find(target, clickHandlers);
         pointer.pointerPress = (click ?? down)?.gameObject;
@@ -144,14 +153,14 @@ public sealed class EventSystem : Behaviour
             SendTo(pointer.pointerDrag, dragHandlers, static (h, e) => h.OnDrag(e));
     }
 
-    private void Release(Graphic? under)
+    private void Release(GameObject? under)
     {
         held = false;
         var press = pointer.pointerPress;
         if (press is not null)
         {
             SendUp(press);
-            var clickNow = Find(under?.gameObject, clickHandlers)?.gameObject;
+            var clickNow = Find(under, clickHandlers)?.gameObject;
             if (pointer.eligibleForClick && clickNow is not null && ReferenceEquals(clickNow, press))
             {
                 pointer.clickCount++;

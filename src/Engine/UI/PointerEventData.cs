@@ -17,6 +17,9 @@ public sealed class PointerEventData
     /// <summary>The object the press went to (the one with the click or press handler).</summary>
     public GameObject? pointerPress;
 
+    /// <summary>The camera that saw the pressed world collider; null when the press went to the interface.</summary>
+    public Rendering.Camera? pressEventCamera;
+
     /// <summary>The object receiving drag events.</summary>
     public GameObject? pointerDrag;
 

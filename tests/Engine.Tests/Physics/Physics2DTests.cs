@@ -127,4 +127,45 @@ public sealed class Physics2DTests : EngineFixture
         runtime.Step();
         Assert.Equal(0, listener.stays);
     }
+
+    [Theory]
+    // layer of the box, mask asked for (null: the default), found
+    [InlineData(0, null, true)]
+    [InlineData(LayerMask.UI, null, true)]
+    [InlineData(LayerMask.IgnoreRaycast, null, false)]
+    [InlineData(LayerMask.IgnoreRaycast, Physics2D.AllLayers, true)]
+    [InlineData(9, 1 << 9, true)]
+    [InlineData(9, 1 << 10, false)]
+    [InlineData(0, 1 << LayerMask.UI, false)]
+    public void Point_queries_see_only_the_layers_of_their_mask(int layer, int? mask, bool found)
+    {
+        var box = Box("b", Vector3.zero, Vector3.one, Vector2.one * 2);
+        box.gameObject.layer = layer;
+        var hits = new Collider2D[4];
+        var point = new Vector2(0.5f, 0);
+        if (mask is { } m)
+        {
+            Assert.Equal(found, Physics2D.OverlapPoint(point, m) is not null);
+            Assert.Equal(found ? 1 : 0, Physics2D.OverlapPointAll(point, m).Length);
+            Assert.Equal(found ? 1 : 0, Physics2D.OverlapPointNonAlloc(point, hits, m));
+            Assert.Equal(found, Physics2D.Raycast(point, Vector2.zero, 0, m).collider is not null);
+            Assert.Equal(found ? 1 : 0, Physics2D.RaycastAll(new Vector2(-5, 0), Vector2.right, 10, m).Length);
+        }
+        else
+        {
+            Assert.Equal(found, Physics2D.OverlapPoint(point) is not null);
+            Assert.Equal(found ? 1 : 0, Physics2D.OverlapPointNonAlloc(point, hits));
+            Assert.Equal(found ? 1 : 0, Physics2D.RaycastAll(new Vector2(-5, 0), Vector2.right).Length);
+        }
+    }
+
+    [Fact]
+    public void Layer_names_give_their_bits()
+    {
+        Assert.Equal(LayerMask.UI, LayerMask.NameToLayer("UI"));
+        Assert.Equal(-1, LayerMask.NameToLayer("Nowhere"));
+        Assert.Equal((1 << 0) | (1 << 5), LayerMask.GetMask("Default", "UI", "Nowhere"));
+        Assert.Equal("Ignore Raycast", LayerMask.LayerToName(2));
+        Assert.Equal("", LayerMask.LayerToName(31));
+    }
 }
