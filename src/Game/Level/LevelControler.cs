@@ -21,6 +21,14 @@ public sealed class LevelControler : MonoBehaviour
         }
     }
 
+    // A new level scene's controller replaces whatever was cached before, also one of a world that ended without destroying it.
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
     // Bonus bar.
     public Image? bonusPointsTimeBar;
     public GameObject? bonusProgressHolder;

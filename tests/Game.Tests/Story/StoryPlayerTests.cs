@@ -12,20 +12,7 @@ public sealed class StoryPlayerTests : StoryStageGame
     public void The_first_story_level_plays_to_its_end_with_five_stars()
     {
         Play();
-        var guard = 0;
-        while (!story.storyFinished && guard++ < 200)
-        {
-            UntilComplete();
-            if (story.storyFinished) break;
-            var choosing = story.currentStoryLineType == StoryManager.ChoicesType;
-            Tap();
-            if (choosing)
-            {
-                runtime.Step();
-                Choose(Answers()[0].responseIndex);
-            }
-        }
-
+        driver.PlayToEnd((_, answers) => answers[0]);
         Assert.True(story.storyFinished);
         Assert.Equal(1, gameOvers);
         Assert.Equal(GlobalVariables.starValuesLevel1[4], scoreGiven);

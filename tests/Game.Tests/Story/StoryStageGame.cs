@@ -34,7 +34,11 @@ public abstract class StoryStageGame : HeadlessGame
         GlobalVariables.catalogueSource = RepoFiles.PackagedCatalogue;
         if (!new GlobalVariables().Boot()) throw new InvalidOperationException("the packaged catalogue did not boot");
         StoryManager.readScript = path => scripts.TryGetValue(path, out var text) ? text : StoryManager.ReadPackagedScript(path);
+        driver = new StoryDriver(runtime, () => story);
     }
+
+    /// <summary>Plays the stage through the real input.</summary>
+    protected readonly StoryDriver driver;
 
     /// <summary>World 1, level 3 of the packaged catalogue: the first story level.</summary>
     protected const int FirstStoryWorld = 0, FirstStoryLevel = 2;
@@ -64,20 +68,10 @@ public abstract class StoryStageGame : HeadlessGame
     }
 
     /// <summary>Runs until the text being shown is complete (or the story ended); fails after a minute of play.</summary>
-    protected void UntilComplete()
-    {
-        if (!runtime.RunUntil(() => story.canTapToContinue || story.storyFinished, 60f))
-            throw new InvalidOperationException("the story never completed its text");
-    }
+    protected void UntilComplete() => driver.UntilComplete();
 
-    /// <summary>A quick tap in the middle of the screen, a frame down and a frame up.</summary>
-    protected void Tap()
-    {
-        ScriptedInput.TouchDown(Screen.width / 2f, Screen.height / 2f);
-        runtime.Step();
-        ScriptedInput.TouchUp();
-        runtime.Step();
-    }
+    /// <summary>A quick tap in the middle of the screen.</summary>
+    protected void Tap() => driver.Tap();
 
     /// <summary>Completes the current text and taps on.</summary>
     protected void Next()
@@ -87,46 +81,16 @@ public abstract class StoryStageGame : HeadlessGame
     }
 
     /// <summary>The answer buttons now on the stage, in order.</summary>
-    protected List<ChoiceButton> Answers()
-    {
-        var holder = story.activeCharacterPosition == "right" ? story.rightCharacterChoicesHolder! : story.leftCharacterChoicesHolder!;
-        var buttons = new List<ChoiceButton>();
-        for (var i = 0; i < holder.childCount; i++)
-        {
-            var button = holder.GetChild(i).GetComponent<ChoiceButton>();
-            if (button != null) buttons.Add(button);
-        }
-
-        return buttons;
-    }
+    protected List<ChoiceButton> Answers() => driver.Answers();
 
     /// <summary>Holds the pointer on an answer for some frames, then lets go.</summary>
-    protected void Hold(ChoiceButton answer, int frames)
-    {
-        var (x, y) = Centre(answer.gameObject);
-        ScriptedInput.TouchDown(x, y);
-        runtime.Step();
-        runtime.Frames(frames - 1);
-        ScriptedInput.TouchUp();
-        runtime.Step();
-    }
+    protected void Hold(ChoiceButton answer, int frames) => driver.Hold(answer, frames);
 
     /// <summary>Holds an answer until it is taken and waits for its branch to start.</summary>
-    protected void Choose(int idResponse)
-    {
-        var answer = Answers().Single(a => a.responseIndex == idResponse);
-        Hold(answer, 60);
-        if (!runtime.RunUntil(() => story.currentStoryLineType == StoryManager.StoryLineType, 5f))
-            throw new InvalidOperationException("holding the answer did not start its branch");
-    }
+    protected void Choose(int idResponse) => driver.Choose(idResponse);
 
     /// <summary>The screen point in the middle of an interface object.</summary>
-    protected static (float x, float y) Centre(GameObject target)
-    {
-        var corners = new Vector3[4];
-        ((RectTransform)target.transform).GetWorldCorners(corners);
-        return ((corners[0].x + corners[2].x) / 2, (corners[0].y + corners[2].y) / 2);
-    }
+    protected static (float x, float y) Centre(GameObject target) => StoryDriver.Centre(target);
 
     protected static bool InState(Engine.Animation.Animator? animator, string state) =>
         animator != null && animator.GetCurrentAnimatorStateInfo(0).IsName(state);

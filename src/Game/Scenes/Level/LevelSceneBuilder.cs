@@ -31,6 +31,7 @@ public static class LevelSceneBuilder
     public static void Register()
     {
         LevelPrefabFactories.Register();
+        StoryLevelSetUp.Register();
         RegisterParticlePresets();
         EnginePrefabFactories.animatorControllers[LevelAnimations.HiddenObjectController] = LevelAnimations.HiddenObject;
         SceneManager.RegisterScene(sceneName, buildIndex, Build);
