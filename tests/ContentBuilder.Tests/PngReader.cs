@@ -4,12 +4,26 @@ using System.IO.Compression;
 namespace Seekwell.ContentBuilder.Tests;
 
 /// <summary>
-/// Just enough PNG reading to look at alpha: 8-bit RGBA or RGB, not interlaced, which is what the content builder
-/// writes. Returns the alpha of every pixel, rows top to bottom.
+/// Just enough PNG reading to look at pictures: 8-bit RGBA or RGB, not interlaced, which is what the content
+/// builder writes. Pixels come rows top to bottom.
 /// </summary>
 internal static class PngReader
 {
+    /// <summary>The alpha of every pixel.</summary>
     public static (int width, int height, byte[] alpha) ReadAlpha(byte[] png)
+    {
+        var (width, height, rgba) = ReadRgba(png);
+        var alpha = new byte[width * height];
+        for (var i = 0; i < alpha.Length; i++)
+        {
+            alpha[i] = rgba[(i * 4) + 3];
+        }
+
+        return (width, height, alpha);
+    }
+
+    /// <summary>Red, green, blue and alpha of every pixel, four bytes each (colour not premultiplied).</summary>
+    public static (int width, int height, byte[] rgba) ReadRgba(byte[] png)
     {
         var (width, height) = Repository.PngSize(png);
         var colourType = png[25];
@@ -34,7 +48,7 @@ internal static class PngReader
         var stride = width * channels;
         var previous = new byte[stride];
         var row = new byte[stride];
-        var alpha = new byte[width * height];
+        var rgba = new byte[width * height * 4];
         for (var y = 0; y < height; y++)
         {
             var filter = inflate.ReadByte();
@@ -55,13 +69,17 @@ internal static class PngReader
 
             for (var x = 0; x < width; x++)
             {
-                alpha[(y * width) + x] = channels == 4 ? row[(x * 4) + 3] : (byte)255;
+                var at = ((y * width) + x) * 4;
+                rgba[at] = row[x * channels];
+                rgba[at + 1] = row[(x * channels) + 1];
+                rgba[at + 2] = row[(x * channels) + 2];
+                rgba[at + 3] = channels == 4 ? row[(x * 4) + 3] : (byte)255;
             }
 
             (previous, row) = (row, previous);
         }
 
-        return (width, height, alpha);
+        return (width, height, rgba);
     }
 
     private static int Paeth(int a, int b, int c)

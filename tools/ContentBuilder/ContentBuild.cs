@@ -15,7 +15,7 @@ internal sealed class ContentBuild
     public const string applicationID = "com.seekwell.game";
 
     /// <summary>Version of the downloadable locations; raise it whenever their pictures change so players fetch them again.</summary>
-    public const int bundleVersion = 2;
+    public const int bundleVersion = 3;
 
     /// <summary>The location each world's card shows, and the colour it is washed with.</summary>
     private static readonly int[] worldPlaces = [1, 4, 7, 10, 5, 12];
@@ -63,19 +63,23 @@ internal sealed class ContentBuild
         var screenshots = Path.Combine(root, "content", "screenshots");
         Directory.CreateDirectory(screenshots);
         var plans = Locations.all.Where(s => only == null || only.Contains(s.number)).ToList();
+        var difficulties = Difficulty.FromCatalogue(Path.Combine(src, "catalogue", "WorldLevelStarsPoints.xml"));
+        var placements = Path.Combine(root, "content", "placements");
+        Directory.CreateDirectory(placements);
         var shots = new SKBitmap?[Locations.all.Count + 1];
         Parallel.ForEach(plans, new ParallelOptions { MaxDegreeOfParallelism = 6 }, plan =>
         {
-            var built = new LocationBuilder(plan, catalogue, art, seed);
+            var built = new LocationBuilder(plan, catalogue, art, seed, difficulties.GetValueOrDefault(plan.number, 1));
             built.Build();
             var textures = new SortedDictionary<string, byte[]>(StringComparer.Ordinal);
             var files = new Dictionary<string, byte[]>(StringComparer.Ordinal);
             var document = ScenePrefab.Create(plan, built, files);
             foreach (var o in built.placed)
             {
-                using var icon = art.Render(o.entry.svg, 96);
-                files[o.entry.id + "_icon.png"] = Png.Encode(icon);
+                files[o.entry.id + "_icon.png"] = Png.Encode(o.icon!);
             }
+
+            File.WriteAllText(Path.Combine(placements, $"Level{plan.number}.json"), PlacementReport.Write(plan, built));
 
             var json = PrefabWriter.Write(document);
             WriteLocation(plan, json, files);
@@ -89,7 +93,7 @@ internal sealed class ContentBuild
             shots[plan.number] = small;
             using var thumbnail = Thumbnails.Location(small);
             Thumbnails.Write(Path.Combine(packaged, "UI", "Thumbnails", "Locations", $"Level{plan.number}.png"), thumbnail);
-            Console.WriteLine($"Level{plan.number} {plan.title}: {built.placed.Count} objects, {built.placed.Count(p => p.covered)} tucked behind scenery");
+            Console.WriteLine($"Level{plan.number} {plan.title}: difficulty {built.difficulty:F2}, {built.placed.Count} objects, {built.placed.Count(p => p.covered)} partly covered, {built.decoys.Count} decoys");
         });
 
         if (only == null)

@@ -40,7 +40,7 @@ public sealed class PrefabSchema
             .Add("Animator", ("enabled", b), ("controller", s))
             .Add("ParticleSystem", ("enabled", b), ("preset", s), ("color", v4), ("playOnAwake", b))
             .Add("ObjectProperties", ("objectName", s), ("translationIndex", i), ("translation", s), ("objectSprite", s),
-                ("isSilhouette", b), ("soundIdle", s), ("soundClick", s), ("idleSoundPlayTimeDelay", f))
+                ("isSilhouette", b), ("soundIdle", s), ("soundClick", s), ("idleSoundPlayTimeDelay", f), ("searchTier", i))
             .Add("ObjectSound", ("enabled", b), ("timeDelay", f));
     }
 }

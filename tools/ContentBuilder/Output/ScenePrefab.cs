@@ -75,6 +75,7 @@ internal static class ScenePrefab
             ["translationIndex"] = o.entry.index,
             ["objectSprite"] = iconFile,
             ["isSilhouette"] = o.entry.silhouette,
+            ["searchTier"] = o.tier,
         };
         if (o.soundIdle != null)
         {

@@ -144,14 +144,14 @@ internal sealed class AtticPainter : LocationPainter
         Furniture.Shelf(c, 640, 1000, 420, new SKColor(120, 80, 50));
         Stand(650, 990, 420);
         Clutter.Bottle(c, 700, 420, 90, new SKColor(80, 110, 80));
-        Stand(340, 2060, 900);
+        Floor(340, 800, 2060, 900);
         Free(360, 790, 1880, 900);
         Hang(1100, 470, 1420, 560);
         Hang(1380, 220, 1560, 440);
         Hang(360, 200, 540, 480);
         Hang(1850, 200, 2050, 460);
         Hang(620, 130, 1000, 380);
-        Stand(1380, 1620, 905);
+        Floor(1380, 820, 1620, 900);
     }
 
     public override void PaintCover(SKCanvas c, SKRect cover, Random random)

@@ -82,9 +82,9 @@ internal sealed class BakeryPainter : LocationPainter
         }
 
         Clutter.Basket(c, new SKRect(380, 800, 580, 870), new SKColor(190, 140, 80), new SKColor(220, 160, 90), random);
-        Stand(340, 660, 905);
-        Stand(700, 1980, 905);
-        Stand(2010, 2060, 905);
+        Floor(340, 830, 660, 900);
+        Floor(700, 830, 1980, 900);
+        Floor(2010, 830, 2060, 900);
         Free(360, 800, 700, 900);
         Furniture.Lamp(c, 1200, 0, 30, new SKColor(230, 200, 140));
         Furniture.Plant(c, 2260, 900, 200, new SKColor(180, 100, 70), new SKColor(70, 130, 70), random);

@@ -54,7 +54,6 @@ internal sealed class CoastPainter : LocationPainter
         Brush.Rect(c, new SKRect(1595, 20, 1725, 62), new SKColor(250, 230, 150));
         Brush.Glow(c, new SKPoint(1660, 42), 160, new SKColor(255, 240, 170, 160));
         Brush.Rect(c, new SKRect(1560, 100, 1760, 116), new SKColor(40, 45, 50));
-        Stand(1570, 1750, 102);
         Brush.RoundRect(c, new SKRect(1625, 540, 1695, 650), 30, new SKColor(70, 60, 55));
         // Keeper's cottage.
         var cottage = new SKRect(520, 380, 1080, 700);
@@ -78,7 +77,6 @@ internal sealed class CoastPainter : LocationPainter
         Scenery.Window(c, new SKRect(580, 450, 760, 600), new SKColor(70, 100, 130), new SKColor(250, 230, 170), new SKColor(240, 200, 130), false, null, random);
         Brush.RoundRect(c, new SKRect(860, 470, 980, 700), 8, new SKColor(70, 100, 130));
         Stand(570, 770, 608);
-        Stand(620, 980, 250);
         // Rocks, fence, a rowing boat turned over.
         for (var i = 0; i < 7; i++)
         {
@@ -146,7 +144,7 @@ internal sealed class CoastPainter : LocationPainter
             }
         }
 
-        Stand(1290, 1600, 880);
+        Floor(1290, 830, 1600, 885);
         using (var boat = new SKPath())
         {
             boat.MoveTo(1820, 760);
@@ -157,7 +155,7 @@ internal sealed class CoastPainter : LocationPainter
         }
 
         Stand(1880, 2060, 705);
-        Stand(360, 2060, 905);
+        Floor(360, 760, 2060, 900);
         Free(400, 720, 2000, 880);
         for (var i = 0; i < 120; i++)
         {

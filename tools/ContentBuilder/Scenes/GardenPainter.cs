@@ -136,10 +136,10 @@ internal sealed class GardenPainter : LocationPainter
         }
 
         Stand(570, 1010, 792);
-        Stand(1500, 1740, 900);
-        Stand(340, 560, 900);
+        Floor(1500, 800, 1740, 900);
+        Floor(340, 800, 560, 900);
         Hang(700, 560, 1700, 600);
-        Stand(1760, 2060, 900);
+        Floor(1760, 800, 2060, 900);
         Free(1060, 800, 1440, 890);
         Free(420, 820, 1000, 900);
         Free(1500, 820, 1980, 900);

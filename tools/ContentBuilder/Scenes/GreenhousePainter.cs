@@ -69,7 +69,7 @@ internal sealed class GreenhousePainter : LocationPainter
 
         Furniture.Plant(c, 180, 1000, 260, new SKColor(180, 100, 60), new SKColor(60, 130, 60), random);
         Furniture.Plant(c, 2230, 1000, 260, new SKColor(180, 100, 60), new SKColor(60, 130, 60), random);
-        Stand(360, 2060, 905);
+        Floor(360, 820, 2060, 900);
         Hang(360, 420, 2040, 560);
         Free(400, 820, 2000, 900);
     }

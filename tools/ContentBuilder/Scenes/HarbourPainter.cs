@@ -95,7 +95,9 @@ internal sealed class HarbourPainter : LocationPainter
         Brush.RoundRect(c, new SKRect(1205, 262, 1280, 318), 10, new SKColor(60, 65, 70));
         Brush.Glow(c, new SKPoint(1242, 290), 120, new SKColor(255, 220, 140, 140));
         Brush.Rect(c, new SKRect(1150, 390, 1340, 402), new SKColor(50, 55, 60));
-        Stand(1150, 1340, 390);
+
+        // Nothing stands on the thin crossbar; nets and lines hang from it.
+        Hang(1160, 430, 1330, 500);
         for (var k = 0; k < 3; k++)
         {
             var pot = new SKRect(580 + (k * 95), 810 - (k % 2 * 30), 670 + (k * 95), 880 - (k % 2 * 30));
@@ -124,7 +126,7 @@ internal sealed class HarbourPainter : LocationPainter
         }
 
         Stand(1590, 1980, 800);
-        Stand(340, 2060, 900);
+        Floor(340, 790, 2060, 900);
         Stand(600, 1500, 800);
         Free(620, 760, 1520, 880);
         Free(1860, 790, 2060, 880);

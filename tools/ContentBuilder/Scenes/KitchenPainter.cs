@@ -97,10 +97,15 @@ internal sealed class KitchenPainter : LocationPainter
         var top = Furniture.Table(c, new SKRect(560, 830, 1140, 870), 170, new SKColor(140, 90, 50), new SKColor(200, 70, 60));
         Stand(580, 1120, top);
         Clutter.Basket(c, new SKRect(1620, 840, 1800, 900), new SKColor(190, 140, 80), new SKColor(220, 60, 50), random);
-        Stand(1250, 1580, 900);
-        Stand(1830, 2060, 900);
+        Floor(1250, 830, 1580, 900);
+        Floor(1830, 830, 2060, 900);
+        Floor(340, 840, 550, 900);
         Free(1180, 860, 1580, 895);
         Hang(940, 440, 1080, 600);
+
+        // Utensils on hooks along the tiles beside the window and above the right-hand counter.
+        Hang(360, 440, 490, 540);
+        Hang(1520, 440, 2040, 520);
     }
 
     public override void PaintCover(SKCanvas c, SKRect cover, Random random)

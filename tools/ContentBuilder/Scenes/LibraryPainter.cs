@@ -85,8 +85,8 @@ internal sealed class LibraryPainter : LocationPainter
             }
         }
 
-        Stand(360, 680, 900);
-        Stand(1700, 2060, 900);
+        Floor(360, 810, 680, 900);
+        Floor(1700, 810, 2060, 900);
         Hang(760, 420, 930, 600);
         Hang(1480, 420, 1650, 600);
         Free(820, 880, 1640, 900);

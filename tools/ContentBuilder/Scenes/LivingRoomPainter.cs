@@ -37,7 +37,7 @@ internal sealed class LivingRoomPainter : LocationPainter
 
         // Bookcase on the left.
         var shelves = Furniture.Bookcase(c, new SKRect(150, 90, 600, 770), new SKColor(110, 65, 38), 4, random, bookColours, 0.8f);
-        foreach (var y in shelves.Take(3))
+        foreach (var y in shelves)
         {
             Stand(345, 590, y);
         }
@@ -114,8 +114,11 @@ internal sealed class LivingRoomPainter : LocationPainter
         var top = Furniture.Table(c, new SKRect(700, 760, 1200, 800), 110, new SKColor(120, 75, 40), null);
         Stand(720, 1180, top);
         Furniture.Plant(c, 660, 900, 150, new SKColor(190, 110, 70), new SKColor(70, 130, 70), random);
-        Stand(1250, 1600, 890);
-        Stand(360, 560, 890);
+        Floor(1250, 810, 1640, 898);
+        Floor(360, 810, 640, 898);
+        Floor(700, 850, 1240, 898);
+        Floor(1650, 872, 1985, 898);
+        Hang(620, 160, 730, 440);
         Free(1230, 800, 1600, 880);
 
         Furniture.Lamp(c, 1000, 0, 40, new SKColor(230, 200, 150));

@@ -4,7 +4,10 @@ using Seekwell.ContentBuilder.Painting;
 
 namespace Seekwell.ContentBuilder.Scenes;
 
-/// <summary>Paints a location, places its hidden objects the way the genre does, and produces its files.</summary>
+/// <summary>
+/// Paints a location, places its hidden objects among clusters of clutter the way the genre does, tucks some
+/// of them partly behind scenery and things in front, and produces its pictures.
+/// </summary>
 internal sealed class LocationBuilder
 {
     /// <summary>
@@ -18,89 +21,179 @@ internal sealed class LocationBuilder
 
     public static readonly SKRect rightBand = new(1235, 75, 1585, 905);
 
-    /// <summary>Object sprites are drawn at 150 pixels per world unit, 1.5 times the background's density.</summary>
-    public const float spriteDensity = 1.5f;
+    public const float spriteDensity = SpriteArt.density;
+
+    /// <summary>
+    /// The least side of a collider, picture pixels: 32 screen pixels on a 720-pixel-high window when the camera
+    /// shows the whole picture height (10.8 units), plus a margin.
+    /// </summary>
+    public const float leastTappable = 52;
+
+    /// <summary>
+    /// The least number of an object's own pixels (picture pixels) left in view: 40 % of a fingertip square of
+    /// 32 screen pixels (48 picture pixels at the starting zoom).
+    /// </summary>
+    public const float leastSeen = 0.4f * 48 * 48;
+
+    public const int objectCount = 34;
+
+    private const int spareObjects = 12;
+
+    /// <summary>How far either side of its middle a heap of floor clutter reaches, picture pixels (heaps are about 360 apart).</summary>
+    private const float heapReach = 140;
+
+    /// <summary>Decoys painted per hidden object.</summary>
+    public const float decoysPerObject = 3.6f;
 
     private const int bandQuota = 6;
 
-    private const int maxHung = 12;
+    private const int maxHung = 10;
+
+    /// <summary>How many objects may rest with their bottom in the last strip above the safe area's lower edge.</summary>
+    private const int maxAlongBottom = 2;
 
     private readonly LocationPlan plan;
     private readonly ObjectCatalogue catalogue;
-    private readonly EmojiArt art;
+    private readonly SpriteArt art;
     private readonly Random random;
     private readonly LocationPainter painter;
 
+    public readonly float difficulty;
     public readonly List<PlacedObject> placed = [];
-    public readonly List<SKRect> covers = [];
+    public readonly List<PlacedDecoy> decoys = [];
     public SKBitmap background = null!;
     public SKBitmap foreground = null!;
+    private readonly Dictionary<PlacedObject, int[]> masks = [];
 
-    public LocationBuilder(LocationPlan plan, ObjectCatalogue catalogue, EmojiArt art, int seed)
+    /// <summary>Where things gather on each floor or free area: heaps with open floor between them, not an even litter.</summary>
+    private readonly Dictionary<SKRect, SKPoint[]> heaps = [];
+
+    public LocationBuilder(LocationPlan plan, ObjectCatalogue catalogue, EmojiArt art, int seed, float difficulty)
     {
         this.plan = plan;
         this.catalogue = catalogue;
-        this.art = art;
+        this.art = new SpriteArt(art);
+        this.difficulty = difficulty;
         random = new Random((seed * 7919) + plan.number);
         painter = plan.painter();
     }
 
+    public LocationPainter scenePainter => painter;
+
     public void Build()
     {
-        background = NewBitmap(LocationPainter.width, LocationPainter.height);
+        background = SpriteArt.NewBitmap(LocationPainter.width, LocationPainter.height);
         using (var c = new SKCanvas(background))
         {
             painter.PaintBackground(c, random);
             painter.Finish(c, random);
         }
 
-        foreground = NewBitmap(LocationPainter.width, LocationPainter.height);
+        foreach (var area in painter.floors.Concat(painter.freeAreas))
+        {
+            var n = Math.Max(1, (int)MathF.Round(area.Width / 360));
+            var step = area.Width / n;
+            heaps[area] = [.. Enumerable.Range(0, n).Select(i => new SKPoint(area.Left + ((i + 0.5f) * step) + Brush.Range(random, -step * 0.2f, step * 0.2f), Brush.Range(random, area.Top, area.Bottom)))];
+        }
+
+        foreground = SpriteArt.NewBitmap(LocationPainter.width, LocationPainter.height);
         foreground.Erase(SKColors.Transparent);
         var chosen = ChooseObjects();
-        for (var i = 0; i < chosen.Count; i++)
+        var tiers = Tiers(objectCount);
+        var turned = Turned(tiers);
+        var next = 0;
+        for (var i = 0; i < objectCount; i++)
         {
+            // An object that finds no fair spot gives its turn to a spare word, at most a few times per slot.
             var band = i < bandQuota ? leftBand : i < 2 * bandQuota ? rightBand : safeArea;
-            var placedObject = Place(chosen[i], band);
-            if (placedObject != null)
+            for (var tries = 0; tries < 3 && next < chosen.Count; tries++)
             {
-                placed.Add(placedObject);
+                var placedObject = Place(chosen[next++], tiers[i], turned[i], band);
+                if (placedObject != null)
+                {
+                    placed.Add(placedObject);
+                    break;
+                }
             }
         }
 
         AddDecoys();
+        PaintBackgroundClutter();
         Png.Posterize(background, 3);
 
         using (var c = new SKCanvas(foreground))
         {
             painter.PaintForeground(c, random);
+            c.Flush();
             AddCovers(c);
         }
-    }
 
-    private static SKBitmap NewBitmap(int w, int h) => new(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+        foreach (var o in placed)
+        {
+            o.coveredShare = CoveredShare(o);
+            o.collider = UncoveredCollider(o.visible) ?? throw new InvalidOperationException($"Level{plan.number} {o.entry.id}: covered past a fair place to tap");
+        }
+    }
 
     private List<ObjectEntry> ChooseObjects()
     {
         var list = new List<ObjectEntry>();
         var theme = plan.themeObjects.Select(id => catalogue.byId[id]).ToList();
         Shuffle(theme);
-        list.AddRange(theme);
+        list.AddRange(theme.Take(objectCount));
         var rest = catalogue.entries.Where(e => !list.Contains(e)).ToList();
         Shuffle(rest);
-        var target = 38;
-        foreach (var e in rest)
-        {
-            if (list.Count >= target)
-            {
-                break;
-            }
+        list.AddRange(rest.Take(objectCount - list.Count));
 
-            list.Add(e);
+        // Band quotas are filled first; give them a mix of theme and other objects. Spares follow for the slots
+        // whose object finds no place.
+        Shuffle(list);
+        list.AddRange(rest.Skip(Math.Max(0, objectCount - theme.Count)).Take(spareObjects));
+        return list;
+    }
+
+    /// <summary>A tier per chosen object in placing order; the find-the-difference bands get no hard ones, so every difference stays fair.</summary>
+    private List<int> Tiers(int count)
+    {
+        var counts = Difficulty.TierCounts(count, difficulty);
+        var bag = new List<int>();
+        for (var t = 0; t < 3; t++)
+        {
+            bag.AddRange(Enumerable.Repeat(t, counts[t]));
         }
 
-        // Band quotas are filled first; give them a mix of theme and other objects.
-        Shuffle(list);
-        return list;
+        Shuffle(bag);
+        for (var i = 0; i < Math.Min(2 * bandQuota, bag.Count); i++)
+        {
+            if (bag[i] == 2)
+            {
+                var swap = bag.FindIndex(2 * bandQuota, t => t != 2);
+                if (swap >= 0)
+                {
+                    (bag[i], bag[swap]) = (bag[swap], bag[i]);
+                }
+            }
+        }
+
+        return bag;
+    }
+
+    /// <summary>
+    /// Which objects are turned on their side or leaning, in placing order: a couple in the easiest location, more
+    /// as the search gets harder, mostly among the harder tiers.
+    /// </summary>
+    private bool[] Turned(List<int> tiers)
+    {
+        var turned = new bool[tiers.Count];
+        var wanted = (int)MathF.Round(3 + (3 * difficulty));
+        var order = Enumerable.Range(0, tiers.Count).ToList();
+        Shuffle(order);
+        foreach (var i in order.OrderByDescending(i => tiers[i]).Take(wanted))
+        {
+            turned[i] = true;
+        }
+
+        return turned;
     }
 
     private void Shuffle<T>(List<T> list)
@@ -112,15 +205,31 @@ internal sealed class LocationBuilder
         }
     }
 
-    private PlacedObject? Place(ObjectEntry entry, SKRect band)
+    /// <summary>Upright height of a hidden object's picture by tier, picture pixels (the least is about 30 screen pixels).</summary>
+    private float ObjectSize(int tier) => tier switch
     {
-        for (var attempt = 0; attempt < 1200; attempt++)
+        0 => random.NextDouble() < 0.18 ? Brush.Range(random, 124, 150) : Brush.Range(random, 86, 122),
+        1 => random.NextDouble() < 0.1 ? Brush.Range(random, 112, 136) : Brush.Range(random, 68, 102),
+        _ => random.NextDouble() < 0.12 ? Brush.Range(random, 100, 124) : Brush.Range(random, 58, 84),
+    };
+
+    private PlacedObject? Place(ObjectEntry entry, int tier, bool turned, SKRect band)
+    {
+        // Thin pictures (a spoon, a scooter) show few pixels at a small size; they are drawn larger until enough shows.
+        var least = 0f;
+        for (var attempt = 0; attempt < 1800; attempt++)
         {
-            // Mostly comfortable, tappable sizes, some small and sneaky, a few large pieces that anchor the scene.
-            var size = random.NextDouble() < 0.12 ? Brush.Range(random, 118, 148) : 64 + (52 * MathF.Pow((float)random.NextDouble(), 1.4f));
-            if (!PickRest(size, false, out var support, out var anchor, out var rotation))
+            var size = Math.Max(least, ObjectSize(attempt < 900 ? tier : Math.Max(0, tier - 1)));
+            if (!PickRest(size, false, tier, turned, out var support, out var rest, out var anchor, out var rotation) ||
+                (turned && attempt < 1200 && !Turned(support, rotation)))
             {
                 continue;
+            }
+
+            // The bands give way to the whole picture late, so a location short of middle places still gets its objects.
+            if (attempt > 1000)
+            {
+                band = safeArea;
             }
 
             if (!band.Contains(anchor.X, safeArea.MidY))
@@ -135,7 +244,7 @@ internal sealed class LocationBuilder
             }
 
             // Rendering is the slow part: throw out spots that cannot work from a rough guess of the picture first.
-            var gap = attempt < 700 ? 24 : 8;
+            var gap = attempt < 800 ? 18 : 6;
             var guess = support == Support.Hangs
                 ? new SKRect(anchor.X - (size * 0.3f), anchor.Y - (size * 0.3f), anchor.X + (size * 0.3f), anchor.Y + (size * 0.3f))
                 : new SKRect(anchor.X - (size * 0.3f), anchor.Y - (size * 0.7f), anchor.X + (size * 0.3f), anchor.Y - (size * 0.1f));
@@ -144,60 +253,133 @@ internal sealed class LocationBuilder
                 continue;
             }
 
-            var sprite = RenderSprite(entry.svg, size, rotation, painter.ambientStrength, 0.1f, out var localVisible);
+            var grade = ObjectGrade(tier, anchor, size);
+            var sprite = art.Sprite(entry.svg, size, rotation, grade, out var localVisible);
             var centre = Rest(support, anchor, localVisible);
             var visible = localVisible;
             visible.Offset(centre);
+            var alongBottom = visible.Bottom > safeArea.Bottom - 30 && placed.Count(p => p.visible.Bottom > safeArea.Bottom - 30) >= maxAlongBottom;
 
-            // Keep a clear gap to every neighbour so objects never pile up; loosen it only when the scene is full.
+            // Objects never overlap each other (both would answer a tap) and do not all crowd one corner.
             if (!safeArea.Contains(visible) || visible.MidX < band.Left || visible.MidX > band.Right || Crowded(visible, gap) || !RoomForSupport(support, visible) ||
-                (attempt < 700 && Neighbours(visible, placed.Select(p => p.visible), 230) >= 2))
+                alongBottom || (attempt < 800 && Neighbours(visible, placed.Select(p => p.visible), 200) >= 4))
             {
                 sprite.Dispose();
                 continue;
             }
 
-            return new PlacedObject
+            var mask = SpriteArt.OpaquePixels(sprite, centre, LocationPainter.width, LocationPainter.height);
+            if (mask.Length < leastSeen * 1.15f)
             {
-                collider = Tappable(visible),
+                least = size * MathF.Sqrt(leastSeen * 1.25f / Math.Max(mask.Length, 1));
+                sprite.Dispose();
+                continue;
+            }
+
+            var o = new PlacedObject
+            {
                 entry = entry,
+                tier = tier,
                 centre = centre,
                 rotation = rotation,
                 size = size,
                 visible = visible,
+                collider = visible,
                 support = support,
+                rest = rest,
                 sprite = sprite,
+                icon = art.Icon(entry.svg, rotation, grade),
                 soundIdle = ObjectSounds.Idle(entry.id),
                 soundClick = ObjectSounds.Click(entry.id),
             };
+            masks[o] = mask;
+            return o;
         }
 
         return null;
     }
 
+    /// <summary>Whether a rest pick shows the object turned: leaning well over on a shelf or floor, or lying on its side.</summary>
+    private static bool Turned(Support support, float rotation) => support != Support.Hangs && MathF.Abs(rotation) > 16;
+
     /// <summary>
-    /// Picks what holds a picture of the given height (picture pixels) and where: shelves and tables take most
-    /// things, walls and lines some hung on a nail, floors the rest lying about. False when the pick cannot fit.
+    /// Easy objects keep their own colours in the scene's light; harder ones take on the colour of the spot they
+    /// rest on, as things do in a painted room.
     /// </summary>
-    private bool PickRest(float size, bool decoy, out Support support, out SKPoint anchor, out float rotation)
+    private Grade ObjectGrade(int tier, SKPoint anchor, float size)
+    {
+        var local = LocalColour(new SKRect(anchor.X - size, anchor.Y - (size * 1.4f), anchor.X + size, anchor.Y + (size * 0.3f)));
+        return tier switch
+        {
+            0 => Grade.Toward(painter.ambient, painter.ambientStrength, local, 0, 0),
+            1 => Grade.Toward(painter.ambient, painter.ambientStrength, local, 0.2f, 0.08f),
+            _ => Grade.Toward(painter.ambient, painter.ambientStrength, local, 0.34f, 0.16f),
+        };
+    }
+
+    /// <summary>The mean colour of the painted background over a rectangle (picture pixels).</summary>
+    private SKColor LocalColour(SKRect r)
+    {
+        var area = SKRectI.Round(r);
+        area.Intersect(new SKRectI(0, 0, background.Width, background.Height));
+        var pixels = background.GetPixelSpan();
+        long red = 0, green = 0, blue = 0, n = 0;
+        for (var y = area.Top; y < area.Bottom; y += 3)
+        {
+            for (var x = area.Left; x < area.Right; x += 3)
+            {
+                var i = ((y * background.Width) + x) * 4;
+                red += pixels[i];
+                green += pixels[i + 1];
+                blue += pixels[i + 2];
+                n++;
+            }
+        }
+
+        return n == 0 ? painter.ambient : new SKColor((byte)(red / n), (byte)(green / n), (byte)(blue / n));
+    }
+
+    /// <summary>
+    /// Picks what holds a picture of the given height (picture pixels) and where: shelves, tables and floors take
+    /// most things, walls and lines some hung on a nail, floors the rest lying about. False when the pick cannot fit.
+    /// </summary>
+    private bool PickRest(float size, bool decoy, int tier, bool turn, out Support support, out SKRect rest, out SKPoint anchor, out float rotation)
     {
         // A wall of hung things reads as a display, not a room: past a few of them the rest stand or lie.
-        var wallFull = !decoy && placed.Count(p => p.support == Support.Hangs) >= maxHung;
-        float stands = painter.surfaces.Count > 0 ? 0.6f : 0, hangs = painter.hangAreas.Count > 0 && !wallFull ? 0.2f : 0, lies = painter.freeAreas.Count > 0 ? 0.2f : 0;
+        var wallFull = placed.Count(p => p.support == Support.Hangs) >= maxHung || (decoy && decoys.Count(d => d.support == Support.Hangs) >= 3 * maxHung);
+        float stands = painter.surfaces.Count + painter.floors.Count > 0 ? 0.62f : 0, hangs = painter.hangAreas.Count > 0 && !wallFull ? 0.18f : 0, lies = painter.freeAreas.Count > 0 ? 0.2f : 0;
         var pick = (float)random.NextDouble() * (stands + hangs + lies);
+        var tilted = turn || (!decoy && random.NextDouble() < (tier == 2 ? 0.3 : tier == 1 ? 0.15 : 0.04));
         if (pick < stands)
         {
             support = Support.Stands;
-            var s = Brush.Pick(random, painter.surfaces);
-            rotation = decoy ? Brush.Range(random, -10, 10) : random.NextDouble() < 0.15 ? Brush.Range(random, -28, 28) : Brush.Range(random, -8, 8);
-            anchor = new SKPoint(Brush.Range(random, s.left + (size / 2), s.right - (size / 2)), s.y);
-            return s.right - s.left >= size;
+            rotation = tilted ? Brush.Range(random, 17, 28) * (random.Next(2) == 0 ? 1 : -1) : Brush.Range(random, -7, 7);
+
+            // Long shelves and wide floors take more than short sills, in proportion to their length.
+            var total = painter.surfaces.Sum(s => s.right - s.left) + painter.floors.Sum(f => f.Width * 0.8f);
+            var at = (float)random.NextDouble() * total;
+            foreach (var s in painter.surfaces)
+            {
+                at -= s.right - s.left;
+                if (at < 0)
+                {
+                    rest = new SKRect(s.left, s.y, s.right, s.y);
+                    anchor = new SKPoint(Brush.Range(random, s.left + (size / 2), s.right - (size / 2)), s.y);
+                    return s.right - s.left >= size;
+                }
+            }
+
+            var f = painter.floors.Count > 0 ? Brush.Pick(random, painter.floors) : new SKRect(0, 0, 0, 0);
+            rest = f;
+            anchor = NearHeap(f);
+            return f.Width >= size && anchor.X - (size / 2) >= f.Left && anchor.X + (size / 2) <= f.Right;
         }
 
         if (pick < stands + hangs)
         {
             support = Support.Hangs;
             var h = Brush.Pick(random, painter.hangAreas);
+            rest = h;
             rotation = Brush.Range(random, -7, 7);
             anchor = new SKPoint(Brush.Range(random, h.Left, h.Right), Brush.Range(random, h.Top, h.Bottom));
             return true;
@@ -205,9 +387,18 @@ internal sealed class LocationBuilder
 
         support = Support.Lies;
         var a = Brush.Pick(random, painter.freeAreas);
-        rotation = !decoy && random.NextDouble() < 0.2 ? Brush.Range(random, 70, 110) * (random.Next(2) == 0 ? 1 : -1) : Brush.Range(random, -35, 35);
-        anchor = new SKPoint(Brush.Range(random, a.Left, a.Right), Brush.Range(random, a.Top, a.Bottom));
+        rest = a;
+        rotation = turn || (!decoy && random.NextDouble() < (tier == 0 ? 0.1 : 0.3)) ? Brush.Range(random, 70, 110) * (random.Next(2) == 0 ? 1 : -1) : Brush.Range(random, -20, 20);
+        anchor = NearHeap(a);
         return true;
+    }
+
+    /// <summary>A point of a floor or free area close to one of its heaps.</summary>
+    private SKPoint NearHeap(SKRect area)
+    {
+        var centre = Brush.Pick(random, heaps[area]);
+        var spread = (float)((random.NextDouble() + random.NextDouble() - 1) * 150);
+        return new SKPoint(Math.Clamp(centre.X + spread, area.Left, area.Right), Math.Clamp(centre.Y + Brush.Range(random, -40, 40), area.Top, area.Bottom));
     }
 
     /// <summary>The sprite centre for a picture resting at the anchor: standing and lying things touch it with their lowest pixels.</summary>
@@ -221,8 +412,8 @@ internal sealed class LocationBuilder
     private static float NailDrop(SKRect visible) => Math.Clamp(visible.Height * 0.2f, 12, 24);
 
     /// <summary>
-    /// The bit of scenery that shows what holds a picture up, painted on the background under it: a contact
-    /// shadow where it rests, a nail and a cord where it hangs.
+    /// The bit of scenery that shows what holds a picture up: a contact shadow where it rests, a nail and a cord
+    /// where it hangs.
     /// </summary>
     private static void PaintSupport(SKCanvas c, Support support, SKRect v)
     {
@@ -253,53 +444,189 @@ internal sealed class LocationBuilder
     }
 
     /// <summary>
-    /// Bakes pictures that are never asked for into the background, a little duller than the hidden objects, so
-    /// the scene is as busy as the genre wants without hiding anything for real.
+    /// The decoy art of this location: its own list, and the words of related locations that are not hidden here
+    /// (so a kitchen has spare forks and jars about, but never a second one of anything that can be asked for).
+    /// </summary>
+    private List<string> DecoyPool()
+    {
+        var here = placed.Select(p => p.entry.svg).ToHashSet(StringComparer.Ordinal);
+        var related = Locations.all.Where(l => l.decoys == plan.decoys).SelectMany(l => l.themeObjects)
+            .Select(id => catalogue.byId[id]).Where(e => !here.Contains(e.svg) && placed.All(p => p.entry.id != e.id)).Select(e => e.svg);
+        var pool = plan.decoys.Select(d => d + ".svg").Concat(related).Distinct(StringComparer.Ordinal).ToList();
+        pool.Sort(StringComparer.Ordinal);
+        Shuffle(pool);
+        return pool;
+    }
+
+    /// <summary>
+    /// Grows clusters of decoys around the hidden objects and each other (crowded shelves, heaps on the floor,
+    /// busy walls), then paints them into the background behind the objects, nearest last.
     /// </summary>
     private void AddDecoys()
     {
-        var decoys = new List<SKRect>();
+        var pool = DecoyPool();
+        var wanted = (int)MathF.Ceiling(decoysPerObject * placed.Count);
+        var next = 0;
+        for (var attempt = 0; attempt < 60000 && decoys.Count < wanted; attempt++)
+        {
+            var svg = pool[next % pool.Count];
+            var size = Brush.Range(random, 44, 96);
+            Support support;
+            SKRect rest;
+            SKPoint anchor;
+            float rotation;
+            if (random.NextDouble() < 0.78 && placed.Count > 0)
+            {
+                if (!NextToSomething(size, out support, out rest, out anchor, out rotation))
+                {
+                    continue;
+                }
+            }
+            else if (!PickRest(size, true, 0, false, out support, out rest, out anchor, out rotation))
+            {
+                continue;
+            }
+
+            // A rough guess of the picture first: rendering is the slow part.
+            var guess = support == Support.Hangs
+                ? new SKRect(anchor.X - (size * 0.25f), anchor.Y - (size * 0.25f), anchor.X + (size * 0.25f), anchor.Y + (size * 0.25f))
+                : new SKRect(anchor.X - (size * 0.25f), anchor.Y - (size * 0.6f), anchor.X + (size * 0.25f), anchor.Y - (size * 0.1f));
+            if (!Fits(guess, support))
+            {
+                continue;
+            }
+
+            var local = LocalColour(new SKRect(anchor.X - size, anchor.Y - size, anchor.X + size, anchor.Y));
+            var sprite = art.Sprite(svg, size, rotation, Grade.Toward(painter.ambient, painter.ambientStrength, local, 0.28f, 0.2f), out var bounds);
+            var centre = Rest(support, anchor, bounds);
+            var r = bounds;
+            r.Offset(centre);
+            if (!Fits(r, support))
+            {
+                sprite.Dispose();
+                continue;
+            }
+
+            decoys.Add(new PlacedDecoy { svg = svg, sprite = sprite, centre = centre, visible = r, support = support, rest = rest });
+            next++;
+        }
+
         using var c = new SKCanvas(background);
         foreach (var o in placed)
         {
             PaintSupport(c, o.support, o.visible);
         }
 
-        var pool = plan.decoys.ToList();
-        Shuffle(pool);
-        var wanted = 24;
-        for (var attempt = 0; attempt < 1500 && decoys.Count < wanted; attempt++)
+        foreach (var d in decoys)
         {
-            var svg = pool[decoys.Count % pool.Count] + ".svg";
-            var size = Brush.Range(random, 48, 92);
-            if (!PickRest(size, true, out var support, out var anchor, out var rotation))
+            PaintSupport(c, d.support, d.visible);
+        }
+
+        foreach (var d in decoys.OrderBy(d => d.visible.Bottom))
+        {
+            SpriteArt.Draw(c, d.sprite, d.centre);
+        }
+    }
+
+    /// <summary>A spot on the same shelf, floor, wall or heap right beside a hidden object or another decoy.</summary>
+    private bool NextToSomething(float size, out Support support, out SKRect rest, out SKPoint anchor, out float rotation)
+    {
+        var seeds = placed.Count + decoys.Count;
+        var k = random.Next(seeds);
+        SKRect near;
+        if (k < placed.Count)
+        {
+            (support, rest, near) = (placed[k].support, placed[k].rest, placed[k].visible);
+        }
+        else
+        {
+            var d = decoys[k - placed.Count];
+            (support, rest, near) = (d.support, d.rest, d.visible);
+        }
+
+        var side = random.Next(2) == 0 ? -1 : 1;
+        var reach = (near.Width / 2) + (size * Brush.Range(random, 0.2f, 0.55f));
+        switch (support)
+        {
+            case Support.Stands:
+                rotation = Brush.Range(random, -8, 8);
+                var y = rest.Height <= 0 ? rest.Top : Math.Clamp(near.Bottom - 6 + Brush.Range(random, -14, 14), rest.Top, rest.Bottom);
+                anchor = new SKPoint(near.MidX + (side * reach), y);
+                return anchor.X - (size * 0.4f) >= rest.Left && anchor.X + (size * 0.4f) <= rest.Right && OnAHeap(rest, anchor);
+            case Support.Hangs:
+                rotation = Brush.Range(random, -8, 8);
+                anchor = new SKPoint(near.MidX + (side * reach), near.MidY + Brush.Range(random, -30, 30));
+                return rest.Contains(anchor);
+            default:
+                rotation = Brush.Range(random, -20, 20);
+                anchor = new SKPoint(near.MidX + (side * reach * 0.9f), near.Bottom + Brush.Range(random, -20, 20));
+                return rest.Contains(anchor) && OnAHeap(rest, anchor);
+        }
+    }
+
+    /// <summary>Floors gather their clutter in heaps with bare floor between them; shelves and walls take it anywhere.</summary>
+    private bool OnAHeap(SKRect rest, SKPoint anchor) =>
+        !heaps.TryGetValue(rest, out var centres) || centres.Any(h => MathF.Abs(h.X - anchor.X) < heapReach);
+
+    /// <summary>
+    /// Whether a decoy fits: in the picture, not mostly on top of another decoy, never in front of a hidden object
+    /// (only the cover pass puts things in front), and not hiding behind one so far that it is lost.
+    /// </summary>
+    private bool Fits(SKRect r, Support support)
+    {
+        if (r.Left < 20 || r.Right > LocationPainter.width - 20 || r.Top < 40 || r.Bottom > LocationPainter.height - 20)
+        {
+            return false;
+        }
+
+        if (decoys.Any(d => Overlap(d.visible, r) > 0.5f) || !RoomForSupport(support, r))
+        {
+            return false;
+        }
+
+        foreach (var o in placed)
+        {
+            var shared = SKRect.Intersect(o.visible, r);
+            if (shared.IsEmpty)
             {
                 continue;
             }
 
-            using var sprite = RenderSprite(svg, size, rotation, 0.32f, 0.3f, out var local);
-            var centre = Rest(support, anchor, local);
-            var r = local;
-            r.Offset(centre);
-            if (r.Left < 20 || r.Right > LocationPainter.width - 20 || r.Top < 40 || r.Bottom > LocationPainter.height - 20)
+            // The object is drawn over the decoy: fine when the decoy stands behind it, wrong when it stands nearer.
+            if (r.Bottom > o.visible.Bottom + 4 || shared.Width * shared.Height > 0.45f * r.Width * r.Height)
             {
-                continue;
+                return false;
             }
+        }
 
-            var roomy = r;
-            roomy.Inflate(14, 14);
-            if (Crowded(roomy, 0) || decoys.Any(d => Overlap(d, r) > 0.08f) || !RoomForSupport(support, r) ||
-                Neighbours(r, placed.Select(p => p.visible).Concat(decoys), 170) >= 3)
+        // A hung object's cord and nail stay clear.
+        return !placed.Any(o => o.support == Support.Hangs &&
+            new SKRect(o.visible.MidX - 16, o.visible.Top - NailDrop(o.visible) - 8, o.visible.MidX + 16, o.visible.Top + 4).IntersectsWith(r));
+    }
+
+    /// <summary>Small painted props and wear between things: knots, scuffs and stains that make surfaces look lived in.</summary>
+    private void PaintBackgroundClutter()
+    {
+        using var c = new SKCanvas(background);
+        foreach (var f in painter.floors.Concat(painter.freeAreas))
+        {
+            var n = (int)(f.Width * f.Height / 9000);
+            for (var i = 0; i < n; i++)
             {
-                continue;
+                var x = Brush.Range(random, f.Left, f.Right);
+                var y = Brush.Range(random, f.Top, f.Bottom + 40);
+                var w = Brush.Range(random, 10, 46);
+                Brush.SoftOval(c, new SKRect(x - w, y - (w * 0.25f), x + w, y + (w * 0.25f)), w * 0.3f, new SKColor(30, 18, 8, (byte)random.Next(14, 34)));
             }
+        }
 
-            PaintSupport(c, support, r);
-            var w = sprite.Width / spriteDensity;
-            var h = sprite.Height / spriteDensity;
-            using var image = SKImage.FromBitmap(sprite);
-            c.DrawImage(image, new SKRect(centre.X - (w / 2), centre.Y - (h / 2), centre.X + (w / 2), centre.Y + (h / 2)), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None));
-            decoys.Add(r);
+        foreach (var s in painter.surfaces)
+        {
+            using var scratch = Brush.Stroke(new SKColor(255, 245, 225, 40), 1.5f);
+            for (var x = s.left + Brush.Range(random, 10, 60); x < s.right; x += Brush.Range(random, 40, 120))
+            {
+                c.DrawLine(x, s.y + 3, x + Brush.Range(random, 8, 26), s.y + 3 + Brush.Range(random, -1, 3), scratch);
+            }
         }
     }
 
@@ -321,186 +648,51 @@ internal sealed class LocationBuilder
         return placed.Any(o => o.visible.IntersectsWith(r));
     }
 
-    /// <summary>
-    /// The object's sprite: upright art graded to the scene's light, rotated, with a soft contact shadow.
-    /// <paramref name="visible"/> is the opaque part relative to the sprite centre, in picture pixels.
-    /// </summary>
-    private SKBitmap RenderSprite(string svg, float size, float rotation, float strength, float desaturation, out SKRect visible)
-    {
-        var artSize = (int)MathF.Round(size * spriteDensity);
-        using var upright = art.Render(svg, artSize);
-        var side = (int)MathF.Ceiling(artSize * 1.45f) + 16;
-        side += side % 2;
-        var sprite = NewBitmap(side, side);
-        sprite.Erase(SKColors.Transparent);
-        using (var c = new SKCanvas(sprite))
-        {
-            c.Translate(side / 2f, side / 2f);
-            c.RotateDegrees(rotation);
-            c.Translate(-artSize / 2f, -artSize / 2f);
-            var s = strength;
-            var a = painter.ambient;
-            float kr = 1 - s + (s * a.Red / 255f), kg = 1 - s + (s * a.Green / 255f), kb = 1 - s + (s * a.Blue / 255f);
-            var d = desaturation;
-            var matrix = new[]
-            {
-                kr * (1 - d + (d * 0.3f)), kr * d * 0.59f, kr * d * 0.11f, 0, 0,
-                kg * d * 0.3f, kg * (1 - d + (d * 0.59f)), kg * d * 0.11f, 0, 0,
-                kb * d * 0.3f, kb * d * 0.59f, kb * (1 - d + (d * 0.11f)), 0, 0,
-                0, 0, 0, 1, 0,
-            };
-            using var paint = new SKPaint
-            {
-                ColorFilter = SKColorFilter.CreateColorMatrix(matrix),
-                ImageFilter = SKImageFilter.CreateDropShadow(artSize * 0.03f, artSize * 0.05f, artSize * 0.025f, artSize * 0.025f, new SKColor(20, 10, 0, 110)),
-            };
-            using var image = SKImage.FromBitmap(upright);
-            c.DrawImage(image, 0, 0, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None), paint);
-        }
-
-        // Opaque bounds of the object itself (not its shadow): render the rotated art alone once more.
-        using var mask = NewBitmap(side, side);
-        mask.Erase(SKColors.Transparent);
-        using (var c = new SKCanvas(mask))
-        {
-            c.Translate(side / 2f, side / 2f);
-            c.RotateDegrees(rotation);
-            c.Translate(-artSize / 2f, -artSize / 2f);
-            using var image = SKImage.FromBitmap(upright);
-            c.DrawImage(image, 0, 0);
-        }
-
-        var b = AlphaBounds(mask, 60);
-        visible = new SKRect(
-            (b.Left - (side / 2f)) / spriteDensity,
-            (b.Top - (side / 2f)) / spriteDensity,
-            (b.Right - (side / 2f)) / spriteDensity,
-            (b.Bottom - (side / 2f)) / spriteDensity);
-        return sprite;
-    }
-
-    public static SKRectI AlphaBounds(SKBitmap bitmap, byte threshold)
-    {
-        int minX = bitmap.Width, minY = bitmap.Height, maxX = -1, maxY = -1;
-        for (var y = 0; y < bitmap.Height; y++)
-        {
-            for (var x = 0; x < bitmap.Width; x++)
-            {
-                if (bitmap.GetPixel(x, y).Alpha >= threshold)
-                {
-                    minX = Math.Min(minX, x);
-                    maxX = Math.Max(maxX, x);
-                    minY = Math.Min(minY, y);
-                    maxY = Math.Max(maxY, y);
-                }
-            }
-        }
-
-        return maxX < 0 ? new SKRectI(0, 0, bitmap.Width, bitmap.Height) : new SKRectI(minX, minY, maxX + 1, maxY + 1);
-    }
-
-    /// <summary>Tucks some objects partly behind scenery: never more than 45 % of an object, never over a neighbour.</summary>
     private void AddCovers(SKCanvas c)
     {
-        // A second pass tries every object left when the first chance pass tucked too few away.
-        for (var pass = 0; pass < 2 && placed.Count(p => p.covered) < 7; pass++)
-        {
-            foreach (var o in placed.Where(p => !p.covered))
-            {
-                TryCover(c, o, pass == 0 ? 0.7 : 1);
-            }
-        }
+        new Covers(this, painter, art, random, c).Run(DecoyPool());
     }
 
-    private void TryCover(SKCanvas c, PlacedObject o, double chance)
+    internal IReadOnlyDictionary<PlacedObject, int[]> objectMasks => masks;
+
+    /// <summary>The share of an object's opaque pixels that the foreground covers.</summary>
+    public float CoveredShare(PlacedObject o)
     {
-        // Hung things are in front of their wall; only what stands or lies can tuck behind a crate or a cushion.
-        if (o.support == Support.Hangs || random.NextDouble() > chance || o.visible.Height < 45)
+        var mask = masks[o];
+        if (mask.Length == 0)
         {
-            return;
+            return 0;
         }
 
-        var share = Brush.Range(random, 0.22f, 0.38f);
-        var cover = new SKRect(o.visible.Left - 10, o.visible.Bottom - (o.visible.Height * share), o.visible.Right + 10, o.visible.Bottom + 8);
-        var reach = cover;
-        reach.Inflate(22, 22);
-        if (placed.Any(other => other != o && CoveredShare(other.visible, reach) > 0.3f) ||
-            covers.Any(k => SKRect.Intersect(k, reach) != SKRect.Empty))
+        var pixels = foreground.GetPixelSpan();
+        var covered = 0;
+        foreach (var i in mask)
         {
-            return;
-        }
-
-        // Covers reach past their rectangle (leaves, cushions); paint, then look at what really got covered
-        // and take the cover back when it hides too much of its object or of a neighbour.
-        var region = SKRectI.Round(reach);
-        region.Inflate(80, 80);
-        region.Intersect(new SKRectI(0, 0, foreground.Width, foreground.Height));
-        using var before = NewBitmap(region.Width, region.Height);
-        using (var copy = new SKCanvas(before))
-        {
-            copy.DrawBitmap(foreground, region, new SKRect(0, 0, region.Width, region.Height), new SKPaint { BlendMode = SKBlendMode.Src });
-        }
-
-        painter.PaintCover(c, cover, random);
-        c.Flush();
-        var edge = CoverEdge(o.visible);
-        var collider = Tappable(new SKRect(o.visible.Left, o.visible.Top, o.visible.Right, edge + 4));
-        var hides = edge - o.visible.Top < o.visible.Height * 0.55f || Coverage(collider) > 0.1f ||
-            placed.Any(other => other != o && other.collider.IntersectsWith(region) && Coverage(other.collider) > 0.1f);
-        if (hides)
-        {
-            using var restore = new SKPaint { BlendMode = SKBlendMode.Src };
-            c.DrawBitmap(before, new SKRect(0, 0, region.Width, region.Height), region, restore);
-            c.Flush();
-            return;
-        }
-
-        covers.Add(reach);
-        o.covered = true;
-        o.collider = collider;
-    }
-
-    /// <summary>The first row (picture pixels) from the top of an object's picture where scenery covers most of its width.</summary>
-    private float CoverEdge(SKRect r)
-    {
-        var area = SKRectI.Round(r);
-        area.Intersect(new SKRectI(0, 0, foreground.Width, foreground.Height));
-        for (var y = area.Top; y < area.Bottom; y++)
-        {
-            var covered = 0;
-            for (var x = area.Left; x < area.Right; x++)
+            if (pixels[(i * 4) + 3] > 128)
             {
-                if (foreground.GetPixel(x, y).Alpha > 128)
-                {
-                    covered++;
-                }
-            }
-
-            if (covered > area.Width * 0.4f)
-            {
-                return y;
+                covered++;
             }
         }
 
-        return r.Bottom;
+        return covered / (float)mask.Length;
     }
 
-    /// <summary>The share of a rectangle (picture pixels) where the foreground scenery is mostly opaque.</summary>
-    private float Coverage(SKRect r)
+    /// <summary>The share of a rectangle (picture pixels) where the foreground is mostly opaque.</summary>
+    public float Coverage(SKRectI area)
     {
-        var area = SKRectI.Round(r);
         area.Intersect(new SKRectI(0, 0, foreground.Width, foreground.Height));
         if (area.IsEmpty)
         {
             return 0;
         }
 
+        var pixels = foreground.GetPixelSpan();
         var covered = 0;
         for (var y = area.Top; y < area.Bottom; y++)
         {
             for (var x = area.Left; x < area.Right; x++)
             {
-                if (foreground.GetPixel(x, y).Alpha > 128)
+                if (pixels[(((y * foreground.Width) + x) * 4) + 3] > 128)
                 {
                     covered++;
                 }
@@ -510,33 +702,61 @@ internal sealed class LocationBuilder
         return covered / (float)(area.Width * area.Height);
     }
 
-    /// <summary>Thin objects (a brush, a pencil) get a collider at least a fingertip wide around their picture.</summary>
-    private static SKRect Tappable(SKRect r)
+    /// <summary>
+    /// The collider of a partly covered picture: its rectangle, peeled strip by strip from the most covered side
+    /// until almost nothing in front remains inside; null when what is left is too small to tap.
+    /// </summary>
+    public SKRect? UncoveredCollider(SKRect visible)
     {
-        const float least = 52;
-        if (r.Width < least)
+        var r = Tappable(visible);
+        var area = SKRectI.Round(r);
+        const int strip = 3;
+        while (Coverage(area) > 0.05f)
         {
-            r = new SKRect(r.MidX - (least / 2), r.Top, r.MidX + (least / 2), r.Bottom);
+            var sides = new[]
+            {
+                Coverage(new SKRectI(area.Left, area.Top, area.Left + strip, area.Bottom)),
+                Coverage(new SKRectI(area.Left, area.Top, area.Right, area.Top + strip)),
+                Coverage(new SKRectI(area.Right - strip, area.Top, area.Right, area.Bottom)),
+                Coverage(new SKRectI(area.Left, area.Bottom - strip, area.Right, area.Bottom)),
+            };
+            var worst = Array.IndexOf(sides, sides.Max());
+            area = worst switch
+            {
+                0 => new SKRectI(area.Left + strip, area.Top, area.Right, area.Bottom),
+                1 => new SKRectI(area.Left, area.Top + strip, area.Right, area.Bottom),
+                2 => new SKRectI(area.Left, area.Top, area.Right - strip, area.Bottom),
+                _ => new SKRectI(area.Left, area.Top, area.Right, area.Bottom - strip),
+            };
+            if (area.Width < leastTappable || area.Height < leastTappable)
+            {
+                return null;
+            }
         }
 
-        if (r.Height < least)
+        return new SKRect(area.Left, area.Top, area.Right, area.Bottom);
+    }
+
+    /// <summary>Thin objects (a brush, a pencil) get a collider at least a fingertip wide around their picture.</summary>
+    public static SKRect Tappable(SKRect r)
+    {
+        if (r.Width < leastTappable)
         {
-            r = new SKRect(r.Left, r.MidY - (least / 2), r.Right, r.MidY + (least / 2));
+            r = new SKRect(r.MidX - (leastTappable / 2), r.Top, r.MidX + (leastTappable / 2), r.Bottom);
+        }
+
+        if (r.Height < leastTappable)
+        {
+            r = new SKRect(r.Left, r.MidY - (leastTappable / 2), r.Right, r.MidY + (leastTappable / 2));
         }
 
         return r;
     }
 
-    private static float CoveredShare(SKRect target, SKRect cover)
-    {
-        var i = SKRect.Intersect(target, cover);
-        return i.IsEmpty ? 0 : i.Width * i.Height / (target.Width * target.Height);
-    }
-
     /// <summary>The picture as a player sees it: background, objects lowest-last, foreground scenery.</summary>
     public SKBitmap Compose()
     {
-        var shot = NewBitmap(LocationPainter.width, LocationPainter.height);
+        var shot = SpriteArt.NewBitmap(LocationPainter.width, LocationPainter.height);
         using var c = new SKCanvas(shot);
         using (var image = SKImage.FromBitmap(background))
         {
@@ -545,10 +765,7 @@ internal sealed class LocationBuilder
 
         foreach (var o in placed.OrderBy(p => p.visible.Bottom))
         {
-            using var image = SKImage.FromBitmap(o.sprite!);
-            var w = o.sprite!.Width / spriteDensity;
-            var h = o.sprite.Height / spriteDensity;
-            c.DrawImage(image, new SKRect(o.centre.X - (w / 2), o.centre.Y - (h / 2), o.centre.X + (w / 2), o.centre.Y + (h / 2)), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None));
+            SpriteArt.Draw(c, o.sprite!, o.centre);
         }
 
         using (var image = SKImage.FromBitmap(foreground))

@@ -21,6 +21,12 @@ internal abstract class LocationPainter
     /// <summary>Wall-like areas where objects hang from a nail or peg drawn above them, in picture pixels.</summary>
     public readonly List<SKRect> hangAreas = [];
 
+    /// <summary>
+    /// Floor areas where objects stand upright at any depth, in picture pixels: the rest line is drawn anywhere
+    /// between top and bottom, so floors never line up in one row along the bottom of the picture.
+    /// </summary>
+    public readonly List<SKRect> floors = [];
+
     /// <summary>Colour the objects are graded toward so they belong to the light of the scene.</summary>
     public SKColor ambient = new(255, 235, 200);
 
@@ -49,6 +55,8 @@ internal abstract class LocationPainter
     protected void Free(float left, float top, float right, float bottom) => freeAreas.Add(new SKRect(left, top, right, bottom));
 
     protected void Hang(float left, float top, float right, float bottom) => hangAreas.Add(new SKRect(left, top, right, bottom));
+
+    protected void Floor(float left, float top, float right, float bottom) => floors.Add(new SKRect(left, top, right, bottom));
 
     /// <summary>Cushion-like soft cover, useful for indoor scenes.</summary>
     protected static void SoftCover(SKCanvas c, SKRect cover, SKColor colour)

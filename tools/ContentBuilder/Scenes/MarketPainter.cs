@@ -84,7 +84,9 @@ internal sealed class MarketPainter : LocationPainter
             }
 
             Stand(Math.Max(left + 10, 340), Math.Min(right - 10, 2060), 598);
-            Stand(Math.Max(left + 10, 340), Math.Min(right - 10, 2060), 500);
+
+            // Nothing stands on the awning; strings of goods hang from its fringe instead.
+            Hang(Math.Max(left + 40, 380), 520, Math.Min(right - 40, 2020), 545);
         }
 
         Furniture.Crate(c, new SKRect(1000, 760, 1160, 880), new SKColor(170, 120, 70));
@@ -92,7 +94,7 @@ internal sealed class MarketPainter : LocationPainter
         Stand(1000, 1160, 760);
         Stand(1680, 1830, 770);
         Furniture.Barrel(c, new SKRect(360, 770, 470, 900), new SKColor(130, 85, 50));
-        Stand(360, 2060, 905);
+        Floor(360, 760, 2060, 900);
         Free(480, 830, 990, 890);
         Free(1170, 830, 1670, 890);
     }

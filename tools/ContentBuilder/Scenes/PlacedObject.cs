@@ -7,6 +7,9 @@ internal sealed class PlacedObject
 {
     public required ObjectEntry entry;
 
+    /// <summary>Search tier: 0 easy (large, in plain colour, uncovered), 1 medium, 2 hard (small, toned, often covered).</summary>
+    public int tier;
+
     /// <summary>Centre of the sprite in picture pixels.</summary>
     public SKPoint centre;
 
@@ -22,11 +25,21 @@ internal sealed class PlacedObject
     /// <summary>Collider bounds in picture pixels: the visible part not covered by scenery.</summary>
     public SKRect collider;
 
-    /// <summary>What holds the object up in the picture.</summary>
+    /// <summary>What holds the object up in the picture, and the rest place it uses (a line as a flat rectangle, or an area).</summary>
     public Support support;
 
-    public bool covered;
+    public SKRect rest;
+
+    /// <summary>Share of the object's opaque pixels that scenery or things in front of it cover, 0..1.</summary>
+    public float coveredShare;
+
+    public bool covered => coveredShare >= 0.08f;
+
     public SKBitmap? sprite;
+
+    /// <summary>The offered picture: the same art, turn and colour as in the scene, without its shadow.</summary>
+    public SKBitmap? icon;
+
     public string? soundIdle;
     public string? soundClick;
 }

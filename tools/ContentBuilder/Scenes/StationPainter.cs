@@ -133,8 +133,8 @@ internal sealed class StationPainter : LocationPainter
 
         var boxes = Clutter.BoxStack(c, 420, 900, 2, random, [new SKColor(150, 90, 60), new SKColor(90, 110, 140)]);
         Stand(Math.Max(boxes.Left + 8, 420), boxes.Right - 8, boxes.Top + 6);
-        Stand(340, 900, 905);
-        Stand(1640, 2060, 905);
+        Floor(340, 800, 900, 900);
+        Floor(1640, 800, 2060, 900);
         Free(1000, 830, 1620, 900);
         Free(360, 800, 900, 900);
         Stand(1280, 1580, 604);

@@ -72,7 +72,7 @@ internal sealed class WorkshopPainter : LocationPainter
         Furniture.Barrel(c, new SKRect(380, 700, 520, 900), new SKColor(130, 85, 50));
         Stand(380, 520, 702);
         Clutter.BoxStack(c, 2000, 905, 2, random, [new SKColor(180, 140, 90), new SKColor(150, 110, 70)]);
-        Stand(540, 1980, 905);
+        Floor(540, 810, 1980, 900);
         Free(700, 830, 1760, 890);
         // Sawdust and shavings on the floor.
         using (var curl = Brush.Stroke(new SKColor(230, 190, 130, 160), 3))
