@@ -20,6 +20,7 @@ public static class CommandLine
           --script FILE           play the input script FILE (one command a line; see README.md)
           --autoplay              let the bot play
           --levels N              levels the bot plays (with --autoplay)
+          --level W.L             start straight in level L of world W (both from 1), skipping the menus
           --size WxH              window size, or the virtual screen when headless (default 1280x720)
           --screenshot FILE       write a screenshot to FILE (PNG)
           --fullscreen            open the window full screen
@@ -66,6 +67,15 @@ public static class CommandLine
                     if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var levels) || levels < 1)
                         return Fail("--levels needs a whole number of levels (1 or more), not \"" + text + "\"");
                     options.levels = levels;
+                    break;
+                }
+                case "--level":
+                {
+                    if (Value(args, ref i, name, inline, out var text) is { } e) return Fail(e);
+                    if (!TryParseLevel(text, out var world, out var level))
+                        return Fail("--level needs WORLD.LEVEL, both whole numbers from 1 (such as 1.3), not \"" + text + "\"");
+                    options.world = world;
+                    options.level = level;
                     break;
                 }
                 case "--size":
@@ -145,6 +155,21 @@ public static class CommandLine
             && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
             && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
             && width is >= minSize and <= maxSize && height is >= minSize and <= maxSize;
+    }
+
+    /// <summary>Reads "2.5" as world 1, level 4 (the player counts from 1, the game from 0).</summary>
+    public static bool TryParseLevel(string text, out int world, out int level)
+    {
+        world = level = 0;
+        var dot = text.IndexOf('.');
+        if (dot <= 0
+            || !int.TryParse(text.AsSpan(0, dot), NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            || !int.TryParse(text.AsSpan(dot + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var l)
+            || w < 1 || l < 1)
+            return false;
+        world = w - 1;
+        level = l - 1;
+        return true;
     }
 
     /// <summary>True for "embedded" or an absolute http/https URL.</summary>

@@ -47,4 +47,9 @@ public sealed class CommandLineOptions
 
     /// <summary>Content server: "embedded" or an http/https URL.</summary>
     public string? contentServer { get; set; }
+
+    /// <summary>World and level (0-based) to start in straight away, skipping the menus; null for the usual start.</summary>
+    public int? world { get; set; }
+
+    public int? level { get; set; }
 }

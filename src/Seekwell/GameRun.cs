@@ -26,6 +26,16 @@ public static class GameRun
     /// <summary>Exit code when a script command failed.</summary>
     public const int scriptFailedExitCode = 1;
 
+    // A level asked for on the command line starts at once: the level scene makes the run's services itself.
+    private static string FirstScene(CommandLineOptions options)
+    {
+        if (options.world is not { } world || options.level is not { } level) return BootSceneBuilder.sceneName;
+        GlobalVariables.selectedWorld = world;
+        GlobalVariables.selectedLevel = level;
+        GlobalVariables.locationIndex = 0;
+        return LevelSceneBuilder.sceneName;
+    }
+
     /// <summary>Runs the game; returns the process exit code.</summary>
     public static int Run(CommandLineOptions options, TextWriter output, TextWriter errors)
     {
@@ -121,7 +131,7 @@ public static class GameRun
         {
             var limit = settings.frames ?? int.MaxValue;
             if (limit == 0) return 0;
-            runtime.Boot(options.demo ? DemoScene.sceneName : BootSceneBuilder.sceneName);
+            runtime.Boot(options.demo ? DemoScene.sceneName : FirstScene(options));
             var bootFailed = GlobalVariables.bootFailed;
             if (bootFailed)
             {

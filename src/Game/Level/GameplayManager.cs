@@ -104,8 +104,8 @@ public sealed partial class GameplayManager : MonoBehaviour
     /// <summary>The selected world's difficulty text split at ",".</summary>
     public string[] difficultiesByLevels = [];
 
-    /// <summary>Speed of the end-screen star filling (1 fills a star in about a second).</summary>
-    public float stepSpeed = 1f;
+    /// <summary>Speed of the end-screen star filling (1 fills a star in about a second; 2.5 keeps five stars under two seconds).</summary>
+    public float stepSpeed = 2.5f;
 
     /// <summary>Sources silenced by the music switch.</summary>
     public List<AudioSource> ambientAndIdleSounds = new();

@@ -16,6 +16,9 @@ public sealed class Timer : MonoBehaviour
     /// <summary>The clock label; its animator has "TimerBump" and "TimerIdle".</summary>
     public Text? timer;
 
+    /// <summary>The frame around the label, hidden with it outside time attack.</summary>
+    public GameObject? clockFace;
+
     /// <summary>Whole minutes left; -1 once the time is out.</summary>
     public float minutes;
 
@@ -46,7 +49,9 @@ public sealed class Timer : MonoBehaviour
     private IEnumerator HideOutsideTimeAttack()
     {
         yield return new WaitForEndOfFrame();
-        if (GlobalVariables.gameMode != GameMode.timeAttack && timer != null) timer.gameObject.SetActive(false);
+        if (GlobalVariables.gameMode == GameMode.timeAttack) yield break;
+        if (timer != null) timer.gameObject.SetActive(false);
+        if (clockFace != null) clockFace.SetActive(false);
     }
 
     protected override void Start() => StartCoroutine(HideOutsideTimeAttack());

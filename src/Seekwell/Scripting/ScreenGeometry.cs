@@ -36,7 +36,8 @@ public static class ScreenGeometry
     /// <summary>The rectangle a scene object's collider covers through the main camera, in pixels from the top left; null without either.</summary>
     public static Rect? ObjectRect(GameObject go)
     {
-        var collider = go.GetComponent<Collider2D>();
+        // A hidden object takes taps on its picture, a child of the object ("AnimationHolder/ObjectSprite").
+        var collider = go.GetComponent<Collider2D>() ?? go.GetComponentInChildren<Collider2D>();
         var camera = Camera.main;
         if (collider is null || camera is null)
             return null;

@@ -3,6 +3,7 @@ using Seekwell.Engine.Input;
 using Seekwell.Engine.Physics;
 using Seekwell.Engine.Rendering;
 using Seekwell.Engine.SceneManagement;
+using Seekwell.Engine.UI;
 
 namespace Seekwell.Scripting;
 
@@ -373,11 +374,13 @@ public sealed class ScriptRunner
     /// <summary>A screen point (from the bottom left) where a tap lands on the object's collider and not on the interface.</summary>
     private static Vector2? TapPoint(GameObject go)
     {
-        var collider = go.GetComponent<Collider2D>();
+        // A hidden object takes taps on its picture, a child of the object ("AnimationHolder/ObjectSprite").
+        var collider = go.GetComponent<Collider2D>() ?? go.GetComponentInChildren<Collider2D>();
         var camera = Camera.main;
         if (collider is null || !collider.isActiveAndEnabled || camera is null)
             return null;
         var b = collider.bounds;
+        var onInterface = collider.transform is RectTransform;
         Vector2? fallback = null;
         // The middle first, then a widening grid: a player taps what they can see of the object.
         ReadOnlySpan<float> fractions = [0.5f, 0.3f, 0.7f, 0.15f, 0.85f];
@@ -386,9 +389,10 @@ public sealed class ScriptRunner
             foreach (var fx in fractions)
             {
                 var world = new Vector2(b.min.x + (b.max.x - b.min.x) * fx, b.min.y + (b.max.y - b.min.y) * fy);
-                var screen = camera.WorldToScreenPoint(new Vector3(world.x, world.y, b.center.z));
+                // Picture parts sit on the interface, whose world units are already screen pixels.
+                var screen = onInterface ? new Vector3(world.x, world.y, 0) : camera.WorldToScreenPoint(new Vector3(world.x, world.y, b.center.z));
                 var at = new Vector2(screen.x, screen.y);
-                if (!ScreenGeometry.OnScreen(at) || ScreenGeometry.InterfaceAt(at))
+                if (!ScreenGeometry.OnScreen(at) || (!onInterface && ScreenGeometry.InterfaceAt(at)))
                     continue;
                 var hits = Physics2D.OverlapPointAll(world);
                 if (hits.Length > 0 && ReferenceEquals(hits[0], collider))

@@ -158,13 +158,15 @@ public static class LevelCanvasBuilder
         controler.musicOffIcon = music.gameObject;
 
         var timerHolder = Node("TimerHolder", panel, new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(290, 92));
-        Picture(timerHolder, "panel_dark", new Color(1, 1, 1, 0.92f));
-        Picture(Node("Icon", timerHolder, new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(64, 64)), "icon_timer", Color.white);
-        var clock = Label(Stretch("TimerText", timerHolder, Vector2.zero, Vector2.one, 86, 6, 14, 6), 52, Cream);
+        var face = Stretch("ClockFace", timerHolder, Vector2.zero, Vector2.one);
+        Picture(face, "panel_dark", new Color(1, 1, 1, 0.92f));
+        Picture(Node("Icon", face, new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(64, 64)), "icon_timer", Color.white);
+        var clock = Label(Stretch("TimerText", face, Vector2.zero, Vector2.one, 86, 6, 14, 6), 52, Cream);
         clock.gameObject.AddComponent<Animator>().runtimeAnimatorController = LevelAnimations.Timer();
         clock.text = "00:00";
         var timer = timerHolder.gameObject.AddComponent<Game.Level.Timer>();
         timer.timer = clock;
+        timer.clockFace = face.gameObject;
         controler.timeAttackTimerHolder = timer;
         controler.timerHolder = timerHolder.gameObject;
     }
@@ -283,7 +285,7 @@ public static class LevelCanvasBuilder
         var raw = Centered("RawImage", images, 290, 52);
         view.hiddenObjectRawImage = raw.gameObject.AddComponent<RawImage>();
         view.hiddenObjectRawImage.raycastTarget = false;
-        Picture(Stretch("Frame", raw, Vector2.zero, Vector2.one, -5, -5, -5, -5), "panel_slot", new Color(1f, 0.9f, 0.6f, 0.8f));
+        Picture(Stretch("Frame", raw, Vector2.zero, Vector2.one, -6, -6, -6, -6), "difference_frame", new Color(1f, 0.92f, 0.7f, 1f));
         raw.gameObject.SetActive(false);
         var word = Stretch("TextsGameplayHolder", rect, Vector2.zero, Vector2.one, 8, 8, 8, 8);
         view.hiddenObjectText = Label(word, 40, Cream);

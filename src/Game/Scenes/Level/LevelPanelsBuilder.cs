@@ -155,12 +155,12 @@ public static class LevelPanelsBuilder
         controler.levelStarFinishParticles = particles;
         controler.starsHolder = stars.gameObject;
 
-        var number = Node("StarsNumberHolder", body, new Vector2(0.5f, 1), new Vector2(0, -290), new Vector2(220, 64));
+        var number = Node("StarsNumberHolder", body, new Vector2(0.5f, 1), new Vector2(0, -262), new Vector2(220, 64));
         Picture(Node("Star", number, new Vector2(0, 0.5f), Vector2.zero, new Vector2(56, 56)), "icon_star", Color.white);
         controler.gameOverStarsCollectedText = Label(Stretch("Text", number, Vector2.zero, Vector2.one, 64, 0, 0, 0), 44, Ink);
         controler.starsNumberHolder = number.gameObject;
 
-        var results = Node("CoinsAndStarsHolder", body, new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(900, 150));
+        var results = Node("CoinsAndStarsHolder", body, new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(900, 140));
         results.pivot = new Vector2(0.5f, 0.5f);
         controler.levelFinishedPointsWonText = Word(Node("PointsWonLabel", results, new Vector2(0.25f, 1), new Vector2(0, 0), new Vector2(420, 56)), 34, Ink, static () => LanguageManager.pointsWon);
         controler.gameOverScoreText = Label(Node("Score", results, new Vector2(0.25f, 0), new Vector2(0, 18), new Vector2(420, 80)), 64, new Color(0.75f, 0.35f, 0.1f, 1f));
@@ -172,8 +172,8 @@ public static class LevelPanelsBuilder
 
         var next = Node("PointsToNextStarHolder", body, new Vector2(0.5f, 0.5f), new Vector2(0, -130), new Vector2(760, 60));
         next.pivot = new Vector2(0.5f, 0.5f);
-        controler.levelFinishedPointsToNextStarText = Word(Stretch("Label", next, Vector2.zero, new Vector2(0.75f, 1)), 32, Ink, static () => LanguageManager.pointsToNextStar, TextAnchor.MiddleRight);
-        controler.pointsLeftForNextStar = Label(Stretch("Points", next, new Vector2(0.77f, 0), Vector2.one), 40, new Color(0.75f, 0.35f, 0.1f, 1f), TextAnchor.MiddleLeft);
+        controler.levelFinishedPointsToNextStarText = Word(Stretch("Label", next, Vector2.zero, new Vector2(0.6f, 1)), 32, Ink, static () => LanguageManager.pointsToNextStar, TextAnchor.MiddleRight);
+        controler.pointsLeftForNextStar = Label(Stretch("Points", next, new Vector2(0.62f, 0), Vector2.one), 40, new Color(0.75f, 0.35f, 0.1f, 1f), TextAnchor.MiddleLeft);
         controler.pointsToNextStarHolder = next.gameObject;
         var all = Node("AllStarsCollectedHolder", body, new Vector2(0.5f, 0.5f), new Vector2(0, -130), new Vector2(760, 60));
         all.pivot = new Vector2(0.5f, 0.5f);
@@ -186,7 +186,7 @@ public static class LevelPanelsBuilder
         trophy.gameObject.SetActive(false);
         controler.storyGameplayTrophyHolder = trophy.gameObject;
 
-        var fill = Node("FillStarInterfaceHolder", body, new Vector2(0.5f, 0), new Vector2(-250, 190), new Vector2(420, 110));
+        var fill = Node("FillStarInterfaceHolder", body, new Vector2(0.5f, 0), new Vector2(-230, 200), new Vector2(400, 96));
         fill.pivot = new Vector2(0.5f, 0.5f);
         fill.gameObject.AddComponent<CanvasGroup>();
         fill.gameObject.AddComponent<Animator>().runtimeAnimatorController = LevelAnimations.FillStarHolder();
@@ -202,7 +202,7 @@ public static class LevelPanelsBuilder
         fill.gameObject.SetActive(false);
         controler.fillStarInterfaceHolder = fill.gameObject;
 
-        var doubleCoins = Node("DoubleCoinsInterfaceHolder", body, new Vector2(0.5f, 0), new Vector2(250, 190), new Vector2(420, 110));
+        var doubleCoins = Node("DoubleCoinsInterfaceHolder", body, new Vector2(0.5f, 0), new Vector2(230, 200), new Vector2(400, 96));
         doubleCoins.pivot = new Vector2(0.5f, 0.5f);
         var doubleButton = Button(Stretch("DoubleCoinsButton", doubleCoins, Vector2.zero, Vector2.one), "button_blue", 34, out var doubleLabel);
         doubleLabel.rectTransform.offsetMax = new Vector2(-100, 0);
