@@ -16,7 +16,7 @@ public static class Resources
     private static string? rootField;
 
     /// <summary>The packaged content folder: set by the host or a test, else found as content/packaged next to
-    /// the application or in one of its parent folders.</summary>
+    /// the application or in one of its parent folders, else the folder SEEKWELL_PACKAGED names.</summary>
     public static string? root
     {
         get => rootField ??= Locate();
@@ -126,17 +126,17 @@ public static class Resources
         return Encoding.UTF8.GetString(span);
     }
 
+    // Beside the executable first (a release), then the repository around a build, and only then the variable,
+    // so a stale SEEKWELL_PACKAGED never hides the content a release carries.
     private static string? Locate()
     {
-        var env = Environment.GetEnvironmentVariable("SEEKWELL_PACKAGED");
-        if (!string.IsNullOrEmpty(env))
-            return env;
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
             var candidate = Path.Combine(dir.FullName, "content", "packaged");
             if (Directory.Exists(candidate))
                 return candidate;
         }
-        return null;
+        var env = Environment.GetEnvironmentVariable("SEEKWELL_PACKAGED");
+        return string.IsNullOrEmpty(env) ? null : env;
     }
 }

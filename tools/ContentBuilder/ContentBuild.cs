@@ -55,11 +55,14 @@ internal sealed class ContentBuild
         return null;
     }
 
+    /// <summary>Where the npm install of the object art puts the "modern" emoji SVGs.</summary>
+    public static string EmojiFolder(string root) => Path.Combine(root, "tools", "ContentBuilder", "node_modules", "fluentui-emoji", "icons", "modern");
+
     public void Run()
     {
         var clock = Stopwatch.StartNew();
         var catalogue = ObjectCatalogue.Load(Path.Combine(src, "objects.json"));
-        var art = new EmojiArt(Path.Combine(root, "tools", "ContentBuilder", "node_modules", "fluentui-emoji", "icons", "modern"));
+        var art = new EmojiArt(EmojiFolder(root));
         var screenshots = Path.Combine(root, "content", "screenshots");
         Directory.CreateDirectory(screenshots);
         var plans = Locations.all.Where(s => only == null || only.Contains(s.number)).ToList();

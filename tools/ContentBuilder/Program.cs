@@ -2,9 +2,11 @@ using Seekwell.ContentBuilder;
 
 // Rebuilds content/packaged and content/server from content/src. Usage:
 //   dotnet run --project tools/ContentBuilder -c Release -- [--seed N] [--root DIR] [--only N[,N...]]
+// With --icons DIR it writes only the release's desktop icons into DIR (src/Seekwell/Release/icons).
 var seed = 2026;
 string? root = null;
 HashSet<int>? only = null;
+string? icons = null;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -14,6 +16,9 @@ for (var i = 0; i < args.Length; i++)
             break;
         case "--root" when i + 1 < args.Length:
             root = args[++i];
+            break;
+        case "--icons" when i + 1 < args.Length:
+            icons = args[++i];
             break;
         case "--only" when i + 1 < args.Length:
             only = [.. args[++i].Split(',').Select(int.Parse)];
@@ -29,6 +34,21 @@ if (root == null)
 {
     Console.Error.WriteLine("cannot find the repository root (Seekwell.sln); pass --root");
     return 2;
+}
+
+if (icons != null)
+{
+    try
+    {
+        Seekwell.ContentBuilder.Interface.AppIcons.Write(new Seekwell.ContentBuilder.Painting.EmojiArt(ContentBuild.EmojiFolder(root)), icons);
+    }
+    catch (FileNotFoundException e)
+    {
+        Console.Error.WriteLine(e.Message);
+        return 1;
+    }
+
+    return 0;
 }
 
 if (!File.Exists(Path.Combine(root, "content", "src", "objects.json")))
