@@ -24,7 +24,7 @@ public sealed class ContentServerOptions
 
     /// <summary>Connections handled at once. A client beyond them takes the place of the one that has waited
     /// longest for its request head, or is answered 503 when every connection is busy answering.</summary>
-    public int maxConnections { get; set; } = 256;
+    public int maxConnections { get; set; } = 1024;
 
     /// <summary>Milliseconds a connection must have waited for its request head before a newer client may take
     /// its place; a fresh connection is given time to send its request.</summary>
