@@ -1,3 +1,5 @@
+using Seekwell.Engine.Rendering;
+
 namespace Seekwell.Engine.Animation;
 
 /// <summary>
@@ -64,6 +66,50 @@ public sealed class AnimationClipBuilder
 
     public AnimationClipBuilder Active(string path, params (float time, bool value)[] keys) =>
         Curve(path, AnimatedProperty.Active, keys.Select(k => (k.time, k.value ? 1f : 0f)).ToArray());
+
+    /// <summary>A rect transform's anchored position, in its parent's units.</summary>
+    public AnimationClipBuilder AnchoredPosition(string path, params (float time, Vector2 value)[] keys) =>
+        Curve(path, AnimatedProperty.AnchoredPositionX, keys.Select(k => (k.time, k.value.x)).ToArray())
+            .Curve(path, AnimatedProperty.AnchoredPositionY, keys.Select(k => (k.time, k.value.y)).ToArray());
+
+    /// <summary>A rect transform's size delta (its size, with equal anchors), in its parent's units.</summary>
+    public AnimationClipBuilder SizeDelta(string path, params (float time, Vector2 value)[] keys) =>
+        Curve(path, AnimatedProperty.SizeDeltaX, keys.Select(k => (k.time, k.value.x)).ToArray())
+            .Curve(path, AnimatedProperty.SizeDeltaY, keys.Select(k => (k.time, k.value.y)).ToArray());
+
+    /// <summary>Switches the first component of type <typeparamref name="T"/> on the target on and off, stepped.</summary>
+    public AnimationClipBuilder Enabled<T>(string path, params (float time, bool value)[] keys)
+        where T : Behaviour => Enabled(path, typeof(T).Name, keys);
+
+    /// <summary>Switches the first component whose type is named <paramref name="componentType"/> on and off, stepped.</summary>
+    public AnimationClipBuilder Enabled(string path, string componentType, params (float time, bool value)[] keys)
+    {
+        curves.Add(new AnimationCurveBinding(path, AnimatedProperty.Enabled, Keys(keys.Select(k => (k.time, k.value ? 1f : 0f))), componentType, null, null));
+        return this;
+    }
+
+    /// <summary>Shows each sprite from its time on (sprite renderer, else image).</summary>
+    public AnimationClipBuilder Sprites(string path, params (float time, Sprite sprite)[] keys)
+    {
+        var sprites = keys.Select(k => (Sprite?)k.sprite).ToArray();
+        curves.Add(new AnimationCurveBinding(path, AnimatedProperty.Sprite, Keys(keys.Select((k, i) => (k.time, (float)i))), null, sprites, null));
+        return this;
+    }
+
+    /// <summary>Shows sprites named by resource path, each from its key's time on; <paramref name="keys"/> index <paramref name="spritePaths"/>.</summary>
+    public AnimationClipBuilder SpritePaths(string path, string[] spritePaths, params (float time, int index)[] keys)
+    {
+        curves.Add(new AnimationCurveBinding(path, AnimatedProperty.Sprite, Keys(keys.Select(k => (k.time, (float)k.index))), null, null, spritePaths.ToArray()));
+        return this;
+    }
+
+    internal AnimationClipBuilder Add(AnimationCurveBinding curve)
+    {
+        curves.Add(curve);
+        return this;
+    }
+
+    private static Keyframe[] Keys(IEnumerable<(float time, float value)> keys) => keys.Select(k => new Keyframe(k.time, k.value)).ToArray();
 
     /// <summary>Calls <paramref name="functionName"/> on the animator's object when the clip passes <paramref name="time"/>.</summary>
     public AnimationClipBuilder Event(float time, string functionName, object? parameter = null)

@@ -6,11 +6,13 @@ namespace Seekwell.Engine.Animation;
 /// Reads clips and controllers described in JSON, the data twin of <see cref="AnimationClipBuilder"/>:
 /// <code>
 /// { "clips": [ { "name": "ObjectClicked", "length": 0.5, "loop": false,
-///                "curves": [ { "path": "", "property": "LocalScaleX", "keys": [[0, 1], [0.5, 1.3]] } ],
+///                "curves": [ { "path": "", "property": "LocalScaleX", "keys": [[0, 1], [0.5, 1.3]] },
+///                            { "path": "Glow", "property": "Enabled", "component": "Image", "keys": [[0, 1], [0.4, 0]] },
+///                            { "path": "Icon", "property": "Sprite", "sprites": ["Menu/star_off", "Menu/star_on"], "keys": [[0, 0], [0.3, 1]] } ],
 ///                "events": [ { "time": 0.5, "function": "Found", "parameter": "x" } ] } ],
 ///   "controllers": [ { "name": "HiddenObject", "default": "Idle",
 ///                      "parameters": [ { "name": "IsOpen", "type": "bool", "default": false } ],
-///                      "states": [ { "name": "Idle", "clip": "ObjectIdle", "speed": 1 } ],
+///                      "states": [ { "name": "Idle", "clip": "ObjectIdle", "speed": 1, "writeDefaults": true } ],
 ///                      "transitions": [ { "from": "*", "to": "Idle", "when": { "IsOpen": false }, "exitTime": 1 } ] } ] }
 /// </code>
 /// Errors are values naming the field ("clips[1].curves[0].property") and, for broken JSON, the position.
@@ -110,7 +112,36 @@ public static class AnimationJson
 
                 if (keys.Count == 0)
                     throw new FormatException($"{where}.keys: needs at least one key");
-                builder.Curve(path, property, keys.ToArray());
+                string? component = null;
+                string[]? sprites = null;
+                if (property == AnimatedProperty.Enabled)
+                    component = String(c, "component", where);
+                if (property == AnimatedProperty.Sprite)
+                {
+                    if (!c.TryGetProperty("sprites", out var list))
+                        throw new FormatException($"{where}.sprites: missing");
+                    var names = new List<string>();
+                    foreach (var n in Array(list, where + ".sprites"))
+                    {
+                        var name = Text(n, $"{where}.sprites[{names.Count}]");
+                        if (name.Length == 0)
+                            throw new FormatException($"{where}.sprites[{names.Count}]: empty");
+                        names.Add(name);
+                    }
+
+                    if (names.Count == 0)
+                        throw new FormatException($"{where}.sprites: needs at least one sprite");
+                    for (var n = 0; n < keys.Count; n++)
+                    {
+                        var index = keys[n].Item2;
+                        if (index != MathF.Floor(index) || index < 0 || index >= names.Count)
+                            throw new FormatException($"{where}.keys[{n}][1]: must be a sprite index from 0 to {names.Count - 1}");
+                    }
+
+                    sprites = names.ToArray();
+                }
+
+                builder.Add(new AnimationCurveBinding(path, property, keys.Select(x => new Keyframe(x.Item1, x.Item2)).ToArray(), component, null, sprites));
             }
         }
 
@@ -192,7 +223,9 @@ public static class AnimationJson
             }
 
             var speed = st.TryGetProperty("speed", out var sp) ? Number(sp, where + ".speed") : 1f;
-            controller.AddState(sname, clip, speed);
+            var added = controller.AddState(sname, clip, speed);
+            if (st.TryGetProperty("writeDefaults", out var wd))
+                added.writeDefaultValues = Bool(wd, where + ".writeDefaults");
         }
 
         if (controller.allStates.Count == 0)

@@ -16,6 +16,8 @@ public sealed class Animator : Behaviour
 
     private Dictionary<string, float> values = new(StringComparer.Ordinal);
     private Dictionary<AnimationClip, object?[]> bindings = new();
+    private List<RecordedValue> defaults = new();
+    private Dictionary<AnimationClip, bool[]> keyedDefaults = new();
     private AnimatorController? controller;
     private AnimatorState? state;
     private float stateTime;
@@ -161,6 +163,8 @@ public sealed class Animator : Behaviour
         // Copies keep the controller but not this object's bindings or parameter table.
         values = new Dictionary<string, float>(values, StringComparer.Ordinal);
         bindings = new Dictionary<AnimationClip, object?[]>();
+        defaults = new List<RecordedValue>();
+        keyedDefaults = new Dictionary<AnimationClip, bool[]>();
         registryIndex = -1;
         initialised = false;
     }
@@ -196,6 +200,7 @@ public sealed class Animator : Behaviour
             return false;
         foreach (var (key, p) in controller.parameters)
             values[key] = p.value;
+        RecordDefaults();
         if (controller.defaultState is { } s)
             Enter(s, 0);
         return true;
@@ -226,6 +231,7 @@ public sealed class Animator : Behaviour
         state = s;
         stateTime = normalizedTime * s.length;
         entered = true;
+        WriteDefaults(s);
         Apply();
     }
 
@@ -250,6 +256,7 @@ public sealed class Animator : Behaviour
                 ConsumeTriggers(t);
                 state = t.to;
                 stateTime = 0;
+                WriteDefaults(state);
                 entered = true;
                 FireEvents(state, 0, 0, true);
                 entered = false;
@@ -373,13 +380,14 @@ public sealed class Animator : Behaviour
             var target = targets[i];
             if (target is null || (target is Object o && !o))
             {
+                EnsureRecorded(curve);
                 target = Bind(curve);
                 targets[i] = target;
                 if (target is null)
                     continue;
             }
 
-            Set(target, curve.property, curve.Evaluate(t));
+            Set(target, curve, curve.Evaluate(t));
         }
     }
 
@@ -395,12 +403,172 @@ public sealed class Animator : Behaviour
             AnimatedProperty.GroupAlpha => node.GetComponent<CanvasGroup>(),
             AnimatedProperty.FillAmount => node.GetComponent<Image>(),
             AnimatedProperty.Active => node.gameObject,
+            AnimatedProperty.AnchoredPositionX or AnimatedProperty.AnchoredPositionY or AnimatedProperty.SizeDeltaX or AnimatedProperty.SizeDeltaY =>
+                node as RectTransform,
+            AnimatedProperty.Enabled => FindBehaviour(node.gameObject, curve.componentType),
+            AnimatedProperty.Sprite => (object?)node.GetComponent<SpriteRenderer>() ?? node.GetComponent<Image>(),
             _ => node,
         };
     }
 
-    private static void Set(object target, AnimatedProperty property, float v)
+    private static Behaviour? FindBehaviour(GameObject go, string? typeName)
     {
+        if (string.IsNullOrEmpty(typeName))
+            return null;
+        receivers.Clear();
+        go.GetComponents(receivers);
+        Behaviour? found = null;
+        foreach (var c in receivers)
+        {
+            if (c is Behaviour b && c.GetType().Name == typeName)
+            {
+                found = b;
+                break;
+            }
+        }
+
+        receivers.Clear();
+        return found;
+    }
+
+    /// <summary>
+    /// Lists every property some state animates, for the states that write defaults, and notes the value
+    /// of each one whose target exists now. A target made later (children built after the controller was
+    /// set) is noted when it is first found, before any clip poses it.
+    /// </summary>
+    private void RecordDefaults()
+    {
+        defaults.Clear();
+        keyedDefaults.Clear();
+        foreach (var st in controller!.states)
+        {
+            if (st.clip is null)
+                continue;
+            foreach (var curve in st.clip.curves)
+            {
+                if (IndexOfDefault(curve) < 0)
+                    defaults.Add(new RecordedValue(curve));
+            }
+        }
+
+        for (var i = 0; i < defaults.Count; i++)
+            EnsureRecorded(defaults[i]);
+    }
+
+    private void EnsureRecorded(AnimationCurveBinding curve)
+    {
+        var i = IndexOfDefault(curve);
+        if (i >= 0)
+            EnsureRecorded(defaults[i]);
+    }
+
+    private bool EnsureRecorded(RecordedValue d)
+    {
+        if (d.target is not null && (d.target is not Object o || o))
+            return true;
+        if (owner is null)
+            return false;
+        d.target = Bind(d.curve);
+        if (d.target is null)
+            return false;
+        d.value = Get(d.target, d.curve.property);
+        d.sprite = d.target switch
+        {
+            SpriteRenderer spriteRenderer => spriteRenderer.sprite,
+            Image image => image.sprite,
+            _ => null,
+        };
+        return true;
+    }
+
+    private int IndexOfDefault(AnimationCurveBinding curve)
+    {
+        for (var i = 0; i < defaults.Count; i++)
+        {
+            var d = defaults[i].curve;
+            if (d.property == curve.property && d.path == curve.path && d.componentType == curve.componentType)
+                return i;
+        }
+
+        return -1;
+    }
+
+    private void WriteDefaults(AnimatorState s)
+    {
+        if (!s.writeDefaultValues || defaults.Count == 0)
+            return;
+        bool[]? keyed = null;
+        if (s.clip is { } clip && !keyedDefaults.TryGetValue(clip, out keyed))
+        {
+            keyed = new bool[defaults.Count];
+            foreach (var curve in clip.curves)
+            {
+                var i = IndexOfDefault(curve);
+                if (i >= 0)
+                    keyed[i] = true;
+            }
+
+            keyedDefaults[clip] = keyed;
+        }
+
+        for (var i = 0; i < defaults.Count; i++)
+        {
+            if (keyed is not null && keyed[i])
+                continue;
+            var d = defaults[i];
+            if (!EnsureRecorded(d))
+                continue;
+            if (d.curve.property == AnimatedProperty.Sprite)
+            {
+                if (d.target is SpriteRenderer sr)
+                    sr.sprite = d.sprite;
+                else if (d.target is Image im)
+                    im.sprite = d.sprite;
+                continue;
+            }
+
+            Set(d.target!, d.curve, d.value);
+        }
+    }
+
+    private static float Get(object target, AnimatedProperty property)
+    {
+        switch (property)
+        {
+            case AnimatedProperty.LocalPositionX: return ((Transform)target).localPosition.x;
+            case AnimatedProperty.LocalPositionY: return ((Transform)target).localPosition.y;
+            case AnimatedProperty.LocalPositionZ: return ((Transform)target).localPosition.z;
+            case AnimatedProperty.LocalScaleX: return ((Transform)target).localScale.x;
+            case AnimatedProperty.LocalScaleY: return ((Transform)target).localScale.y;
+            case AnimatedProperty.LocalScaleZ: return ((Transform)target).localScale.z;
+            case AnimatedProperty.RotationZ: return ((Transform)target).localEulerAngles.z;
+            case AnimatedProperty.ColorR or AnimatedProperty.ColorG or AnimatedProperty.ColorB or AnimatedProperty.ColorA:
+            {
+                var c = target is SpriteRenderer sr ? sr.color : ((Graphic)target).color;
+                return property switch
+                {
+                    AnimatedProperty.ColorR => c.r,
+                    AnimatedProperty.ColorG => c.g,
+                    AnimatedProperty.ColorB => c.b,
+                    _ => c.a,
+                };
+            }
+
+            case AnimatedProperty.GroupAlpha: return ((CanvasGroup)target).alpha;
+            case AnimatedProperty.FillAmount: return ((Image)target).fillAmount;
+            case AnimatedProperty.Active: return ((GameObject)target).activeSelf ? 1 : 0;
+            case AnimatedProperty.AnchoredPositionX: return ((RectTransform)target).anchoredPosition.x;
+            case AnimatedProperty.AnchoredPositionY: return ((RectTransform)target).anchoredPosition.y;
+            case AnimatedProperty.SizeDeltaX: return ((RectTransform)target).sizeDelta.x;
+            case AnimatedProperty.SizeDeltaY: return ((RectTransform)target).sizeDelta.y;
+            case AnimatedProperty.Enabled: return ((Behaviour)target).enabled ? 1 : 0;
+            default: return 0;
+        }
+    }
+
+    private static void Set(object target, AnimationCurveBinding curve, float v)
+    {
+        var property = curve.property;
         switch (property)
         {
             case AnimatedProperty.LocalPositionX or AnimatedProperty.LocalPositionY or AnimatedProperty.LocalPositionZ:
@@ -459,7 +627,78 @@ public sealed class Animator : Behaviour
                     go.SetActive(on);
                 break;
             }
+
+            case AnimatedProperty.AnchoredPositionX or AnimatedProperty.AnchoredPositionY:
+            {
+                var rt = (RectTransform)target;
+                var p = rt.anchoredPosition;
+                if (property == AnimatedProperty.AnchoredPositionX)
+                    p.x = v;
+                else
+                    p.y = v;
+                if (p != rt.anchoredPosition)
+                    rt.anchoredPosition = p;
+                break;
+            }
+
+            case AnimatedProperty.SizeDeltaX or AnimatedProperty.SizeDeltaY:
+            {
+                var rt = (RectTransform)target;
+                var d = rt.sizeDelta;
+                if (property == AnimatedProperty.SizeDeltaX)
+                    d.x = v;
+                else
+                    d.y = v;
+                if (d != rt.sizeDelta)
+                    rt.sizeDelta = d;
+                break;
+            }
+
+            case AnimatedProperty.Enabled:
+            {
+                var b = (Behaviour)target;
+                var on = v > 0.5f;
+                if (b.enabled != on)
+                    b.enabled = on;
+                break;
+            }
+
+            case AnimatedProperty.Sprite:
+            {
+                var sprite = curve.SpriteAt(v);
+                if (sprite is null)
+                    break;
+                if (target is SpriteRenderer spriteRenderer)
+                {
+                    if (!ReferenceEquals(spriteRenderer.sprite, sprite))
+                        spriteRenderer.sprite = sprite;
+                }
+                else if (target is Image image && !ReferenceEquals(image.sprite, sprite))
+                {
+                    image.sprite = sprite;
+                }
+
+                break;
+            }
         }
+    }
+
+    /// <summary>A property's value when the animator started, written back by states that do not key it.</summary>
+    private sealed class RecordedValue
+    {
+        public RecordedValue(AnimationCurveBinding curve)
+        {
+            this.curve = curve;
+        }
+
+        public AnimationCurveBinding curve { get; }
+
+        /// <summary>The object, component or transform the value belongs to; null until found.</summary>
+        public object? target;
+
+        public float value;
+
+        public Sprite? sprite;
     }
 
     private static Color WithChannel(Color c, AnimatedProperty p, float v)

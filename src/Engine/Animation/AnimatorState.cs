@@ -20,6 +20,12 @@ public sealed class AnimatorState
 
     public float speed { get; set; }
 
+    /// <summary>
+    /// On entering this state, every property that another state of the controller animates and this
+    /// state's clip does not key goes back to the value it had when the animator started (on by default).
+    /// </summary>
+    public bool writeDefaultValues { get; set; } = true;
+
     public float length => clip is { length: > 0 } c ? c.length : 1f;
 
     public bool isLooping => clip?.isLooping ?? false;
