@@ -29,7 +29,7 @@ public sealed class DesktopHost : IHostActivity, IDisposable
         this.settings = settings;
         this.sink = sink;
         this.log = log;
-        network = probe ?? new NetworkProbe(settings.contentServer, TimeSpan.FromMilliseconds(300), TimeSpan.FromSeconds(5));
+        network = probe ?? new NetworkProbe(settings.contentServer, TimeSpan.FromSeconds(3), TimeSpan.FromSeconds(5));
         analytics = new AnalyticsLog(Path.Combine(dataFolder, analyticsFileName), clock) { onFailure = log };
 
         Register("CheckAndroidStore", _ => Answer("SetAndroidStore", settings.storeVariant == "amazon" ? "true" : "false"));

@@ -2,6 +2,7 @@ using Seekwell.Engine;
 using Seekwell.Engine.Rendering;
 using Seekwell.Engine.Runtime;
 using Seekwell.Engine.Systems;
+using Seekwell.Game.Content;
 using Seekwell.Game.Core;
 using Seekwell.Game.Menu;
 using Seekwell.Game.Scenes;
@@ -110,6 +111,9 @@ public static class GameRun
         PlayerPrefs.Open(dataDir);
         GlobalVariables.ResetStaticState();
         GlobalVariables.prefs = PlayerPrefsStore.instance;
+        AssetBundleManager.contentServerAddress = settings.contentServer.TrimEnd('/');
+        AssetBundleManager.connectionCheckAddress = settings.connectionCheck;
+        AssetBundleManager.clearCacheKey = settings.clearCacheKey;
         GlobalVariables.catalogueSource = GlobalVariables.LoadPackagedCatalogue;
         using var host = new DesktopHost(settings.ToHostSettings(), HostBridge.messages, dataDir, GameLog.Write);
         HostBridge.activity = host;

@@ -44,6 +44,13 @@ public sealed class GameSettings
     /// <summary>Mobile-ads app ID, as the host reports it.</summary>
     public string mobileAdsAppId { get; set; } = "desktop-ads-app";
 
+    /// <summary>The key P empties the bundle cache (for content development).</summary>
+    public bool clearCacheKey { get; set; }
+
+    /// <summary>A file whose text is delivered as the remote configuration instead of the content server's; "" asks the
+    /// content server.</summary>
+    public string remoteConfigFile { get; set; } = "";
+
     // Run options, from the command line only.
 
     /// <summary>No window; virtual time at 60 frames per second.</summary>

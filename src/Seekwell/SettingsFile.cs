@@ -111,6 +111,14 @@ public static class SettingsFile
                 if (!Text(value, out var web) || web == "embedded" || !CommandLine.IsContentServer(web)) return "must be an http/https URL to which an application identifier is appended; ignored";
                 s.webStoreAddress = web;
                 return null;
+            case "clearCacheKey":
+                if (!Bool(value, out var clear)) return "must be true or false; ignored";
+                s.clearCacheKey = clear;
+                return null;
+            case "remoteConfigFile":
+                if (!Text(value, out var config)) return "must be a file path or \"\"; ignored";
+                s.remoteConfigFile = config;
+                return null;
             case "mobileAdsAppId":
                 if (!Text(value, out var app)) return "must be a text; ignored";
                 s.mobileAdsAppId = app;

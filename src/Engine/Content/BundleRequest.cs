@@ -150,7 +150,7 @@ public sealed class BundleRequest : CustomYieldInstruction, IDisposable
         isDone = true;
     }
 
-    private static string NameOf(string url)
+    internal static string NameOf(string url)
     {
         var path = Uri.TryCreate(url, UriKind.Absolute, out var uri) ? uri.AbsolutePath : url;
         var last = path.TrimEnd('/');

@@ -4,9 +4,11 @@ using System.Text;
 namespace Seekwell.Engine.Content;
 
 /// <summary>
-/// The bundle cache in the data folder: one copy per address and version, under a folder named by the address's
-/// hash, so no name from a server ever becomes part of a path. Files are written beside and moved into place;
-/// only archives that passed the entry checks are kept.
+/// The bundle cache in the data folder: one copy per bundle and version, under a folder named by a hash of the bundle's
+/// name (the last part of its address), so no name from a server ever becomes part of a path. Keyed by the name rather
+/// than the whole address, a cached bundle is found again when the server moved (the embedded server takes a new port
+/// every run) or is not known at all in an offline start. Files are written beside and moved into place; only archives
+/// that passed the entry checks are kept.
 /// </summary>
 public static class Caching
 {
@@ -25,7 +27,7 @@ public static class Caching
     /// <summary>True while a bundle of this run is loaded or a bundle request runs; clearing is refused then.</summary>
     public static bool inUse => World.current.bundles.inUse;
 
-    /// <summary>True when the cache holds <paramref name="url"/> at <paramref name="version"/>.</summary>
+    /// <summary>True when the cache holds the bundle of <paramref name="url"/> at <paramref name="version"/>.</summary>
     public static bool IsVersionCached(string url, int version) => File.Exists(FileOf(url, version));
 
     /// <summary>Deletes every cached bundle; false (nothing deleted) while a bundle is in use or the folder cannot be emptied.</summary>
@@ -52,9 +54,9 @@ public static class Caching
         }
     }
 
-    /// <summary>The folder of one address: the first 32 hex digits of its SHA-256.</summary>
+    /// <summary>The folder of one bundle: the first 32 hex digits of the SHA-256 of its name.</summary>
     internal static string FolderOf(string url) =>
-        Path.Combine(folder, Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(url)))[..32]);
+        Path.Combine(folder, Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(BundleRequest.NameOf(url))))[..32]);
 
     internal static string FileOf(string url, int version) => Path.Combine(FolderOf(url), "v" + version.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".bundle");
 

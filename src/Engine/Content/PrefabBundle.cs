@@ -76,7 +76,13 @@ public sealed class PrefabBundle
                     copy.Write(buffer, 0, read);
                 }
 
-                files[entry.FullName] = copy.ToArray();
+                var bytes = copy.ToArray();
+                if (bytes.LongLength != entry.Length || Crc32.Of(bytes) != entry.Crc32)
+                {
+                    return Fail(source, entry.FullName, "entry does not match its recorded length and checksum");
+                }
+
+                files[entry.FullName] = bytes;
             }
         }
         catch (Exception e) when (e is InvalidDataException or IOException or NotSupportedException)

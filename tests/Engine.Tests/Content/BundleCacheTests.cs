@@ -80,6 +80,24 @@ public sealed class BundleCacheTests : EngineFixture, IDisposable
         Assert.Equal("Level4", second.assetBundle!.name);
     }
 
+    [Theory]
+    [InlineData("http://127.0.0.1:41234/bundles/Level4")]
+    [InlineData("https://cdn.example/seekwell/Level4")]
+    [InlineData("Level4")]
+    public void A_cached_bundle_is_found_again_under_another_server_or_none(string other)
+    {
+        transport.Serve(url, Bundle());
+        Load(2).assetBundle!.Unload(true);
+        transport.offline = true;
+
+        var again = BundleRequest.LoadFromCacheOrDownload(other, 2);
+        Assert.True(runtime.RunUntil(() => again.isDone, 5f));
+
+        Assert.Null(again.error);
+        Assert.True(again.fromCache);
+        Assert.Single(transport.requested);
+    }
+
     [Fact]
     public void A_new_version_is_downloaded_and_replaces_the_old_copy_of_that_address()
     {

@@ -54,6 +54,27 @@ public sealed class PrefabBundleTests
     }
 
     [Fact]
+    public void An_entry_whose_stored_bytes_were_changed_fails_its_checksum()
+    {
+        var bytes = new byte[4096];
+        new System.Random(5).NextBytes(bytes);
+        using var stream = new MemoryStream();
+        using (var zip = new ZipArchive(stream, ZipArchiveMode.Create, true))
+        {
+            using (var s = zip.CreateEntry("SceneHolder.prefab").Open()) s.Write(Encoding.UTF8.GetBytes(scene));
+            using (var s = zip.CreateEntry("key.png", CompressionLevel.NoCompression).Open()) s.Write(bytes);
+        }
+        var archive = stream.ToArray();
+        Assert.True(PrefabBundle.Open(archive, "Level7").ok);
+
+        // A stored entry's bytes sit in the archive as they are; change one in the middle of the picture.
+        var at = archive.AsSpan().IndexOf(bytes.AsSpan(0, 64)) + 2000;
+        archive[at] ^= 0x01;
+
+        Assert.Equal("Level7: key.png: entry does not match its recorded length and checksum", PrefabBundle.Open(archive, "Level7").error!.ToString());
+    }
+
+    [Fact]
     public void Damaged_archives_give_errors_never_exceptions()
     {
         var original = Zip(("SceneHolder.prefab", scene), ("key.png", new string('x', 300)));

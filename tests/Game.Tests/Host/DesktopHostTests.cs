@@ -105,11 +105,11 @@ public sealed class DesktopHostTests : IDisposable
         var timeout = TimeSpan.FromSeconds(2);
         try
         {
-            Assert.True(new NetworkProbe("embedded", timeout, TimeSpan.Zero).IsReachable());
-            Assert.True(new NetworkProbe("http://127.0.0.1:" + open + "/content", timeout, TimeSpan.Zero).IsReachable());
-            Assert.False(new NetworkProbe("http://127.0.0.1:" + closedPort, timeout, TimeSpan.Zero).IsReachable());
-            Assert.False(new NetworkProbe("ftp://127.0.0.1:" + open, timeout, TimeSpan.Zero).IsReachable());
-            Assert.False(new NetworkProbe("not a url", timeout, TimeSpan.Zero).IsReachable());
+            Assert.True(Answer(new NetworkProbe("embedded", timeout, TimeSpan.Zero)));
+            Assert.True(Answer(new NetworkProbe("http://127.0.0.1:" + open + "/content", timeout, TimeSpan.Zero)));
+            Assert.False(Answer(new NetworkProbe("http://127.0.0.1:" + closedPort, timeout, TimeSpan.Zero)));
+            Assert.False(Answer(new NetworkProbe("ftp://127.0.0.1:" + open, timeout, TimeSpan.Zero)));
+            Assert.False(Answer(new NetworkProbe("not a url", timeout, TimeSpan.Zero)));
         }
         finally
         {
@@ -126,11 +126,36 @@ public sealed class DesktopHostTests : IDisposable
         var now = TimeSpan.Zero;
         var probe = new NetworkProbe("http://127.0.0.1:" + port, TimeSpan.FromSeconds(2), TimeSpan.FromSeconds(5), () => now);
 
-        Assert.True(probe.IsReachable());
+        Assert.True(Answer(probe));
         listener.Stop();
         now = TimeSpan.FromSeconds(4);
         Assert.True(probe.IsReachable());
+        Assert.False(probe.checking);
         now = TimeSpan.FromSeconds(6);
+        Assert.True(probe.IsReachable());
+        Assert.False(probe.Answer(TimeSpan.FromSeconds(5)));
         Assert.False(probe.IsReachable());
+    }
+
+    [Fact]
+    public void Asking_never_waits_for_a_connect_that_hangs()
+    {
+        var hanging = new TaskCompletionSource<bool>();
+        var probe = new NetworkProbe("http://content.test", TimeSpan.FromSeconds(30), TimeSpan.FromSeconds(5), connect: (_, _, _) => hanging.Task);
+
+        Assert.True(probe.IsReachable());
+        Assert.True(probe.checking);
+        Assert.True(probe.IsReachable());
+
+        hanging.SetResult(false);
+        Assert.False(probe.Answer(TimeSpan.FromSeconds(5)));
+        Assert.False(probe.checking);
+    }
+
+    // Asks, then waits for the background check's answer.
+    private static bool Answer(NetworkProbe probe)
+    {
+        probe.IsReachable();
+        return probe.Answer(TimeSpan.FromSeconds(5));
     }
 }
