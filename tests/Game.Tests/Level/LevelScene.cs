@@ -71,6 +71,25 @@ public abstract class LevelScene : HeadlessGame
         return words;
     }
 
+    /// <summary>A screen point over the picture with no enabled collider under it, away from the interface bars.</summary>
+    protected Vector3 EmptySpot()
+    {
+        var camera = manager.mainCamera!;
+        for (var y = 0.35f; y < 0.8f; y += 0.05f)
+        {
+            for (var x = 0.2f; x < 0.8f; x += 0.03f)
+            {
+                var screen = new Vector3(x * Screen.width, y * Screen.height, 0);
+                var world = camera.ScreenToWorldPoint(screen);
+                if (Engine.Physics.Physics2D.OverlapPointAll(new Vector2(world.x, world.y)).Length == 0) return screen;
+            }
+        }
+        throw new InvalidOperationException("no empty spot on the picture");
+    }
+
+    /// <summary>Lets the end sequence run to its last button.</summary>
+    protected void RunEndSequence() => runtime.Advance(12f);
+
     /// <summary>Finds every offered object in turn until the level ends.</summary>
     protected void FindAll(float secondsBetween = 0.5f)
     {

@@ -1,0 +1,59 @@
+using Seekwell.Game.Level;
+using Xunit;
+
+namespace Seekwell.Game.Tests.Level;
+
+public sealed class LevelRulesTests
+{
+    [Theory]
+    [InlineData(999, "999 PTS")]
+    [InlineData(1000, "1.000 PTS")]
+    [InlineData(1_000_000, "1000.000 PTS")]
+    [InlineData(2_500_000, "2.500.000 PTS")]
+    [InlineData(2_005_000, "2.5.000 PTS")]
+    public void The_points_label_groups_thousands_and_millions(int points, string label) =>
+        Assert.Equal(label, LevelRules.PointsLabel(points));
+
+    [Theory]
+    [InlineData(2.3f, true, 4.39f, 0.55f)]
+    [InlineData(2.16f, true, 4.72f, 0.3f)]
+    [InlineData(2.1f, true, 4.84f, 0.2f)]
+    [InlineData(2.0f, false, 0f, 0f)]
+    [InlineData(16f / 9f, false, 0f, 0f)]
+    public void Wide_screens_shrink_the_camera_and_lower_the_objects(float aspect, bool fits, float size, float offset)
+    {
+        Assert.Equal(fits, LevelRules.CameraFit(aspect, out var s, out var d));
+        Assert.Equal(size, s, 3);
+        Assert.Equal(offset, d, 3);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(999, 0)]
+    [InlineData(1000, 1)]
+    [InlineData(3500, 3)]
+    [InlineData(5000, 5)]
+    [InlineData(90000, 5)]
+    public void Stars_count_the_thresholds_a_total_reaches(int total, int stars) =>
+        Assert.Equal(stars, LevelRules.StarCount(total, [1000, 2000, 3000, 4000, 5000]));
+
+    [Fact]
+    public void A_first_play_of_500_points_prices_the_first_star_at_half()
+    {
+        int[] s = [1000, 2000, 3000, 4000, 5000];
+        Assert.Equal(50, LevelRules.FillPrice(100, 500, LevelRules.Span(s, 0)));
+        Assert.Equal(0, LevelRules.Already(0, 0, s));
+        Assert.Equal(500, LevelRules.Already(1500, 1, s));
+    }
+
+    [Theory]
+    // old, new, last level of its world, a next world exists, the next world is open
+    [InlineData(2, 2, false, true, false, false)]
+    [InlineData(2, 3, false, true, false, true)]
+    [InlineData(3, 3, true, true, true, true)]
+    [InlineData(3, 3, true, true, false, false)]
+    [InlineData(4, 5, true, true, false, true)]
+    [InlineData(5, 5, true, false, false, false)]
+    public void The_continue_button_needs_three_stars_and_somewhere_to_go(int old, int @new, bool last, bool next, bool open, bool offered) =>
+        Assert.Equal(offered, LevelRules.OffersContinue(old, @new, last, next, open));
+}

@@ -1,0 +1,132 @@
+using Seekwell.Engine;
+using Seekwell.Engine.Rendering;
+using Seekwell.Game.Core;
+using Seekwell.Game.Level;
+using Seekwell.Game.Scenes.Level;
+using Seekwell.Game.Tests.Core;
+using Xunit;
+
+namespace Seekwell.Game.Tests.Level;
+
+[Collection(GameStateCollection.name)]
+public sealed class LevelSetupTests : LevelScene
+{
+    [Fact]
+    public void A_screen_of_aspect_2_16_shrinks_the_camera_and_lowers_the_objects()
+    {
+        var width = GraphicsDevice.headlessWidth;
+        GraphicsDevice.headlessWidth = 1556;
+        try
+        {
+            Boot(0, 0);
+            Assert.Equal(4.72f, manager.mainCamera!.orthographicSize, 3);
+            Assert.Equal(-0.3f, manager.hiddenObjectsHolder!.transform.parent!.localPosition.y, 3);
+        }
+        finally
+        {
+            GraphicsDevice.headlessWidth = width;
+        }
+    }
+
+    [Fact]
+    public void A_16_9_screen_keeps_the_scene_camera()
+    {
+        Boot(0, 0);
+        Assert.Equal(LevelSceneBuilder.CameraSize, manager.mainCamera!.orthographicSize, 3);
+        Assert.Equal(0f, manager.hiddenObjectsHolder!.transform.parent!.localPosition.y, 3);
+    }
+
+    [Fact]
+    public void Replaying_a_regular_level_brings_back_its_two_recorded_objects()
+    {
+        Boot(0, 0);
+        var recorded = GlobalVariables.lastTwoObjects.Split(',');
+        Assert.Equal(2, recorded.Length);
+
+        Engine.SceneManagement.SceneManager.LoadScene(LevelSceneBuilder.sceneName);
+        runtime.Step();
+        manager = GameplayManager.gameplayManager!;
+        var chosen = manager.currentHiddenObjects.Concat(manager.remainingHiddenObjectsList).Select(o => o.objectName).ToList();
+        Assert.Contains(recorded[0], chosen);
+        Assert.Contains(recorded[1], chosen);
+        // Recorded anew from the new shuffle.
+        Assert.Equal(2, GlobalVariables.lastTwoObjects.Split(',').Length);
+    }
+
+    [Fact]
+    public void A_pictures_level_offers_only_objects_with_a_picture_and_records_anew_each_time()
+    {
+        Boot(0, 1);
+        Assert.Equal(GameMode.pictures, manager.gameMode);
+        Assert.All(manager.currentHiddenObjects.Concat(manager.remainingHiddenObjectsList), o => Assert.NotNull(o.objectSprite));
+        var recorded = GlobalVariables.lastTwoObjects;
+        Assert.Equal(2, recorded.Split(',').Length);
+
+        Engine.SceneManagement.SceneManager.LoadScene(LevelSceneBuilder.sceneName);
+        runtime.Step();
+        // The record of the last play was dropped before choosing, so a fresh pair from the new shuffle stands there.
+        Assert.Equal(2, GlobalVariables.lastTwoObjects.Split(',').Length);
+    }
+
+    [Fact]
+    public void Time_attack_draws_from_the_whole_scene()
+    {
+        Boot(0, 6);
+        Assert.Equal(GameMode.timeAttack, manager.gameMode);
+        var all = manager.hiddenObjectsHolder!.GetComponentsInChildren<ObjectProperties>().Length;
+        Assert.True(all > manager.hiddenObjectsNumber);
+        Assert.Equal(GlobalVariables.numberOfOfferedObjectsForSearching, manager.currentHiddenObjects.Count);
+        Assert.Equal(all, manager.currentHiddenObjects.Count + manager.remainingHiddenObjectsList.Count);
+    }
+
+    [Fact]
+    public void Find_the_difference_at_difficulty_1_looks_for_six_differences_at_once()
+    {
+        GlobalVariables.prefs.SetString(ProgressCodec.DifficultiesKey(1), "0,0,1,0,0,0,0,0,0,0,0,0,0");
+        Boot(1, 2);
+        Assert.Equal(GameMode.findTheDifference, manager.gameMode);
+        Assert.Equal(6, manager.hiddenObjectsNumber);
+        Assert.Equal(6, manager.currentHiddenObjects.Count);
+        Assert.Empty(manager.remainingHiddenObjectsList);
+        Assert.Equal("0 / 6", controler.findTheDifferenceText!.text);
+        // Each difference is drawn in one picture only.
+        Assert.All(manager.currentHiddenObjects, o =>
+            Assert.Contains(o.transform.Find("AnimationHolder/ObjectSprite")!.gameObject.layer, new[] { GameplayManager.LeftPictureLayer, GameplayManager.RightPictureLayer }));
+    }
+
+    [Theory]
+    [InlineData("", 0)]
+    [InlineData("2", 0)]
+    [InlineData("0,2", 2)]
+    [InlineData("0,7,1,1,1,1,1,1,1,1,1,1,1,1,1,1,1,1", 2)]
+    [InlineData("0,x", 0)]
+    public void A_damaged_difficulty_text_never_reads_past_its_end(string saved, int difficulty)
+    {
+        GlobalVariables.prefs.SetString(ProgressCodec.DifficultiesKey(0), saved);
+        Boot(0, 1);
+        Assert.Equal(difficulty, manager.GetDifficultyIndex());
+    }
+
+    [Fact]
+    public void The_same_seed_chooses_the_same_objects()
+    {
+        Boot(0, 0);
+        var first = manager.currentHiddenObjects.Select(o => o.objectName).ToArray();
+        Assert.Equal(first, ChooseAgain());
+    }
+
+    private string[] ChooseAgain()
+    {
+        using var again = new Replay();
+        return again.Offered();
+    }
+
+    private sealed class Replay : LevelScene
+    {
+        public string[] Offered()
+        {
+            Boot(0, 0);
+            return manager.currentHiddenObjects.Select(o => o.objectName).ToArray();
+        }
+    }
+}
