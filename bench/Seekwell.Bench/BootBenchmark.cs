@@ -47,7 +47,12 @@ public sealed class BootBenchmark : IBenchmark
             Console.WriteLine($"{name}: {GlobalVariables.levelStars.Length} worlds, {levels} levels, {PlayerPrefs.Snapshot().Count} keys written");
             var state = afterWarmUp ? "after the executable's warm-up" : "with its code compiled on first use";
             Console.WriteLine($"{name}: first boot of the process, {state}: {first:F2} ms (budget 20 ms: {(first < 20 ? "met" : "MISSED")})");
-            if (!afterWarmUp) RunWarmedChild();
+            if (!afterWarmUp)
+            {
+                BenchTable.Add(name, "first game boot in the process", first, "ms", 20);
+                BenchTable.Add(name, "warm game boot, median", warm[warm.Length / 2], "ms");
+                RunWarmedChild();
+            }
             Console.WriteLine($"{name}: warm boot median {warm[warm.Length / 2]:F3} ms, 95th percentile {warm[warm.Length * 95 / 100]:F3} ms, worst {warm[^1]:F3} ms over {warmRuns} boots");
         }
         finally

@@ -49,6 +49,8 @@ public sealed class BundleDownloadBenchmark : IBenchmark
             download.Sort();
             cached.Sort();
             Console.WriteLine($"download+check+keep+open: median {download[runs / 2]:F1} ms, worst {download[^1]:F1} ms (budget 1000 ms)");
+            BenchTable.Add(name, "5 MB download to loaded bundle, median", download[runs / 2], "ms", 1000);
+            BenchTable.Add(name, "open from cache, median", cached[runs / 2], "ms");
             Console.WriteLine($"open from cache:          median {cached[runs / 2]:F1} ms, worst {cached[^1]:F1} ms");
         }
         finally

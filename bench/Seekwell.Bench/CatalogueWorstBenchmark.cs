@@ -35,6 +35,7 @@ public sealed class CatalogueWorstBenchmark : IBenchmark
                 answer = result.ok ? "read" : "refused";
             }
             times.Sort();
+            BenchTable.Add(name, $"crafted catalogue ({kind}), worst", times[^1], "ms", 1000);
             Console.WriteLine($"{kind,-10} {text.Length / 1024,5} KB {answer,-7}: median {times[runs / 2],7:F1} ms, worst {times[^1],7:F1} ms (budget 1000 ms)");
         }
     }

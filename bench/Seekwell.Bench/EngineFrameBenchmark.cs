@@ -30,6 +30,7 @@ public sealed class EngineFrameBenchmark : IBenchmark
             host.StartCoroutine(i % 2 == 0 ? host.WaitSeconds(0.05f + i * 0.001f) : host.WaitFrames(1 + i % 5));
         var figures = FrameMeter.Measure(runtime.Step, warmupFrames: 120, frames: 1000);
         FrameMeter.Print(name, figures);
+        FrameMeter.Table(name, "2,000 components, 200 tasks", figures);
         Console.WriteLine($"{name}: steady frames allocate {(figures.bytesPerFrame == 0 ? "nothing (budget 0 bytes: met)" : "(budget 0 bytes: MISSED)")}");
         Console.WriteLine($"{name}: {host.resumes} task resumes, {Mover.updates} component updates");
     }

@@ -27,6 +27,13 @@ public static class FrameMeter
         return new Figures((double)bytes / frames, elapsed.TotalMilliseconds * 1000.0 / frames, GC.CollectionCount(0) - gcBefore, frames);
     }
 
+    /// <summary>Puts a measurement in the run's table: allocations (budget nothing) and time per frame.</summary>
+    public static void Table(string benchmark, string what, Figures f, double? microsecondBudget = null)
+    {
+        BenchTable.Add(benchmark, what + ", managed bytes per frame", f.bytesPerFrame, "B", 0);
+        BenchTable.Add(benchmark, what + ", time per frame", f.microsecondsPerFrame, "us", microsecondBudget);
+    }
+
     public static void Print(string name, Figures f) =>
         Console.WriteLine($"{name}: {f.bytesPerFrame:F1} bytes/frame ({f.bytesPerFrame * f.frames:F0} bytes in all), {f.microsecondsPerFrame:F1} us/frame, {f.gcCount} gen0 collections");
 }

@@ -71,6 +71,7 @@ public sealed class MenuFrameBenchmark : IBenchmark
 
         var idle = FrameMeter.Measure(runtime.Step, warmupFrames: 120, frames: 2000);
         FrameMeter.Print(name, idle);
+        FrameMeter.Table(name, "main menu idle", idle);
         var playing = sound.menuMusic!.Count(t => t!.isPlaying);
         Console.WriteLine($"{name}: {playing} menu track playing, current menu {manager.currentMenu!.name}");
 

@@ -14,4 +14,5 @@ foreach (var benchmark in selected)
     Console.WriteLine($"== {benchmark.name}: {benchmark.description}");
     benchmark.Run();
 }
+BenchTable.Print(Console.Out);
 return 0;

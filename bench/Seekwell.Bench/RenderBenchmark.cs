@@ -19,7 +19,9 @@ public sealed class RenderBenchmark : IBenchmark
 {
     private const int frames = 600;
 
-    public string name => "render";
+    private const string benchName = "render";
+
+    public string name => benchName;
 
     public string description => "background + 60 sprites + 40 images + 30 texts: engine frame vs raw Raylib, bytes and microseconds per frame";
 
@@ -38,6 +40,7 @@ public sealed class RenderBenchmark : IBenchmark
         new RenderScene().Build();
         var f = FrameMeter.Measure(runtime.Step, 120, frames);
         FrameMeter.Print("render-headless (update + draw list)", f);
+        FrameMeter.Table(benchName, "headless update + draw list", f);
         Console.WriteLine($"render-headless: {RenderSystem.lastFrame.count} draw steps, {RenderSystem.lastRendererCount} sprites drawn");
         WorldSystems.buildFramesHeadless = false;
     }
@@ -49,6 +52,7 @@ public sealed class RenderBenchmark : IBenchmark
         if (window is null)
         {
             Console.WriteLine($"render-window: skipped: {problem}");
+            BenchTable.Note(benchName, "window frame", "skipped: no display");
             return;
         }
 
@@ -93,6 +97,10 @@ public sealed class RenderBenchmark : IBenchmark
         Console.WriteLine($"{"microseconds/frame",-22}{engineUs,14:F0}{replayUs,14:F0}{rawUs,16:F0}");
         Console.WriteLine($"{"frames/second",-22}{1e6 / engineUs,14:F0}{1e6 / replayUs,14:F0}{1e6 / rawUs,16:F0}");
         Console.WriteLine($"{"bytes/frame",-22}{engine.bytesPerFrame,14:F1}");
+        BenchTable.Add(benchName, "window frame, engine", engineUs, "us", 1e6 / 60);
+        BenchTable.Add(benchName, "window frame, raw Raylib of the same quads", replayUs, "us");
+        BenchTable.Add(benchName, "window frame, raw Raylib idiomatic", rawUs, "us");
+        BenchTable.Add(benchName, "engine / raw Raylib idiomatic", engineUs / rawUs, "x");
         Console.WriteLine($"render-window: engine/raw quads = {engineUs / replayUs:F2}x, engine/raw idiomatic = {engineUs / rawUs:F2}x (medians of 9 alternating runs of 60 frames)");
         Console.WriteLine($"render-window: {RenderSystem.lastFrame.count} draw steps; at a 60 target: {fps:F1} frames/second; {engine.gcCount} gen0 collections over {frames} engine frames");
     }

@@ -71,6 +71,7 @@ public sealed class SceneLoadBenchmark : IBenchmark
             for (var i = 0; i < warmRuns; i++) warm[i] = Time(load);
             Array.Sort(warm);
             worst = Math.Max(worst, Math.Max(first, warm[^1]));
+            BenchTable.Add(name, $"Level{n} ({(n < 4 ? "packaged" : "bundle")}), first build", first, "ms", 50);
             Console.WriteLine($"{name}: Level{n,-2} {(n < 4 ? "packaged" : "bundle  ")} first {first,6:F2} ms, again median {warm[warmRuns / 2],6:F2} ms");
         }
 

@@ -46,6 +46,7 @@ public sealed class SceneSwitchBenchmark : IBenchmark
         switches.Sort();
         copies.Sort();
         Console.WriteLine($"{name}: scene switch median {switches[switches.Count / 2]:F2} ms, worst {switches[^1]:F2} ms ({objects} objects out, {objects} in)");
+        BenchTable.Add(name, "2,000-object scene switch, median", switches[switches.Count / 2], "ms");
         Console.WriteLine($"{name}: 50-object Instantiate median {copies[copies.Count / 2] * 1000:F0} us, worst {copies[^1] * 1000:F0} us");
     }
 

@@ -35,6 +35,7 @@ public sealed class SplashFrameBenchmark : IBenchmark
 
         var idle = FrameMeter.Measure(runtime.Step, warmupFrames: 120, frames: 2000);
         FrameMeter.Print(name, idle);
+        FrameMeter.Table(name, "title screen idle", idle);
         var playing = SoundManager.Instance?.menuMusic?.Count(t => t!.isPlaying) ?? 0;
         Console.WriteLine($"{name}: scene {SceneManager.GetActiveScene().name}, boot completed {preload.bootCompleted}, {playing} menu track playing");
     }
