@@ -1,4 +1,5 @@
 using Seekwell.Engine.Rendering;
+using Seekwell.Engine.UI;
 
 namespace Seekwell.Engine.Particles;
 
@@ -6,7 +7,11 @@ namespace Seekwell.Engine.Particles;
 /// A small burst emitter: on Play it throws <see cref="burstCount"/> particles from the object's
 /// position in random directions (optionally a steady rate too); each lives <see cref="startLifetime"/>
 /// seconds, slows under <see cref="gravityModifier"/>, and fades from <see cref="startColor"/> to
-/// <see cref="endColor"/>. Drawn by cameras like a sprite, on the object's layer.
+/// <see cref="endColor"/>. Drawn by cameras like a sprite, on the object's layer; on an interface (any
+/// canvas above it) it is simulated in the root canvas's units instead (speed, size and gravity's pull
+/// read as canvas units, the units of the scaler's reference resolution) and drawn in the canvas pass at
+/// its place in the hierarchy (over its own object's graphic, under its children), faded by canvas groups.
+/// Directions, speeds and lives come from <see cref="Random.effects"/>, never the game's random source.
 /// </summary>
 public sealed class ParticleSystem : Renderer
 {
@@ -52,14 +57,16 @@ public sealed class ParticleSystem : Renderer
     private float playTime;
     private bool emitting;
     private int activeSlot = -1;
+    // The root canvas the living particles are placed on (their units), or null for world particles.
+    private Canvas? canvasRoot;
 
     /// <summary>Seconds a particle lives.</summary>
     public float startLifetime = 1f;
 
-    /// <summary>World units per second at birth.</summary>
+    /// <summary>World units (canvas units on an interface) per second at birth.</summary>
     public float startSpeed = 3f;
 
-    /// <summary>World units across.</summary>
+    /// <summary>World units (canvas units on an interface) across.</summary>
     public float startSize = 0.25f;
 
     public Color startColor = Color.white;
@@ -80,7 +87,7 @@ public sealed class ParticleSystem : Renderer
 
     public bool playOnAwake;
 
-    /// <summary>Multiples of 9.81 world units per second squared pulling down.</summary>
+    /// <summary>Multiples of 9.81 world units (canvas units on an interface) per second squared pulling down.</summary>
     public float gravityModifier;
 
     public int maxParticles = 200;
@@ -153,16 +160,28 @@ public sealed class ParticleSystem : Renderer
         count = 0;
     }
 
+    /// <summary>True when the particles live on an interface (a canvas above the emitter) rather than in the world.</summary>
+    public bool onCanvas => RootCanvas() is not null;
+
     /// <summary>Throws <paramref name="n"/> particles now.</summary>
     public void Emit(int n)
     {
-        var origin = transform.position;
+        var root = RootCanvas();
+        if (!ReferenceEquals(root, canvasRoot))
+        {
+            // Moved between the world and an interface: the old particles are in the other units.
+            count = 0;
+            canvasRoot = root;
+        }
+
+        var origin = root is null ? transform.position : root.transform.InverseTransformPoint(transform.position);
+        var random = Random.effects;
         for (var i = 0; i < n && count < maxParticles; i++)
         {
             if (count == particles.Length)
                 Array.Resize(ref particles, particles.Length * 2);
-            var angle = Random.Range(0f, MathF.PI * 2);
-            var speed = startSpeed * Random.Range(0.5f, 1f);
+            var angle = random.Range(0f, MathF.PI * 2);
+            var speed = startSpeed * random.Range(0.5f, 1f);
             particles[count++] = new Particle
             {
                 x = origin.x,
@@ -170,7 +189,7 @@ public sealed class ParticleSystem : Renderer
                 vx = MathF.Cos(angle) * speed,
                 vy = MathF.Sin(angle) * speed,
                 age = 0,
-                life = MathF.Max(0.01f, startLifetime * Random.Range(0.8f, 1f)),
+                life = MathF.Max(0.01f, startLifetime * random.Range(0.8f, 1f)),
             };
         }
 
@@ -197,6 +216,7 @@ public sealed class ParticleSystem : Renderer
         count = 0;
         activeSlot = -1;
         emitting = false;
+        canvasRoot = null;
     }
 
     internal static void StepAll(float deltaTime)
@@ -213,7 +233,7 @@ public sealed class ParticleSystem : Renderer
 
     internal override void Draw(DrawList list, in CameraProjection projection, float targetHeight)
     {
-        if (count == 0)
+        if (count == 0 || canvasRoot is not null)
             return;
         var texture = sprite?.texture ?? Dot();
         var source = sprite?.textureRectTopDown ?? new Rect(0, 0, texture.width, texture.height);
@@ -226,6 +246,39 @@ public sealed class ParticleSystem : Renderer
             var s = projection.WorldToScreenPoint(new Vector3(p.x, p.y, 0));
             list.AddQuad(texture, source, new Rect(s.x - px * 0.5f, targetHeight - s.y - px * 0.5f, px, px), 0, 0, 0, c);
         }
+    }
+
+    /// <summary>Draws interface particles in the canvas pass; <paramref name="alpha"/> is the product of the canvas groups above.</summary>
+    internal void DrawOnCanvas(DrawList list, float alpha, float screenHeight)
+    {
+        var root = canvasRoot;
+        if (count == 0 || root is null || !root)
+            return;
+        var texture = sprite?.texture ?? Dot();
+        var source = sprite?.textureRectTopDown ?? new Rect(0, 0, texture.width, texture.height);
+        var canvas = root.transform;
+        var px = startSize * canvas.lossyScale.x;
+        for (var i = 0; i < count; i++)
+        {
+            ref var p = ref particles[i];
+            var c = Color.Lerp(startColor, endColor, p.age / p.life);
+            c.a *= alpha;
+            var s = canvas.TransformPoint(new Vector3(p.x, p.y, 0));
+            list.AddQuad(texture, source, new Rect(s.x - px * 0.5f, screenHeight - s.y - px * 0.5f, px, px), 0, 0, 0, c);
+        }
+    }
+
+    /// <summary>The outermost canvas above the emitter, or null in the world.</summary>
+    private Canvas? RootCanvas()
+    {
+        Canvas? root = null;
+        for (var t = transform; t is not null; t = t.parent)
+        {
+            if (t.gameObject.GetComponent<Canvas>() is { } c)
+                root = c;
+        }
+
+        return root;
     }
 
     private void Step(float dt)

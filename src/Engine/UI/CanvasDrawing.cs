@@ -66,6 +66,9 @@ internal static class CanvasDrawing
         var graphic = go.GetComponent<Graphic>();
         if (graphic is not null && graphic.enabled && (mask is null || !mask.enabled || mask.showMaskGraphic))
             graphic.Draw(list, alpha, screenHeight);
+        var particles = go.GetComponent<Particles.ParticleSystem>();
+        if (particles is not null && particles.isActiveAndEnabled)
+            particles.DrawOnCanvas(list, alpha, screenHeight);
 
         var clips = (mask is not null && mask.enabled) || go.GetComponent<RectMask2D>() is { enabled: true };
         if (clips && t is RectTransform mrt)
