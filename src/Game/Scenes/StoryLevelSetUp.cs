@@ -24,6 +24,9 @@ public static class StoryLevelSetUp
             return null;
         }
 
+        // The list bar has nothing to offer in a story and would cut the speakers off at their waists.
+        var bar = canvas.transform.parent == null ? null : canvas.transform.parent.Find("GameplayPanel/BottomPanel");
+        if (bar != null) bar.gameObject.SetActive(false);
         var story = StoryStageBuilder.Build(canvas.transform, manager.mainCamera);
         story.setLevelScore = score => manager.score = score;
         story.gameOver = manager.GameOver;

@@ -62,16 +62,18 @@ public static class StoryStageBuilder
         Flat(dim, new Color(dimming.r, dimming.g, dimming.b, 0f));
         story.transparentBackgroundAnimator = Animate(dim, StoryStageAnimations.Dimming(0.45f));
 
-        story.middleCharacterHolder = SpeakerPlace("MiddleCharacter", stage, new Vector2(0.5f, 0), new Vector2(0, 300), 0, out story.middleCharacterNameHolder);
-        story.leftCharacterHolder = SpeakerPlace("LeftCharacter", stage, new Vector2(0, 0), new Vector2(SideInset, 0), -1, out story.leftCharacterNameHolder);
-        story.rightCharacterHolder = SpeakerPlace("RightCharacter", stage, new Vector2(1, 0), new Vector2(-SideInset, 0), 1, out story.rightCharacterNameHolder);
+        story.middleCharacterHolder = SpeakerPlace("MiddleCharacter", stage, new Vector2(0.5f, 0), new Vector2(0, 300), 0);
+        story.leftCharacterHolder = SpeakerPlace("LeftCharacter", stage, new Vector2(0, 0), new Vector2(SideInset, 0), -1);
+        story.rightCharacterHolder = SpeakerPlace("RightCharacter", stage, new Vector2(1, 0), new Vector2(-SideInset, 0), 1);
+        story.leftCharacterNameHolder = NameTag(story.leftCharacterHolder.parent!, new Vector2(0.5f, 0.5f), new Vector2(0, 70));
+        story.rightCharacterNameHolder = NameTag(story.rightCharacterHolder.parent!, new Vector2(0.5f, 0.5f), new Vector2(0, 70));
 
-        story.middleCharacterText = NarratorBox(stage);
+        story.middleCharacterText = NarratorBox(stage, out story.middleCharacterNameHolder);
         var bubbleAt = SideInset + 300f;
         story.leftCharacterText = Bubble("LeftSpeech", stage, 0, bubbleAt, "panel", Color.white);
-        story.leftCharacterCloudText = Bubble("LeftCloud", stage, 0, bubbleAt, "panel_slot", cloudTint);
+        story.leftCharacterCloudText = Bubble("LeftCloud", stage, 0, bubbleAt, "panel_slot", cloudTint, thought: true);
         story.rightCharacterText = Bubble("RightSpeech", stage, 1, -bubbleAt, "panel", Color.white);
-        story.rightCharacterCloudText = Bubble("RightCloud", stage, 1, -bubbleAt, "panel_slot", cloudTint);
+        story.rightCharacterCloudText = Bubble("RightCloud", stage, 1, -bubbleAt, "panel_slot", cloudTint, thought: true);
 
         var tap = Stretch("TapToContinue", stage, Vector2.zero, Vector2.one);
         Flat(tap, new Color(1, 1, 1, 0)).raycastTarget = true;
@@ -126,40 +128,55 @@ public static class StoryStageBuilder
         return source;
     }
 
-    // A place with a state machine on it ("Show"/"Hide"), the figure holder inside, and a name tag at the figure's feet.
-    private static RectTransform SpeakerPlace(string name, RectTransform stage, Vector2 anchor, Vector2 position, float side, out Text nameTag)
+    // A place with a state machine on it ("Show"/"Hide") and the figure holder inside.
+    private static RectTransform SpeakerPlace(string name, RectTransform stage, Vector2 anchor, Vector2 position, float side)
     {
         var place = Node(name, stage, anchor, position, Vector2.zero);
         place.pivot = new Vector2(0.5f, 0.5f);
         place.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
         var holder = Node("Holder", place, new Vector2(0.5f, 0.5f), Vector2.zero, Vector2.zero);
         holder.localScale = new Vector3(FigureScale, FigureScale, 1f);
-        var tagAt = side == 0 ? new Vector2(-560, -40) : new Vector2(0, 70);
-        var tag = Node("NameTag", place, new Vector2(0.5f, 0.5f), tagAt, new Vector2(400, 84));
-        Picture(tag, "ribbon", Color.white);
-        nameTag = Label(Stretch("Text", tag, Vector2.zero, Vector2.one, 70, 14, 70, 8), 38, Cream);
-        ShrinkToFit(nameTag, 26);
         Animate(place, StoryStageAnimations.SpeakerPlace(side));
         return holder;
     }
 
-    private static Text NarratorBox(RectTransform stage)
+    // A ribbon with the speaker's name; drawn over what its parent holds.
+    private static Text NameTag(Transform parent, Vector2 anchor, Vector2 position)
+    {
+        var tag = Node("NameTag", (RectTransform)parent, anchor, position, new Vector2(400, 84));
+        Picture(tag, "ribbon", Color.white);
+        var text = Label(Stretch("Text", tag, Vector2.zero, Vector2.one, 70, 14, 70, 8), 38, Cream);
+        ShrinkToFit(text, 26);
+        return text;
+    }
+
+    // The narrator's and the notes' box, with the middle speaker's name tag on its upper edge (a phone shows its own).
+    private static Text NarratorBox(RectTransform stage, out Text nameTag)
     {
         var box = Node("MiddleTextBox", stage, new Vector2(0.5f, 0), new Vector2(0, 30), NarratorBoxSize);
         box.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
         var panel = Stretch("Box", box, Vector2.zero, Vector2.one);
         Picture(panel, "panel_dark", new Color(1, 1, 1, 0.94f));
         var text = DialogueText(panel, Cream);
+        nameTag = NameTag(box, new Vector2(0, 1), new Vector2(240, 6));
         Animate(box, StoryStageAnimations.Bubble());
         return text;
     }
 
     // A bubble beside its speaker: the state machine on the outer object, the picture inside, the text in the picture.
-    private static Text Bubble(string name, RectTransform stage, float edge, float x, string skin, Color tint)
+    // A thought cloud trails two puffs down towards its thinker.
+    private static Text Bubble(string name, RectTransform stage, float edge, float x, string skin, Color tint, bool thought = false)
     {
         var outer = Node(name, stage, new Vector2(edge, 0), new Vector2(x, 520), BubbleSize);
         outer.pivot = new Vector2(edge, 0);
         outer.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
+        if (thought)
+        {
+            var toward = edge == 0 ? 1f : -1f;
+            Picture(Node("Puff", outer, new Vector2(edge, 0), new Vector2(toward * 10f, -46f), new Vector2(70, 56)), skin, tint);
+            Picture(Node("SmallPuff", outer, new Vector2(edge, 0), new Vector2(toward * -40f, -104f), new Vector2(40, 34)), skin, tint);
+        }
+
         var picture = Stretch("Bubble", outer, Vector2.zero, Vector2.one);
         Picture(picture, skin, tint);
         var text = DialogueText(picture, Ink);
