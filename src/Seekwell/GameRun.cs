@@ -117,6 +117,7 @@ public static class GameRun
         GlobalVariables.catalogueSource = GlobalVariables.LoadPackagedCatalogue;
         using var host = new DesktopHost(settings.ToHostSettings(), HostBridge.messages, dataDir, GameLog.Write);
         HostBridge.activity = host;
+        _ = RemoteConfigSource.Deliver(HostBridge.messages, settings.remoteConfigFile, settings.contentServer, GameLog.Write);
         GlobalVariables.startMobileAds = host.StartMobileAds;
         HostMessagePump.Attach(runtime.loop);
         BootSceneBuilder.Register();

@@ -85,6 +85,7 @@ public sealed partial class GlobalVariables
         Menu.MenuLinks.ResetDefaults();
         Menu.FakeLoading.ResetDefaults();
         Content.AssetBundleManager.ResetDefaults();
+        Content.RemoteConfig.ResetDefaults();
         Scenes.Preload.ResetDefaults();
     }
 }

@@ -26,6 +26,7 @@ public static class BootSceneBuilder
         BuildServices();
 
         new GameObject(nameof(AssetBundleManager)).AddComponent<AssetBundleManager>();
+        new GameObject(RemoteConfig.objectName).AddComponent<RemoteConfig>();
         FakeLoadingBuilder.Build();
 
         SplashCanvasBuilder.Build();
