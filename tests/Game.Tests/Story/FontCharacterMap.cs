@@ -31,22 +31,25 @@ public sealed class FontCharacterMap
     }
 
     /// <summary>Whether the font draws the character with a real glyph (not the missing-glyph box).</summary>
-    public bool Covers(int codePoint)
+    public bool Covers(int codePoint) => Glyph(codePoint) != 0;
+
+    /// <summary>The glyph index of a character; 0 (the missing-glyph box) when the font has none.</summary>
+    public int Glyph(int codePoint)
     {
         if (single.TryGetValue(codePoint, out var glyph))
         {
-            return glyph != 0;
+            return glyph;
         }
 
         foreach (var (first, last, start, _) in ranges)
         {
             if (codePoint >= first && codePoint <= last)
             {
-                return start + codePoint - first != 0;
+                return start + codePoint - first;
             }
         }
 
-        return false;
+        return 0;
     }
 
     static FontCharacterMap? ReadCmap(byte[] font, int cmap)
