@@ -5,7 +5,7 @@ namespace Seekwell.Engine.Rendering;
 /// <summary>
 /// Builds each frame's draw list: cameras that draw into textures first, then screen cameras by
 /// depth, each drawing its layers' renderers by sorting layer, sorting order, distance (far first)
-/// and hierarchy order; then the interface canvases on top. Working arrays are kept between frames.
+/// and hierarchy order, each followed by the canvases tied to it; then the overlay canvases on top. Working arrays are kept between frames.
 /// </summary>
 public static class RenderSystem
 {
@@ -30,6 +30,7 @@ public static class RenderSystem
     {
         list.Clear();
         lastRendererCount = 0;
+        CanvasDrawing.Prepare(screenWidth, screenHeight);
 
         var cameraCount = 0;
         var all = Camera.enabledCameras;
@@ -110,6 +111,8 @@ public static class RenderSystem
             items[i].renderer.Draw(list, projection, targetHeight);
         lastRendererCount += n;
         Array.Clear(items, 0, n);
+        if (target is null)
+            CanvasDrawing.DrawForCamera(list, camera, targetHeight, clip);
 
         if (partial)
             list.EndClip();

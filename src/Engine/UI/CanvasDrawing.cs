@@ -26,7 +26,7 @@ internal static class CanvasDrawing
         sortedCount = 0;
         foreach (var c in Canvas.enabledCanvases)
         {
-            if (!c.isActiveAndEnabled || !c.isRootCanvas)
+            if (!c.isActiveAndEnabled || !c.isRootCanvas || c.cameraOff)
                 continue;
             if (sortedCount == sorted.Length)
                 Array.Resize(ref sorted, sorted.Length * 2);
@@ -43,12 +43,32 @@ internal static class CanvasDrawing
     /// <summary>Forgets the placement so the next call redoes it (a canvas was added or the screen changed).</summary>
     public static void Invalidate() => placedFrame = -1;
 
-    public static void DrawAll(DrawList list, int screenWidth, int screenHeight)
+    /// <summary>Makes sure this frame's layout and placement are done (before any camera draws its canvases).</summary>
+    public static void Prepare(int screenWidth, int screenHeight)
     {
         CanvasLayout.EnsureLaidOut(screenWidth, screenHeight);
         PlaceAll(screenWidth, screenHeight);
+    }
+
+    /// <summary>Draws the overlay canvases, over everything the cameras drew.</summary>
+    public static void DrawAll(DrawList list, int screenWidth, int screenHeight)
+    {
+        Prepare(screenWidth, screenHeight);
         for (var i = 0; i < sortedCount; i++)
-            Draw(sorted[i].transform, list, 1f, screenHeight, false, default);
+        {
+            if (sorted[i].drawCamera is null)
+                Draw(sorted[i].transform, list, 1f, screenHeight, false, default);
+        }
+    }
+
+    /// <summary>Draws the canvases tied to <paramref name="camera"/>, inside its viewport (<paramref name="clip"/>, pixels, y down).</summary>
+    public static void DrawForCamera(DrawList list, Camera camera, float screenHeight, Rect clip)
+    {
+        for (var i = 0; i < sortedCount; i++)
+        {
+            if (ReferenceEquals(sorted[i].drawCamera, camera))
+                Draw(sorted[i].transform, list, 1f, screenHeight, true, clip);
+        }
     }
 
     private static void Draw(Transform t, DrawList list, float alpha, float screenHeight, bool clipped, Rect clip)
@@ -118,7 +138,13 @@ internal static class CanvasDrawing
         Graphic? hit = null;
         var yDown = new Vector2(screenPoint.x, screenHeight - screenPoint.y);
         for (var i = 0; i < sortedCount; i++)
+        {
+            // A canvas tied to a camera takes presses only inside that camera's viewport.
+            if (sorted[i].drawCamera is { } camera && !camera.pixelRect.Contains(screenPoint))
+                continue;
             Hit(sorted[i].transform, yDown, screenHeight, ref hit);
+        }
+
         return hit;
     }
 
@@ -160,7 +186,14 @@ internal static class CanvasDrawing
     {
         public int Compare(Canvas? a, Canvas? b)
         {
-            if (a!.sortingOrder != b!.sortingOrder)
+            // Camera canvases first, in their cameras' drawing order, then the overlays on top.
+            var ca = a!.drawCamera;
+            var cb = b!.drawCamera;
+            if ((ca is null) != (cb is null))
+                return ca is null ? 1 : -1;
+            if (ca is not null && cb is not null && ca.depth != cb.depth)
+                return ca.depth.CompareTo(cb.depth);
+            if (a.sortingOrder != b.sortingOrder)
                 return a.sortingOrder.CompareTo(b.sortingOrder);
             return a.GetInstanceID().CompareTo(b.GetInstanceID());
         }
