@@ -13,6 +13,7 @@ public static class Benchmarks
         new SceneLoadBenchmark(),
         new LevelFrameBenchmark(),
         new LevelPlayBenchmark(),
+        new LevelSetupBenchmark(),
         new ProcessStartBenchmark(),
         new RenderBenchmark(),
         new BundleDownloadBenchmark(),
