@@ -139,5 +139,9 @@ public sealed class RaylibRenderer
 
         Rlgl.End();
         Rlgl.SetTexture(0);
+        // Back in quad mode on the default texture: a quad of this same picture drawn next would otherwise find its
+        // texture already set, switch the batch back to quads and draw with the default (white) texture.
+        Rlgl.Begin(Raylib_cs.DrawMode.Quads);
+        Rlgl.End();
     }
 }
