@@ -121,6 +121,8 @@ public static class GameRun
         GlobalVariables.startMobileAds = host.StartMobileAds;
         HostMessagePump.Attach(runtime.loop);
         BootSceneBuilder.Register();
+        MainMenuSceneBuilder.Register();
+        LoadingSceneBuilder.Register();
         LevelSceneBuilder.Register();
         if (options.demo)
             DemoScene.Register();

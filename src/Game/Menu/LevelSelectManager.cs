@@ -58,13 +58,24 @@ public sealed partial class LevelSelectManager : MonoBehaviour
     private readonly WaitForSeconds curtainWait = new(CurtainSeconds);
     private readonly WaitForSeconds departDelay = new(0.1f), departHold = new(0.8f);
 
+    private bool ratePromptsPending;
+
+    // The creation's prompts wait for the menu manager, which closes every pop-up when it starts.
+    private IEnumerator RatePromptsAfterFirstFrame()
+    {
+        yield return null;
+        ratePromptsPending = false;
+        RatePrompt3();
+        RatePrompt2AtCreation();
+    }
+
     protected override void Awake()
     {
         if (controls == null) controls = GetComponent<LevelSelectControler>() ?? LevelSelectControler.Instance;
         var c = controls;
         Input.multiTouchEnabled = false;
         canSelectLevel = true;
-        PlayEnd(c?.worldLevelAnimator, LevelSelectionVisibleState);
+        RestLayout();
         SetThumbnails();
         lastSelectedWorld = selectedWorld = Math.Clamp(GlobalVariables.selectedWorld, 0, Math.Max(0, Worlds - 1));
         GlobalVariables.selectedWorld = selectedWorld;
@@ -91,8 +102,7 @@ public sealed partial class LevelSelectManager : MonoBehaviour
                 levels.JumpTo(cell == null ? 0 : Math.Max(0, levels.IndexOf(cell.transform)));
             }
             StartIdleLooks(selectedWorld, -1, -1);
-            RatePrompt3();
-            RatePrompt2AtCreation();
+            ratePromptsPending = true;
             if (!GlobalVariables.playLoadingDepartAnimation && levels != null) levels.SetScrollRect();
             if (levels != null)
             {
@@ -114,11 +124,23 @@ public sealed partial class LevelSelectManager : MonoBehaviour
         SetInternetVariable();
         levelSelectManager = this;
         MenuCalls.Run(MenuCalls.ShowBanner, "ShowBanner");
-        SoundManager.Instance?.Play_MenuMusic();
+        // The boot screen's track plays on into the menu rather than under a second one.
+        if (SoundManager.Instance is { } sound && !MenuTrackPlaying(sound)) sound.Play_MenuMusic();
+    }
+
+    private static bool MenuTrackPlaying(SoundManager sound)
+    {
+        if (sound.menuMusic is null) return false;
+        foreach (var track in sound.menuMusic)
+        {
+            if (track != null && track.isPlaying) return true;
+        }
+        return false;
     }
 
     protected override void Start()
     {
+        if (ratePromptsPending) StartCoroutine(RatePromptsAfterFirstFrame());
         RefreshTexts();
         if (GlobalVariables.gameVersionCode < GlobalVariables.gameVersionFromXML && controls?.menuManager != null)
             controls.menuManager.ShowPopUpMenu(controls.pleaseUpdateGamePopup);
@@ -235,7 +257,7 @@ public sealed partial class LevelSelectManager : MonoBehaviour
                 var select = c.menuManager.transform.Find("LevelSelect");
                 c.menuManager.ShowMenu(select == null ? null : select.GetComponent<Menu>());
             }
-            PlayEnd(c?.worldLevelAnimator, LevelSelectionVisibleState);
+            RestLayout();
             if (!GlobalVariables.isAmazon) MenuCalls.Run(MenuCalls.ShowStartButtonInterstitial, "ShowInterstitial startButtonInterstitial");
             if (GlobalVariables.playWorldUnlockedOnStart)
             {
@@ -311,7 +333,7 @@ public sealed partial class LevelSelectManager : MonoBehaviour
     /// <summary>Back from the settings: the layout rests on the level list and the world list snaps.</summary>
     public void BackFromSettings()
     {
-        PlayEnd(controls?.worldLevelAnimator, LevelSelectionVisibleState);
+        RestLayout();
         var worlds = WorldList();
         if (worlds == null) return;
         worlds.SetLerpPositionToClosestSnapPoint();
@@ -347,10 +369,17 @@ public sealed partial class LevelSelectManager : MonoBehaviour
         return holder == null || holder.transform.childCount == 0 ? null : holder.transform.GetChild(0).GetComponent<Animator>();
     }
 
+    // The layout at rest on the level list; a clip cut short must not leave level taps switched off.
+    private void RestLayout()
+    {
+        PlayEnd(controls?.worldLevelAnimator, LevelSelectionVisibleState);
+        canSelectLevel = true;
+    }
+
     /// <summary>Plays a state from its start (a state already playing starts again).</summary>
     public static void Replay(Animator? animator, string state)
     {
-        if (animator != null) animator.Play(state, 0, 0f);
+        if (animator != null) animator.PlayFromStart(state, 0);
     }
 
     /// <summary>Puts a state at its end, with no motion seen.</summary>
