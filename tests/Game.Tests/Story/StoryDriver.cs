@@ -68,12 +68,18 @@ public sealed class StoryDriver(HeadlessRuntime runtime, Func<StoryManager?> sto
     }
 
     /// <summary>Plays the story to its end, answering each choice with the answer <paramref name="pick"/> names
-    /// (given the choice's number in this play and its answers' response indices).</summary>
-    public void PlayToEnd(Func<int, IReadOnlyList<int>, int> pick)
+    /// (given the choice's number in this play and its answers' response indices). A hurried player taps before every
+    /// text, so each one shows whole as soon as its speaker stands.</summary>
+    public void PlayToEnd(Func<int, IReadOnlyList<int>, int> pick, bool hurry = false)
     {
         var choice = 0;
         for (var guard = 0; guard < 1000; guard++)
         {
+            if (hurry && story() is { canTapToContinue: false, storyFinished: false })
+            {
+                Tap();
+            }
+
             UntilComplete();
             if (Story.storyFinished)
             {

@@ -67,6 +67,16 @@ public abstract class StoryStageGame : HeadlessGame
         runtime.Boot("StoryStage");
     }
 
+    /// <summary>Plays a story level again from its start on a fresh stage (after <see cref="Play"/> booted the scene once).</summary>
+    public void Restart(int world, int level)
+    {
+        GlobalVariables.selectedWorld = world;
+        GlobalVariables.selectedLevel = level;
+        GlobalVariables.gameMode = GameMode.story;
+        SceneManager.LoadScene("StoryStage");
+        runtime.Frames(2);
+    }
+
     /// <summary>Runs until the text being shown is complete (or the story ended); fails after a minute of play.</summary>
     protected void UntilComplete() => driver.UntilComplete();
 
