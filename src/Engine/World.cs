@@ -30,6 +30,9 @@ internal sealed partial class World
     public SceneData? buildingScene;
     public int deferNewObjects;
 
+    /// <summary>Goes up whenever a behaviour wakes or goes live, so a search that found nothing knows when to look again.</summary>
+    public int liveVersion;
+
     public World()
     {
         tasks = new TaskScheduler(time);
@@ -58,6 +61,7 @@ internal sealed partial class World
         if (active && !b.awoken)
         {
             b.awoken = true;
+            liveVersion++;
             if (b.info.hasAppEvents)
                 appEvents.Add(b);
             Call(b, CallKind.Awake);
@@ -67,6 +71,7 @@ internal sealed partial class World
         if (shouldLive && !b.live)
         {
             b.live = true;
+            liveVersion++;
             if (!b.started)
             {
                 if (!b.pendingStart)
