@@ -17,6 +17,7 @@ public static class Benchmarks
         new ProcessStartBenchmark(),
         new RenderBenchmark(),
         new BundleDownloadBenchmark(),
+        new BundleManagerBenchmark(),
         new CatalogueWorstBenchmark(),
     };
 }

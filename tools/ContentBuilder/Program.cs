@@ -3,10 +3,14 @@ using Seekwell.ContentBuilder;
 // Rebuilds content/packaged and content/server from content/src. Usage:
 //   dotnet run --project tools/ContentBuilder -c Release -- [--seed N] [--root DIR] [--only N[,N...]]
 // With --icons DIR it writes only the release's desktop icons into DIR (src/Seekwell/Release/icons).
+// With --publish OUT --base-url URL it writes a copy of content/server into OUT for a real deployment, with URL
+// where the embedded server fills in its own address; nothing is rebuilt.
 var seed = 2026;
 string? root = null;
 HashSet<int>? only = null;
 string? icons = null;
+string? publish = null;
+string? baseUrl = null;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -19,6 +23,12 @@ for (var i = 0; i < args.Length; i++)
             break;
         case "--icons" when i + 1 < args.Length:
             icons = args[++i];
+            break;
+        case "--publish" when i + 1 < args.Length:
+            publish = args[++i];
+            break;
+        case "--base-url" when i + 1 < args.Length:
+            baseUrl = args[++i];
             break;
         case "--only" when i + 1 < args.Length:
             only = [.. args[++i].Split(',').Select(int.Parse)];
@@ -34,6 +44,19 @@ if (root == null)
 {
     Console.Error.WriteLine("cannot find the repository root (Seekwell.sln); pass --root");
     return 2;
+}
+
+if (publish != null || baseUrl != null)
+{
+    if (publish == null || baseUrl == null)
+    {
+        Console.Error.WriteLine("--publish OUT and --base-url URL go together");
+        return 2;
+    }
+
+    var published = Seekwell.ContentServer.ContentPublisher.Publish(Path.Combine(root, "content", "server"), publish, baseUrl);
+    (published.ok ? Console.Out : Console.Error).WriteLine(published.message);
+    return published.ok ? 0 : 1;
 }
 
 if (icons != null)

@@ -103,6 +103,8 @@ public sealed partial class AssetBundleManager
             }
         }
         GlobalVariables.gameVersionFromXML = TryVersion((string?)root.Attribute("GameVersion"), out var game) ? game : 0;
+        GameLog.Write("Content server: " + levelsAndVersions.Count.ToString(CultureInfo.InvariantCulture) + " bundles listed at " + serverPath
+            + ", newest game version " + GlobalVariables.gameVersionFromXML.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>Asks the always-reachable address; <see cref="hasConnection"/> says whether it answered. For a download,
