@@ -40,13 +40,6 @@ public static class GameRun
     /// <summary>Runs the game; returns the process exit code.</summary>
     public static int Run(CommandLineOptions options, TextWriter output, TextWriter errors)
     {
-        if (options.autoplay)
-        {
-            errors.WriteLine("seekwell: --autoplay is not available in this build yet: the bot needs the level scene, which is still being written. "
-                + "Play by hand, or drive the game with --script FILE.");
-            return CommandLine.usageExitCode;
-        }
-
         ScriptParseResult? script = null;
         if (options.script is { } scriptPath)
         {
@@ -108,6 +101,12 @@ public static class GameRun
             // The script is the only hand on the mouse and keyboard: a stray pointer in the window must not interfere.
             WorldSystems.inputDevice = null;
         }
+        AutoplayBot? bot = null;
+        if (options.autoplay)
+        {
+            bot = new AutoplayBot(options.levels ?? 1, settings.seed);
+            WorldSystems.inputDevice = null;
+        }
         PlayerPrefs.Open(dataDir);
         GlobalVariables.ResetStaticState();
         GlobalVariables.prefs = PlayerPrefsStore.instance;
@@ -154,11 +153,23 @@ public static class GameRun
             {
                 if (runner is not null && !runner.BeforeFrame())
                     break;
+                if (bot is not null && !bot.BeforeFrame())
+                    break;
                 runtime.Step();
             }
 
             WindowRun.Screenshot(window, settings);
             Finish(runtime);
+            if (bot is not null)
+            {
+                output.WriteLine(bot.Summary());
+                if (bot.failure is not null)
+                {
+                    errors.WriteLine("seekwell: autoplay stopped after " + bot.played + " levels: " + bot.failure);
+                    return scriptFailedExitCode;
+                }
+            }
+
             if (runner?.failedAt is { } failed)
             {
                 errors.WriteLine("seekwell: " + options.script + " line " + failed.line + ": " + failed.verb.ToString().ToLowerInvariant() + ": " + runner.failure);

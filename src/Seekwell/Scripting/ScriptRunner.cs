@@ -138,7 +138,7 @@ public sealed class ScriptRunner
         yield break;
     }
 
-    private static IEnumerator<bool> Wait(double seconds)
+    internal static IEnumerator<bool> Wait(double seconds)
     {
         var end = now + seconds - 1e-6;
         while (now < end)
@@ -151,7 +151,7 @@ public sealed class ScriptRunner
             yield return true;
     }
 
-    private static IEnumerator<bool> Tap(Vector2 at)
+    internal static IEnumerator<bool> Tap(Vector2 at)
     {
         ScriptedInput.TouchMove(at.x, at.y);
         ScriptedInput.TouchDown(at.x, at.y);
@@ -372,7 +372,7 @@ public sealed class ScriptRunner
     }
 
     /// <summary>A screen point (from the bottom left) where a tap lands on the object's collider and not on the interface.</summary>
-    private static Vector2? TapPoint(GameObject go)
+    internal static Vector2? TapPoint(GameObject go)
     {
         // A hidden object takes taps on its picture, a child of the object ("AnimationHolder/ObjectSprite").
         var collider = go.GetComponent<Collider2D>() ?? go.GetComponentInChildren<Collider2D>();

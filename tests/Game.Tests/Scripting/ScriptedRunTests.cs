@@ -78,10 +78,39 @@ public sealed class ScriptedRunTests : IDisposable
     }
 
     [Fact]
-    public void Autoplay_is_refused_with_exit_code_2_until_the_bot_can_play()
+    public void Autoplay_plays_the_levels_asked_for_from_the_title_saves_them_and_ends_with_one_summary_line()
     {
-        Assert.Equal(CommandLine.usageExitCode, Run("--headless", "--autoplay"));
+        var output = new StringWriter();
+        GlobalVariables.catalogueSource = () => RepoFiles.PackagedCatalogue();
+        var parsed = CommandLine.Parse(["--headless", "--autoplay", "--levels", "2", "--seed", "5", "--data-dir", Path.Combine(folder, "data")]);
+        Assert.True(parsed.ok, parsed.error);
 
-        Assert.Contains("--autoplay is not available", errors.ToString(), StringComparison.Ordinal);
+        Assert.Equal(0, GameRun.Run(parsed.options!, output, errors));
+
+        Assert.Equal("", errors.ToString());
+        var last = output.ToString().TrimEnd().Split('\n')[^1];
+        using var summary = System.Text.Json.JsonDocument.Parse(last);
+        var root = summary.RootElement;
+        Assert.Equal(2, root.GetProperty("levels").GetInt32());
+        Assert.Equal(0, root.GetProperty("exceptions").GetInt32());
+        Assert.Equal(0, root.GetProperty("unfinished").GetInt32());
+        Assert.True(root.GetProperty("levelsByKind").GetProperty("Classic").GetInt32() >= 1);
+        Assert.True(root.GetProperty("stars").GetInt32() > 0);
+        Assert.True(root.GetProperty("finds").GetInt32() >= 8);
+        // The stars were won through the end panel, so the saved game holds them for the first level.
+        Assert.Matches("StarsPoints_World0\"\\s*,\\s*\"s\"\\s*,\\s*\"\\d+,[1-5]#", File.ReadAllText(Path.Combine(folder, "data", "prefs.json")));
+    }
+
+    [Fact]
+    public void Autoplay_with_a_frame_limit_stops_there_and_still_prints_its_summary()
+    {
+        var output = new StringWriter();
+        GlobalVariables.catalogueSource = () => RepoFiles.PackagedCatalogue();
+        var parsed = CommandLine.Parse(["--headless", "--autoplay", "--levels", "50", "--frames", "600", "--data-dir", Path.Combine(folder, "data")]);
+        Assert.True(parsed.ok, parsed.error);
+
+        Assert.Equal(0, GameRun.Run(parsed.options!, output, errors));
+
+        Assert.Contains("\"levels\":0", output.ToString(), StringComparison.Ordinal);
     }
 }

@@ -1,0 +1,414 @@
+using Seekwell.Engine;
+using Seekwell.Engine.Rendering;
+using Seekwell.Engine.SceneManagement;
+using Seekwell.Engine.UI;
+using Seekwell.Game.Core;
+using Seekwell.Game.Level;
+using Seekwell.Game.Scenes;
+using Seekwell.Game.Scenes.Level;
+
+namespace Seekwell.Scripting;
+
+/// <summary>
+/// Plays level after level the way a player would, through the same input the script runner feeds: it waits for the
+/// title to hand over, taps the offered objects where the screen shows them (missing now and then), asks for a hint
+/// from time to time, answers the pop-ups play opens and, at a level's end, presses Continue. One step between
+/// frames, like <see cref="ScriptRunner"/>; headless on virtual time, in the window on the wall clock.
+/// </summary>
+/// <remarks>While the build has no main menu to choose a level in, the first level (and any level the bot cannot
+/// reach by Continue) is opened the way level selection opens it: the catalogue's next level, through the level
+/// navigation.</remarks>
+public sealed class AutoplayBot
+{
+    /// <summary>Longest the bot plays one level before giving it up, in seconds of game time.</summary>
+    public const float levelLimit = 420f;
+
+    /// <summary>Longest the bot waits for the title, a scene change or a button it needs, in seconds.</summary>
+    public const float waitLimit = 30f;
+
+    /// <summary>Chance that a tap is a miss beside the objects, and that the bot asks for a hint when it can.</summary>
+    public const double missChance = 0.08, hintChance = 0.04;
+
+    /// <summary>Buttons that answer a pop-up of play or its end, in the order a casual player presses them: on, never
+    /// out of the level, never paying for anything.</summary>
+    private static readonly string[] answers = ["OkButton", "ResumeButton", "LaterButton", "NoButton", "CloseButton", "SkipButton"];
+
+    private const string continuePath = "ButtonsHolder/ContinueButton";
+    private const string hintButton = "HintButton";
+    private const string storyTap = "TapToContinue";
+
+    /// <summary>Controls of the level's frame, never pressed as a move of play.</summary>
+    private static readonly string[] frameControls = ["PauseButton", hintButton, storyTap];
+
+    private readonly int levels;
+    private readonly System.Random random;
+    private readonly IEnumerator<bool> steps;
+    private readonly Dictionary<string, int> playedByKind = new(StringComparer.Ordinal);
+    private readonly List<long> processBytesAfterLevel = [];
+    private int exceptions, stars, coinsCollected, hints, misses, finds, unfinished, nextWorld, nextLevel;
+    private long peakManaged, peakProcess;
+
+    /// <param name="levels">Levels to play.</param>
+    /// <param name="seed">Seed of the bot's own choices (which object, when to miss); the game keeps its own random source.</param>
+    public AutoplayBot(int levels, int seed)
+    {
+        this.levels = levels;
+        random = new System.Random(seed);
+        steps = Run();
+        Debug.messageLogged += CountExceptions;
+    }
+
+    /// <summary>Levels played to their end (or given up) so far.</summary>
+    public int played { get; private set; }
+
+    /// <summary>Why the bot stopped before playing every level, or null.</summary>
+    public string? failure { get; private set; }
+
+    /// <summary>True once the bot has played its levels or stopped.</summary>
+    public bool done { get; private set; }
+
+    /// <summary>Runs the bot on until it needs a frame to pass; false once it is done.</summary>
+    public bool BeforeFrame()
+    {
+        if (done) return false;
+        if (!steps.MoveNext())
+        {
+            done = true;
+            Debug.messageLogged -= CountExceptions;
+            return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>The one JSON line printed at the end of a run.</summary>
+    public string Summary()
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new System.Text.Json.Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("levels", played);
+            json.WriteStartObject("levelsByKind");
+            foreach (var (kind, count) in playedByKind.OrderBy(p => p.Key, StringComparer.Ordinal)) json.WriteNumber(kind, count);
+            json.WriteEndObject();
+            json.WriteNumber("unfinished", unfinished);
+            json.WriteNumber("stars", stars);
+            json.WriteNumber("coins", GlobalVariables.coins);
+            json.WriteNumber("coinsCollected", coinsCollected);
+            json.WriteNumber("finds", finds);
+            json.WriteNumber("misses", misses);
+            json.WriteNumber("hints", hints);
+            json.WriteNumber("frames", Time.frameCount);
+            json.WriteNumber("gameSeconds", Math.Round(Time.realtimeSinceStartupAsDouble, 1));
+            json.WriteNumber("exceptions", exceptions);
+            json.WriteNumber("peakManagedBytes", Math.Max(peakManaged, GC.GetTotalMemory(false)));
+            json.WriteNumber("peakProcessBytes", Math.Max(peakProcess, Environment.WorkingSet));
+            if (processBytesAfterLevel.Count >= 10) json.WriteNumber("processBytesAfterLevel10", processBytesAfterLevel[9]);
+            json.WriteNumber("processBytesAtEnd", Environment.WorkingSet);
+            if (failure is not null) json.WriteString(nameof(failure), failure);
+            json.WriteEndObject();
+        }
+
+        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    private void CountExceptions(LogType type, string text)
+    {
+        if (type == LogType.Exception) exceptions++;
+    }
+
+    private static double now => Time.realtimeSinceStartupAsDouble;
+
+    private static string scene => SceneManager.GetActiveScene().name;
+
+    private IEnumerator<bool> Run()
+    {
+        // The title: the boot runs its course and hands over to the menu, or stays when the build has none.
+        var start = now;
+        while (scene == BootSceneBuilder.sceneName && !BootDone())
+        {
+            if (now - start > waitLimit)
+            {
+                failure = "the title did not finish its boot within " + waitLimit + " s";
+                yield break;
+            }
+
+            yield return true;
+        }
+
+        while (played < levels)
+        {
+            if (LevelProbe.Find() is not null)
+            {
+                var play = PlayLevel();
+                while (play.MoveNext()) yield return true;
+                if (failure is not null) yield break;
+                Account();
+                if (played >= levels) break;
+                var leave = LeaveLevel();
+                while (leave.MoveNext()) yield return true;
+                if (failure is not null) yield break;
+                continue;
+            }
+
+            if (scene is LevelNavigation.LoadingScene or LevelSceneBuilder.sceneName)
+            {
+                // A scene on its way in: the loading screen or a level whose controller has not woken yet.
+                var wait = WaitFor(() => LevelProbe.Find() is not null || scene is not (LevelNavigation.LoadingScene or LevelSceneBuilder.sceneName), "the level to open");
+                while (wait.MoveNext()) yield return true;
+                if (failure is not null) yield break;
+                continue;
+            }
+
+            OpenNextLevel();
+            var opened = WaitFor(() => LevelProbe.Find() is not null, "level " + (nextWorld + 1) + "." + (nextLevel + 1) + " to open");
+            while (opened.MoveNext()) yield return true;
+            if (failure is not null) yield break;
+        }
+    }
+
+    private static bool BootDone()
+    {
+        foreach (var preload in Engine.Object.FindObjectsOfType<Preload>())
+            if (preload.bootCompleted) return true;
+        return false;
+    }
+
+    /// <summary>Opens the catalogue's next level as level selection does, and moves the bot's place in the catalogue on.</summary>
+    private void OpenNextLevel()
+    {
+        if (!LevelLaunch.Select(nextWorld, nextLevel)) LevelLaunch.Select(nextWorld = 0, nextLevel = 0);
+        StepCatalogue();
+        LevelNavigation.Load(LevelNavigation.LevelScene);
+    }
+
+    private void StepCatalogue()
+    {
+        var types = GlobalVariables.levelTypes;
+        if (types.Length == 0) return;
+        nextLevel++;
+        if (nextLevel >= types[nextWorld].Count)
+        {
+            nextLevel = 0;
+            nextWorld = (nextWorld + 1) % types.Length;
+        }
+    }
+
+    private IEnumerator<bool> PlayLevel()
+    {
+        var start = now;
+        var levelWorld = GlobalVariables.selectedWorld;
+        var levelIndex = GlobalVariables.selectedLevel;
+        // The catalogue order goes on from the level being played, whichever way it was opened.
+        (nextWorld, nextLevel) = (levelWorld, levelIndex);
+        StepCatalogue();
+        var kind = GlobalVariables.gameMode;
+        var kindName = kind >= 0 && kind < GameMode.analyticsNames.Length ? GameMode.analyticsNames[kind] : "kind " + kind;
+        playedByKind[kindName] = playedByKind.GetValueOrDefault(kindName) + 1;
+        levelKind = kindName;
+        levelName = (levelWorld + 1) + "." + (levelIndex + 1) + " at location " + GlobalVariables.locationIndex;
+        levelUnfinished = false;
+        levelCoins = GlobalVariables.coins;
+        var misses = new Dictionary<GameObject, int>();
+        var begun = false;
+        while (true)
+        {
+            var level = LevelProbe.Find();
+            if (level is null) yield break;
+            if (ControlFinder.Find(continuePath, out _) is not null && level.Bool("gameStarted") == false)
+            {
+                levelStars = ReadStars(levelWorld, levelIndex);
+                yield break;
+            }
+
+            if (now - start > levelLimit)
+            {
+                // A level kind the bot cannot play yet: counted, then left for the next one.
+                unfinished++;
+                levelUnfinished = true;
+                levelStars = 0;
+                yield break;
+            }
+
+            if (!level.playing)
+            {
+                // Before play (the curtain, a tutorial) or a pop-up in it: press what a player presses to go on.
+                var answer = Answer();
+                while (answer.MoveNext()) yield return true;
+                yield return true;
+                continue;
+            }
+
+            if (!begun)
+            {
+                begun = true;
+                // A person looks at the picture a moment before the first tap.
+                var look = ScriptRunner.Wait(0.6 + random.NextDouble());
+                while (look.MoveNext()) yield return true;
+                continue;
+            }
+
+            var act = Act(level, misses);
+            while (act.MoveNext()) yield return true;
+            var pause = ScriptRunner.Wait(0.35 + random.NextDouble() * 0.9);
+            while (pause.MoveNext()) yield return true;
+        }
+    }
+
+    private int levelStars, levelCoins;
+    private string levelKind = "", levelName = "";
+    private bool levelUnfinished;
+
+    /// <summary>One move in play: a hint now and then, a miss now and then, else a tap on an offered object.</summary>
+    private IEnumerator<bool> Act(LevelProbe level, Dictionary<GameObject, int> tried)
+    {
+        var roll = random.NextDouble();
+        if (roll < hintChance && ControlFinder.Find(hintButton, out _) is { } hint)
+        {
+            hints++;
+            var press = Press(hint);
+            while (press.MoveNext()) yield return true;
+            yield break;
+        }
+
+        if (roll < hintChance + missChance && MissPoint() is { } beside)
+        {
+            misses++;
+            var tap = ScriptRunner.Tap(beside);
+            while (tap.MoveNext()) yield return true;
+            yield break;
+        }
+
+        var reachable = new List<Vector2>();
+        var objects = new List<GameObject>();
+        foreach (var offered in level.Offered())
+        {
+            if (tried.GetValueOrDefault(offered.gameObject) >= 3 || ScriptRunner.TapPoint(offered.gameObject) is not { } p) continue;
+            reachable.Add(p);
+            objects.Add(offered.gameObject);
+        }
+
+        if (reachable.Count == 0)
+        {
+            // Nothing to find on the picture: a story to tap on, its answers, or the buttons of a game of another kind.
+            var go = OtherControl() ?? ControlFinder.Find(storyTap, out _);
+            if (go is null) yield break;
+            var press = Press(go);
+            while (press.MoveNext()) yield return true;
+            yield break;
+        }
+
+        var pick = random.Next(reachable.Count);
+        tried[objects[pick]] = tried.GetValueOrDefault(objects[pick]) + 1;
+        finds++;
+        var find = ScriptRunner.Tap(reachable[pick]);
+        while (find.MoveNext()) yield return true;
+    }
+
+    /// <summary>A pressable control of play other than the level's frame (a story answer, a card), chosen at random.</summary>
+    private Selectable? OtherControl()
+    {
+        var controls = ControlFinder.Pressable();
+        controls.RemoveAll(c => Array.IndexOf(frameControls, c.gameObject.name) >= 0);
+        return controls.Count == 0 ? null : controls[random.Next(controls.Count)];
+    }
+
+    /// <summary>A spot of the picture with no interface and no offered object under it, or null when a few tries find none.</summary>
+    private Vector2? MissPoint()
+    {
+        var camera = Camera.main;
+        if (camera is null) return null;
+        for (var i = 0; i < 8; i++)
+        {
+            var at = new Vector2((float)(Screen.width * (0.1 + random.NextDouble() * 0.8)), (float)(Screen.height * (0.25 + random.NextDouble() * 0.6)));
+            if (ScreenGeometry.InterfaceAt(at)) continue;
+            var world = camera.ScreenToWorldPoint(new Vector3(at.x, at.y, 0));
+            if (Engine.Physics.Physics2D.OverlapPointAll(new Vector2(world.x, world.y)).Length == 0) return at;
+        }
+
+        return null;
+    }
+
+    /// <summary>Presses the first answer a pop-up offers, if any.</summary>
+    private static IEnumerator<bool> Answer()
+    {
+        foreach (var name in answers)
+        {
+            if (ControlFinder.Find(name, out _) is not { } control) continue;
+            var press = Press(control);
+            while (press.MoveNext()) yield return true;
+            yield break;
+        }
+    }
+
+    private static IEnumerator<bool> Press(Selectable control)
+    {
+        if (control.transform is not RectTransform rt) yield break;
+        var centre = ScreenGeometry.ControlRect(rt).center;
+        var tap = ScriptRunner.Tap(ScreenGeometry.FromTopLeft(centre.x, centre.y));
+        while (tap.MoveNext()) yield return true;
+    }
+
+    private static int ReadStars(int world, int level) =>
+        world < GlobalVariables.levelStars.Length && level < GlobalVariables.levelStars[world].Count ? Math.Max(0, GlobalVariables.levelStars[world][level]) : 0;
+
+    /// <summary>Adds the level just ended to the figures.</summary>
+    private void Account()
+    {
+        played++;
+        stars += levelStars;
+        coinsCollected += Math.Max(0, GlobalVariables.coins - levelCoins);
+        var process = Environment.WorkingSet;
+        processBytesAfterLevel.Add(process);
+        peakProcess = Math.Max(peakProcess, process);
+        peakManaged = Math.Max(peakManaged, GC.GetTotalMemory(false));
+        Debug.Log("Autoplay: level " + played + " of " + levels + (levelUnfinished ? " given up" : " done") + ": " + levelKind + " " + levelName + ", "
+            + levelStars + " stars, " + GlobalVariables.coins + " coins");
+    }
+
+    /// <summary>At a level's end: Continue when the end panel offers it, else the catalogue's next level.</summary>
+    private IEnumerator<bool> LeaveLevel()
+    {
+        var from = LevelProbe.Find()?.controller;
+        if (ControlFinder.Find(continuePath, out _) is { } next)
+        {
+            var press = Press(next);
+            while (press.MoveNext()) yield return true;
+        }
+        else
+        {
+            OpenNextLevel();
+        }
+
+        // The next level is a new scene with a new controller; a Continue that opened a pop-up instead is answered.
+        var left = now;
+        while (LevelProbe.Find() is { } level && ReferenceEquals(level.controller, from))
+        {
+            if (now - left > waitLimit)
+            {
+                OpenNextLevel();
+                left = now;
+            }
+
+            var answer = Answer();
+            while (answer.MoveNext()) yield return true;
+            yield return true;
+        }
+    }
+
+    private IEnumerator<bool> WaitFor(Func<bool> condition, string what)
+    {
+        var start = now;
+        while (!condition())
+        {
+            if (now - start > waitLimit)
+            {
+                failure = "waited " + waitLimit + " s for " + what + " (the scene is " + scene + ")";
+                yield break;
+            }
+
+            yield return true;
+        }
+    }
+}
