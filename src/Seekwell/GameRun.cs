@@ -119,6 +119,7 @@ public static class GameRun
         _ = RemoteConfigSource.Deliver(HostBridge.messages, settings.remoteConfigFile, settings.contentServer, GameLog.Write);
         GlobalVariables.startMobileAds = host.StartMobileAds;
         HostMessagePump.Attach(runtime.loop);
+        SaveFailureNotice.Attach(runtime.loop);
         BootSceneBuilder.Register();
         MainMenuSceneBuilder.Register();
         LoadingSceneBuilder.Register();

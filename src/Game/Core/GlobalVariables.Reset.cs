@@ -82,6 +82,7 @@ public sealed partial class GlobalVariables
         Menu.MenuManager.ResetDefaults();
         Story.StoryManager.ResetDefaults();
         Menu.MenuCalls.ResetDefaults();
+        Menu.SaveFailureNotice.ResetDefaults();
         Menu.MenuLinks.ResetDefaults();
         Menu.FakeLoading.ResetDefaults();
         Content.AssetBundleManager.ResetDefaults();

@@ -166,6 +166,10 @@ public sealed class LanguageManager : MonoBehaviour
     public static string collectReward = "";
     public static string watchAnotherVideoForXXXCoins = "";
 
+    /// <summary>The game's own word after the required ones: saving stopped working. An interface file without
+    /// it still loads; the word is then empty and the notice says "please try again later" instead.</summary>
+    public static string progressNotSaved = "";
+
     /// <summary>The one manager: the cached one, else the first found in the loaded scenes.</summary>
     public static LanguageManager? Instance
     {
@@ -439,6 +443,7 @@ public sealed class LanguageManager : MonoBehaviour
         moreAdTowerRewardsComingIn = content[130];
         collectReward = content[131];
         watchAnotherVideoForXXXCoins = content[132];
+        progressNotSaved = content.Count > InterfaceEntryCount ? content[InterfaceEntryCount] : "";
         moreSimilarGames = "Ads";
     }
 }

@@ -111,6 +111,33 @@ public sealed class DataFolderFaultTests : IDisposable
     }
 
     [FaultFact]
+    public void A_read_only_data_folder_is_told_to_the_player_once()
+    {
+        var disk = ScratchMount.Create(4 * 1024 * 1024);
+        cleanup.Add(disk);
+        var folder = Path.Combine(disk.path, "data");
+        Assert.Equal(0, RunInProcess(folder, 30));
+        PlayerPrefs.UseMemory();
+        disk.MakeReadOnly();
+        var log = new List<string>();
+        void Collect(LogType type, string line) => log.Add(line);
+        Seekwell.Engine.Debug.messageLogged += Collect;
+        try
+        {
+            Assert.Equal(0, RunInProcess(folder, 600));
+        }
+        finally
+        {
+            Seekwell.Engine.Debug.messageLogged -= Collect;
+            disk.MakeWritable();
+        }
+
+        Assert.Contains(log, line => line.StartsWith("Saving preferences to", StringComparison.Ordinal));
+        Assert.Single(log, line => line == "The player was told that progress cannot be saved");
+        Assert.True(Seekwell.Game.Menu.SaveFailureNotice.shown);
+    }
+
+    [FaultFact]
     public void A_full_data_disk_never_ends_the_game_with_a_crash()
     {
         var disk = ScratchMount.Create(4 * 1024 * 1024);
