@@ -20,6 +20,8 @@ public class InterfaceTextsTests
         "-", "-", "dailyReward", "story", "resetProgress", "areYouSureYouWantToResetProgress", "free", "youWonXXXCoins", "bonusPointsHeader", "bonusPointsContent",
         "playWithBonus", "playWithoutBonus", "missOut", "lastChanceToWinCoinsFromPreviousLevel", "coins", "extraTimeHeader", "extraTimeContent", "extraTimeYes", "claim", "claimed",
         "moreAdTowerRewardsComingIn", "collectReward", "watchAnotherVideoForXXXCoins",
+        // The game's own words after the required ones.
+        "progressNotSaved",
     ];
 
     // Positions whose text gets a number written over "XXX" when shown.

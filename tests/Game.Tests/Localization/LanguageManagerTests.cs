@@ -74,7 +74,8 @@ public sealed class LanguageManagerTests : HeadlessGame
     [Fact]
     public void EveryInterfaceWordTakesItsOwnPosition()
     {
-        WriteLanguage("en", prefix: "#");
+        // Every required position, and the game's own word after them.
+        WriteLanguage("en", prefix: "#", count: LanguageManager.InterfaceEntryCount + 1);
         Start("en_US");
         var taken = new Dictionary<int, string>();
         foreach (var field in typeof(LanguageManager).GetFields(BindingFlags.Public | BindingFlags.Static).Where(f => f.FieldType == typeof(string) && !f.IsLiteral))
@@ -85,7 +86,7 @@ public sealed class LanguageManagerTests : HeadlessGame
             var position = int.Parse(value[1..]);
             Assert.True(taken.TryAdd(position, field.Name), $"{field.Name} and {taken.GetValueOrDefault(position)} share position {position}");
         }
-        Assert.Equal(Enumerable.Range(0, 133).Except(unreadPositions), taken.Keys.Order());
+        Assert.Equal(Enumerable.Range(0, 134).Except(unreadPositions), taken.Keys.Order());
         Assert.Equal("#0", LanguageManager.hiddenObjects);
         Assert.Equal("#33", LanguageManager.continue_);
         Assert.Equal("#71", LanguageManager.ThereWasAnError);
@@ -93,6 +94,20 @@ public sealed class LanguageManagerTests : HeadlessGame
         Assert.Equal("#86", LanguageManager.ukrainian);
         Assert.Equal("#112", LanguageManager.dailyReward);
         Assert.Equal("#132", LanguageManager.watchAnotherVideoForXXXCoins);
+        Assert.Equal("#133", LanguageManager.progressNotSaved);
+    }
+
+    [Fact]
+    public void AFileWithOnlyTheRequiredWordsLoadsAndLeavesTheGamesOwnWordEmpty()
+    {
+        WriteLanguage("en", prefix: "#", count: LanguageManager.InterfaceEntryCount + 1);
+        Start("en_US");
+        WriteLanguage("de", prefix: "$");
+
+        Assert.True(LanguageManager.Instance!.ChangeLanguage("de"));
+
+        Assert.Equal("$132", LanguageManager.watchAnotherVideoForXXXCoins);
+        Assert.Equal("", LanguageManager.progressNotSaved);
     }
 
     [Fact]
