@@ -74,8 +74,16 @@ public sealed partial class ScrollRectSnapController : MonoBehaviour
     private readonly WaitForSeconds stepLock = new(StepLockSeconds);
     private Func<IEnumerator>? unlockStep;
 
-    protected override void Awake()
+    protected override void Awake() => EnsureBuilt();
+
+    private bool built;
+
+    // Level selection may put a list on a cell before the list has woken (its view still off, or waking after the
+    // manager): the list builds itself on first use.
+    private void EnsureBuilt()
     {
+        if (built) return;
+        built = true;
         content = transform as RectTransform;
         scrollRect = transform.parent == null ? null : transform.parent.GetComponent<ScrollRect>();
         grid = GetComponent<GridLayoutGroup>();
@@ -102,6 +110,11 @@ public sealed partial class ScrollRectSnapController : MonoBehaviour
     /// <summary>(Re)builds the list from the content's active children.</summary>
     public void SetScrollRect()
     {
+        if (!built)
+        {
+            EnsureBuilt();
+            return;
+        }
         lerping = false;
         buttonPressed = false;
         if (content == null) return;
@@ -275,6 +288,7 @@ public sealed partial class ScrollRectSnapController : MonoBehaviour
     /// <summary>Puts the list on a cell at once, with no snapping seen.</summary>
     public void JumpTo(int element)
     {
+        EnsureBuilt();
         if (content == null || snapPositions.Count == 0) return;
         element = Math.Clamp(element, 0, snapPositions.Count - 1);
         currentElement = element;
@@ -288,8 +302,20 @@ public sealed partial class ScrollRectSnapController : MonoBehaviour
         RefreshStepButtons();
     }
 
-    /// <summary>The position of a child among the list's cells at the last build, or −1.</summary>
-    public int IndexOf(Transform cell) => listOfElements.IndexOf(cell);
+    /// <summary>The position of a cell among the list's shown cells, as the grid lays them out now (the ad cells move
+    /// after the first build), or −1.</summary>
+    public int IndexOf(Transform cell)
+    {
+        EnsureBuilt();
+        var position = 0;
+        for (var i = 0; i < transform.childCount; i++)
+        {
+            var child = transform.GetChild(i);
+            if (child == cell) return child.gameObject.activeSelf ? position : -1;
+            if (child.gameObject.activeSelf) position++;
+        }
+        return -1;
+    }
 
     private void StepTowards(int index)
     {

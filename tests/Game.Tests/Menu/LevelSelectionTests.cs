@@ -178,6 +178,35 @@ public sealed class LevelSelectionTests : MainMenuGame
         Assert.Null(openPopUp);
     }
 
+    [Fact]
+    public void Back_from_a_level_that_opened_the_next_one_the_row_stands_on_the_new_level_while_its_lock_opens()
+    {
+        BootToMenu(prefs: static () => PlayerPrefs.SetString("StarsPoints_World0", "5000,5#5000,5#0,0#" + string.Join("#", Enumerable.Repeat("0,-1", Levels[0] - 3))));
+        OpenLevelSelect();
+        // What the level's end leaves behind when level 2 earned the stars that open level 3.
+        GlobalVariables.worldLevelUnlock = "0_0#2_1";
+        GlobalVariables.selectedLevel = 1;
+        GlobalVariables.playLoadingDepartAnimation = true;
+        GlobalVariables.sceneToLoad = SceneFlow.MainMenu;
+        Engine.SceneManagement.SceneManager.LoadScene(SceneFlow.LoadingScene);
+        runtime.Advance(LoadingScene.ShowSeconds + 0.9f);
+
+        Assert.Equal(SceneFlow.MainMenu, scene);
+        var list = select.LevelList(0)!;
+        var opening = Cell(0, 2);
+        Assert.Equal(list.IndexOf(opening.transform), list.currentElement);
+        Assert.Equal(opening.transform.GetSiblingIndex(), list.currentElement);
+        Assert.Equal(list.snapPositions[list.currentElement], list.position, 0.01f);
+        Assert.True(opening.lockedHolder!.activeSelf);
+        Assert.True(opening.transform.GetChild(0).gameObject.activeSelf);
+        runtime.Advance(1.3f);
+        Assert.True(InState(opening, LevelSelectManager.LevelLockedUnlocked));
+        runtime.Advance(2f);
+        Assert.True(opening.unlockedHolder!.activeSelf);
+        Assert.False(controls.clickBlocker!.activeSelf);
+        Assert.Equal(list.snapPositions[list.currentElement], list.position, 0.01f);
+    }
+
     [Theory]
     [InlineData(0, true)]
     [InlineData(7, false)]
