@@ -56,6 +56,91 @@ public sealed class AssetBundleManagerTests : DownloadScene
     }
 
     [Fact]
+    public void In_the_level_a_new_version_downloads_with_the_levels_pop_up_and_replays_and_no_network_goes_back_to_the_menu()
+    {
+        site.Bundle(4);
+        Launch();
+        Settle();
+        prefs.SetInt("LastDownloadedAssetBundle", 20);
+        Choose(4);
+        GlobalVariables.selectedWorld = 0;
+        GlobalVariables.selectedLevel = 0;
+        GlobalVariables.gameMode = GameMode.regular;
+        Game.Scenes.Level.LevelSceneBuilder.Register();
+        Engine.SceneManagement.SceneManager.LoadScene("Level");
+        Assert.True(RunUntil(() => Game.Level.GameplayManager.gameStarted, 10));
+        var first = Game.Level.GameplayManager.gameplayManager!;
+
+        // The maker publishes version 3 while the level is played; the next play of the location fetches it.
+        bundles.levelsAndVersions["Level4"] = 3;
+        bundles.AssetBundleDownloadSceneCheck();
+        var controls = Game.Level.LevelControler.Instance!;
+        Assert.True(RunUntil(() => controls.downloadingPopup!.activeSelf, 5));
+        Assert.True(RunUntil(() => Game.Level.GameplayManager.gameplayManager != first && Game.Level.GameplayManager.gameplayManager != null, 10), string.Join("\n", log.TakeLast(8).Select(l => l.text)));
+
+        Assert.Equal(3, prefs.GetInt("Level4Downloaded"));
+        Assert.Equal("Level", Engine.SceneManagement.SceneManager.GetActiveScene().name);
+        Assert.Equal(3, bundles.loadedAssetBundle!.version);
+        Assert.NotNull(Game.Level.GameplayManager.gameplayManager!.sceneHolder);
+
+        Assert.True(RunUntil(() => Game.Level.GameplayManager.gameStarted, 10));
+        site.Stop();
+        bundles.levelsAndVersions["Level4"] = 4;
+        bundles.AssetBundleDownloadSceneCheck();
+        Assert.True(RunUntil(() => Engine.SceneManagement.SceneManager.GetActiveScene().name == "MainMenu", 10));
+        Assert.False(bundles.hasConnection);
+        Assert.Equal(3, prefs.GetInt("Level4Downloaded"));
+    }
+
+    [Fact]
+    public void Coming_back_from_the_background_reads_the_versions_file_that_was_missing()
+    {
+        File.Delete(Path.Combine(site.bundles, "LevelsVersion.xml"));
+        Launch();
+        Settle();
+        Assert.Equal(0, GlobalVariables.gameVersionFromXML);
+        Assert.Empty(bundles.levelsAndVersions);
+
+        site.Versions(2);
+        game.loop.SetPaused(true);
+        game.Step();
+        game.loop.SetPaused(false);
+
+        Assert.True(RunUntil(() => GlobalVariables.gameVersionFromXML == 1, 5));
+        Assert.Equal(9, bundles.levelsAndVersions.Count);
+    }
+
+    [Fact]
+    public void The_key_P_empties_the_cache_only_when_the_setting_allows_it_and_never_while_a_bundle_loads()
+    {
+        site.Bundle(4);
+        Launch();
+        Settle();
+        prefs.SetInt("LastDownloadedAssetBundle", 20);
+        Choose(4);
+        Assert.True(Engine.Content.Caching.IsVersionCached("Level4", 2));
+
+        Engine.Input.ScriptedInput.KeyPress(Engine.Input.KeyCode.P);
+        game.Step();
+        Assert.True(Engine.Content.Caching.IsVersionCached("Level4", 2));
+        Assert.NotNull(bundles.loadedAssetBundle);
+
+        AssetBundleManager.clearCacheKey = true;
+        var loading = Engine.Content.BundleRequest.LoadFromCacheOrDownload(site.address + "/bundles/Android/" + ContentSite.application + "/Level5", 1);
+        bundles.ClearAllCache();
+        Assert.True(log.Exists(l => l.text == "Cache was in use."), string.Join("\n", log.TakeLast(5).Select(l => l.text)));
+        Assert.True(Engine.Content.Caching.IsVersionCached("Level4", 2));
+        loading.Dispose();
+        game.Step();
+
+        Engine.Input.ScriptedInput.KeyPress(Engine.Input.KeyCode.P);
+        game.Step();
+        Assert.Contains(log, l => l.text == "Successfully cleaned all caches.");
+        Assert.False(Engine.Content.Caching.IsVersionCached("Level4", 2));
+        Assert.Null(bundles.loadedAssetBundle);
+    }
+
+    [Fact]
     public void Packaged_locations_never_touch_the_network()
     {
         Launch(server: "");
