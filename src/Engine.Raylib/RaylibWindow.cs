@@ -23,6 +23,7 @@ public sealed class RaylibWindow : IDisposable, IFrameClock
     private readonly RaylibRenderer renderer;
     private readonly RaylibAudioDevice? audio;
     private readonly RaylibInputDevice input = new();
+    private readonly ScreenKeepAwake keepAwake = new();
     private readonly Action<DrawList> present;
     private string? captureTo;
     private bool captured;
@@ -127,6 +128,7 @@ public sealed class RaylibWindow : IDisposable, IFrameClock
     private void Present(DrawList list)
     {
         ReportWindowState();
+        keepAwake.Frame(stopwatch.Elapsed.TotalSeconds);
         if (Rl.IsKeyPressed(RlKey.F11))
             GraphicsDevice.fullScreen = !GraphicsDevice.fullScreen;
         if (GraphicsDevice.fullScreen != Rl.IsWindowState(RlConfig.BorderlessWindowMode))
@@ -244,6 +246,7 @@ public sealed class RaylibWindow : IDisposable, IFrameClock
         WorldSystems.presenter = null;
         WorldSystems.inputDevice = null;
         input.Dispose();
+        keepAwake.Dispose();
         AudioListener.device = null;
         audio?.Dispose();
         TextureCache.Clear();

@@ -40,7 +40,10 @@ public static class Application
         set => World.current.settings.urlRewriter = value;
     }
 
-    /// <summary>Whether the screen may dim and sleep; only the window runtime acts on it.</summary>
+    /// <summary>
+    /// Whether the screen may dim and sleep (<see cref="SleepTimeout"/>): the window keeps an X desktop awake
+    /// while it is NeverSleep; a timeout in seconds, or no X display, is said once in the log. Headless runs only keep the value.
+    /// </summary>
     public static int sleepTimeout { get; set; } = SleepTimeout.SystemSetting;
 
     public static bool runInBackground { get; set; }

@@ -9,4 +9,7 @@ internal sealed class RunSettings
     public Func<string, string>? urlRewriter;
     public bool queriesHitTriggers = true;
     public int backgroundLoadFrames = 3;
+
+    /// <summary>Sorting layer names, lowest first; the index is the layer's id and its place in the drawing order.</summary>
+    public readonly List<string> sortingLayers = new() { "Default" };
 }

@@ -1,8 +1,9 @@
 namespace Seekwell.Engine.Rendering;
 
 /// <summary>
-/// Drawing settings of a renderer: a tint and named texture offsets that scenery scripts scroll.
-/// The flat renderer draws sprites as they are; the offsets are kept for the scripts that read them back.
+/// Drawing settings of a renderer: a tint (multiplied with a sprite renderer's colour) and named texture
+/// offsets that scenery scripts scroll. A sprite renderer draws "_MainTex"'s offset: its picture slides
+/// inside its own outline and wraps around (clouds, water). Other names are kept for scripts to read back.
 /// </summary>
 public sealed class Material
 {
@@ -25,7 +26,7 @@ public sealed class Material
 
     public Color color = Color.white;
 
-    /// <summary>Offset of "_MainTex" in texture widths (0..1 wraps once).</summary>
+    /// <summary>Offset of "_MainTex" in sprite widths and heights (0..1 wraps once; x to the right moves the picture left).</summary>
     public Vector2 mainTextureOffset
     {
         get => GetTextureOffset("_MainTex");

@@ -9,11 +9,15 @@ public abstract class Renderer : Behaviour
     /// <summary>Higher orders draw later (in front).</summary>
     public int sortingOrder;
 
-    /// <summary>Coarse ordering above <see cref="sortingOrder"/>; higher layers draw later.</summary>
+    /// <summary>Coarse ordering above <see cref="sortingOrder"/>; higher layers draw later (see <see cref="SortingLayer"/>).</summary>
     public int sortingLayerID;
 
-    /// <summary>Name of the sorting layer (kept for scene data; ordering uses <see cref="sortingLayerID"/>).</summary>
-    public string sortingLayerName = "Default";
+    /// <summary>Name of the sorting layer: sets <see cref="sortingLayerID"/> (a name never defined is added above the others, with one log line).</summary>
+    public string sortingLayerName
+    {
+        get => SortingLayer.IDToName(sortingLayerID);
+        set => sortingLayerID = SortingLayer.Resolve(value);
+    }
 
     private Material? materialField;
 
@@ -29,6 +33,9 @@ public abstract class Renderer : Behaviour
 
     /// <summary>A material several renderers may share; <see cref="material"/> copies it on first use.</summary>
     public Material? sharedMaterial;
+
+    /// <summary>The material drawing reads: the renderer's own once made, else the shared one, else none (no allocation).</summary>
+    internal Material? drawMaterial => materialField ?? sharedMaterial;
 
     /// <summary>True while the renderer is enabled and its object active.</summary>
     public bool isVisible => isActiveAndEnabled;
