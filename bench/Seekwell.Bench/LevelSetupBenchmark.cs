@@ -25,6 +25,9 @@ public sealed class LevelSetupBenchmark : IBenchmark
     {
         // One boot makes the run's services and reads the catalogue; every kind then loads the level scene anew, as a replay does.
         var runtime = LevelRun.Boot(0, 0);
+        // A first play compiles the code of finds, misses and markers: it is not what a player's frames cost.
+        LevelRun.Play(runtime);
+        MeasureTaps(runtime, new TapPlan(GameplayManager.gameplayManager!));
         for (var kind = GameMode.regular; kind <= GameMode.story; kind++)
         {
             var label = GameMode.analyticsNames[kind];
@@ -108,10 +111,14 @@ public sealed class LevelSetupBenchmark : IBenchmark
                 return;
             }
             if (second != 0) return;
-            if (frame / 60 % 2 == 0 && manager.gameMode != GameMode.sceneParts && manager.currentHiddenObjects.Count > 1 && Target(manager.currentHiddenObjects[0]) is { } at)
+            // Finds at even seconds, misses at odd ones: two seconds apart, so the misses never add up to the penalty pause.
+            if (frame / 60 % 2 == 0)
             {
-                hits++;
-                ScriptedInput.TouchDown(at.x, at.y);
+                if (manager.currentHiddenObjects.Count > 1 && Target(manager.currentHiddenObjects[0]) is { } at)
+                {
+                    hits++;
+                    ScriptedInput.TouchDown(at.x, at.y);
+                }
                 return;
             }
             if (manager.mainCamera == null) return;
@@ -123,7 +130,9 @@ public sealed class LevelSetupBenchmark : IBenchmark
         private Vector3? Target(ObjectProperties props)
         {
             var collider = props.GetComponentInChildren<BoxCollider2D>();
-            return collider != null && manager.mainCamera != null ? manager.mainCamera.WorldToScreenPoint(collider.bounds.center) : null;
+            if (collider == null || manager.mainCamera == null) return null;
+            // Picture parts sit on the interface, whose world units are screen pixels.
+            return collider.transform is Engine.UI.RectTransform ? collider.bounds.center : manager.mainCamera.WorldToScreenPoint(collider.bounds.center);
         }
 
         private static Vector3 EmptySpot(Camera camera)

@@ -358,6 +358,62 @@ public sealed class Animator : Behaviour
         OnceLog.Warning("animator", message, message);
     }
 
+    /// <summary>Binds every state's clip and notes what each one keys now, rather than at each state's first play, so an object
+    /// prepared while its scene loads plays its states without allocating (pooled markers, objects of a level).</summary>
+    public void Prepare()
+    {
+        if (!Initialise())
+            return;
+        foreach (var st in controller!.states)
+        {
+            if (st.clip is not { } clip)
+                continue;
+            var targets = Targets(clip);
+            for (var i = 0; i < clip.curves.Length; i++)
+            {
+                if (targets[i] is null)
+                {
+                    EnsureRecorded(clip.curves[i]);
+                    targets[i] = Bind(clip.curves[i]);
+                }
+            }
+
+            if (st.writeDefaultValues && defaults.Count > 0)
+                Keyed(clip);
+        }
+    }
+
+    // The objects a clip's curves drive, bound on first need.
+    private object?[] Targets(AnimationClip clip)
+    {
+        if (!bindings.TryGetValue(clip, out var targets))
+        {
+            targets = new object?[clip.curves.Length];
+            bindings[clip] = targets;
+        }
+
+        return targets;
+    }
+
+    // Which recorded defaults a clip keys itself (those it leaves alone are written back when its state is entered).
+    private bool[] Keyed(AnimationClip clip)
+    {
+        if (!keyedDefaults.TryGetValue(clip, out var keyed))
+        {
+            keyed = new bool[defaults.Count];
+            foreach (var curve in clip.curves)
+            {
+                var i = IndexOfDefault(curve);
+                if (i >= 0)
+                    keyed[i] = true;
+            }
+
+            keyedDefaults[clip] = keyed;
+        }
+
+        return keyed;
+    }
+
     private void Apply()
     {
         var clip = state?.clip;
@@ -368,12 +424,7 @@ public sealed class Animator : Behaviour
             t %= clip.length;
         else if (t > clip.length)
             t = clip.length;
-        if (!bindings.TryGetValue(clip, out var targets))
-        {
-            targets = new object?[clip.curves.Length];
-            bindings[clip] = targets;
-        }
-
+        var targets = Targets(clip);
         for (var i = 0; i < clip.curves.Length; i++)
         {
             var curve = clip.curves[i];
@@ -497,19 +548,7 @@ public sealed class Animator : Behaviour
     {
         if (!s.writeDefaultValues || defaults.Count == 0)
             return;
-        bool[]? keyed = null;
-        if (s.clip is { } clip && !keyedDefaults.TryGetValue(clip, out keyed))
-        {
-            keyed = new bool[defaults.Count];
-            foreach (var curve in clip.curves)
-            {
-                var i = IndexOfDefault(curve);
-                if (i >= 0)
-                    keyed[i] = true;
-            }
-
-            keyedDefaults[clip] = keyed;
-        }
+        var keyed = s.clip is { } clip ? Keyed(clip) : null;
 
         for (var i = 0; i < defaults.Count; i++)
         {

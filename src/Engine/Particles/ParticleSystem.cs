@@ -134,6 +134,9 @@ public sealed class ParticleSystem : Renderer
         if (presets.TryGetValue(presetName, out var apply))
         {
             apply(this);
+            // Room for a whole burst now, while the scene loads, rather than growing at the first Play in the middle of play.
+            var room = Math.Min(burstCount, maxParticles);
+            if (particles.Length < room) Array.Resize(ref particles, room);
             return true;
         }
 
@@ -212,7 +215,8 @@ public sealed class ParticleSystem : Renderer
     protected internal override void OnCloned(CloneContext context)
     {
         base.OnCloned(context);
-        particles = new Particle[16];
+        // A copy has room for a whole burst from the start: growing at its first Play would allocate in the middle of play.
+        particles = new Particle[Math.Max(16, Math.Min(burstCount, maxParticles))];
         count = 0;
         activeSlot = -1;
         emitting = false;

@@ -33,7 +33,7 @@ public sealed partial class GameplayManager
         if (controler.pauseCounterText != null) controler.pauseCounterText.text = "";
         if (controler.pauseButtonsHolder != null) controler.pauseButtonsHolder.SetActive(true);
         if (controler.continueButtonHolder != null) controler.continueButtonHolder.SetActive(false);
-        if (bonusBar is not null) StopCoroutine(bonusBar);
+        StopBonusBar();
         StopCoroutine(nameof(BonusProgresBarCoroutineAfterPause));
         bonusTimeLeftWhenPaused = CarryOver(bonusTimerStartTime, bonusTimeLeftWhenPaused, bonusTime, Time.time);
         StopHintAttentionTimer();

@@ -9,9 +9,14 @@ namespace Seekwell.Game.Level;
 
 public sealed partial class GameplayManager
 {
-    private Coroutine? bonusBar;
-    private Coroutine? hintAttention;
-    private WaitForSeconds? hintAttentionWait;
+    // The bonus bar after a find, stepped every frame rather than a task per find, so finds allocate nothing:
+    // draining while the window is open and play runs, then one more frame, then empty unless paused.
+    private enum BonusBar { Idle, Draining, Closing }
+
+    private BonusBar bonusBarState;
+
+    /// <summary>When the hint button's attention animation plays (game time, seconds); negative while the timer is stopped.</summary>
+    public float hintAttentionAt = -1f;
 
     /// <summary>The bonus window is open: the last find was less than <see cref="bonusTime"/> seconds ago.</summary>
     public bool bonusWindowOpen => Time.time < bonusTimerStartTime + bonusTime;
@@ -39,23 +44,31 @@ public sealed partial class GameplayManager
         }
     }
 
+    // Restarted at every find; the after-pause drain stops.
     private void RestartBonusBar()
     {
         StopCoroutine(nameof(BonusProgresBarCoroutineAfterPause));
-        if (bonusBar is not null) StopCoroutine(bonusBar);
-        bonusBar = StartCoroutine(BonusProgresBarCoroutine());
+        bonusBarState = BonusBar.Draining;
+        StepBonusBar();
     }
 
-    /// <summary>The bonus bar drains over the window after a find.</summary>
-    public IEnumerator BonusProgresBarCoroutine()
+    private void StopBonusBar() => bonusBarState = BonusBar.Idle;
+
+    private void StepBonusBar()
     {
-        while (bonusWindowOpen && !gamePaused)
+        switch (bonusBarState)
         {
-            SetBonusFill((bonusTimerStartTime + bonusTime - Time.time) / bonusTime);
-            yield return null;
+            case BonusBar.Draining when bonusWindowOpen && !gamePaused:
+                SetBonusFill((bonusTimerStartTime + bonusTime - Time.time) / bonusTime);
+                break;
+            case BonusBar.Draining:
+                bonusBarState = BonusBar.Closing;
+                break;
+            case BonusBar.Closing:
+                bonusBarState = BonusBar.Idle;
+                if (!gamePaused) SetBonusFill(0);
+                break;
         }
-        yield return null;
-        if (!gamePaused) SetBonusFill(0);
     }
 
     /// <summary>The bonus bar after a pause: it drains the window time that was left, then closes the window.</summary>
@@ -159,26 +172,23 @@ public sealed partial class GameplayManager
         LevelHooks.HintButtonPressed(this);
     }
 
-    /// <summary>Restarts the hint button's attention timer.</summary>
-    public void StartHintAttentionTimer()
-    {
-        StopHintAttentionTimer();
-        hintAttention = StartCoroutine(PLayHintButtonAnimation());
-    }
+    /// <summary>Restarts the hint button's attention timer: the button draws attention after <see cref="hintCountDownTime"/> quiet seconds.</summary>
+    public void StartHintAttentionTimer() => hintAttentionAt = Time.time + Mathf.Max(0.1f, hintCountDownTime);
 
     /// <summary>Stops the hint button's attention timer.</summary>
-    public void StopHintAttentionTimer()
+    public void StopHintAttentionTimer() => hintAttentionAt = -1f;
+
+    // The attention timer's end, checked every frame (a timestamp, not a task per find).
+    private void StepHintAttention()
     {
-        if (hintAttention is null) return;
-        StopCoroutine(hintAttention);
-        hintAttention = null;
+        if (hintAttentionAt < 0 || Time.time < hintAttentionAt) return;
+        hintAttentionAt = -1f;
+        PLayHintButtonAnimation();
     }
 
     /// <summary>After a quiet spell the hint button draws attention to itself.</summary>
-    public IEnumerator PLayHintButtonAnimation()
+    public void PLayHintButtonAnimation()
     {
-        if (hintAttentionWait is null || hintAttentionWait.seconds != hintCountDownTime) hintAttentionWait = new WaitForSeconds(Mathf.Max(0.1f, hintCountDownTime));
-        yield return hintAttentionWait;
         if (controler.hintButtonAnimator != null) controler.hintButtonAnimator.Play("HintButtonActive", -1, 0f);
         SoundManager.Instance?.Play_HintInactive();
     }

@@ -1,4 +1,5 @@
 using Seekwell.Engine;
+using Seekwell.Engine.Animation;
 using Seekwell.Engine.Audio;
 using Seekwell.Engine.Physics;
 using Seekwell.Engine.Rendering;
@@ -59,6 +60,27 @@ public sealed partial class GameplayManager
         if (controler.bonusPointsTimeBar != null) controler.bonusPointsTimeBar.fillAmount = 0;
         gameplayManager = this;
         if (gameMode == GameMode.story) LevelHooks.SetUpStory(this);
+        PrepareForPlay();
+    }
+
+    // While the scene loads: everything a find or a miss will animate is bound now, and the labels it will show are made,
+    // so taps allocate nothing during play.
+    private void PrepareForPlay()
+    {
+        foreach (var props in currentHiddenObjects) PrepareAnimators(props.gameObject);
+        foreach (var props in remainingHiddenObjectsList) PrepareAnimators(props.gameObject);
+        if (controler.hiddenObjectsHolderInterface != null) PrepareAnimators(controler.hiddenObjectsHolderInterface);
+        foreach (var marker in controler.hitGraphicsPool) PrepareAnimators(marker);
+        foreach (var marker in controler.missGraphicsPool) PrepareAnimators(marker);
+        foreach (var marker in controler.findTheDifferencePool) PrepareAnimators(marker);
+        for (var m = 1; m <= 2 * Math.Max(1, maxBonusPointsMultiplier); m++) MultiplierLabel(m);
+        PointsLabelCached(basicPointsValue);
+        PointsLabelCached(3 * basicPointsValue);
+    }
+
+    private static void PrepareAnimators(GameObject root)
+    {
+        foreach (var animator in root.GetComponentsInChildren<Animator>(true)) animator.Prepare();
     }
 
     private void PrepareKind(float aspect)
@@ -74,6 +96,7 @@ public sealed partial class GameplayManager
                 {
                     timer.minutes = (int)timeAttackModeTime / 60;
                     timer.seconds = timeAttackModeTime % 60;
+                    timer.PrepareLabels((int)(timeAttackModeTime + 4 * GlobalVariables.timeAttackExtraTime));
                 }
                 RemoveMiniGames(); Remove(textureRenderCamera); Remove(controler.storyCanvas);
                 break;

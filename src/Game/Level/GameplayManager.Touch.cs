@@ -30,6 +30,8 @@ public sealed partial class GameplayManager
             else PauseGame();
         }
         if (developmentKeys) DevelopmentKeys();
+        StepBonusBar();
+        StepHintAttention();
     }
 
     private void HandleTouch()

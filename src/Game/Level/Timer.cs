@@ -37,6 +37,7 @@ public sealed class Timer : MonoBehaviour
 
     private static readonly string[] twoDigits = Enumerable.Range(0, 100).Select(i => i.ToString("00", CultureInfo.InvariantCulture)).ToArray();
     private readonly char[] label = new char[8];
+    private string[] shown = [];
     private Animator? animator;
 
     protected override void Awake()
@@ -136,10 +137,23 @@ public sealed class Timer : MonoBehaviour
         }
     }
 
-    // "MM:SS" written into one reused buffer, so the running clock allocates only when the shown text changes.
+    /// <summary>Makes the clock's labels up to <paramref name="seconds"/> while the level loads, so the running clock allocates nothing.</summary>
+    public void PrepareLabels(int seconds)
+    {
+        shown = new string[Math.Max(0, seconds) + 1];
+        for (var t = 0; t < shown.Length; t++) shown[t] = twoDigits[Math.Min(t / 60, 99)] + ":" + twoDigits[t % 60];
+    }
+
+    // "MM:SS" from the prepared labels; past them (a lot of extra time) written into one reused buffer when the shown text changes.
     private void SetLabel(int m, int s)
     {
         if (timer == null) return;
+        var total = m * 60 + s;
+        if (total >= 0 && total < shown.Length)
+        {
+            if (!ReferenceEquals(timer.text, shown[total])) timer.text = shown[total];
+            return;
+        }
         var mm = twoDigits[Math.Clamp(m, 0, 99)];
         label[0] = mm[0];
         label[1] = mm[1];

@@ -90,7 +90,11 @@ public static class LevelCanvasBuilder
     {
         var holder = Node("AnimationHolder", marker, new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(10, 10));
         holder.pivot = new Vector2(0.5f, 0.5f);
-        holder.gameObject.AddComponent<Animator>().runtimeAnimatorController = controller;
+        var animator = holder.gameObject.AddComponent<Animator>();
+        animator.runtimeAnimatorController = controller;
+        // Pooled markers are switched on for every find and miss and always start their state from its beginning: keeping
+        // the animator's bindings across the switch spares it recording them again each time.
+        animator.keepAnimatorStateOnDisable = true;
         holder.gameObject.AddComponent<AnimationEvents>();
         return holder;
     }
