@@ -27,6 +27,9 @@ public static class StoryLevelSetUp
         // The list bar has nothing to offer in a story and would cut the speakers off at their waists.
         var bar = canvas.transform.parent == null ? null : canvas.transform.parent.Find("GameplayPanel/BottomPanel");
         if (bar != null) bar.gameObject.SetActive(false);
+        // The story is told in the room, not searched: its objects stay out of sight whichever holder a search would find.
+        var objects = manager.sceneHolder == null ? null : manager.sceneHolder.transform.Find("ObjectsHolder");
+        if (objects != null) objects.gameObject.SetActive(false);
         var story = StoryStageBuilder.Build(canvas.transform, manager.mainCamera);
         story.setLevelScore = score => manager.score = score;
         story.gameOver = manager.GameOver;
