@@ -10,6 +10,7 @@ public static class Benchmarks
         new BootBenchmark(),
         new MenuFrameBenchmark(),
         new SplashFrameBenchmark(),
+        new MainMenuBenchmark(),
         new SceneLoadBenchmark(),
         new LevelFrameBenchmark(),
         new LevelPlayBenchmark(),

@@ -1,0 +1,97 @@
+using System.Diagnostics;
+using Seekwell.Engine.Input;
+using Seekwell.Engine.Runtime;
+using Seekwell.Engine.SceneManagement;
+using Seekwell.Engine.UI;
+using Seekwell.Game.Audio;
+using Seekwell.Game.Core;
+using Seekwell.Game.Localization;
+using Seekwell.Game.Menu;
+using Seekwell.Game.Scenes;
+using Seekwell.Game.Scenes.Level;
+
+namespace Seekwell.Bench;
+
+/// <summary>The game's own main menu, booted as the executable boots it on the packaged content: level selection
+/// standing still (bytes and time per frame), then the start of world 1 level 1 from the start button to the level's
+/// first frame, counting only the time the frames themselves take (the curtain's and the loading scene's waits are
+/// virtual time, not work).</summary>
+public sealed class MainMenuBenchmark : IBenchmark
+{
+    public string name => "main-menu";
+
+    public string description => "the real main menu idle on level selection; bytes and microseconds per frame; then our own work from start to the first level frame";
+
+    public void Run()
+    {
+        Debug.consoleEnabled = false;
+        GameLog.sink = static _ => { };
+        var idle = Idle();
+        FrameMeter.Print(name + " idle", idle);
+        FrameMeter.Table(name, "level selection idle", idle);
+
+        var (work, frames) = StartToFirstLevelFrame();
+        Console.WriteLine($"{name}: start button to the first level frame, {work:F1} ms of frame work over {frames} frames");
+        BenchTable.Add(name, "start button to first level frame, own work", work, "ms", 100);
+    }
+
+    private static HeadlessRuntime Boot(bool storyDone)
+    {
+        PlayerPrefs.UseMemory();
+        GlobalVariables.ResetStaticState();
+        LanguageManager.ResetDefaults();
+        SoundManager.ResetDefaults();
+        LanguageManager.systemLanguage = static () => "en";
+        GlobalVariables.prefs = PlayerPrefsStore.instance;
+        GlobalVariables.catalogueSource = GlobalVariables.LoadPackagedCatalogue;
+        if (storyDone) PlayerPrefs.SetInt("FirstStoryCompleted", 7);
+        PlayerPrefs.SetString("StarsPoints_World0", "2400,5#1500,3#900,2#300,1#0,0#0,-1#0,-1#0,-1#0,-1#0,-1#0,-1#0,-1");
+        var runtime = new HeadlessRuntime(seed: 1, clock: new FixedStepClock(1f / 60f));
+        BootSceneBuilder.Register();
+        MainMenuSceneBuilder.Register();
+        LoadingSceneBuilder.Register();
+        LevelSceneBuilder.Register();
+        runtime.Boot(BootSceneBuilder.sceneName);
+        runtime.Advance(Preload.BootSeconds + 1.5f);
+        return runtime;
+    }
+
+    private static FrameMeter.Figures Idle()
+    {
+        var runtime = Boot(storyDone: true);
+        var start = LevelSelectControler.Instance!.menuManager!.transform.Find("MainMenu/Title/StartHolder/StartButton")!;
+        Tap(runtime, (RectTransform)start);
+        runtime.Advance(1.5f);
+        return FrameMeter.Measure(runtime.Step, warmupFrames: 120, frames: 2000);
+    }
+
+    private static (double milliseconds, int frames) StartToFirstLevelFrame()
+    {
+        var runtime = Boot(storyDone: false);
+        var start = LevelSelectControler.Instance!.menuManager!.transform.Find("MainMenu/Title/StartHolder/StartButton")!;
+        var work = TimeSpan.Zero;
+        var frames = 0;
+        var watch = Stopwatch.StartNew();
+        Tap(runtime, (RectTransform)start);
+        work += watch.Elapsed;
+        frames += 2;
+        while (SceneManager.GetActiveScene().name != SceneFlow.Level && frames < 60 * 30)
+        {
+            var before = Stopwatch.GetTimestamp();
+            runtime.Step();
+            work += Stopwatch.GetElapsedTime(before);
+            frames++;
+        }
+        return (work.TotalMilliseconds, frames);
+    }
+
+    private static void Tap(HeadlessRuntime runtime, RectTransform target)
+    {
+        var corners = new Engine.Vector3[4];
+        target.GetWorldCorners(corners);
+        ScriptedInput.TouchDown((corners[0].x + corners[2].x) / 2, (corners[0].y + corners[2].y) / 2);
+        runtime.Step();
+        ScriptedInput.TouchUp();
+        runtime.Step();
+    }
+}
