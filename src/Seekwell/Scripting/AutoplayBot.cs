@@ -45,7 +45,7 @@ public sealed class AutoplayBot
     private readonly IEnumerator<bool> steps;
     private readonly Dictionary<string, int> playedByKind = new(StringComparer.Ordinal);
     private readonly List<long> processBytesAfterLevel = [];
-    private int exceptions, stars, coinsCollected, hints, misses, finds, unfinished, nextWorld, nextLevel;
+    private int unopened, unopenedInARow, exceptions, stars, coinsCollected, hints, misses, finds, unfinished, nextWorld, nextLevel;
     private long peakManaged, peakProcess;
 
     /// <param name="levels">Levels to play.</param>
@@ -93,6 +93,7 @@ public sealed class AutoplayBot
             foreach (var (kind, count) in playedByKind.OrderBy(p => p.Key, StringComparer.Ordinal)) json.WriteNumber(kind, count);
             json.WriteEndObject();
             json.WriteNumber("unfinished", unfinished);
+            json.WriteNumber("unopened", unopened);
             json.WriteNumber("stars", stars);
             json.WriteNumber("coins", GlobalVariables.coins);
             json.WriteNumber("coinsCollected", coinsCollected);
@@ -157,15 +158,34 @@ public sealed class AutoplayBot
                 // A scene on its way in: the loading screen or a level whose controller has not woken yet.
                 var wait = WaitFor(() => LevelProbe.Find() is not null || scene is not (LevelNavigation.LoadingScene or LevelSceneBuilder.sceneName), "the level to open");
                 while (wait.MoveNext()) yield return true;
-                if (failure is not null) yield break;
+                if (failure is not null && PassOver()) yield break;
+                if (failure is null) continue;
+                failure = null;
+            }
+
+            var asked = (nextWorld + 1) + "." + (nextLevel + 1);
+            OpenNextLevel();
+            var opened = WaitFor(() => LevelProbe.Find() is not null, "level " + asked + " to open");
+            while (opened.MoveNext()) yield return true;
+            if (failure is null)
+            {
+                unopenedInARow = 0;
                 continue;
             }
 
-            OpenNextLevel();
-            var opened = WaitFor(() => LevelProbe.Find() is not null, "level " + (nextWorld + 1) + "." + (nextLevel + 1) + " to open");
-            while (opened.MoveNext()) yield return true;
-            if (failure is not null) yield break;
+            if (PassOver()) yield break;
+            failure = null;
         }
+    }
+
+    /// <summary>A level that never opens (its location cannot be had) is passed over, as a player would pick another;
+    /// true when too many in a row did, and the bot stops on the failure.</summary>
+    private bool PassOver()
+    {
+        if (++unopenedInARow >= 5) return true;
+        Debug.LogWarning("Autoplay: " + failure + "; going on with the next level");
+        unopened++;
+        return false;
     }
 
     private static bool BootDone()
@@ -364,7 +384,7 @@ public sealed class AutoplayBot
         peakProcess = Math.Max(peakProcess, process);
         peakManaged = Math.Max(peakManaged, GC.GetTotalMemory(false));
         Debug.Log("Autoplay: level " + played + " of " + levels + (levelUnfinished ? " given up" : " done") + ": " + levelKind + " " + levelName + ", "
-            + levelStars + " stars, " + GlobalVariables.coins + " coins");
+            + levelStars + " stars, " + GlobalVariables.coins + " coins; process " + (process >> 20) + " MB, managed " + (GC.GetTotalMemory(false) >> 20) + " MB");
     }
 
     /// <summary>At a level's end: Continue when the end panel offers it, else the catalogue's next level.</summary>
@@ -404,7 +424,8 @@ public sealed class AutoplayBot
         {
             if (now - start > waitLimit)
             {
-                failure = "waited " + waitLimit + " s for " + what + " (the scene is " + scene + ")";
+                var shown = string.Join(", ", ControlFinder.Pressable().Select(c => ControlFinder.PathOf(c.transform)));
+                failure = "waited " + waitLimit + " s for " + what + " (the scene is " + scene + ", time scale " + Time.timeScale + "; pressable: " + (shown.Length > 0 ? shown : "nothing") + ")";
                 yield break;
             }
 
