@@ -113,6 +113,7 @@ public static class GameRun
         AssetBundleManager.contentServerAddress = settings.contentServer.TrimEnd('/');
         AssetBundleManager.connectionCheckAddress = settings.connectionCheck;
         AssetBundleManager.clearCacheKey = settings.clearCacheKey;
+        Game.Level.GameplayManager.developmentKeys = settings.developmentKeys;
         GlobalVariables.catalogueSource = GlobalVariables.LoadPackagedCatalogue;
         using var host = new DesktopHost(settings.ToHostSettings(), HostBridge.messages, dataDir, GameLog.Write);
         HostBridge.activity = host;

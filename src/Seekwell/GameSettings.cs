@@ -47,6 +47,9 @@ public sealed class GameSettings
     /// <summary>The key P empties the bundle cache (for content development).</summary>
     public bool clearCacheKey { get; set; }
 
+    /// <summary>In a level, C finds the first offered object and the up and down arrows add or take 10,000 basic points (for level work).</summary>
+    public bool developmentKeys { get; set; }
+
     /// <summary>A file whose text is delivered as the remote configuration instead of the content server's; "" asks the
     /// content server.</summary>
     public string remoteConfigFile { get; set; } = "";

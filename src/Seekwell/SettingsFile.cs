@@ -115,6 +115,10 @@ public static class SettingsFile
                 if (!Bool(value, out var clear)) return "must be true or false; ignored";
                 s.clearCacheKey = clear;
                 return null;
+            case "developmentKeys":
+                if (!Bool(value, out var keys)) return "must be true or false; ignored";
+                s.developmentKeys = keys;
+                return null;
             case "remoteConfigFile":
                 if (!Text(value, out var config)) return "must be a file path or \"\"; ignored";
                 s.remoteConfigFile = config;

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Text;
 using Seekwell.Engine;
 using Seekwell.Engine.Audio;
@@ -80,7 +79,6 @@ public sealed class ObjectProperties : MonoBehaviour
     /// (in the selected language's rules) before the letters are drawn, so the capital lands anywhere.</summary>
     public static string MakeAnagram(string s)
     {
-        var culture = UpperCaseCulture();
         var result = new StringBuilder(s.Length);
         var pool = new List<char>(16);
         var words = s.Split(' ');
@@ -89,7 +87,7 @@ public sealed class ObjectProperties : MonoBehaviour
             if (w > 0) result.Append(' ');
             pool.Clear();
             var word = words[w];
-            for (var i = 0; i < word.Length; i++) pool.Add(i == 0 ? char.ToUpper(word[i], culture) : word[i]);
+            for (var i = 0; i < word.Length; i++) pool.Add(i == 0 ? UpperCase(word[i]) : word[i]);
             while (pool.Count > 0)
             {
                 var pick = Random.Range(0, pool.Count);
@@ -101,9 +99,17 @@ public sealed class ObjectProperties : MonoBehaviour
         return result.ToString();
     }
 
-    /// <summary>Turkish and Azeri upper-case a dotted i as İ; every other language of the game uses the invariant rules.</summary>
-    public static CultureInfo UpperCaseCulture() =>
-        LanguageManager.selectedLanguage == "tr" ? CultureInfo.GetCultureInfo("tr-TR") : CultureInfo.InvariantCulture;
+    /// <summary>The capital of a letter in the selected language: Turkish writes a dotted i as İ and a dotless ı as I; every other
+    /// language of the game uses the invariant rules. (The game runs without culture data, so the Turkish pair is written here.)</summary>
+    public static char UpperCase(char c)
+    {
+        if (LanguageManager.selectedLanguage == "tr")
+        {
+            if (c == 'i') return '\u0130';
+            if (c == '\u0131') return 'I';
+        }
+        return char.ToUpperInvariant(c);
+    }
 
     /// <summary>Plays the idle sound once when sound is on.</summary>
     public void PlayIdleSound()

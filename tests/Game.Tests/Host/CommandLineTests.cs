@@ -50,12 +50,26 @@ public sealed class CommandLineTests
     [InlineData("--levels 0 --autoplay", "--levels needs a whole number of levels (1 or more)")]
     [InlineData("--levels 3", "--levels is the number of levels the bot plays: it needs --autoplay")]
     [InlineData("--version=1", "--version takes no value")]
+    [InlineData("--level 0.1", "--level needs WORLD.LEVEL")]
+    [InlineData("--level 2", "--level needs WORLD.LEVEL")]
+    [InlineData("--level 1.x", "--level needs WORLD.LEVEL")]
+    [InlineData("--level", "--level needs a value")]
     public void Rejected_command_lines_say_why(string line, string message)
     {
         var result = CommandLine.Parse(Split(line));
 
         Assert.False(result.ok);
         Assert.Contains(message, result.error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--level 1.1", 0, 0)]
+    [InlineData("--level=2.13", 1, 12)]
+    public void Level_starts_in_the_level_the_player_counts_from_1(string line, int world, int level)
+    {
+        var result = CommandLine.Parse(Split(line));
+        Assert.True(result.ok, result.error);
+        Assert.Equal((world, level), (result.options!.world, result.options.level));
     }
 
     [Theory]

@@ -131,6 +131,29 @@ public sealed class TouchTests : LevelScene
         Assert.False(manager.gamePaused);
     }
 
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void The_development_key_finds_an_object_only_when_the_setting_allows_it(bool allowed, int found)
+    {
+        GameplayManager.developmentKeys = allowed;
+        try
+        {
+            Boot(0, 0);
+            Play();
+            var before = manager.remainingHiddenObjectsList.Count;
+            Engine.Input.ScriptedInput.KeyDown(Engine.Input.KeyCode.C);
+            runtime.Step();
+            Engine.Input.ScriptedInput.KeyUp(Engine.Input.KeyCode.C);
+            runtime.Step();
+            Assert.Equal(found, before - manager.remainingHiddenObjectsList.Count);
+        }
+        finally
+        {
+            GameplayManager.developmentKeys = false;
+        }
+    }
+
     private void BackKey()
     {
         Engine.Input.ScriptedInput.KeyDown(Engine.Input.KeyCode.Escape);
