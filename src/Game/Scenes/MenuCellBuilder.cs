@@ -33,11 +33,11 @@ public static class MenuCellBuilder
         cell.levelUnlockedHeaderText = Header(unlocked, Color.white);
         cell.unlockedThumbnailHolder = Thumbnail(unlocked, Color.white);
 
-        var stars = Node("StarsObjectsHolder", unlocked, new Vector2(0.5f, 1), new Vector2(0, -350), new Vector2(380, 72));
+        var stars = Node("StarsObjectsHolder", unlocked, new Vector2(0.5f, 1), new Vector2(0, -318), new Vector2(380, 64));
         cell.starsObjectsHolder = stars.gameObject;
         for (var n = 1; n <= 5; n++)
         {
-            var star = Node("Star" + Numbers.Text(n), stars, new Vector2(0, 0.5f), new Vector2(6 + (n - 1) * 76, 0), new Vector2(68, 68));
+            var star = Node("Star" + Numbers.Text(n), stars, new Vector2(0, 0.5f), new Vector2(8 + (n - 1) * 76, 0), new Vector2(64, 64));
             Picture(star, "star_empty", Color.white).preserveAspect = true;
             var fill = Picture(Stretch("Fill", star, Vector2.zero, Vector2.one), "icon_star", partialStar);
             fill.type = ImageType.Filled;
@@ -56,18 +56,18 @@ public static class MenuCellBuilder
             }
         }
 
-        var count = Node("NumberOfColledtedStarsHolder", unlocked, new Vector2(0.5f, 1), new Vector2(0, -418), new Vector2(200, 44));
+        var count = Node("NumberOfColledtedStarsHolder", unlocked, new Vector2(0.5f, 1), new Vector2(0, -382), new Vector2(200, 40));
         cell.numberOfColledtedStarsHolder = count.gameObject;
-        Picture(Node("Icon", count, new Vector2(0, 0.5f), new Vector2(34, 0), new Vector2(40, 40)), "icon_star", Color.white).preserveAspect = true;
+        Picture(Node("Icon", count, new Vector2(0, 0.5f), new Vector2(34, 0), new Vector2(36, 36)), "icon_star", Color.white).preserveAspect = true;
         cell.collectedStarsNumberText = Label(Stretch("Text", count, Vector2.zero, Vector2.one, 70, 0, 10, 0), 34, Ink, TextAnchor.MiddleLeft);
 
-        var next = Node("PointsToNextStarHolder", unlocked, new Vector2(0.5f, 1), new Vector2(0, -466), new Vector2(400, 44));
+        var next = Node("PointsToNextStarHolder", unlocked, new Vector2(0.5f, 1), new Vector2(0, -424), new Vector2(400, 40));
         cell.pointsToNextStarHolder = next.gameObject;
         cell.remainingPointsToNextStarText = Label(Stretch("Label", next, Vector2.zero, new Vector2(0.72f, 1)), 26, Ink, TextAnchor.MiddleRight);
         ShrinkToFit(cell.remainingPointsToNextStarText, 16);
         cell.remainingPointsToNextStarNumberText = Label(Stretch("Number", next, new Vector2(0.74f, 0), Vector2.one), 30, new Color(0.72f, 0.38f, 0.1f, 1f), TextAnchor.MiddleLeft);
 
-        var play = Node("PlayButton", unlocked, new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(300, 96));
+        var play = Node("PlayButton", unlocked, new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(300, 92));
         cell.playButtonGameObject = play.gameObject;
         Picture(play, "button_green", Color.white);
         cell.playButtonText = Label(Stretch("Text", play, Vector2.zero, Vector2.one, 24, 10, 24, 0), 44, Color.white);
@@ -77,12 +77,12 @@ public static class MenuCellBuilder
         cell.lockedHolder = locked.gameObject;
         cell.levelLockedHeaderText = Header(locked, greyRibbon);
         cell.lockedThumbnailHolder = Thumbnail(locked, lockedPicture);
-        Picture(Node("Lock", locked, new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(150, 150)), "icon_lock", Color.white).preserveAspect = true;
+        Picture(Node("Lock", locked, new Vector2(0.5f, 1), new Vector2(0, -128), new Vector2(150, 150)), "icon_lock", Color.white).preserveAspect = true;
         // Five empty stars where an open level shows its stars, so a locked card reads as a level still to earn.
-        var emptyStars = Node("EmptyStars", locked, new Vector2(0.5f, 1), new Vector2(0, -350), new Vector2(380, 72));
+        var emptyStars = Node("EmptyStars", locked, new Vector2(0.5f, 1), new Vector2(0, -318), new Vector2(380, 64));
         for (var n = 0; n < 5; n++)
         {
-            var star = Node("Star" + Numbers.Text(n + 1), emptyStars, new Vector2(0, 0.5f), new Vector2(6 + n * 76, 0), new Vector2(68, 68));
+            var star = Node("Star" + Numbers.Text(n + 1), emptyStars, new Vector2(0, 0.5f), new Vector2(8 + n * 76, 0), new Vector2(64, 64));
             Picture(star, "star_empty", new Color(1, 1, 1, 0.55f)).preserveAspect = true;
         }
         var requirements = Node("RequirementsPanel", locked, new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(390, 170));
@@ -198,7 +198,7 @@ public static class MenuCellBuilder
 
     private static Image Thumbnail(RectTransform holder, Color tint)
     {
-        var slot = Node("ThumbnailFrame", holder, new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(396, 228));
+        var slot = Node("ThumbnailFrame", holder, new Vector2(0.5f, 1), new Vector2(0, -96), new Vector2(384, 214));
         Picture(slot, "panel_slot", Color.white);
         var picture = Stretch("Thumbnail", slot, Vector2.zero, Vector2.one, 8, 8, 8, 8).gameObject.AddComponent<Image>();
         picture.color = tint;
