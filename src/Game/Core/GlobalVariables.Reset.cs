@@ -83,6 +83,8 @@ public sealed partial class GlobalVariables
         Story.StoryManager.ResetDefaults();
         Menu.MenuCalls.ResetDefaults();
         Menu.SaveFailureNotice.ResetDefaults();
+        Ads.QuenmarCMS.ResetDefaults();
+        Ads.MediationManager.ResetDefaults();
         Menu.MenuLinks.ResetDefaults();
         Menu.FakeLoading.ResetDefaults();
         Content.AssetBundleManager.ResetDefaults();

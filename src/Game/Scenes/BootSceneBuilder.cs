@@ -43,5 +43,6 @@ public static class BootSceneBuilder
         state.AddComponent<TipsManager>();
         new GameObject(nameof(LanguageManager)).AddComponent<LanguageManager>();
         SoundManagerBuilder.Build();
+        Ads.AdsBuilder.Build();
     }
 }
