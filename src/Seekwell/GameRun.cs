@@ -109,6 +109,10 @@ public static class GameRun
         }
         PlayerPrefs.Open(dataDir);
         GlobalVariables.ResetStaticState();
+        // After the reset point, which puts the maker's pages back to their defaults.
+        MenuLinks.socialPage = settings.socialPage;
+        MenuLinks.developerPage = settings.developerPage;
+        MenuLinks.privacyPolicy = settings.privacyPolicy;
         GlobalVariables.prefs = PlayerPrefsStore.instance;
         AssetBundleManager.contentServerAddress = settings.contentServer.TrimEnd('/');
         AssetBundleManager.connectionCheckAddress = settings.connectionCheck;

@@ -71,6 +71,15 @@ public sealed class GameSettings
     /// <summary>Web address a store link's application identifier is appended to; the desktop opens store links there.</summary>
     public string webStoreAddress { get; set; } = "https://play.google.com/store/apps/details?id=";
 
+    /// <summary>The maker's social page, opened by the menu's like button (http/https).</summary>
+    public string socialPage { get; set; } = Game.Menu.MenuLinks.DefaultSocialPage;
+
+    /// <summary>The maker's developer page in the app store, opened by the menu's visit button (http/https).</summary>
+    public string developerPage { get; set; } = Game.Menu.MenuLinks.DefaultDeveloperPage;
+
+    /// <summary>The privacy-policy page, opened from the settings (http/https).</summary>
+    public string privacyPolicy { get; set; } = Game.Menu.MenuLinks.DefaultPrivacyPolicy;
+
     /// <summary>Let the bot play.</summary>
     public bool autoplay { get; set; }
 

@@ -111,6 +111,14 @@ public static class SettingsFile
                 if (!Text(value, out var web) || web == "embedded" || !CommandLine.IsContentServer(web)) return "must be an http/https URL to which an application identifier is appended; ignored";
                 s.webStoreAddress = web;
                 return null;
+            case "socialPage":
+            case "developerPage":
+            case "privacyPolicy":
+                if (!Text(value, out var page) || page == "embedded" || !CommandLine.IsContentServer(page)) return "must be an http/https URL; ignored";
+                if (name == "socialPage") s.socialPage = page;
+                else if (name == "developerPage") s.developerPage = page;
+                else s.privacyPolicy = page;
+                return null;
             case "clearCacheKey":
                 if (!Bool(value, out var clear)) return "must be true or false; ignored";
                 s.clearCacheKey = clear;

@@ -129,6 +129,8 @@ public sealed class CommandLineTests
               "windowHeight": "tall",
               "hostAnswers": false,
               "versionCode": "1012",
+              "socialPage": "https://maker.example/social",
+              "privacyPolicy": "file:///etc/passwd",
               "colour": "blue",
             }
             """, settings, problems);
@@ -140,7 +142,10 @@ public sealed class CommandLineTests
         Assert.Equal(720, settings.windowHeight);
         Assert.False(settings.hostAnswers);
         Assert.Equal("1012", settings.ToHostSettings().versionCode);
-        Assert.Equal(2, problems.Count);
+        Assert.Equal("https://maker.example/social", settings.socialPage);
+        Assert.Equal(Game.Menu.MenuLinks.DefaultPrivacyPolicy, settings.privacyPolicy);
+        Assert.Equal(3, problems.Count);
+        Assert.Contains(problems, p => p.Contains("\"privacyPolicy\"", StringComparison.Ordinal));
         Assert.Contains(problems, p => p.Contains("\"windowHeight\"", StringComparison.Ordinal));
         Assert.Contains(problems, p => p.Contains("\"colour\"", StringComparison.Ordinal));
     }

@@ -1,0 +1,125 @@
+using Seekwell.Engine;
+using Seekwell.Engine.Input;
+using Seekwell.Engine.UI;
+using Seekwell.Game.Core;
+using Seekwell.Game.Menu;
+using Seekwell.Game.Tests.Core;
+using Xunit;
+
+namespace Seekwell.Game.Tests.Menu;
+
+/// <summary>The rest of the main menu a player meets: the resume cover, the ad cells in a level row, the notification
+/// switch, the like button's coins and the back key.</summary>
+[Collection(GameStateCollection.name)]
+public sealed class MainMenuExtrasTests : MainMenuGame
+{
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void Going_to_the_background_shows_the_resume_cover_only_when_it_is_armed(bool armed, bool shown)
+    {
+        BootToMenu();
+        var fake = FakeLoading.Instance!;
+        if (armed) fake.SetShowFakeLoading();
+
+        runtime.loop.SetPaused(true);
+        runtime.loop.SetPaused(false);
+        runtime.Step();
+        Assert.Equal(shown, fake.cover!.activeSelf);
+
+        runtime.Advance(FakeLoading.fakeLoadingRemovalTimer + 0.2f);
+        Assert.False(fake.cover.activeSelf);
+    }
+
+    [Fact]
+    public void A_tap_on_an_ad_cell_never_chooses_a_level()
+    {
+        BootToMenu(prefs: static () => PlayerPrefs.SetString("StarsPoints_World0", PlayedWorld1));
+        OpenLevelSelect();
+        var list = select.LevelList(0)!;
+        // Drawn from 1 to c - 4; the native ad moves one on when the tower lands before it.
+        Assert.InRange(list.nativeAdIndex, 1, list.transform.childCount - 3);
+        Assert.InRange(list.adTowerIndex, 1, list.transform.childCount - 4);
+        Assert.Equal(ScrollRectSnapController.NativeAdName, list.transform.GetChild(list.nativeAdIndex).name);
+        Assert.Equal(ScrollRectSnapController.AdTowerName, list.transform.GetChild(list.adTowerIndex).name);
+        foreach (var index in new[] { list.nativeAdIndex, list.adTowerIndex })
+        {
+            list.JumpTo(index);
+            runtime.Frames(2);
+            Tap(CellButton(list.transform.GetChild(index)));
+            runtime.Advance(0.5f);
+            Assert.Equal(index, list.currentElement);
+            Assert.Equal("", GlobalVariables.sceneToLoad);
+            Assert.False(controls.clickBlocker!.activeSelf);
+        }
+    }
+
+    [Fact]
+    public void The_notification_switch_greys_its_button_and_saves_and_back_again()
+    {
+        BootToMenu();
+        OpenLevelSelect();
+        TapAndWait(At("LevelSelect/Layout/TopBar/SettingsButton"));
+        var button = At("Settings/Card/NotificationsButton");
+
+        Tap(button);
+        Assert.False(GlobalVariables.notificationsOn);
+        Assert.Equal(0, PlayerPrefs.GetInt("NotificationsOn"));
+        Assert.Equal(LevelSelectManager.NotificationsOffGrey, controls.notificationsButton!.color);
+        Assert.False(controls.notificationsOnText!.gameObject.activeSelf);
+        Assert.True(controls.notificationsOffText!.gameObject.activeSelf);
+
+        Tap(button);
+        Assert.True(GlobalVariables.notificationsOn);
+        Assert.Equal(1, PlayerPrefs.GetInt("NotificationsOn"));
+        Assert.Equal(Color.white, controls.notificationsButton.color);
+        Assert.True(controls.notificationsOnText.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_like_button_pays_its_coins_once_shows_them_and_goes_away_for_good()
+    {
+        var opened = new List<string>();
+        BootToMenu();
+        Application.urlOpener = opened.Add;
+        var coins = GlobalVariables.coins;
+        OpenLevelSelect();
+        TapAndWait(At("LevelSelect/Layout/TopBar/SettingsButton"));
+
+        Tap(At("Settings/Card/FacebookLikeButton"));
+        Assert.Equal(coins + GlobalVariables.coinsForFacebookPageLike, GlobalVariables.coins);
+        Assert.Equal(GlobalVariables.coins, PlayerPrefs.GetInt("Coins"));
+        Assert.Equal(7, PlayerPrefs.GetInt("AlreadyLiked"));
+        Assert.Equal([MenuLinks.socialPage], opened);
+        Assert.True(controls.plusCoinsHolder!.activeSelf);
+        Assert.Equal("+" + GlobalVariables.coinsForFacebookPageLike, controls.plusCoinsNumberText!.text);
+        Assert.False(controls.facebookLikeButton!.activeSelf);
+        runtime.Advance(LevelSelectManager.PlusCoinsSeconds + 0.1f);
+        Assert.False(controls.plusCoinsHolder.activeSelf);
+        Assert.Equal(Numbers.Text(GlobalVariables.coins), controls.coinsNumber!.text);
+    }
+
+    [Fact]
+    public void The_back_key_walks_back_from_the_languages_to_the_settings_to_level_selection_then_asks_to_quit()
+    {
+        BootToMenu();
+        OpenLevelSelect();
+        TapAndWait(At("LevelSelect/Layout/TopBar/SettingsButton"));
+        TapAndWait(At("Settings/Card/LanguageButton"));
+        Assert.Equal("LanguageSelect", shownMenu);
+
+        Press(KeyCode.Escape);
+        runtime.Advance(1f);
+        Assert.Equal("Settings", shownMenu);
+        Press(KeyCode.Escape);
+        runtime.Advance(1f);
+        Assert.Equal("LevelSelect", shownMenu);
+        Press(KeyCode.Escape);
+        runtime.Advance(1f);
+        Assert.Equal("CharacterQuitMenu", openPopUp);
+        Press(KeyCode.Escape);
+        runtime.Advance(1f);
+        Assert.Null(openPopUp);
+        Assert.True(runtime.loop.isRunning);
+    }
+}
