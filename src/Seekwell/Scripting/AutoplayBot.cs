@@ -31,9 +31,12 @@ public sealed class AutoplayBot
 
     /// <summary>Buttons that answer a pop-up of play or its end, in the order a casual player presses them: on, never
     /// out of the level, never paying for anything.</summary>
-    private static readonly string[] answers = ["OkButton", "ResumeButton", "LaterButton", "NoButton", "CloseButton", "SkipButton"];
+    private static readonly string[] answers = ["OkButton", "ContinueButtonHolder/ContinueButton", "ResumeButton", "LaterButton", "NoButton", "CloseButton", "SkipButton"];
 
     private const string continuePath = "ButtonsHolder/ContinueButton";
+    private const string homePath = "ButtonsHolder/HomeButton";
+    private const string MainMenuScene = "MainMenu";
+    private const int menuTries = 24;
     private const string hintButton = "HintButton";
     private const string storyTap = "TapToContinue";
 
@@ -163,6 +166,14 @@ public sealed class AutoplayBot
                 failure = null;
             }
 
+            if (scene == MainMenuScene)
+            {
+                var choose = ChooseInMenu();
+                while (choose.MoveNext()) yield return true;
+                if (failure is not null) yield break;
+                continue;
+            }
+
             var asked = (nextWorld + 1) + "." + (nextLevel + 1);
             OpenNextLevel();
             var opened = WaitFor(() => LevelProbe.Find() is not null, "level " + asked + " to open");
@@ -176,6 +187,84 @@ public sealed class AutoplayBot
             if (PassOver()) yield break;
             failure = null;
         }
+    }
+
+    /// <summary>
+    /// One go at the main menu: the start button, else the level selection's world and level cell for the catalogue's
+    /// next level (a snapping list: the first press brings the cell to the middle, the next opens it), scrolling the lists
+    /// with their arrows when the cell is off the screen. A level it cannot open in a few dozen presses (locked, or its
+    /// location unavailable) is passed over for the one after it.
+    /// </summary>
+    private IEnumerator<bool> ChooseInMenu()
+    {
+        var world = nextWorld;
+        var level = nextLevel;
+        for (var tries = 0; tries < menuTries && scene == MainMenuScene; tries++)
+        {
+            var control = ControlFinder.Find("StartButton", out _)
+                ?? Visible("World" + (world + 1) + "ScrollRect/ScrollObjectHolder/Level" + (level + 1) + "/Content/Button", out var cellOff)
+                ?? (cellOff is { } off ? ControlFinder.Find(off < 0 ? "Levels/Back" : "Levels/Forward", out _) : null)
+                ?? Visible("WorldsScrollRectHolder/World" + (world + 1) + "/Content/Button", out var worldOff)
+                ?? (worldOff is { } wOff ? ControlFinder.Find(wOff < 0 ? "Worlds/WorldsUp" : "Worlds/WorldsDown", out _) : null);
+            if (control is null)
+            {
+                var answer = Answer();
+                while (answer.MoveNext()) yield return true;
+            }
+            else
+            {
+                var press = Press(control);
+                while (press.MoveNext()) yield return true;
+            }
+
+            var settle = ScriptRunner.Wait(1.2);
+            while (settle.MoveNext()) yield return true;
+        }
+
+        if (scene != MainMenuScene) yield break;
+        Debug.LogWarning("Autoplay: level " + (world + 1) + "." + (level + 1) + " did not open from the menu (pressable: "
+            + string.Join(", ", ControlFinder.Pressable().Select(c => Tail(ControlFinder.PathOf(c.transform)))) + "); going on with the next level");
+        unopened++;
+        if (++unopenedInARow >= 50)
+        {
+            failure = "no level opened from the menu in 50 tries of as many levels";
+            yield break;
+        }
+
+        // A level that stays shut is locked behind one the bot could not finish: it plays the catalogue again from the
+        // start, as a player goes back for stars.
+        (nextWorld, nextLevel) = (0, 0);
+    }
+
+    /// <summary>The last three names of a path: enough to tell the controls of a screen apart in the log.</summary>
+    private static string Tail(string path)
+    {
+        var parts = path.Split('/');
+        return string.Join('/', parts[Math.Max(0, parts.Length - 3)..]);
+    }
+
+    /// <summary>The pressable control at that path when it is wholly on the screen; else null, with the side it is off
+    /// (negative: left or above) when it exists.</summary>
+    private static Selectable? Visible(string path, out float? offSide)
+    {
+        offSide = null;
+        if (ControlFinder.Find(path, out _) is not { } control || control.transform is not RectTransform rt) return null;
+        var r = ScreenGeometry.ControlRect(rt);
+        // Inside the screen, and inside every mask above it: a cell scrolled out of its list's window cannot be pressed.
+        var window = new Rect(0, 0, Screen.width, Screen.height);
+        for (var t = rt.parent; t is not null; t = t.parent)
+        {
+            if (t is not RectTransform parent || (t.gameObject.GetComponent<RectMask2D>() is null && t.gameObject.GetComponent<Mask>() is null)) continue;
+            var m = ScreenGeometry.ControlRect(parent);
+            var x0 = Math.Max(window.x, m.x);
+            var y0 = Math.Max(window.y, m.y);
+            window = new Rect(x0, y0, Math.Min(window.x + window.width, m.x + m.width) - x0, Math.Min(window.y + window.height, m.y + m.height) - y0);
+        }
+
+        const float slack = 2f;
+        if (r.x >= window.x - slack && r.y >= window.y - slack && r.x + r.width <= window.x + window.width + slack && r.y + r.height <= window.y + window.height + slack) return control;
+        offSide = r.x < window.x - slack || r.y < window.y - slack ? -1 : 1;
+        return null;
     }
 
     /// <summary>A level that never opens (its location cannot be had) is passed over, as a player would pick another;
@@ -236,7 +325,7 @@ public sealed class AutoplayBot
         {
             var level = LevelProbe.Find();
             if (level is null) yield break;
-            if (ControlFinder.Find(continuePath, out _) is not null && level.Bool("gameStarted") == false)
+            if (level.Bool("gameStarted") == false && EndButton() is not null)
             {
                 levelStars = ReadStars(levelWorld, levelIndex);
                 yield break;
@@ -248,6 +337,10 @@ public sealed class AutoplayBot
                 unfinished++;
                 levelUnfinished = true;
                 levelStars = 0;
+                var shown = string.Join(", ", ControlFinder.Pressable().Select(c => c.gameObject.name));
+                Debug.Log("Autoplay: gave the level up: started " + level.Bool("gameStarted") + ", paused " + level.Bool("gamePaused")
+                    + ", offered " + level.Offered().Count + ", reachable " + level.Offered().Count(o => ScriptRunner.TapPoint(o.gameObject) is not null)
+                    + "; pressable: " + (shown.Length > 0 ? shown : "nothing"));
                 yield break;
             }
 
@@ -391,7 +484,7 @@ public sealed class AutoplayBot
     private IEnumerator<bool> LeaveLevel()
     {
         var from = LevelProbe.Find()?.controller;
-        if (ControlFinder.Find(continuePath, out _) is { } next)
+        if (EndButton() is { } next)
         {
             var press = Press(next);
             while (press.MoveNext()) yield return true;
@@ -416,6 +509,9 @@ public sealed class AutoplayBot
             yield return true;
         }
     }
+
+    /// <summary>The end panel's way on: Continue, else Home (a level lost, a story told), or null before the panel offers one.</summary>
+    private static Selectable? EndButton() => ControlFinder.Find(continuePath, out _) ?? ControlFinder.Find(homePath, out _);
 
     private IEnumerator<bool> WaitFor(Func<bool> condition, string what)
     {
