@@ -1,5 +1,6 @@
 using Seekwell.Engine.Particles;
 using Seekwell.Engine.Rendering;
+using Seekwell.Engine.Tests.Rendering;
 using Seekwell.Engine.UI;
 
 namespace Seekwell.Engine.Tests.Particles;
@@ -21,19 +22,6 @@ public sealed class InterfaceParticlesTests : EngineFixture
         return (panel, group);
     }
 
-    private static List<DrawCommand> Quads()
-    {
-        var list = RenderSystem.BuildFrame(1280, 720);
-        var quads = new List<DrawCommand>();
-        for (var i = 0; i < list.count; i++)
-        {
-            if (list[i].kind == DrawKind.Quad)
-                quads.Add(list[i]);
-        }
-
-        return quads;
-    }
-
     [Fact]
     public void A_burst_on_a_panel_moves_in_canvas_units_and_draws_over_the_panel_in_the_canvas_pass()
     {
@@ -53,7 +41,7 @@ public sealed class InterfaceParticlesTests : EngineFixture
         runtime.Step(); // 0.1 s: at most 10 canvas units from the emitter, 20 pixels
         group.alpha = 0.5f;
 
-        var quads = Quads();
+        var quads = FrameQuads.Build();
         Assert.True(burst.onCanvas);
         // The panel first, then the eight particles, all in the canvas pass; the camera draws none.
         Assert.Equal(9, quads.Count);

@@ -19,19 +19,6 @@ public sealed class RendererSettingsTests : EngineFixture
         return renderer;
     }
 
-    private static List<DrawCommand> Quads()
-    {
-        var list = RenderSystem.BuildFrame(1280, 720);
-        var quads = new List<DrawCommand>();
-        for (var i = 0; i < list.count; i++)
-        {
-            if (list[i].kind == DrawKind.Quad)
-                quads.Add(list[i]);
-        }
-
-        return quads;
-    }
-
     [Fact]
     public void Sorting_layers_by_name_draw_in_their_defined_order_and_an_unknown_name_is_added_on_top_once()
     {
@@ -48,7 +35,7 @@ public sealed class RendererSettingsTests : EngineFixture
 
         Assert.Equal("Foreground", front.sortingLayerName);
         Assert.Equal(SortingLayer.NameToID("Foreground"), front.sortingLayerID);
-        Assert.Equal(new[] { Color.green, Color.red, Color.blue, Color.white }, Quads().Select(q => q.color));
+        Assert.Equal(new[] { Color.green, Color.red, Color.blue, Color.white }, FrameQuads.Build().Select(q => q.color));
         Assert.Single(log, l => l.text.Contains("\"Popups\"", StringComparison.Ordinal));
     }
 
@@ -57,7 +44,7 @@ public sealed class RendererSettingsTests : EngineFixture
     {
         var picture = Picture("p", new Color(1, 1, 1, 0.5f));
         picture.material.color = new Color(0.5f, 1, 1, 1);
-        var quad = Assert.Single(Quads());
+        var quad = Assert.Single(FrameQuads.Build());
         Assert.Equal(new Color(0.5f, 1, 1, 0.5f), quad.color);
     }
 
@@ -72,7 +59,7 @@ public sealed class RendererSettingsTests : EngineFixture
         var picture = Picture("clouds", Color.white);
         picture.flipX = flip;
         picture.material.mainTextureOffset = new Vector2(offset, 0);
-        var quads = Quads().OrderBy(q => q.dest.x).ToList();
+        var quads = FrameQuads.Build().OrderBy(q => q.dest.x).ToList();
         Assert.Equal(2, quads.Count);
         // The outline is 72 pixels wide around the screen's centre (604..676).
         Assert.Equal(604 + a0, quads[0].dest.x, 2);

@@ -1,5 +1,6 @@
 using Seekwell.Engine.Input;
 using Seekwell.Engine.Rendering;
+using Seekwell.Engine.Tests.Rendering;
 using Seekwell.Engine.UI;
 
 namespace Seekwell.Engine.Tests.UI;
@@ -78,16 +79,8 @@ public sealed class CameraCanvasTests : EngineFixture
         onLeft.worldCamera = left;
         onLeft.sortingOrder = 10;
         runtime.Step();
-        var list = RenderSystem.BuildFrame(1280, 720);
-        var colours = new List<string>();
-        for (var i = 0; i < list.count; i++)
-        {
-            // The overlay is under the mouse, so its button tints it a little: name colours by their strongest channel.
-            var c = list[i].color;
-            if (list[i].kind == DrawKind.Quad)
-                colours.Add(c.r > 0.5f ? "red" : c.g > 0.5f ? "green" : "blue");
-        }
-
+        // The overlay is under the mouse, so its button tints it a little: name colours by their strongest channel.
+        var colours = FrameQuads.Build().Select(q => q.color.r > 0.5f ? "red" : q.color.g > 0.5f ? "green" : "blue");
         Assert.Equal(new[] { "red", "green", "blue" }, colours);
     }
 
@@ -100,12 +93,12 @@ public sealed class CameraCanvasTests : EngineFixture
         right.enabled = false;
         Click(1000, 360);
         Assert.Equal(0, clicks[0]);
-        Assert.Equal(0, CountQuads());
+        Assert.Empty(FrameQuads.Build());
 
         stage.worldCamera = null;
         Click(300, 360);
         Assert.Equal(1, clicks[0]);
-        Assert.Equal(1, CountQuads());
+        Assert.Single(FrameQuads.Build());
     }
 
     [Fact]
@@ -117,18 +110,5 @@ public sealed class CameraCanvasTests : EngineFixture
         Click(1000, 360);
         Assert.Equal(2, clicks[0]);
         Assert.Single(log, l => l.text.Contains("'Board' is set to world space", StringComparison.Ordinal));
-    }
-
-    private static int CountQuads()
-    {
-        var list = RenderSystem.BuildFrame(1280, 720);
-        var n = 0;
-        for (var i = 0; i < list.count; i++)
-        {
-            if (list[i].kind == DrawKind.Quad)
-                n++;
-        }
-
-        return n;
     }
 }
