@@ -165,6 +165,59 @@ internal sealed class CoastPainter : LocationPainter
         }
     }
 
+    /// <summary>A boulder sitting in the grass: a lumpy outline, lit from the top left, with a dark foot and a few tufts over it.</summary>
+    private static void Rock(SKCanvas c, SKRect r, Random random)
+    {
+        using var outline = new SKPath();
+        const int corners = 11;
+        for (var k = 0; k < corners; k++)
+        {
+            var a = MathF.PI * 2 * k / corners;
+            var reach = Brush.Range(random, 0.82f, 1f);
+            var point = new SKPoint(r.MidX + (MathF.Cos(a) * r.Width / 2 * reach), r.MidY + (MathF.Sin(a) * r.Height / 2 * reach));
+
+            // The foot is flat where the stone sits in the ground.
+            point.Y = Math.Min(point.Y, r.Bottom - (r.Height * 0.08f));
+            if (k == 0)
+            {
+                outline.MoveTo(point);
+            }
+            else
+            {
+                outline.LineTo(point);
+            }
+        }
+
+        outline.Close();
+        Brush.SoftOval(c, new SKRect(r.Left + 4, r.Bottom - 16, r.Right + 6, r.Bottom + 4), 6, new SKColor(20, 30, 10, 110));
+        using (var body = Brush.Radial(new SKPoint(r.Left + (r.Width * 0.32f), r.Top + (r.Height * 0.25f)), r.Width * 0.8f, new SKColor(178, 172, 160), new SKColor(128, 124, 116), new SKColor(84, 82, 80)))
+        {
+            c.DrawPath(outline, body);
+        }
+
+        c.Save();
+        c.ClipPath(outline, SKClipOperation.Intersect, true);
+        for (var k = 0; k < 10; k++)
+        {
+            var x = Brush.Range(random, r.Left, r.Right);
+            var y = Brush.Range(random, r.Top, r.Bottom);
+            Brush.SoftOval(c, new SKRect(x - 6, y - 3, x + 6, y + 3), 2, k % 2 == 0 ? new SKColor(60, 58, 55, 70) : new SKColor(215, 210, 200, 60));
+        }
+
+        using (var crack = Brush.Stroke(new SKColor(70, 66, 62, 150), 2))
+        {
+            var x = Brush.Range(random, r.Left + (r.Width * 0.3f), r.Right - (r.Width * 0.3f));
+            c.DrawLine(x, r.Top + (r.Height * 0.25f), x + Brush.Range(random, -14, 14), r.MidY + (r.Height * 0.2f), crack);
+        }
+
+        c.Restore();
+        for (var k = 0; k < 6; k++)
+        {
+            var from = new SKPoint(Brush.Range(random, r.Left + 6, r.Right - 6), r.Bottom + 4);
+            Furniture.Leaf(c, from, new SKPoint(from.X + Brush.Range(random, -10, 10), r.Bottom - Brush.Range(random, 14, 26)), Brush.Range(random, 4, 7), Brush.Shade(grass, Brush.Range(random, -0.25f, 0.1f)));
+        }
+    }
+
     public override void PaintCover(SKCanvas c, SKRect cover, Random random)
     {
         if (random.Next(2) == 0)
@@ -173,9 +226,7 @@ internal sealed class CoastPainter : LocationPainter
         }
         else
         {
-            var r = new SKRect(cover.Left - 12, cover.Top, cover.Right + 12, cover.Bottom + 20);
-            using var rp = Brush.Radial(new SKPoint(r.MidX - (r.Width * 0.2f), r.Top + 6), r.Width * 0.7f, new SKColor(175, 170, 165), new SKColor(105, 100, 100));
-            c.DrawOval(r, rp);
+            Rock(c, new SKRect(cover.Left - 12, cover.Top, cover.Right + 12, cover.Bottom + 20), random);
         }
     }
 }

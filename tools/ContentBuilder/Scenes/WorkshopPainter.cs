@@ -106,7 +106,8 @@ internal sealed class WorkshopPainter : LocationPainter
         }
         else
         {
-            SoftCover(c, cover, new SKColor(120, 130, 150));
+            // A wooden crate of parts, like the ones stacked by the wall.
+            Furniture.Crate(c, new SKRect(cover.Left - 8, cover.Top, cover.Right + 8, cover.Bottom + 16), Brush.Pick(random, new[] { new SKColor(180, 140, 90), new SKColor(150, 110, 70) }));
         }
     }
 }
