@@ -3,6 +3,7 @@ using Seekwell.Engine.Rendering;
 using Seekwell.Engine.Runtime;
 using Seekwell.Engine.Systems;
 using Seekwell.Game.Content;
+using Seekwell.Game.Ads;
 using Seekwell.Game.Core;
 using Seekwell.Game.Menu;
 using Seekwell.Game.Scenes;
@@ -20,6 +21,9 @@ public static class GameRun
 
     /// <summary>Name of the log file in the data folder.</summary>
     public const string logFileName = "seekwell.log";
+
+    /// <summary>The ad network's record of every ad the game asked for, in the data folder.</summary>
+    public const string adsFileName = "ads.jsonl";
 
     /// <summary>The settings of the run in progress (file and command line merged); null outside a run.</summary>
     public static GameSettings? current { get; private set; }
@@ -121,6 +125,11 @@ public static class GameRun
         GlobalVariables.catalogueSource = GlobalVariables.LoadPackagedCatalogue;
         using var host = new DesktopHost(settings.ToHostSettings(), HostBridge.messages, dataDir, GameLog.Write);
         HostBridge.activity = host;
+        // The simulated ad network: its record in the data folder, its clock the real frame time (an ad on the
+        // screen stops the game clock).
+        using var adNetwork = new DesktopAdNetwork(settings.adFill, settings.seed, new AdEventLog(Path.Combine(dataDir, adsFileName)) { onFailure = GameLog.Write }, HostBridge.messages);
+        MediationManager.sdk = adNetwork;
+        runtime.loop.frameStarting += () => adNetwork.Tick(Time.unscaledDeltaTime);
         _ = RemoteConfigSource.Deliver(HostBridge.messages, settings.remoteConfigFile, settings.contentServer, GameLog.Write);
         GlobalVariables.startMobileAds = host.StartMobileAds;
         HostMessagePump.Attach(runtime.loop);

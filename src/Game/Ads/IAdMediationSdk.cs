@@ -4,8 +4,12 @@ namespace Seekwell.Game.Ads;
 /// <remarks>Its events reach <see cref="IAdMediationEvents"/> on the game's main thread, between frames.</remarks>
 public interface IAdMediationSdk
 {
-    /// <summary>Starts the SDK with the app key; events go to <paramref name="events"/> from now on.</summary>
-    void Init(string appKey, IAdMediationEvents events);
+    /// <summary>Starts the SDK with the app key; events go to <paramref name="listener"/> from now on.</summary>
+    void Init(string appKey, IAdMediationEvents listener);
+
+    /// <summary>The game is about to show an ad of <paramref name="kind"/> ("interstitial", "rewardedVideo") for
+    /// <paramref name="actionId"/>; a phone SDK has no use for it, the desktop network keeps it in its record.</summary>
+    void NoteRequest(string kind, string placement, string actionId);
 
     void LoadInterstitial();
 

@@ -109,6 +109,7 @@ public sealed class MediationManager : MonoBehaviour, IAdInterfaceManager, IAdMe
 
     private void ShowVideo(string placement, string id)
     {
+        sdk?.NoteRequest("rewardedVideo", placement, id);
         if (sdk?.IsRewardedVideoAvailable() == true)
         {
             sdk.ShowRewardedVideo(placement, id);
@@ -120,6 +121,7 @@ public sealed class MediationManager : MonoBehaviour, IAdInterfaceManager, IAdMe
 
     private void ShowInterstitialAd(string placement, string id)
     {
+        sdk?.NoteRequest("interstitial", placement, id);
         if (sdk?.IsInterstitialReady() == true)
         {
             sdk.ShowInterstitial(placement, id);

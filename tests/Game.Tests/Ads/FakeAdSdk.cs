@@ -20,6 +20,10 @@ internal sealed class FakeAdSdk : IAdMediationSdk
         calls.Add("Init " + appKey);
     }
 
+    public void NoteRequest(string kind, string placement, string actionId)
+    {
+    }
+
     public void LoadInterstitial() => calls.Add("LoadInterstitial");
 
     public bool IsInterstitialReady() => interstitialReady;

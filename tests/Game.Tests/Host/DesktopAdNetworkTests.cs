@@ -1,0 +1,102 @@
+using Seekwell.Engine;
+using Seekwell.Game.Ads;
+using Seekwell.Game.Core;
+using Seekwell.Game.Tests.Menu;
+using Seekwell.Host;
+using Xunit;
+
+namespace Seekwell.Game.Tests.Host;
+
+/// <summary>The desktop's simulated ad network behind the real facade: fill, loading, the video that pays only at
+/// its end, the pause around every full-screen ad, and the record of every ad the game asked for.</summary>
+[Collection(Core.GameStateCollection.name)]
+public sealed class DesktopAdNetworkTests : HeadlessGame
+{
+    private readonly AdEventLog record = new(null);
+
+    private DesktopAdNetwork Start(double fill)
+    {
+        var network = new DesktopAdNetwork(fill, seed: 3, record, HostBridge.messages) { loadSeconds = 0.5f, videoSeconds = 5f, interstitialSeconds = 3f };
+        MediationManager.sdk = network;
+        runtime.loop.frameStarting += () => network.Tick(Time.unscaledDeltaTime);
+        HostMessagePump.Attach(runtime.loop);
+        BootScene("MainMenu", 1, () => AdsBuilder.Build());
+        return network;
+    }
+
+    [Fact]
+    public void A_coins_video_plays_to_its_end_with_the_game_paused_and_then_pays()
+    {
+        var network = Start(fill: 1);
+        GlobalVariables.coins = 5;
+        GlobalVariables.coinsForWatchedVideo = 20;
+        runtime.Advance(1f);
+
+        QuenmarCMS.Instance!.ShowVideoReward("6");
+        runtime.Advance(2f);
+
+        Assert.Equal(DesktopAdNetwork.Showing.RewardedVideo, network.showingNow);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.Equal(5, GlobalVariables.coins);
+
+        runtime.Advance(3.5f);
+
+        Assert.Equal(DesktopAdNetwork.Showing.Nothing, network.showingNow);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(25, GlobalVariables.coins);
+        Assert.Contains(record.written, l => l.Contains("\"event\":\"rewarded\",\"placement\":\"rewardVideoShop\",\"id\":\"6\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_skipped_video_pays_nothing()
+    {
+        var network = Start(fill: 1);
+        GlobalVariables.coins = 5;
+        runtime.Advance(1f);
+        QuenmarCMS.Instance!.ShowVideoReward("6");
+        runtime.Advance(1f);
+
+        network.Close();
+        runtime.Advance(1f);
+
+        Assert.Equal(5, GlobalVariables.coins);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Contains(record.written, l => l.Contains("\"event\":\"skipped\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void With_no_fill_every_ad_is_not_ready_and_nothing_waits()
+    {
+        var network = Start(fill: 0);
+        GlobalVariables.coins = 5;
+        runtime.Advance(1f);
+
+        QuenmarCMS.Instance!.ShowVideoReward("6");
+        QuenmarCMS.Instance.ShowInterstitial("16");
+        runtime.Advance(1f);
+
+        Assert.Equal(DesktopAdNetwork.Showing.Nothing, network.showingNow);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(5, GlobalVariables.coins);
+        Assert.Contains(log, l => l.text == "VIDEO IS NOT READY ON SHOW ID 6");
+        Assert.Contains(record.written, l => l.Contains("\"event\":\"not ready\",\"placement\":\"rewardVideoShop\",\"id\":\"6\"", StringComparison.Ordinal));
+        Assert.False(network.bannerShown);
+    }
+
+    [Fact]
+    public void An_interstitial_stays_for_its_countdown_and_the_next_one_is_loaded()
+    {
+        var network = Start(fill: 1);
+        runtime.Advance(1f);
+
+        QuenmarCMS.Instance!.ShowInterstitial("2");
+        runtime.Advance(2f);
+        Assert.Equal(DesktopAdNetwork.Showing.Interstitial, network.showingNow);
+        runtime.Advance(1.5f);
+
+        Assert.Equal(DesktopAdNetwork.Showing.Nothing, network.showingNow);
+        Assert.Equal(1f, Time.timeScale);
+        runtime.Advance(1f);
+        Assert.True(network.IsInterstitialReady());
+    }
+}
