@@ -20,5 +20,6 @@ public static class Benchmarks
         new BundleDownloadBenchmark(),
         new BundleManagerBenchmark(),
         new CatalogueWorstBenchmark(),
+        new MicroBenchmark(),
     };
 }
