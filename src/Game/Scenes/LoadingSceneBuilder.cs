@@ -19,12 +19,7 @@ public static class LoadingSceneBuilder
     /// <summary>Makes the scene's objects.</summary>
     public static void Build(Scene scene)
     {
-        var canvasObject = new GameObject("Canvas");
-        var canvas = canvasObject.AddComponent<Canvas>();
-        var scaler = canvasObject.AddComponent<CanvasScaler>();
-        scaler.referenceResolution = SplashCanvasBuilder.ReferenceResolution;
-        scaler.matchWidthOrHeight = 1f;
-        var root = canvas.rectTransform;
+        var root = SplashCanvasBuilder.ScreenCanvas(out var canvasObject);
 
         // The curtain the menu or the level closed stays closed behind the tips.
         var curtain = CurtainBuilder.Build(root, "Curtain");

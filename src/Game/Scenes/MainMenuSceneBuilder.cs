@@ -23,12 +23,7 @@ public static partial class MainMenuSceneBuilder
     /// <summary>Makes the scene's objects.</summary>
     public static void Build(Scene scene)
     {
-        var canvasObject = new GameObject("Canvas");
-        var canvas = canvasObject.AddComponent<Canvas>();
-        var scaler = canvasObject.AddComponent<CanvasScaler>();
-        scaler.referenceResolution = SplashCanvasBuilder.ReferenceResolution;
-        scaler.matchWidthOrHeight = 1f;
-        var root = canvas.rectTransform;
+        var root = SplashCanvasBuilder.ScreenCanvas(out var canvasObject);
         var controls = canvasObject.AddComponent<LevelSelectControler>();
         SplashCanvasBuilder.Backdrop(root);
 
@@ -131,18 +126,14 @@ public static partial class MainMenuSceneBuilder
         var settings = RoundButton(bar, "SettingsButton", "button_round_blue", "glyph_settings", new Vector2(0, 0.5f), new Vector2(40, -6), 104);
         settings.onClick.AddListener(static () =>
         {
-            var c = LevelSelectControler.Instance;
-            LevelSelectManager.levelSelectManager?.ShowSettingsMenu();
-            var menu = c?.menuManager?.transform.Find("Settings");
-            c?.menuManager?.ShowMenu(menu == null ? null : menu.GetComponent<Game.Menu.Menu>());
+            Select?.ShowSettingsMenu();
+            ShowChild("Settings");
         });
         var home = RoundButton(bar, "HomeButton", "button_round_plum", "glyph_home", new Vector2(0, 0.5f), new Vector2(164, -6), 104);
         home.onClick.AddListener(static () =>
         {
-            var c = LevelSelectControler.Instance;
-            LevelSelectManager.levelSelectManager?.PlayButtonClickSound();
-            var menu = c?.menuManager?.transform.Find("MainMenu");
-            c?.menuManager?.ShowMenu(menu == null ? null : menu.GetComponent<Game.Menu.Menu>());
+            Select?.PlayButtonClickSound();
+            ShowChild("MainMenu");
         });
 
         var coins = Node("CoinsHolder", bar, new Vector2(1, 0.5f), new Vector2(-40, -6), new Vector2(330, 96));
@@ -160,16 +151,7 @@ public static partial class MainMenuSceneBuilder
         Picture(column, "panel_dark", new Color(1, 1, 1, 0.82f));
         var viewport = Stretch("WorldsViewport", column, Vector2.zero, Vector2.one, 10, 110, 10, 110);
         viewport.gameObject.AddComponent<RectMask2D>();
-        var view = Node("WorldsScrollView", viewport, new Vector2(0.5f, 0.5f), Vector2.zero, MenuCellBuilder.WorldCellSize);
-        view.pivot = new Vector2(0.5f, 0.5f);
-        var scroll = view.gameObject.AddComponent<ScrollRect>();
-        var content = Node("WorldsScrollRectHolder", view, new Vector2(0.5f, 0.5f), Vector2.zero, MenuCellBuilder.WorldCellSize);
-        content.pivot = new Vector2(0.5f, 0.5f);
-        scroll.content = content;
-        var grid = content.gameObject.AddComponent<GridLayoutGroup>();
-        grid.cellSize = MenuCellBuilder.WorldCellSize;
-        grid.spacing = new Vector2(0, WorldSpacing);
-        grid.childAlignment = TextAnchor.UpperCenter;
+        var content = ScrollList(viewport, "WorldsScrollView", "WorldsScrollRectHolder", MenuCellBuilder.WorldCellSize, new Vector2(0, WorldSpacing), TextAnchor.UpperCenter);
         for (var w = 0; w < GlobalVariables.levelStars.Length; w++)
         {
             var cell = MenuCellBuilder.World(content, w);
@@ -231,16 +213,8 @@ public static partial class MainMenuSceneBuilder
 
     private static void LevelView(RectTransform area, RectTransform holder, int w, GameObject dotTemplate, Button back, Button forward)
     {
-        var view = Node(CellNames.View(w), holder, new Vector2(0.5f, 0.5f), Vector2.zero, MenuCellBuilder.LevelCellSize);
-        view.pivot = new Vector2(0.5f, 0.5f);
-        var scroll = view.gameObject.AddComponent<ScrollRect>();
-        var content = Node("ScrollObjectHolder", view, new Vector2(0.5f, 0.5f), Vector2.zero, MenuCellBuilder.LevelCellSize);
-        content.pivot = new Vector2(0.5f, 0.5f);
-        scroll.content = content;
-        var grid = content.gameObject.AddComponent<GridLayoutGroup>();
-        grid.cellSize = MenuCellBuilder.LevelCellSize;
-        grid.spacing = new Vector2(LevelSpacing, 0);
-        grid.childAlignment = TextAnchor.MiddleLeft;
+        var content = ScrollList(holder, CellNames.View(w), "ScrollObjectHolder", MenuCellBuilder.LevelCellSize, new Vector2(LevelSpacing, 0), TextAnchor.MiddleLeft);
+        var view = (RectTransform)content.parent!;
 
         MenuCellBuilder.NativeAd(content);
         for (var l = 0; l < GlobalVariables.levelStars[w].Count; l++) MenuCellBuilder.Level(content, l);
@@ -266,6 +240,22 @@ public static partial class MainMenuSceneBuilder
         snap.forwardButton = forward;
         view.gameObject.SetActive(w == 0);
         dots.gameObject.SetActive(w == 0);
+    }
+
+    // A scroll view one cell in size, centred in its parent, over its grid content of cells.
+    private static RectTransform ScrollList(RectTransform parent, string viewName, string contentName, Vector2 cell, Vector2 spacing, TextAnchor alignment)
+    {
+        var view = Node(viewName, parent, new Vector2(0.5f, 0.5f), Vector2.zero, cell);
+        view.pivot = new Vector2(0.5f, 0.5f);
+        var scroll = view.gameObject.AddComponent<ScrollRect>();
+        var content = Node(contentName, view, new Vector2(0.5f, 0.5f), Vector2.zero, cell);
+        content.pivot = new Vector2(0.5f, 0.5f);
+        scroll.content = content;
+        var grid = content.gameObject.AddComponent<GridLayoutGroup>();
+        grid.cellSize = cell;
+        grid.spacing = spacing;
+        grid.childAlignment = alignment;
+        return content;
     }
 
     private static void Configure(ScrollRectSnapController snap, bool horizontal, Vector2 cell, float spacing, RectTransform wheelArea)

@@ -33,12 +33,11 @@ public static class MenuCellBuilder
         cell.levelUnlockedHeaderText = Header(unlocked, Color.white);
         cell.unlockedThumbnailHolder = Thumbnail(unlocked, Color.white);
 
-        var stars = Node("StarsObjectsHolder", unlocked, new Vector2(0.5f, 1), new Vector2(0, -318), new Vector2(380, 64));
+        var stars = StarRow("StarsObjectsHolder", unlocked, Color.white, out var frames);
         cell.starsObjectsHolder = stars.gameObject;
         for (var n = 1; n <= 5; n++)
         {
-            var star = Node("Star" + Numbers.Text(n), stars, new Vector2(0, 0.5f), new Vector2(8 + (n - 1) * 76, 0), new Vector2(64, 64));
-            Picture(star, "star_empty", Color.white).preserveAspect = true;
+            var star = frames[n - 1];
             var fill = Picture(Stretch("Fill", star, Vector2.zero, Vector2.one), "icon_star", partialStar);
             fill.type = ImageType.Filled;
             fill.fillMethod = FillMethod.Radial360;
@@ -79,12 +78,7 @@ public static class MenuCellBuilder
         cell.lockedThumbnailHolder = Thumbnail(locked, lockedPicture);
         Picture(Node("Lock", locked, new Vector2(0.5f, 1), new Vector2(0, -128), new Vector2(150, 150)), "icon_lock", Color.white).preserveAspect = true;
         // Five empty stars where an open level shows its stars, so a locked card reads as a level still to earn.
-        var emptyStars = Node("EmptyStars", locked, new Vector2(0.5f, 1), new Vector2(0, -318), new Vector2(380, 64));
-        for (var n = 0; n < 5; n++)
-        {
-            var star = Node("Star" + Numbers.Text(n + 1), emptyStars, new Vector2(0, 0.5f), new Vector2(8 + n * 76, 0), new Vector2(64, 64));
-            Picture(star, "star_empty", new Color(1, 1, 1, 0.55f)).preserveAspect = true;
-        }
+        StarRow("EmptyStars", locked, new Color(1, 1, 1, 0.55f), out _);
         var requirements = Node("RequirementsPanel", locked, new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(390, 170));
         Picture(requirements, "panel_slot", new Color(1, 1, 1, 0.85f));
         var holder = Stretch("LevelRequirementsHolder", requirements, Vector2.zero, Vector2.one, 20, 14, 20, 14);
@@ -185,6 +179,19 @@ public static class MenuCellBuilder
         inner = Stretch(innerName, root, Vector2.zero, Vector2.one);
         frame = Picture(Stretch("Frame", inner, Vector2.zero, Vector2.one), "panel", Color.white);
         return root;
+    }
+
+    // Five empty star frames in a row under the picture.
+    private static RectTransform StarRow(string name, RectTransform holder, Color tint, out RectTransform[] stars)
+    {
+        var row = Node(name, holder, new Vector2(0.5f, 1), new Vector2(0, -318), new Vector2(380, 64));
+        stars = new RectTransform[5];
+        for (var n = 0; n < 5; n++)
+        {
+            stars[n] = Node("Star" + Numbers.Text(n + 1), row, new Vector2(0, 0.5f), new Vector2(8 + n * 76, 0), new Vector2(64, 64));
+            Picture(stars[n], "star_empty", tint).preserveAspect = true;
+        }
+        return row;
     }
 
     private static Text Header(RectTransform holder, Color tint)

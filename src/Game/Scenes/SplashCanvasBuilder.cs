@@ -25,13 +25,7 @@ public static class SplashCanvasBuilder
     /// <summary>Makes the "Canvas" object tree and returns its screen component.</summary>
     public static SplashScreen Build()
     {
-        var canvasObject = new GameObject("Canvas");
-        var canvas = canvasObject.AddComponent<Canvas>();
-        var scaler = canvasObject.AddComponent<CanvasScaler>();
-        scaler.referenceResolution = ReferenceResolution;
-        // Height decides: the layout is a centred column, and wider windows only show more of the backdrop.
-        scaler.matchWidthOrHeight = 1f;
-        var root = canvas.rectTransform;
+        var root = ScreenCanvas(out var canvasObject);
         var screen = canvasObject.AddComponent<SplashScreen>();
 
         Backdrop(root);
@@ -55,6 +49,18 @@ public static class SplashCanvasBuilder
         animator.runtimeAnimatorController = SplashAnimations.Screen();
         screen.animator = animator;
         return screen;
+    }
+
+    /// <summary>A scene's screen canvas "Canvas", scaled from <see cref="ReferenceResolution"/> by the window's height.</summary>
+    public static RectTransform ScreenCanvas(out GameObject canvasObject)
+    {
+        canvasObject = new GameObject("Canvas");
+        var canvas = canvasObject.AddComponent<Canvas>();
+        var scaler = canvasObject.AddComponent<CanvasScaler>();
+        scaler.referenceResolution = ReferenceResolution;
+        // Height decides: the layouts are centred, and wider windows only show more of the backdrop.
+        scaler.matchWidthOrHeight = 1f;
+        return canvas.rectTransform;
     }
 
     /// <summary>The menus' backdrop: the blurred room, dimmed, with a soft vignette.</summary>
