@@ -104,13 +104,15 @@ public sealed class AssetBundle
     }
 
     /// <summary>Gives the bundle back. With <paramref name="unloadAllLoadedObjects"/> the prefabs built from it are
-    /// destroyed and its pictures released as well.</summary>
+    /// destroyed and its pictures released as well; that may also follow a plain unload later, once nothing shows
+    /// what was built from the bundle any more.</summary>
     public void Unload(bool unloadAllLoadedObjects)
     {
-        if (contents is null)
-            return;
-        contents = null;
-        World.current.bundles.loaded.Remove(this);
+        if (contents is not null)
+        {
+            contents = null;
+            World.current.bundles.loaded.Remove(this);
+        }
         if (!unloadAllLoadedObjects)
             return;
         foreach (var go in built)

@@ -29,7 +29,7 @@ public sealed partial class AssetBundleManager
             downloadingProgress = 0;
             GameLog.Write("Download and Cache : " + GlobalVariables.locationIndex.ToString(CultureInfo.InvariantCulture) + "  " + versionToCheck.ToString(CultureInfo.InvariantCulture));
             while (!Caching.ready) yield return null;
-            UnloadLoaded();
+            RetireLoaded();
             var prefs = GlobalVariables.prefs;
             var key = sceneNameToLoad + "Downloaded";
             if (!prefs.HasKey(key) || prefs.GetInt(key) != versionToCheck)

@@ -111,6 +111,7 @@ public sealed partial class AssetBundleManager : MonoBehaviour
     // Set while the foreground download is a new one: its pop-up shows the progress.
     private bool newLevel;
     private bool advancePending;
+    private readonly List<AssetBundle> retired = new();
     private string advanceBundle = "";
     private GameObject? sceneHolderTemplate;
 
@@ -173,6 +174,7 @@ public sealed partial class AssetBundleManager : MonoBehaviour
         LevelContent.minNumberForAssetBundles = minNumberForAssetBundles;
         LevelContent.bundleSceneHolder = SceneHolderOf;
         LevelContent.openBundledLevel = static _ => Instance?.AssetBundleDownloadSceneCheck();
+        SceneManager.sceneLoaded += ReleaseRetired;
         DontDestroyOnLoad(gameObject);
     }
 
@@ -196,6 +198,7 @@ public sealed partial class AssetBundleManager : MonoBehaviour
     {
         if (instance != this) return;
         instance = null;
+        SceneManager.sceneLoaded -= ReleaseRetired;
         LevelContent.bundleSceneHolder = null;
         LevelContent.openBundledLevel = null;
     }
@@ -284,7 +287,8 @@ public sealed partial class AssetBundleManager : MonoBehaviour
     /// <summary>Unloads the location's bundle with everything taken from it and empties the bundle cache.</summary>
     public void ClearAllCache()
     {
-        UnloadLoaded();
+        RetireLoaded();
+        ReleaseRetired(default, default);
         if (Caching.ClearCache()) Debug.LogWarning("Successfully cleaned all caches.");
         else Debug.LogWarning("Cache was in use.");
     }
@@ -306,11 +310,23 @@ public sealed partial class AssetBundleManager : MonoBehaviour
         return sceneHolderTemplate;
     }
 
-    private void UnloadLoaded()
+    // The bundle of the location being played gives its memory back at once; what was built from it (the template,
+    // the pictures the level is still showing behind the pop-up or the curtain) goes once the next scene has loaded.
+    private void RetireLoaded()
     {
-        loadedAssetBundle?.Unload(true);
+        if (loadedAssetBundle is { } bundle)
+        {
+            bundle.Unload(false);
+            retired.Add(bundle);
+        }
         loadedAssetBundle = null;
         sceneHolderTemplate = null;
+    }
+
+    private void ReleaseRetired(Scene scene, LoadSceneMode mode)
+    {
+        foreach (var bundle in retired) bundle.Unload(true);
+        retired.Clear();
     }
 
     private static string ActiveScene() => SceneManager.GetActiveScene().name;

@@ -206,6 +206,22 @@ public sealed class BundleCacheTests : EngineFixture, IDisposable
         Assert.Null(bundle.LoadBytes("key.png"));
     }
 
+    [Fact]
+    public void What_was_built_from_a_bundle_outlives_a_plain_unload_until_everything_is_unloaded()
+    {
+        transport.Serve(url, Bundle());
+        var bundle = Load(1).assetBundle!;
+        var holder = bundle.LoadPrefab(PrefabBundle.sceneEntry, PrefabComponentRegistry.shared).value;
+
+        bundle.Unload(false);
+        Assert.False(bundle.isLoaded);
+        Assert.False(Caching.inUse);
+        Assert.True(holder != null);
+
+        bundle.Unload(true);
+        Assert.True(holder == null);
+    }
+
     // Half a second of 8 kHz mono 8-bit silence.
     private static byte[] Wav()
     {

@@ -35,18 +35,7 @@ public sealed class AssetBundleManagerTests : DownloadScene
     [Fact]
     public void The_level_builds_its_location_from_the_downloaded_bundle()
     {
-        site.Bundle(4);
-        Launch();
-        Settle();
-        prefs.SetInt("LastDownloadedAssetBundle", 20);
-        Choose(4);
-        GlobalVariables.selectedWorld = 0;
-        GlobalVariables.selectedLevel = 0;
-        GlobalVariables.gameMode = GameMode.regular;
-
-        Game.Scenes.Level.LevelSceneBuilder.Register();
-        Engine.SceneManagement.SceneManager.LoadScene("Level");
-        game.Frames(3);
+        PlayLocation4();
 
         var level = Game.Level.GameplayManager.gameplayManager!;
         Assert.NotNull(level.sceneHolder);
@@ -58,30 +47,25 @@ public sealed class AssetBundleManagerTests : DownloadScene
     [Fact]
     public void In_the_level_a_new_version_downloads_with_the_levels_pop_up_and_replays_and_no_network_goes_back_to_the_menu()
     {
-        site.Bundle(4);
-        Launch();
-        Settle();
-        prefs.SetInt("LastDownloadedAssetBundle", 20);
-        Choose(4);
-        GlobalVariables.selectedWorld = 0;
-        GlobalVariables.selectedLevel = 0;
-        GlobalVariables.gameMode = GameMode.regular;
-        Game.Scenes.Level.LevelSceneBuilder.Register();
-        Engine.SceneManagement.SceneManager.LoadScene("Level");
-        Assert.True(RunUntil(() => Game.Level.GameplayManager.gameStarted, 10));
+        PlayLocation4();
         var first = Game.Level.GameplayManager.gameplayManager!;
 
         // The maker publishes version 3 while the level is played; the next play of the location fetches it.
+        var shown = Game.Level.LevelContent.bundleSceneHolder!(4)!;
         bundles.levelsAndVersions["Level4"] = 3;
         bundles.AssetBundleDownloadSceneCheck();
         var controls = Game.Level.LevelControler.Instance!;
         Assert.True(RunUntil(() => controls.downloadingPopup!.activeSelf, 5));
-        Assert.True(RunUntil(() => Game.Level.GameplayManager.gameplayManager != first && Game.Level.GameplayManager.gameplayManager != null, 10), string.Join("\n", log.TakeLast(8).Select(l => l.text)));
+        // What the level still shows behind the pop-up and the curtain stays until the next scene has loaded.
+        Assert.True(RunUntil(() => prefs.GetInt("Level4Downloaded") == 3, 5));
+        Assert.True(shown != null);
+        Assert.True(RunUntil(() => Game.Level.GameplayManager.gameplayManager != first && Game.Level.GameplayManager.gameplayManager != null, 10));
 
         Assert.Equal(3, prefs.GetInt("Level4Downloaded"));
         Assert.Equal("Level", Engine.SceneManagement.SceneManager.GetActiveScene().name);
         Assert.Equal(3, bundles.loadedAssetBundle!.version);
         Assert.NotNull(Game.Level.GameplayManager.gameplayManager!.sceneHolder);
+        Assert.True(shown == null);
 
         Assert.True(RunUntil(() => Game.Level.GameplayManager.gameStarted, 10));
         site.Stop();
@@ -377,6 +361,24 @@ public sealed class AssetBundleManagerTests : DownloadScene
 
         Assert.Equal("", bundles.serverPath);
         Assert.Contains(log, l => l.text.Contains("names no http or https folder", StringComparison.Ordinal));
+    }
+
+    // Downloads location 4 in the menu, then plays a regular level on it until play has started.
+    private void PlayLocation4()
+    {
+        site.Bundle(4);
+        Launch();
+        Settle();
+        prefs.SetInt("LastDownloadedAssetBundle", 20);
+        Choose(4);
+        GlobalVariables.selectedWorld = 0;
+        GlobalVariables.selectedLevel = 0;
+        GlobalVariables.gameMode = GameMode.regular;
+        Game.Scenes.Level.LevelSceneBuilder.Register();
+        Engine.SceneManagement.SceneManager.LoadScene("Level");
+        // The level's own wake-up clears the started flag a level of an earlier scenario left set.
+        game.Frames(2);
+        Assert.True(RunUntil(() => Game.Level.GameplayManager.gameStarted, 10));
     }
 
     // One byte changed inside the first entry's stored data: the archive still opens as a zip, its entry does not check out.
