@@ -193,8 +193,13 @@ public static class LevelCanvasBuilder
         controler.bonusProgressHolder = bonus.gameObject;
         controler.bonusPointsTimeBar = fillImage;
 
-        var differenceBonus = Node("BonusProgressFindTheDifferenceHolder", panel, new Vector2(0.5f, 1), new Vector2(0, -112), new Vector2(420, 26));
+        // Find the difference has no list: its bar names the game above the bonus bar.
+        var differenceBonus = Node("BonusProgressFindTheDifferenceHolder", bar, new Vector2(0.5f, 0.5f), new Vector2(-110, -34), new Vector2(640, 30));
+        differenceBonus.pivot = new Vector2(0.5f, 0.5f);
         Picture(differenceBonus, "bar_frame", Color.white);
+        var caption = Label(Node("Caption", differenceBonus, new Vector2(0.5f, 1), new Vector2(0, 78), new Vector2(900, 70)), 50, Cream);
+        caption.rectTransform.pivot = new Vector2(0.5f, 1);
+        LocalizedText.Bind(caption.gameObject, static () => LanguageManager.findTheDifference);
         var differenceFill = Picture(Stretch("FindTheDifferenceBonusProgressImage", differenceBonus, Vector2.zero, Vector2.one, 5, 4, 5, 4), "bar_fill", Color.white);
         differenceFill.type = ImageType.Filled;
         differenceFill.fillMethod = FillMethod.Horizontal;
