@@ -207,6 +207,12 @@ public sealed partial class AssetBundleManager : MonoBehaviour
     /// hand, download it first when not, and choose the location to fetch in advance.</summary>
     public void AssetBundleDownloadSceneCheck()
     {
+        // A second press while a location downloads would start a second download of it beside the first.
+        if (alreadyDownloadingLevel)
+        {
+            GameLog.Write("A location is downloading; the new choice waits for the player to choose again");
+            return;
+        }
         if (GlobalVariables.locationIndex == 0) GlobalVariables.locationIndex = LastStoryLocation();
         var location = GlobalVariables.locationIndex;
         var prefs = GlobalVariables.prefs;

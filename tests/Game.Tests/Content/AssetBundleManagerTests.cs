@@ -125,6 +125,24 @@ public sealed class AssetBundleManagerTests : DownloadScene
     }
 
     [Fact]
+    public void A_second_press_while_a_location_downloads_starts_no_second_download()
+    {
+        site.Bundle(4);
+        Launch();
+        Settle();
+        prefs.SetInt("LastDownloadedAssetBundle", 20);
+
+        GlobalVariables.locationIndex = 4;
+        bundles.AssetBundleDownloadSceneCheck();
+        game.Step();
+        bundles.AssetBundleDownloadSceneCheck();
+        Assert.True(RunUntil(() => !bundles.downloading && Engine.Networking.WebRequest.running == 0));
+
+        Assert.Single(log, l => l.text.StartsWith("Download and Cache : 4", StringComparison.Ordinal));
+        Assert.Equal(2, prefs.GetInt("Level4Downloaded"));
+    }
+
+    [Fact]
     public void Packaged_locations_never_touch_the_network()
     {
         Launch(server: "");
