@@ -78,6 +78,7 @@ public static class LevelSceneBuilder
         new GameObject("FlashLight").transform.SetParent(flashLight.transform, false);
 
         var canvas = LevelCanvasBuilder.Build(prefab.transform, controler);
+        MemoryPanelBuilder.Build(controler);
         new GameObject(nameof(EventSystem)).AddComponent<EventSystem>();
 
         var managerObject = new GameObject(nameof(GameplayManager));
