@@ -13,6 +13,13 @@ public static class FrameMeter
         var warm = Stopwatch.StartNew();
         for (var i = 0; i < warmupFrames || warm.ElapsedMilliseconds < 700; i++)
             frame();
+        return MeasureWarm(frame, frames);
+    }
+
+    /// <summary>Measures without warming up first, for code already warm whose frames must be the very next ones (a play
+    /// that would end during a warm-up).</summary>
+    public static Figures MeasureWarm(Action frame, int frames)
+    {
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();

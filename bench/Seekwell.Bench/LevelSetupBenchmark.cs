@@ -60,23 +60,15 @@ public sealed class LevelSetupBenchmark : IBenchmark
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
-    // Like the frame meter without its warm-up: the taps must fall inside the window, before the level ends.
     private static FrameMeter.Figures MeasureTaps(HeadlessRuntime runtime, TapPlan taps)
     {
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-        var gcBefore = GC.CollectionCount(0);
-        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        var start = Stopwatch.GetTimestamp();
-        for (var frame = 0; frame < tapFrames; frame++)
+        var frame = 0;
+        // The taps must fall inside the measured frames, before the level ends: no warm-up (the first play warmed the code).
+        return FrameMeter.MeasureWarm(() =>
         {
-            taps.Frame(frame);
+            taps.Frame(frame++);
             runtime.Step();
-        }
-        var elapsed = Stopwatch.GetElapsedTime(start);
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        return new FrameMeter.Figures((double)bytes / tapFrames, elapsed.TotalMilliseconds * 1000.0 / tapFrames, GC.CollectionCount(0) - gcBefore, tapFrames);
+        }, tapFrames);
     }
 
     private static (int world, int level)? FindLevel(int kind)
