@@ -83,6 +83,7 @@ public static partial class MainMenuSceneBuilder
     private static GameObject TitleMenu(RectTransform manager, LevelSelectControler controls)
     {
         var panel = MenuPanel("MainMenu", manager);
+        panel.gameObject.AddComponent<OpensAtRest>();
         var title = Stretch("Title", panel, Vector2.zero, Vector2.one);
         SplashCanvasBuilder.Title(title);
         controls.hiddenObjectsMainText = title.Find("Tagline/Text")!.GetComponent<Text>();

@@ -100,7 +100,8 @@ public sealed class MainMenuSettingsTests : MainMenuGame
     {
         BootToMenu(prefs: static () =>
         {
-            PlayerPrefs.SetString("StarsPoints_World0", World(Levels[0], Levels[0], 5));
+            // Two levels saved beyond the catalogue's end, as an older or newer catalogue may leave them.
+            PlayerPrefs.SetString("StarsPoints_World0", World(Levels[0] + 2, Levels[0] + 2, 5));
             PlayerPrefs.SetString("StarsPoints_World1", World(Levels[1], 1, 4));
             PlayerPrefs.SetString("StarsPoints_World1_Damaged", "kept aside");
             PlayerPrefs.SetInt("Coins", 345);
@@ -111,6 +112,8 @@ public sealed class MainMenuSettingsTests : MainMenuGame
         OpenSettings();
         var reset = Setting("ResetProgressButton").GetComponent<Button>()!;
         Assert.True(reset.interactable);
+        LevelProgress.SaveLevelPointsAndStarsToPrefs();
+        Assert.Equal(Levels[0] + 2, PlayerPrefs.GetString("StarsPoints_World0").Split('#').Length);
 
         TapAndWait(reset.gameObject);
         Assert.Equal("ResetProgress", openPopUp);

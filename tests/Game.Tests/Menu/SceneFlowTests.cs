@@ -35,6 +35,31 @@ public sealed class SceneFlowTests : MainMenuGame
         Assert.DoesNotContain(log, static l => l.text.StartsWith("Loaded Data From", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void The_title_stands_open_from_its_first_frame_where_the_boot_screen_left_the_logo()
+    {
+        Boot();
+        runtime.Advance(4f);
+        var bootLogo = Corners(GameObject.Find("Logo")!);
+        runtime.Advance(Preload.BootSeconds - 4f);
+        while (scene != SceneFlow.MainMenu) runtime.Step();
+
+        for (var i = 0; i < 20; i++)
+        {
+            Assert.Equal(1f, At("MainMenu").GetComponent<CanvasGroup>()!.alpha);
+            Assert.Equal(Vector3.one, At("MainMenu").transform.localScale);
+            runtime.Step();
+        }
+        Assert.Equal(bootLogo, Corners(At("MainMenu/Title/Logo")));
+    }
+
+    private static (float, float, float, float) Corners(GameObject go)
+    {
+        var corners = new Vector3[4];
+        ((RectTransform)go.transform).GetWorldCorners(corners);
+        return (corners[0].x, corners[0].y, corners[2].x, corners[2].y);
+    }
+
     [Theory]
     [InlineData(0, true, false, false, 1)]
     [InlineData(0, false, true, true, 0)]
