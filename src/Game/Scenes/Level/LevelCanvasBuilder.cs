@@ -274,6 +274,7 @@ public static class LevelCanvasBuilder
         Stretch("Cards", cards, Vector2.zero, Vector2.one);
         controler.cardGamePanelHolder = cards.gameObject;
         controler.storyCanvas = Stretch("StoryCanvas", root, Vector2.zero, Vector2.one).gameObject;
+        controler.mosaicGameHintIcon = InterfaceSkin.Sprite("icon_puzzle");
     }
 
     /// <summary>The list entry: child 0 the images holder (picture, or strip of the scene), child 1 the word.</summary>

@@ -1,0 +1,56 @@
+using Seekwell.Game.Core;
+using Seekwell.Game.Level;
+using Seekwell.Game.Scenes.Level;
+using Seekwell.Game.Tests.Core;
+using Xunit;
+
+namespace Seekwell.Game.Tests.Level;
+
+[Collection(GameStateCollection.name)]
+public sealed class LevelKindsTests : LevelScene
+{
+    /// <summary>The catalogue's first level of a kind on a packaged location (any location for story levels).</summary>
+    private static (int world, int level) FirstOfKind(int kind)
+    {
+        for (var w = 0; w < GlobalVariables.levelTypes.Length; w++)
+            for (var l = 0; l < GlobalVariables.levelTypes[w].Count; l++)
+                if (GlobalVariables.levelTypes[w][l] == kind && (kind == GameMode.story || GlobalVariables.levelLocations[w][l] is >= 1 and <= 3))
+                    return (w, l);
+        throw new InvalidOperationException("no packaged level of kind " + kind);
+    }
+
+    [Theory]
+    // kind, objects offered at the start, clock shown, difference frame kept, flashlight kept
+    [InlineData(GameMode.regular, 5, false, false, false)]
+    [InlineData(GameMode.timeAttack, 5, true, false, false)]
+    [InlineData(GameMode.pictures, 5, false, false, false)]
+    [InlineData(GameMode.silhouettes, 5, false, false, false)]
+    [InlineData(GameMode.anagram, 5, false, false, false)]
+    [InlineData(GameMode.flashlight, 5, false, false, true)]
+    [InlineData(GameMode.sceneParts, 5, false, false, false)]
+    [InlineData(GameMode.findTheDifference, 4, false, true, false)]
+    [InlineData(GameMode.memory, 0, false, false, false)]
+    [InlineData(GameMode.story, 0, false, false, false)]
+    public void Every_kind_prepares_its_level_and_removes_what_it_does_not_use(int kind, int offered, bool clock, bool difference, bool flashlight)
+    {
+        Boot(0, 0);
+        var (w, l) = FirstOfKind(kind);
+        LevelLaunch.Select(w, l);
+        Engine.SceneManagement.SceneManager.LoadScene(LevelSceneBuilder.sceneName);
+        runtime.Step();
+        manager = GameplayManager.gameplayManager!;
+        controler = LevelControler.Instance!;
+        runtime.Advance(GameplayManager.CurtainSeconds + 0.5f);
+
+        Assert.Equal(kind, manager.gameMode);
+        Assert.Equal(offered, manager.currentHiddenObjects.Count);
+        Assert.Equal(offered, kind == GameMode.findTheDifference ? offered : controler.hiddenObjectsHolderInterface!.transform.childCount);
+        Assert.Equal(clock, controler.timeAttackTimerHolder!.clockFace!.activeInHierarchy);
+        Assert.Equal(difference, Alive(controler.findTheDifferenceFrameHolder));
+        Assert.Equal(flashlight, Alive(manager.flashLightHolder));
+        Assert.Equal(kind == GameMode.sceneParts, Alive(manager.textureRenderCamera));
+        Assert.DoesNotContain(log, l => l.type is Engine.LogType.Exception or Engine.LogType.Error);
+    }
+
+    private static bool Alive(Engine.Object? o) => o is not null && o;
+}
