@@ -1,4 +1,5 @@
 using Seekwell.Engine;
+using Seekwell.Engine.Input;
 using Seekwell.Engine.Rendering;
 using Seekwell.Engine.SceneManagement;
 using Seekwell.Engine.UI;
@@ -6,6 +7,7 @@ using Seekwell.Game.Core;
 using Seekwell.Game.Level;
 using Seekwell.Game.Scenes;
 using Seekwell.Game.Scenes.Level;
+using Seekwell.Game.Story;
 
 namespace Seekwell.Scripting;
 
@@ -40,6 +42,9 @@ public sealed class AutoplayBot
     private const string hintButton = "HintButton";
     private const string storyTap = "TapToContinue";
 
+    /// <summary>How long the bot holds a story answer, in seconds: the answer fills in about a fifth of that.</summary>
+    private const double answerHoldSeconds = 0.8;
+
     /// <summary>Controls of the level's frame, never pressed as a move of play.</summary>
     private static readonly string[] frameControls = ["PauseButton", hintButton, storyTap];
 
@@ -48,7 +53,7 @@ public sealed class AutoplayBot
     private readonly IEnumerator<bool> steps;
     private readonly Dictionary<string, int> playedByKind = new(StringComparer.Ordinal);
     private readonly List<long> processBytesAfterLevel = [];
-    private int unopened, unopenedInARow, exceptions, stars, coinsCollected, hints, misses, finds, unfinished, nextWorld, nextLevel;
+    private int storyAnswers, unopened, unopenedInARow, exceptions, stars, coinsCollected, hints, misses, finds, unfinished, nextWorld, nextLevel;
     private long peakManaged, peakProcess;
 
     /// <param name="levels">Levels to play.</param>
@@ -103,6 +108,7 @@ public sealed class AutoplayBot
             json.WriteNumber("finds", finds);
             json.WriteNumber("misses", misses);
             json.WriteNumber("hints", hints);
+            json.WriteNumber("storyAnswers", storyAnswers);
             json.WriteNumber("frames", Time.frameCount);
             json.WriteNumber("gameSeconds", Math.Round(Time.realtimeSinceStartupAsDouble, 1));
             json.WriteNumber("exceptions", exceptions);
@@ -203,9 +209,9 @@ public sealed class AutoplayBot
         {
             var control = ControlFinder.Find("StartButton", out _)
                 ?? Visible("World" + (world + 1) + "ScrollRect/ScrollObjectHolder/Level" + (level + 1) + "/Content/Button", out var cellOff)
-                ?? (cellOff is { } off ? ControlFinder.Find(off < 0 ? "Levels/Back" : "Levels/Forward", out _) : null)
+                ?? Towards(cellOff ?? Side("World" + (world + 1) + "ScrollRect/ScrollObjectHolder/Level", level + 1), "Levels/Back", "Levels/Forward")
                 ?? Visible("WorldsScrollRectHolder/World" + (world + 1) + "/Content/Button", out var worldOff)
-                ?? (worldOff is { } wOff ? ControlFinder.Find(wOff < 0 ? "Worlds/WorldsUp" : "Worlds/WorldsDown", out _) : null);
+                ?? Towards(worldOff ?? Side("WorldsScrollRectHolder/World", world + 1), "Worlds/WorldsUp", "Worlds/WorldsDown");
             if (control is null)
             {
                 var answer = Answer();
@@ -234,6 +240,33 @@ public sealed class AutoplayBot
         // A level that stays shut is locked behind one the bot could not finish: it plays the catalogue again from the
         // start, as a player goes back for stars.
         (nextWorld, nextLevel) = (0, 0);
+    }
+
+    /// <summary>The list's arrow towards a cell off one side (negative: the first arrow), or null when the side is unknown.</summary>
+    private static Selectable? Towards(float? side, string back, string forward) =>
+        side is { } s ? ControlFinder.Find(s < 0 ? back : forward, out _) : null;
+
+    /// <summary>Where cell number <paramref name="number"/> of a list lies against the cells it shows now (a list
+    /// switches off cells far out of its window): negative when every numbered cell shown is after it, positive when
+    /// every one is before it, null when the list shows none or the cell is among them.</summary>
+    private static float? Side(string prefix, int number)
+    {
+        int? low = null, high = null;
+        foreach (var control in ControlFinder.Pressable())
+        {
+            var path = ControlFinder.PathOf(control.transform);
+            var at = path.IndexOf(prefix, StringComparison.Ordinal);
+            if (at < 0) continue;
+            var digits = path.AsSpan(at + prefix.Length);
+            var end = 0;
+            while (end < digits.Length && char.IsAsciiDigit(digits[end])) end++;
+            if (end == 0 || !int.TryParse(digits[..end], out var shown)) continue;
+            low = Math.Min(low ?? shown, shown);
+            high = Math.Max(high ?? shown, shown);
+        }
+
+        if (low is null) return null;
+        return number < low ? -1 : number > high ? 1 : null;
     }
 
     /// <summary>The last three names of a path: enough to tell the controls of a screen apart in the log.</summary>
@@ -404,7 +437,16 @@ public sealed class AutoplayBot
 
         if (reachable.Count == 0)
         {
-            // Nothing to find on the picture: a story to tap on, its answers, or the buttons of a game of another kind.
+            // Nothing to find on the picture: a story's answers (held until taken), its dialogue to tap on, or the
+            // buttons of a game of another kind.
+            if (StoryAnswer() is { } answerAt)
+            {
+                storyAnswers++;
+                var hold = Hold(answerAt, answerHoldSeconds);
+                while (hold.MoveNext()) yield return true;
+                yield break;
+            }
+
             var go = OtherControl() ?? ControlFinder.Find(storyTap, out _);
             if (go is null) yield break;
             var press = Press(go);
@@ -417,6 +459,37 @@ public sealed class AutoplayBot
         finds++;
         var find = ScriptRunner.Tap(reachable[pick]);
         while (find.MoveNext()) yield return true;
+    }
+
+    /// <summary>The middle of a story answer on the screen, a free one when there is one (an answer with a price costs
+    /// coins), chosen at random; null when the stage shows none.</summary>
+    private Vector2? StoryAnswer()
+    {
+        var free = new List<Vector2>();
+        var priced = new List<Vector2>();
+        foreach (var choice in Engine.Object.FindObjectsOfType<ChoiceButton>())
+        {
+            if (!choice.isActiveAndEnabled || choice.transform is not RectTransform rt) continue;
+            var r = ScreenGeometry.ControlRect(rt);
+            var middle = ScreenGeometry.FromTopLeft(r.center.x, r.center.y);
+            if (!ScreenGeometry.OnScreen(middle)) continue;
+            var price = choice.choicePrice?.transform.parent;
+            (price != null && price.gameObject.activeInHierarchy ? priced : free).Add(middle);
+        }
+
+        var pool = free.Count > 0 ? free : priced;
+        return pool.Count == 0 ? null : pool[random.Next(pool.Count)];
+    }
+
+    /// <summary>A press held for a while, then let go: how a story answer is taken.</summary>
+    private static IEnumerator<bool> Hold(Vector2 at, double seconds)
+    {
+        ScriptedInput.TouchMove(at.x, at.y);
+        ScriptedInput.TouchDown(at.x, at.y);
+        var held = ScriptRunner.Wait(seconds);
+        while (held.MoveNext()) yield return true;
+        ScriptedInput.TouchUp();
+        yield return true;
     }
 
     /// <summary>A pressable control of play other than the level's frame (a story answer, a card), chosen at random.</summary>
