@@ -38,6 +38,45 @@ public sealed class LevelSelectionTests : MainMenuGame
             select.WorldCell(1)!.collectedStarsRequiredStars!.text);
     }
 
+    [Theory]
+    [InlineData(600, 2, new[] { 1f, 1f, 0f, 0f, 0f }, "300")]
+    [InlineData(750, 2, new[] { 1f, 1f, 0.5f, 0f, 0f }, "150")]
+    [InlineData(150, 0, new[] { 0.5f, 0f, 0f, 0f, 0f }, "150")]
+    [InlineData(2400, 5, new[] { 1f, 1f, 1f, 1f, 1f }, null)]
+    public void Star_fills_follow_the_points_between_thresholds_and_a_full_star_turns_white(int points, int stars, float[] fills, string? toNext)
+    {
+        BootToMenu(prefs: () => PlayerPrefs.SetString("StarsPoints_World0", points + "," + stars + "#0,-1#0,-1#0,-1#0,-1#0,-1#0,-1#0,-1#0,-1#0,-1#0,-1#0,-1"));
+        OpenLevelSelect();
+        var cell = Cell(0, 0);
+        for (var n = 1; n <= 5; n++)
+        {
+            var fill = cell.StarFill(n)!;
+            Assert.Equal(fills[n - 1], Math.Min(1f, fill.fillAmount), 3);
+            if (fill.fillAmount >= 1f) Assert.Equal(Color.white, fill.color);
+            else Assert.NotEqual(Color.white, fill.color);
+        }
+        Assert.Equal(stars + "/5", cell.collectedStarsNumberText!.text);
+        Assert.Equal(toNext is not null, cell.pointsToNextStarHolder!.activeSelf);
+        if (toNext is not null) Assert.Equal(toNext, cell.remainingPointsToNextStarNumberText!.text);
+    }
+
+    [Theory]
+    [InlineData(5, false)]
+    [InlineData(0, true)]
+    public void A_story_cell_shows_no_stars_and_a_finished_story_no_play_button(int stars, bool playable)
+    {
+        BootToMenu(prefs: () => PlayerPrefs.SetString("StarsPoints_World0", "5000,5#5000,5#0," + stars + "#0,0#0,-1#0,-1#0,-1#0,-1#0,-1#0,-1#0,-1#0,-1"));
+        OpenLevelSelect();
+        var story = Cell(0, 2);
+        Assert.Equal(GameMode.story, GlobalVariables.levelTypes[0][2]);
+        Assert.Equal(playable, story.playButtonGameObject!.activeSelf);
+        Assert.False(story.starsObjectsHolder!.activeSelf);
+        Assert.False(story.numberOfColledtedStarsHolder!.activeSelf);
+        Assert.False(story.pointsToNextStarHolder!.activeSelf);
+        // Story levels never count toward the world's stars.
+        Assert.Equal("10/" + 5 * 10, select.WorldCell(0)!.collectedStarsNumberText!.text);
+    }
+
     [Fact]
     public void A_locked_world_tapped_twice_shows_its_levels_then_only_shakes()
     {
