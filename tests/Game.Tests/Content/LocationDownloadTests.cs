@@ -1,0 +1,110 @@
+using Seekwell.Engine;
+using Seekwell.Engine.SceneManagement;
+using Seekwell.Game.Content;
+using Seekwell.Game.Core;
+using Seekwell.Game.Level;
+using Seekwell.Game.Scenes;
+using Seekwell.Game.Scenes.Level;
+using Seekwell.Game.Tests.Core;
+using Seekwell.Game.Tests.Menu;
+using Xunit;
+
+namespace Seekwell.Game.Tests.Content;
+
+/// <summary>The game as the executable builds it (boot scene, main menu, loading scene, level) against a content server
+/// of the test's own: a player who finished world 1 plays the first level of world 2, whose location is a bundle.</summary>
+[Collection(GameStateCollection.name)]
+public sealed class LocationDownloadTests : MainMenuGame, IDisposable
+{
+    private readonly ContentSite site = new();
+    private readonly string data = Directory.CreateTempSubdirectory("seekwell-location-").FullName;
+
+    public LocationDownloadTests() => Application.SetPersistentDataPath(data);
+
+    public new void Dispose()
+    {
+        site.Dispose();
+        Application.SetPersistentDataPath("");
+        Directory.Delete(data, true);
+        base.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    // Frames paced on the wall clock, since the server answers in real time.
+    private bool Until(Func<bool> condition, float maxSeconds = 20f)
+    {
+        var end = runtime.elapsed + maxSeconds;
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (runtime.elapsed >= end || wall.Elapsed.TotalSeconds > 30) return false;
+            runtime.Step();
+            Thread.Sleep(1);
+        }
+        return true;
+    }
+
+    [Fact]
+    public void World_2_level_1_downloads_with_the_menus_pop_up_plays_its_location_and_plays_again_with_the_server_stopped()
+    {
+        site.Bundle(4);
+        AssetBundleManager.contentServerAddress = site.address;
+        Boot(prefs: static () =>
+        {
+            PlayerPrefs.SetString("StarsPoints_World0", World(Levels[0], Levels[0], 3));
+            PlayerPrefs.SetString("StarsPoints_World1", World(Levels[1], 1, 0));
+            // The first level was played in an earlier launch: location 4 was not fetched in advance.
+            PlayerPrefs.SetInt("LastDownloadedAssetBundle", 20);
+        });
+        // The real level scene, not the menus' stand-in.
+        LevelSceneBuilder.Register();
+        Assert.True(Until(() => scene == SceneFlow.MainMenu && AssetBundleManager.Instance!.serverPath.Length > 0 && !AssetBundleManager.Instance.downloading));
+        runtime.Advance(1f);
+        var bundles = AssetBundleManager.Instance!;
+
+        Press(Engine.Input.KeyCode.Return);
+        runtime.Advance(1f);
+        Press(Engine.Input.KeyCode.DownArrow);
+        runtime.Advance(1.2f);
+        Assert.Equal(1, GlobalVariables.selectedWorld);
+        Press(Engine.Input.KeyCode.Return);
+        Assert.Equal(4, GlobalVariables.locationIndex);
+
+        var percents = new List<string>();
+        Assert.True(Until(() =>
+        {
+            var label = controls.downloadProgressText!.text;
+            if (label.Length > 0 && (percents.Count == 0 || percents[^1] != label)) percents.Add(label);
+            return !bundles.downloading;
+        }));
+        Assert.True(controls.downloadingPopup!.activeSelf);
+        Assert.Equal("100%", percents[^1]);
+        Assert.Equal(2, PlayerPrefs.GetInt("Level4Downloaded"));
+
+        Assert.True(Until(() => scene == SceneFlow.Level && GameplayManager.gameplayManager != null, 15));
+        var level = GameplayManager.gameplayManager!;
+        Assert.NotNull(level.sceneHolder);
+        Assert.True(level.sceneHolder!.transform.childCount > 0);
+
+        // Later, with the content server gone: back to the menu and the same level again.
+        site.Stop();
+        var served = site.requestsServed;
+        runtime.Advance(6f);
+        level.BackToMainMenu();
+        Assert.True(Until(() => scene == SceneFlow.MainMenu, 15));
+        runtime.Advance(1.5f);
+        Press(Engine.Input.KeyCode.Return);
+        Assert.Equal(4, GlobalVariables.locationIndex);
+        var popUpShown = false;
+        Assert.True(Until(() =>
+        {
+            popUpShown |= Game.Menu.LevelSelectControler.Instance?.downloadingPopup?.activeSelf == true;
+            return scene == SceneFlow.Level && GameplayManager.gameplayManager != null && GameplayManager.gameplayManager != level;
+        }, 15));
+
+        Assert.NotNull(GameplayManager.gameplayManager!.sceneHolder);
+        Assert.False(popUpShown);
+        Assert.Equal(served, site.requestsServed);
+        Assert.DoesNotContain(log, l => l.text.Contains("not available", StringComparison.Ordinal));
+    }
+}
