@@ -53,7 +53,7 @@ public sealed class AutoplayBot
     private readonly IEnumerator<bool> steps;
     private readonly Dictionary<string, int> playedByKind = new(StringComparer.Ordinal);
     private readonly List<long> processBytesAfterLevel = [];
-    private int storyAnswers, unopened, unopenedInARow, exceptions, stars, coinsCollected, hints, misses, finds, unfinished, nextWorld, nextLevel;
+    private int errors, storyAnswers, unopened, unopenedInARow, exceptions, stars, coinsCollected, hints, misses, finds, unfinished, nextWorld, nextLevel;
     private long peakManaged, peakProcess;
 
     /// <param name="levels">Levels to play.</param>
@@ -63,7 +63,7 @@ public sealed class AutoplayBot
         this.levels = levels;
         random = new System.Random(seed);
         steps = Run();
-        Debug.messageLogged += CountExceptions;
+        Debug.messageLogged += CountProblems;
     }
 
     /// <summary>Levels played to their end (or given up) so far.</summary>
@@ -82,7 +82,7 @@ public sealed class AutoplayBot
         if (!steps.MoveNext())
         {
             done = true;
-            Debug.messageLogged -= CountExceptions;
+            Debug.messageLogged -= CountProblems;
             return false;
         }
 
@@ -112,6 +112,7 @@ public sealed class AutoplayBot
             json.WriteNumber("frames", Time.frameCount);
             json.WriteNumber("gameSeconds", Math.Round(Time.realtimeSinceStartupAsDouble, 1));
             json.WriteNumber("exceptions", exceptions);
+            json.WriteNumber("errors", errors);
             json.WriteNumber("peakManagedBytes", Math.Max(peakManaged, GC.GetTotalMemory(false)));
             json.WriteNumber("peakProcessBytes", Math.Max(peakProcess, Environment.WorkingSet));
             if (processBytesAfterLevel.Count >= 10) json.WriteNumber("processBytesAfterLevel10", processBytesAfterLevel[9]);
@@ -123,9 +124,10 @@ public sealed class AutoplayBot
         return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
     }
 
-    private void CountExceptions(LogType type, string text)
+    private void CountProblems(LogType type, string text)
     {
         if (type == LogType.Exception) exceptions++;
+        else if (type == LogType.Error) errors++;
     }
 
     private static double now => Time.realtimeSinceStartupAsDouble;
