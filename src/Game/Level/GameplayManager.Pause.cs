@@ -36,6 +36,12 @@ public sealed partial class GameplayManager
         StopBonusBar();
         StopCoroutine(nameof(BonusProgresBarCoroutineAfterPause));
         bonusTimeLeftWhenPaused = CarryOver(bonusTimerStartTime, bonusTimeLeftWhenPaused, bonusTime, Time.time);
+        if (GlobalVariables.isAmazon)
+        {
+            StopCoroutine(nameof(HintProgressCoroutine));
+            StopCoroutine(nameof(HintProgressAfterPauseCoroutine));
+            if (!hintReady) hintTimeLeftWhenPaused = CarryOver(hintFillStartTime, hintTimeLeftWhenPaused, HintChargeSeconds, Time.time);
+        }
         StopHintAttentionTimer();
         return true;
     }
@@ -51,6 +57,7 @@ public sealed partial class GameplayManager
         if (!gameStarted || !gamePaused || !(buttons || continueShown)) return;
         gamePaused = false;
         if (bonusTimeLeftWhenPaused > 0) StartCoroutine(nameof(BonusProgresBarCoroutineAfterPause));
+        if (GlobalVariables.isAmazon && !hintReady && hintTimeLeftWhenPaused > 0) StartCoroutine(nameof(HintProgressAfterPauseCoroutine));
         if (menuManager != null) menuManager.ClosePopUpMenu(controler.pausePanel);
         if (!GlobalVariables.isAmazon) StartHintAttentionTimer();
         LevelHooks.EnableCameraZoom(true);

@@ -162,14 +162,9 @@ public sealed partial class GameplayManager
         var hint = controler.hintHolder;
         if (hint == null) return;
         if (hint.transform is RectTransform rect) rect.anchoredPosition = AnimationEvents.ParkedPosition;
-        if (hint.transform.childCount > 0 && hint.transform.GetChild(0).GetComponent<Animator>() is { } animator) animator.Play("HintIdle", -1, 0f);
-    }
-
-    /// <summary>The hint button's press: handed to the hint part.</summary>
-    public void HintButtonPressed()
-    {
-        if (gamePaused) return;
-        LevelHooks.HintButtonPressed(this);
+        // Both parts idle, so a glow still running off screen never blocks the next hint.
+        for (var i = 0; i < hint.transform.childCount && i < 2; i++)
+            if (hint.transform.GetChild(i).GetComponent<Animator>() is { } animator) animator.Play("HintIdle", -1, 0f);
     }
 
     /// <summary>Restarts the hint button's attention timer: the button draws attention after <see cref="hintCountDownTime"/> quiet seconds.</summary>

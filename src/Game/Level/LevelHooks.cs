@@ -27,8 +27,17 @@ public static class LevelHooks
     /// <summary>Switches the pan and zoom control off (pause) and on (resume).</summary>
     public static Action<bool>? enableCameraZoom;
 
-    /// <summary>The hint button's press (hints come with their own part).</summary>
-    public static Action<GameplayManager>? hintButtonPressed;
+    /// <summary>Whether the mini-game of a kind (8 Mosaic, 9 Memory) can give a hint now (started, not finished, not mid-move).</summary>
+    public static Func<int, bool>? miniGameCanHint;
+
+    /// <summary>The mini-game of a kind shows its own hint.</summary>
+    public static Action<int>? miniGameHint;
+
+    /// <summary>Zooms the camera out and calls back when it is done (a hint while zoomed in).</summary>
+    public static Action<Action>? zoomOutThen;
+
+    /// <summary>Sends the flashlight to the hinted object (kind 5).</summary>
+    public static Action<ObjectProperties>? flashlightGoTo;
 
     private static readonly HashSet<string> reported = new(StringComparer.Ordinal);
 
@@ -42,7 +51,18 @@ public static class LevelHooks
 
     public static void EnableCameraZoom(bool enabled) => enableCameraZoom?.Invoke(enabled);
 
-    public static void HintButtonPressed(GameplayManager manager) => Call(hintButtonPressed, manager, "hint");
+    public static bool MiniGameCanHint(int kind) => miniGameCanHint?.Invoke(kind) ?? false;
+
+    public static void MiniGameHint(int kind) => miniGameHint?.Invoke(kind);
+
+    /// <summary>Zooms out, then calls done; with no camera control, calls done at once.</summary>
+    public static void ZoomOutThen(Action done)
+    {
+        if (zoomOutThen is null) done();
+        else zoomOutThen(done);
+    }
+
+    public static void FlashlightGoTo(ObjectProperties target) => flashlightGoTo?.Invoke(target);
 
     public static bool InsideFlashlight(ObjectProperties target) => insideFlashlight?.Invoke(target) ?? true;
 
@@ -54,7 +74,10 @@ public static class LevelHooks
         insideFlashlight = null;
         removeCameraZoom = null;
         enableCameraZoom = null;
-        hintButtonPressed = null;
+        miniGameCanHint = null;
+        miniGameHint = null;
+        zoomOutThen = null;
+        flashlightGoTo = null;
         reported.Clear();
     }
 

@@ -268,7 +268,7 @@ public static class LevelPanelsBuilder
         Picture(Node("Coin", amount, new Vector2(0, 0.5f), Vector2.zero, new Vector2(70, 70)), "icon_coin", Color.white);
         controler.watchVideoAmountText = Label(Stretch("Text", amount, Vector2.zero, Vector2.one, 80, 0, 0, 0), 56, Ink);
         LocalizedText.Bind(controler.watchVideoAmountText.gameObject, static () => "+" + GlobalVariables.coinsForWatchedVideo.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        WordButton("YesButton", body, new Vector2(-170, -190), new Vector2(300, 104), "button_green", static () => LanguageManager.yes, static () => { }, out var yes);
+        WordButton("YesButton", body, new Vector2(-170, -190), new Vector2(300, 104), "button_green", static () => LanguageManager.yes, static () => manager?.WatchVideoForFreeHint(), out var yes);
         controler.videoAvailableYesText = yes;
         WordButton("NoButton", body, new Vector2(170, -190), new Vector2(300, 104), "button_red", static () => LanguageManager.no, () =>
         {
