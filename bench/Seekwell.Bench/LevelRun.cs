@@ -14,7 +14,9 @@ namespace Seekwell.Bench;
 public static class LevelRun
 {
     /// <summary>Boots a level on a fresh runtime: world and level from the catalogue, or a given kind on a given location.</summary>
-    public static HeadlessRuntime Boot(int world, int level, int kind = -1, int location = 0)
+    /// <param name="clock">The frame clock (a window's, to draw); 60 fixed frames per second when null.</param>
+    /// <param name="attach">Connects a window to the fresh runtime before the scene is built.</param>
+    public static HeadlessRuntime Boot(int world, int level, int kind = -1, int location = 0, IFrameClock? clock = null, Action? attach = null)
     {
         Debug.consoleEnabled = false;
         GameLog.sink = static _ => { };
@@ -25,7 +27,8 @@ public static class LevelRun
         LanguageManager.ResetDefaults();
         LanguageManager.systemLanguage = () => "en";
         SoundManager.ResetDefaults();
-        var runtime = new HeadlessRuntime(seed: 7, clock: new FixedStepClock(1f / 60f));
+        var runtime = new HeadlessRuntime(seed: 7, clock: clock ?? new FixedStepClock(1f / 60f));
+        attach?.Invoke();
         GlobalVariables.selectedWorld = world;
         GlobalVariables.selectedLevel = level;
         GlobalVariables.gameMode = kind < 0 ? 0 : kind;

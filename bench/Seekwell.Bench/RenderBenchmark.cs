@@ -23,7 +23,7 @@ public sealed class RenderBenchmark : IBenchmark
 
     public string name => benchName;
 
-    public string description => "background + 60 sprites + 40 images + 30 texts: engine frame vs raw Raylib, bytes and microseconds per frame";
+    public string description => "background + 60 sprites + 40 images + 30 texts, then level 1.1 in play: engine frame vs raw Raylib, bytes and microseconds per frame";
 
     public void Run()
     {
@@ -103,6 +103,39 @@ public sealed class RenderBenchmark : IBenchmark
         BenchTable.Add(benchName, "engine / raw Raylib idiomatic", engineUs / rawUs, "x");
         Console.WriteLine($"render-window: engine/raw quads = {engineUs / replayUs:F2}x, engine/raw idiomatic = {engineUs / rawUs:F2}x (medians of 9 alternating runs of 60 frames)");
         Console.WriteLine($"render-window: {RenderSystem.lastFrame.count} draw steps; at a 60 target: {fps:F1} frames/second; {engine.gcCount} gen0 collections over {frames} engine frames");
+        RealLevel(window);
+    }
+
+    /// <summary>The first level in play, in the same window: the engine's whole frame beside raw Raylib drawing the
+    /// same quads (its pictures, interface and the glyphs of its texts).</summary>
+    private static void RealLevel(RaylibWindow window)
+    {
+        var runtime = LevelRun.Boot(0, 0, clock: window, attach: window.Attach);
+        if (!LevelRun.Play(runtime))
+        {
+            Console.WriteLine("render-level: skipped: the level did not begin");
+            BenchTable.Note(benchName, "level 1.1 window frame", "skipped: the level did not begin");
+            return;
+        }
+
+        var engine = FrameMeter.Measure(runtime.Step, 120, 300);
+        var replay = new RawQuads(window.graphics, RenderSystem.lastFrame);
+        for (var i = 0; i < 60; i++) replay.Frame();
+        var engineRuns = new List<double>();
+        var replayRuns = new List<double>();
+        for (var round = 0; round < 9; round++)
+        {
+            engineRuns.Add(Time(runtime.Step));
+            replayRuns.Add(Time(replay.Frame));
+        }
+
+        var engineUs = Median(engineRuns);
+        var replayUs = Median(replayRuns);
+        Console.WriteLine($"render-level: level 1.1 in play, {RenderSystem.lastFrame.count} draw steps: engine {engineUs:F0} us/frame, raw quads {replayUs:F0} us/frame ({engineUs / replayUs:F2}x), {engine.bytesPerFrame:F1} bytes/frame");
+        BenchTable.Add(benchName, "level 1.1 window frame, engine", engineUs, "us", 1e6 / 60);
+        BenchTable.Add(benchName, "level 1.1 window frame, raw Raylib of the same quads", replayUs, "us");
+        BenchTable.Add(benchName, "level 1.1 engine / raw Raylib", engineUs / replayUs, "x");
+        BenchTable.Add(benchName, "level 1.1 window frame, managed bytes per frame", engine.bytesPerFrame, "B", 0);
     }
 
     private static double Time(Action frame)
