@@ -16,7 +16,12 @@ public static class RemoteConfigSource
     /// text to the game; a failure is logged and nothing is sent. Returns the task doing it.</summary>
     public static Task Deliver(IHostMessageSink sink, string file, string contentServer, Action<string> log, HttpMessageHandler? handler = null)
     {
-        if (file.Length > 0) return Task.Run(() => Send(sink, ReadFile(file, log), log));
+        // A local file is read at once: only a regular file, and boundedly, so a pipe or a huge file cannot hold the start.
+        if (file.Length > 0)
+        {
+            Send(sink, ReadFile(file, log), log);
+            return Task.CompletedTask;
+        }
         if (!Uri.TryCreate(contentServer.TrimEnd('/') + serverPath, UriKind.Absolute, out var address) || address.Scheme is not ("http" or "https"))
         {
             log("No content server: the remote configuration is not fetched");
@@ -36,18 +41,13 @@ public static class RemoteConfigSource
     {
         try
         {
-            var info = new FileInfo(file);
-            if (!info.Exists || (info.Attributes & FileAttributes.Directory) != 0)
+            var bytes = Seekwell.Engine.Storage.DiskFileSystem.instance.ReadAll(file, maxBytes);
+            if (bytes is null)
             {
-                log("The remote configuration file " + file + " is not a file");
+                log("The remote configuration file " + file + " is not there");
                 return null;
             }
-            if (info.Length > maxBytes)
-            {
-                log("The remote configuration file " + file + " is larger than " + maxBytes + " bytes");
-                return null;
-            }
-            return File.ReadAllText(file).TrimStart('\uFEFF');
+            return new System.Text.UTF8Encoding(false).GetString(bytes).TrimStart('\uFEFF');
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -130,7 +130,6 @@ public static class GameRun
         using var adNetwork = new DesktopAdNetwork(settings.adFill, settings.seed, new AdEventLog(Path.Combine(dataDir, adsFileName)) { onFailure = GameLog.Write }, HostBridge.messages);
         MediationManager.sdk = adNetwork;
         runtime.loop.frameStarting += () => adNetwork.Tick(Time.unscaledDeltaTime);
-        _ = RemoteConfigSource.Deliver(HostBridge.messages, settings.remoteConfigFile, settings.contentServer, GameLog.Write);
         GlobalVariables.startMobileAds = host.StartMobileAds;
         HostMessagePump.Attach(runtime.loop);
         SaveFailureNotice.Attach(runtime.loop);
@@ -153,6 +152,8 @@ public static class GameRun
             var limit = settings.frames ?? int.MaxValue;
             if (limit == 0) return 0;
             runtime.Boot(options.demo ? DemoScene.sceneName : FirstScene(options));
+            // Sent once the first scene stands, so the message finds its receiver even when it is read at once.
+            _ = RemoteConfigSource.Deliver(HostBridge.messages, settings.remoteConfigFile, settings.contentServer, GameLog.Write);
             var bootFailed = GlobalVariables.bootFailed;
             if (bootFailed)
             {

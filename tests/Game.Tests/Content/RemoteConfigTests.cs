@@ -206,7 +206,7 @@ public sealed class RemoteConfigTests : BootScene
             await RemoteConfigSource.Deliver(queue, Path.Combine(folder, "missing.txt"), "", lines.Add).WaitAsync(TimeSpan.FromSeconds(10));
             await RemoteConfigSource.Deliver(queue, "", server.baseUrl + "/nowhere", lines.Add).WaitAsync(TimeSpan.FromSeconds(10));
             Assert.Equal(0, queue.count);
-            Assert.Contains(lines, l => l.Contains("missing.txt is not a file", StringComparison.Ordinal));
+            Assert.Contains(lines, l => l.Contains("missing.txt is not there", StringComparison.Ordinal));
             Assert.Contains(lines, l => l.Contains("answered 404", StringComparison.Ordinal));
         }
         finally
