@@ -32,6 +32,7 @@ public static class LevelSceneBuilder
     {
         LevelPrefabFactories.Register();
         StoryLevelSetUp.Register();
+        MosaicPanelBuilder.Register();
         RegisterParticlePresets();
         EnginePrefabFactories.animatorControllers[LevelAnimations.HiddenObjectController] = LevelAnimations.HiddenObject;
         SceneManager.RegisterScene(sceneName, buildIndex, Build);
@@ -79,6 +80,7 @@ public static class LevelSceneBuilder
 
         var canvas = LevelCanvasBuilder.Build(prefab.transform, controler);
         MemoryPanelBuilder.Build(controler);
+        MosaicPanelBuilder.Build(controler, render.GetComponent<Camera>()!.targetTexture);
         new GameObject(nameof(EventSystem)).AddComponent<EventSystem>();
 
         var managerObject = new GameObject(nameof(GameplayManager));
