@@ -135,8 +135,12 @@ public sealed partial class GameplayManager
             if (source != null && source.GetComponent<ObjectSound>() is { } sound) sound.StartInvokingPlayAudioSound();
     }
 
-    protected override void OnApplicationPause(bool pauseStatus)
+    // A phone pauses the level when the game comes back from the background. The desktop also pauses it as the window is
+    // minimised or loses focus, so a level never runs on while nobody watches; the pause panel waits for the player.
+    protected override void OnApplicationPause(bool pauseStatus) => PauseGameOnAppMinimize();
+
+    protected override void OnApplicationFocus(bool hasFocus)
     {
-        if (!pauseStatus) PauseGameOnAppMinimize();
+        if (!hasFocus) PauseGameOnAppMinimize();
     }
 }
