@@ -5,6 +5,7 @@ using Seekwell.Engine.SceneManagement;
 using Seekwell.Engine.UI;
 using Seekwell.Game.Core;
 using Seekwell.Game.Level;
+using Seekwell.Game.MiniGames;
 using Seekwell.Game.Scenes;
 using Seekwell.Game.Scenes.Level;
 using Seekwell.Game.Story;
@@ -53,6 +54,7 @@ public sealed class AutoplayBot
     private readonly IEnumerator<bool> steps;
     private readonly Dictionary<string, int> playedByKind = new(StringComparer.Ordinal);
     private readonly List<long> processBytesAfterLevel = [];
+    private readonly Dictionary<CardScript, Sprite> seenCards = new();
     private int errors, storyAnswers, unopened, unopenedInARow, exceptions, stars, coinsCollected, hints, misses, finds, unfinished, nextWorld, nextLevel;
     private long peakManaged, peakProcess;
 
@@ -354,6 +356,7 @@ public sealed class AutoplayBot
         levelName = (levelWorld + 1) + "." + (levelIndex + 1) + " at location " + GlobalVariables.locationIndex;
         levelUnfinished = false;
         levelCoins = GlobalVariables.coins;
+        seenCards.Clear();
         var misses = new Dictionary<GameObject, int>();
         var begun = false;
         while (true)
@@ -439,8 +442,16 @@ public sealed class AutoplayBot
 
         if (reachable.Count == 0)
         {
-            // Nothing to find on the picture: a story's answers (held until taken), its dialogue to tap on, or the
-            // buttons of a game of another kind.
+            // Nothing to find on the picture: memory cards, a story's answers (held until taken), its dialogue to tap
+            // on, or the buttons of a game of another kind.
+            if (MemoryCard() is { } cardAt)
+            {
+                finds++;
+                var flip = ScriptRunner.Tap(cardAt);
+                while (flip.MoveNext()) yield return true;
+                yield break;
+            }
+
             if (StoryAnswer() is { } answerAt)
             {
                 storyAnswers++;
@@ -461,6 +472,53 @@ public sealed class AutoplayBot
         finds++;
         var find = ScriptRunner.Tap(reachable[pick]);
         while (find.MoveNext()) yield return true;
+    }
+
+    /// <summary>
+    /// The card to turn in a memory game, played as a player with a good memory: the pictures of the cards seen face up
+    /// are remembered, a turned card's known twin is taken, a known pair is taken, else a card never seen. Null when the
+    /// screen shows no cards to turn.
+    /// </summary>
+    private Vector2? MemoryCard()
+    {
+        CardScript? open = null;
+        var hidden = new List<CardScript>();
+        foreach (var card in Engine.Object.FindObjectsOfType<CardScript>())
+        {
+            if (!card.isActiveAndEnabled || card.done || card.transform is not RectTransform) continue;
+            if (card.turned)
+            {
+                // Face up: its picture is on the screen.
+                if (card.image is { } picture) seenCards[card] = picture;
+                open ??= card;
+                continue;
+            }
+
+            hidden.Add(card);
+        }
+
+        if (hidden.Count == 0) return null;
+        CardScript? pick = null;
+        if (open is not null && open.image is { } wanted)
+            pick = hidden.Find(c => seenCards.TryGetValue(c, out var p) && ReferenceEquals(p, wanted));
+        if (pick is null && open is null)
+        {
+            foreach (var a in hidden)
+            {
+                if (!seenCards.TryGetValue(a, out var face)) continue;
+                if (hidden.Exists(b => !ReferenceEquals(a, b) && seenCards.TryGetValue(b, out var other) && ReferenceEquals(other, face)))
+                {
+                    pick = a;
+                    break;
+                }
+            }
+        }
+
+        var unseen = hidden.FindAll(c => !seenCards.ContainsKey(c));
+        pick ??= unseen.Count > 0 ? unseen[random.Next(unseen.Count)] : hidden[random.Next(hidden.Count)];
+        var r = ScreenGeometry.ControlRect((RectTransform)pick.transform);
+        var middle = ScreenGeometry.FromTopLeft(r.center.x, r.center.y);
+        return ScreenGeometry.OnScreen(middle) ? middle : null;
     }
 
     /// <summary>The middle of a story answer on the screen, a free one when there is one (an answer with a price costs
