@@ -51,15 +51,18 @@ public static class SplashCanvasBuilder
         return screen;
     }
 
-    /// <summary>A scene's screen canvas "Canvas", scaled from <see cref="ReferenceResolution"/> by the window's height.</summary>
+    /// <summary>The smallest canvas the menus' layouts fit: a 4:3 window shows exactly this much.</summary>
+    public static readonly Vector2 SmallestCanvas = new(1440, 1080);
+
+    /// <summary>A scene's screen canvas "Canvas", 1080 units high in every landscape window from 4:3 to the widest,
+    /// and at least <see cref="SmallestCanvas"/> wide in narrower ones (a tall window shows more height instead).</summary>
     public static RectTransform ScreenCanvas(out GameObject canvasObject)
     {
         canvasObject = new GameObject("Canvas");
         var canvas = canvasObject.AddComponent<Canvas>();
         var scaler = canvasObject.AddComponent<CanvasScaler>();
-        scaler.referenceResolution = ReferenceResolution;
-        // Height decides: the layouts are centred, and wider windows only show more of the backdrop.
-        scaler.matchWidthOrHeight = 1f;
+        scaler.referenceResolution = SmallestCanvas;
+        scaler.screenMatchMode = CanvasScaler.ScreenMatchMode.Expand;
         return canvas.rectTransform;
     }
 

@@ -323,6 +323,45 @@ public sealed class LevelSelectionTests : MainMenuGame
         Assert.Equal(0, levels.currentElement);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    [InlineData(720, 1280)]
+    public void Level_selection_fits_every_window_shape_without_overlaps(int width, int height)
+    {
+        var (oldWidth, oldHeight) = (Engine.Rendering.GraphicsDevice.headlessWidth, Engine.Rendering.GraphicsDevice.headlessHeight);
+        Engine.Rendering.GraphicsDevice.headlessWidth = width;
+        Engine.Rendering.GraphicsDevice.headlessHeight = height;
+        try
+        {
+            BootPlayed();
+            OpenLevelSelect();
+            var column = Box(At("LevelSelect/Layout/Worlds"));
+            var back = Box(GameObject.Find("Back")!);
+            var forward = Box(GameObject.Find("Forward")!);
+            var window = Box(controls.levelsScrollRectsHolder!.gameObject);
+            var coins = Box(At("LevelSelect/Layout/TopBar/CoinsHolder"));
+            var home = Box(At("LevelSelect/Layout/TopBar/HomeButton"));
+            Assert.True(column.xMax < back.xMin, $"{column} {back}");
+            Assert.True(back.xMax <= window.xMin && window.xMax <= forward.xMin, $"{back} {window} {forward}");
+            Assert.True(forward.xMax <= width && column.xMin >= 0 && window.yMin >= 0 && window.yMax <= height, $"{window} {forward}");
+            Assert.True(home.xMax < coins.xMin, $"{home} {coins}");
+        }
+        finally
+        {
+            Engine.Rendering.GraphicsDevice.headlessWidth = oldWidth;
+            Engine.Rendering.GraphicsDevice.headlessHeight = oldHeight;
+        }
+    }
+
+    private static Rect Box(GameObject go)
+    {
+        var corners = new Vector3[4];
+        ((RectTransform)go.transform).GetWorldCorners(corners);
+        return new Rect(corners[0].x, corners[0].y, corners[2].x - corners[0].x, corners[2].y - corners[0].y);
+    }
+
     private static bool IsLevel(ScrollRectSnapController list, int index) =>
         index >= 0 && index < list.transform.childCount && list.transform.GetChild(index).GetComponent<LevelInterface>() != null;
 

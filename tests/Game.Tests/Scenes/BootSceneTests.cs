@@ -187,7 +187,9 @@ public sealed class BootSceneTests : BootScene
             var canvas = ((Engine.UI.RectTransform)screen.transform).rect;
             var backdrop = ((Engine.UI.RectTransform)Object("Background").transform).rect;
 
-            Assert.Equal(1080f, canvas.height, 0.5f);
+            // 1080 high down to 4:3, then at least 1440 wide with more height.
+            Assert.True(canvas.width >= 1439.5f && canvas.height >= 1079.5f, canvas.ToString());
+            Assert.True(Math.Abs(canvas.height - 1080f) < 0.5f || Math.Abs(canvas.width - 1440f) < 0.5f, canvas.ToString());
             Assert.True(backdrop.width >= canvas.width - 0.5f && backdrop.height >= canvas.height - 0.5f, $"{backdrop} inside {canvas}");
             Assert.Equal(16f / 9f, backdrop.width / backdrop.height, 0.01f);
         }
