@@ -16,6 +16,12 @@ public sealed class Timer : MonoBehaviour
     /// <summary>The clock label; its animator has "TimerBump" and "TimerIdle".</summary>
     public Text? timer;
 
+    /// <summary>Seconds after the time out that an unanswered extra-time video question counts as "not ready".</summary>
+    public const float NoAnswerSeconds = 2f;
+
+    // When the time ran out (game time, seconds); negative while the clock runs.
+    private float timeOutAt = -1f;
+
     /// <summary>The frame around the label, hidden with it outside time attack.</summary>
     public GameObject? clockFace;
 
@@ -60,7 +66,8 @@ public sealed class Timer : MonoBehaviour
     protected override void Update()
     {
         var manager = GameplayManager.gameplayManager;
-        if (manager == null || manager.gamePaused || GlobalVariables.gameMode != GameMode.timeAttack) return;
+        // The clock waits for play to begin: it does not run down behind the curtain.
+        if (manager == null || manager.gamePaused || !GameplayManager.gameStarted && !gameoverCalled && timeOutAt < 0 && !extraTimeAdShowed || GlobalVariables.gameMode != GameMode.timeAttack) return;
         if (miliseconds <= 0)
         {
             if (seconds <= 0)
@@ -102,6 +109,9 @@ public sealed class Timer : MonoBehaviour
             return;
         }
         SetLabel(0, 0);
+        // The ad side answers the video question; an answer that never comes counts as "not ready", so the clock never rests at 00:00.
+        if (timeOutAt < 0) timeOutAt = Time.time;
+        if (!extraTimeAdClosed && !extraTimeAdShowed && Time.time - timeOutAt >= NoAnswerSeconds) SetGameToContinueOnExtraTimeVideoNotReady();
         if (extraTimeAdClosed && !gameoverCalled)
         {
             gameOver = true;
@@ -121,9 +131,44 @@ public sealed class Timer : MonoBehaviour
 
     public void SetGameToContinueOnExtraTimeVideoNotReady() => extraTimeAdShowed = extraTimeAdClosed = true;
 
+    /// <summary>The extra-time video paid: after a short count the clock goes on with the extra seconds.</summary>
+    public void ContinueGameWithExtraTime() => StartCoroutine(ExtraTimeTask());
+
+    /// <summary>The player declined the extra time, or the video could not be shown: the next frame ends the level.</summary>
+    public void ContinueGameWithoutExtraTime() => StartCoroutine(NoExtraTimeTask());
+
+    private IEnumerator ExtraTimeTask()
+    {
+        if (timer != null) timer.color = new Color(1f, 1f, 1f, timer.color.a);
+        if (animator != null) animator.Play("TimerIdle", -1, 0f);
+        yield return new WaitForSeconds(0.5f);
+        secondsString = ((int)GlobalVariables.timeAttackExtraTime).ToString(CultureInfo.InvariantCulture);
+        yield return new WaitForSeconds(3.6f);
+        AddTime(GlobalVariables.timeAttackExtraTime);
+        var manager = GameplayManager.gameplayManager;
+        if (manager != null)
+        {
+            manager.gamePaused = false;
+            GameplayManager.gameStarted = true;
+            if (manager.bonusTimeLeftWhenPaused > 0) manager.StartCoroutine(nameof(GameplayManager.BonusProgresBarCoroutineAfterPause));
+        }
+        extraTimeAdClosed = true;
+        countDownFiveSec = false;
+    }
+
+    private IEnumerator NoExtraTimeTask()
+    {
+        yield return new WaitForSeconds(0.5f);
+        var manager = GameplayManager.gameplayManager;
+        if (manager != null) manager.gamePaused = false;
+        GameplayManager.gameStarted = true;
+        extraTimeAdClosed = true;
+    }
+
     /// <summary>Adds seconds to the clock, carrying whole minutes.</summary>
     public void AddTime(float sec)
     {
+        timeOutAt = -1f;
         seconds += sec;
         if (seconds >= 60)
         {
