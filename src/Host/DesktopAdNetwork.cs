@@ -42,7 +42,10 @@ public sealed class DesktopAdNetwork : IAdMediationSdk, IDisposable
     public float loadSeconds { get; set; } = 0.5f;
 
     /// <summary>Seconds an interstitial stays up before it closes.</summary>
-    public float interstitialSeconds { get; set; } = 3f;
+    public float interstitialSeconds { get; set; } = 6f;
+
+    /// <summary>Seconds of an interstitial before its close button shows.</summary>
+    public float closeAfterSeconds { get; set; } = 2f;
 
     /// <summary>Seconds a rewarded video plays; it pays only when it runs to the end.</summary>
     public float videoSeconds { get; set; } = 5f;

@@ -25,6 +25,9 @@ public static class GameRun
     /// <summary>The ad network's record of every ad the game asked for, in the data folder.</summary>
     public const string adsFileName = "ads.jsonl";
 
+    // This game's own entry in the cross-promotion data, which its house ads leave out.
+    private const string ownHouseAdIcon = "seekwell";
+
     /// <summary>The settings of the run in progress (file and command line merged); null outside a run.</summary>
     public static GameSettings? current { get; private set; }
 
@@ -129,7 +132,13 @@ public static class GameRun
         // screen stops the game clock).
         using var adNetwork = new DesktopAdNetwork(settings.adFill, settings.seed, new AdEventLog(Path.Combine(dataDir, adsFileName)) { onFailure = GameLog.Write }, HostBridge.messages);
         MediationManager.sdk = adNetwork;
-        runtime.loop.frameStarting += () => adNetwork.Tick(Time.unscaledDeltaTime);
+        DesktopAdOverlay? adOverlay = null;
+        runtime.loop.frameStarting += () =>
+        {
+            adNetwork.Tick(Time.unscaledDeltaTime);
+            // Made with the first frame's world; its house ads are the promoted games, never this one.
+            if (adOverlay == null) adOverlay = DesktopAdOverlay.Create(adNetwork, new HouseAds(ownHouseAdIcon));
+        };
         GlobalVariables.startMobileAds = host.StartMobileAds;
         HostMessagePump.Attach(runtime.loop);
         SaveFailureNotice.Attach(runtime.loop);

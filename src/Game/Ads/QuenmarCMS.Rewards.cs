@@ -110,7 +110,11 @@ public sealed partial class QuenmarCMS
                 else
                 {
                     CloseMenuWatchVideoPopup();
-                    if (LevelSelectManager.levelSelectManager is { } menu) menu.StartCoroutine(menu.ShowPlusCoinsAnimation());
+                    if (LevelSelectManager.levelSelectManager is { } menu)
+                    {
+                        menu.ShowCoins();
+                        menu.StartCoroutine(menu.ShowPlusCoinsAnimation());
+                    }
                     StartCoroutine(ShowWatchAnotherVideoForMoreCoinsCoroutine());
                 }
                 GlobalVariables.globalVariables?.AnalyticsEvent("VideoRewardClicked");
@@ -244,7 +248,11 @@ public sealed partial class QuenmarCMS
                 {
                     AdRewardHooks.Run(AdRewardHooks.hideAfterLevelDoubleCoins, "HideAfterLevelDoubleCoins");
                     AddCoins(paid);
-                    if (LevelSelectManager.levelSelectManager is { } menu) menu.StartCoroutine(menu.ShowAfterLevelPlusCoinsAnimation());
+                    if (LevelSelectManager.levelSelectManager is { } menu)
+                    {
+                        menu.ShowCoins();
+                        menu.StartCoroutine(menu.ShowAfterLevelPlusCoinsAnimation());
+                    }
                 }
                 SoundManager.Instance?.Play_AddCoins();
                 break;

@@ -358,7 +358,8 @@ public sealed partial class LevelSelectManager : MonoBehaviour
         GlobalVariables.selectedWorld = selectedWorld = world;
     }
 
-    private void ShowCoins()
+    /// <summary>Writes the player's coins into the menu's coin counter (a video's reward changes them too).</summary>
+    public void ShowCoins()
     {
         if (controls?.coinsNumber != null) controls.coinsNumber.text = Numbers.Text(GlobalVariables.coins);
     }

@@ -99,4 +99,32 @@ public sealed class DesktopAdNetworkTests : HeadlessGame
         runtime.Advance(1f);
         Assert.True(network.IsInterstitialReady());
     }
+
+    [Fact]
+    public void The_overlay_shows_a_promoted_game_closes_from_its_button_and_never_this_game()
+    {
+        Resources.root = PackagedContent;
+        var network = Start(fill: 1);
+        network.closeAfterSeconds = 2f;
+        var overlay = DesktopAdOverlay.Create(network, new HouseAds("seekwell"));
+        runtime.Advance(1f);
+        QuenmarCMS.Instance!.ShowBanner("7");
+        runtime.Step();
+        Assert.True(overlay.bannerStripShown);
+
+        QuenmarCMS.Instance.ShowInterstitial("2");
+        runtime.Advance(1f);
+        Assert.True(overlay.fullWindowShown);
+        Assert.False(overlay.closeShown);
+        Assert.NotEqual("", overlay.shownTitle);
+        Assert.NotEqual("Seekwell", overlay.shownTitle);
+        runtime.Advance(1.5f);
+        Assert.True(overlay.closeShown);
+
+        GameObject.Find("DesktopAdOverlay/FullWindowAd/Close")!.GetComponent<Seekwell.Engine.UI.Button>()!.onClick.Invoke();
+        runtime.Advance(0.1f);
+
+        Assert.False(overlay.fullWindowShown);
+        Assert.Equal(DesktopAdNetwork.Showing.Nothing, network.showingNow);
+    }
 }
