@@ -16,6 +16,7 @@ public static class AdsBuilder
         facade.AddComponent<MediationManager>();
         facade.AddComponent<QuenmarAdAdapter>();
         facade.AddComponent<QuenmarCMS>();
+        facade.AddComponent<MainMenuADCounter>();
         var native = new GameObject(nameof(QuenmarCMSNative));
         native.AddComponent<QuenmarNativeManager>();
         native.AddComponent<CMSAdAdapter>();
@@ -37,6 +38,9 @@ public static class AdsBuilder
         MenuCalls.CMSLoadingHidden = static () => Cms()?.CMSLoadingHidden();
         MenuCalls.CMSLoadingStarted = static () => Cms()?.CMSLoadingStarted();
         MenuCalls.ShowStartInterstitialFromNative = static () => Cms()?.ShowStartInterstitialFromNative();
+        // Only with an offer to show: a level choice held for a pop-up that never comes would start no level.
+        MenuCalls.CheckBonusPointsVideoRewardPopup = static () =>
+            MenuCalls.ShowBonusPointsWatchVideoPopup is not null && MainMenuADCounter.Instance?.CheckBonusPointsVideoRewardPopup() == true;
         LevelAds.showInterstitial = static placement => ShowLevelInterstitial(placement);
         LevelAds.askRewardVideo = static id => Cms()?.IsVideoRewardAvailable(id);
         LevelAds.setBanner = static shown =>

@@ -65,6 +65,7 @@ public sealed partial class QuenmarCMS : MonoBehaviour
         QuenmarAdAdapter.ForgetInstance();
         CMSAdAdapter.ForgetInstance();
         QuenmarCMSNative.ForgetInstance();
+        MainMenuADCounter.ResetDefaults();
         CMSinitialized = false;
         bannerReady = false;
         bannerVisible = false;

@@ -153,6 +153,7 @@ public sealed class VideoRewardTests : HeadlessGame
     [Fact]
     public void A_video_that_cannot_play_in_the_menu_opens_the_not_available_pop_up_after_a_moment()
     {
+        sdk.videoAvailable = false;
         var cms = Boot("MainMenu", 1);
         var shown = new List<string>();
         AdRewardHooks.closeMenuOfferPopups = () => shown.Add("closed offers");
