@@ -60,13 +60,19 @@ public sealed partial class LevelSelectManager : MonoBehaviour
 
     private bool ratePromptsPending;
 
-    // The creation's prompts wait for the menu manager, which closes every pop-up when it starts.
-    private IEnumerator RatePromptsAfterFirstFrame()
+    // The pop-ups of the menu's start wait a frame for the menu manager, which closes every pop-up when it starts:
+    // the creation's rating prompts, then the update request.
+    private IEnumerator FirstFramePopUps()
     {
         yield return null;
-        ratePromptsPending = false;
-        RatePrompt3();
-        RatePrompt2AtCreation();
+        if (ratePromptsPending)
+        {
+            ratePromptsPending = false;
+            RatePrompt3();
+            RatePrompt2AtCreation();
+        }
+        if (GlobalVariables.gameVersionCode < GlobalVariables.gameVersionFromXML && controls?.menuManager != null)
+            controls.menuManager.ShowPopUpMenu(controls.pleaseUpdateGamePopup);
     }
 
     protected override void Awake()
@@ -140,10 +146,8 @@ public sealed partial class LevelSelectManager : MonoBehaviour
 
     protected override void Start()
     {
-        if (ratePromptsPending) StartCoroutine(RatePromptsAfterFirstFrame());
+        StartCoroutine(FirstFramePopUps());
         RefreshTexts();
-        if (GlobalVariables.gameVersionCode < GlobalVariables.gameVersionFromXML && controls?.menuManager != null)
-            controls.menuManager.ShowPopUpMenu(controls.pleaseUpdateGamePopup);
         SetUpSocialButtons();
     }
 

@@ -3,6 +3,7 @@ using Seekwell.Engine.Input;
 using Seekwell.Engine.UI;
 using Seekwell.Game.Core;
 using Seekwell.Game.Menu;
+using Seekwell.Game.Scenes;
 using Seekwell.Game.Tests.Core;
 using Xunit;
 
@@ -121,5 +122,42 @@ public sealed class MainMenuExtrasTests : MainMenuGame
         runtime.Advance(1f);
         Assert.Null(openPopUp);
         Assert.True(runtime.loop.isRunning);
+    }
+
+    [Fact]
+    public void The_coins_button_offers_a_video_and_yes_asks_for_the_coins_video()
+    {
+        var asked = new List<string>();
+        BootToMenu();
+        MenuCalls.ShowVideoReward = asked.Add;
+        OpenLevelSelect();
+
+        TapAndWait(At("LevelSelect/Layout/TopBar/CoinsHolder/AddCoinsButton"));
+        Assert.Equal("WatchVideo", openPopUp);
+        Assert.Equal("+" + GlobalVariables.coinsForWatchedVideo, TextOf(At("PopUps/WatchVideo/AnimationHolder/Body/Reward")));
+
+        Tap(At("PopUps/WatchVideo/AnimationHolder/Body/ButtonYes"));
+        runtime.Advance(1f);
+        Assert.Equal([LevelSelectManager.CoinsVideoAction], asked);
+        Assert.Null(openPopUp);
+    }
+
+    [Fact]
+    public void An_older_installed_version_is_asked_to_update_and_yes_opens_the_store_page()
+    {
+        var opened = new List<string>();
+        Boot();
+        Application.urlOpener = opened.Add;
+        runtime.Advance(1f);
+        GlobalVariables.gameVersionFromXML = GlobalVariables.gameVersionCode + 1;
+        runtime.Advance(Preload.BootSeconds);
+
+        Assert.Equal("PleaseUpdate", openPopUp);
+        Tap(At("PopUps/PleaseUpdate/AnimationHolder/Body/ButtonYes"));
+        runtime.Advance(1f);
+        Assert.Single(opened);
+        Assert.Contains(GlobalVariables.applicationID, opened[0], StringComparison.Ordinal);
+        Assert.StartsWith("https://", opened[0], StringComparison.Ordinal);
+        Assert.Null(openPopUp);
     }
 }

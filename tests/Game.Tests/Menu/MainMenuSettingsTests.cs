@@ -143,6 +143,34 @@ public sealed class MainMenuSettingsTests : MainMenuGame
         Assert.Equal("LevelSelect", shownMenu);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Reset_tutorials_is_live_only_after_a_tutorial_and_clears_every_one(bool played)
+    {
+        BootToMenu(prefs: () =>
+        {
+            if (played)
+            {
+                PlayerPrefs.SetInt("TutorialCompletedRegular", 1);
+                PlayerPrefs.SetInt("TutorialCompletedMemoryGame", 1);
+            }
+        });
+        OpenSettings();
+        var reset = Setting("ResetTutorialsButton").GetComponent<Button>()!;
+        Assert.Equal(played, reset.interactable);
+        Assert.Equal(played, GlobalVariables.tutorialCompletedRegular);
+        if (!played) return;
+
+        Tap(reset.gameObject);
+
+        Assert.False(reset.interactable);
+        Assert.All(GlobalVariables.tutorialKeys, static k => Assert.False(PlayerPrefs.HasKey(k)));
+        Assert.False(GlobalVariables.tutorialCompletedRegular);
+        Assert.False(GlobalVariables.tutorialCompletedMemoryGame);
+        Assert.False(LevelSelectManager.CheckIfAtLeastOneTutorialIsPlayed());
+    }
+
     public static TheoryData<bool, int, int, int, int, string?, string?, int, int, int> Prompts => new()
     {
         // second start, AlreadyRated, Rate1, Rate2, open worlds; pop-up at the title, after start; Rate1, Rate2, Rate3 saved
