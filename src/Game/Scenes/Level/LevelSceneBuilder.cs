@@ -1,6 +1,7 @@
 using Seekwell.Engine;
 using Seekwell.Engine.Content;
 using Seekwell.Engine.Particles;
+using Seekwell.Engine.Physics;
 using Seekwell.Engine.Rendering;
 using Seekwell.Engine.SceneManagement;
 using Seekwell.Engine.UI;
@@ -74,9 +75,7 @@ public static class LevelSceneBuilder
 
         var prefab = new GameObject("ScenePrefab");
         var controler = prefab.AddComponent<LevelControler>();
-        var flashLight = new GameObject("FlashLightHolder");
-        flashLight.transform.SetParent(prefab.transform, false);
-        new GameObject("FlashLight").transform.SetParent(flashLight.transform, false);
+        var flashLight = FlashLightRig(prefab.transform, mainCamera.GetComponent<Camera>());
 
         var canvas = LevelCanvasBuilder.Build(prefab.transform, controler);
         MemoryPanelBuilder.Build(controler);
@@ -94,6 +93,55 @@ public static class LevelSceneBuilder
         manager.transparentSprite = InterfaceSkin.Sprite("transparent");
         _ = canvas;
     }
+
+    /// <summary>Scale of the light's picture: its clear middle is then about four world units across.</summary>
+    public const float LightScale = 1.4f;
+
+    // Night mode: "FlashLightHolder/FlashLight", a trigger over the lit middle, drawn above the location and below the interface.
+    private static GameObject FlashLightRig(Transform parent, Camera? camera)
+    {
+        var holder = new GameObject("FlashLightHolder");
+        holder.transform.SetParent(parent, false);
+        var light = new GameObject("FlashLight");
+        light.transform.SetParent(holder.transform, false);
+        var middle = LightPart(light.transform, "MiddlePart", InterfaceSkin.Sprite("flashlight_light"), Vector3.one * LightScale, Color.white);
+        var size = middle.GetComponent<SpriteRenderer>()!.worldBounds;
+        var trigger = light.AddComponent<BoxCollider2D>();
+        trigger.isTrigger = true;
+        // The clear part of the picture is a little over half its width.
+        trigger.size = new Vector2(size.width * 0.55f, size.height * 0.55f);
+        var dark = new Color(5 / 255f, 5 / 255f, 15 / 255f, 250 / 255f);
+        var white = InterfaceSkin.Sprite("white");
+        // The dark parts cover a zoomed-out screen wherever the light stands and never overlap (an overlap would show darker):
+        // the side parts are as tall as the lit circle, the top and bottom ones wide enough to cover the corners too.
+        const float reach = 60f;
+        var unit = white != null ? white.size : Vector2.one;
+        var sides = new Vector3(reach / unit.x, size.height / unit.y, 1);
+        var caps = new Vector3((2 * reach + size.width) / unit.x, reach / unit.y, 1);
+        var controler = light.AddComponent<FlashLightControler>();
+        controler.middlePart = middle;
+        controler.leftPart = LightPart(light.transform, "LeftPart", white, sides, dark);
+        controler.rightPart = LightPart(light.transform, "RightPart", white, sides, dark);
+        controler.topPart = LightPart(light.transform, "TopPart", white, caps, dark);
+        controler.bottomPart = LightPart(light.transform, "BottomPart", white, caps, dark);
+        controler.mainCamera = camera;
+        return holder;
+    }
+
+    private static GameObject LightPart(Transform light, string name, Sprite? sprite, Vector3 scale, Color color)
+    {
+        var part = new GameObject(name);
+        part.transform.SetParent(light, false);
+        part.transform.localScale = scale;
+        var renderer = part.AddComponent<SpriteRenderer>();
+        renderer.sprite = sprite;
+        renderer.color = color;
+        renderer.sortingOrder = FlashLightSortingOrder;
+        return part;
+    }
+
+    /// <summary>Drawing order of the light: above every object of a location.</summary>
+    public const int FlashLightSortingOrder = 5000;
 
     private static GameObject Camera(string name, float depth, int cullingMask)
     {
