@@ -118,7 +118,7 @@ public sealed class MosaicGameManager : MonoBehaviour
                 Place(Child(mosaicDarkPartsHolder, i), at);
                 Place(Child(mosaicLightPartsHolder, i), at);
                 var window = d < 2 ? new Vector2(rowUStart[r] + c * UStep, rowV[r]) : i < hardWindows.Length ? hardWindows[i] : Vector2.zero;
-                var raw = part.transform.Find("MaskHolder/ScenePartHolder")?.GetComponent<RawImage>();
+                var raw = part.picture as RawImage;
                 if (raw != null) raw.uvRect = new Rect(window.x, window.y, raw.uvRect.width, raw.uvRect.height);
                 part.startPosition = new Vector3(at.x, at.y, 0f);
                 mosaicParts.Add(part);

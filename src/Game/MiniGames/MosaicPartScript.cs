@@ -58,7 +58,7 @@ public sealed class MosaicPartScript : MonoBehaviour, IPointerDownHandler, IPoin
     /// <summary>The part's state machine.</summary>
     public Animator? animator;
 
-    /// <summary>The picture that takes the grey tint: the first child of the first child.</summary>
+    /// <summary>The picture window onto the level picture, which takes the grey tint.</summary>
     public Graphic? picture;
 
     /// <summary>The selection marker: the third child of the first child.</summary>

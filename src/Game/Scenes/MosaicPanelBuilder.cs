@@ -9,7 +9,7 @@ using static Seekwell.Game.Scenes.InterfaceParts;
 namespace Seekwell.Game.Scenes;
 
 /// <summary>
-/// Builds the mosaic into the level's mosaic panel: a dimmed backdrop, the dark and light slots, thirteen parts (each a
+/// Builds the mosaic into the level's mosaic panel: the board's backdrop, the dark and light slots, thirteen parts (each a
 /// window onto the level picture's texture, with its frame and selection marker), the finish sparkle, and the manager.
 /// </summary>
 public static class MosaicPanelBuilder
@@ -31,18 +31,19 @@ public static class MosaicPanelBuilder
         new(0.1f, 0.247f), new(0.3f, 0.247f), new(0.5f, 0.247f), new(0.7f, 0.247f),
     ];
 
-    private static readonly Color backdrop = new(0.07f, 0.05f, 0.09f, 0.94f);
+    private static readonly Color backdrop = new(1f, 1f, 1f, 0.96f);
 
-    /// <summary>Plugs the shuffle into the level's start of play.</summary>
-    public static void Register() => LevelHooks.startMosaic = static _ => MosaicGameManager.mosaicGameManager?.StartGame();
+    /// <summary>Size of the board's backdrop: room for the widest row of five and three rows, with a margin.</summary>
+    public static readonly Vector2 BoardSize = new(1640, 800);
 
     /// <summary>Makes the mosaic under the level's mosaic panel; <paramref name="picture"/> is the level picture's texture.</summary>
     public static MosaicGameManager? Build(LevelControler controler, Texture? picture)
     {
         var panelObject = controler.mosaicGamePanelHolder;
         if (panelObject == null || panelObject.transform is not RectTransform panel) return null;
-        var back = Stretch("Backdrop", panel, Vector2.zero, Vector2.one);
-        Flat(back, backdrop);
+        // The board's own backdrop, not the whole screen: the pause and hint buttons stay as bright as in every level.
+        var back = Node("Backdrop", panel, new Vector2(0.5f, 0.5f), new Vector2(0, 40), BoardSize);
+        Picture(back, "panel_dark", backdrop);
         var board = Stretch("Board", panel, Vector2.zero, Vector2.one);
         board.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = true;
         var dark = Stretch("MosaicDarkPartsHolder", board, Vector2.zero, Vector2.one);
@@ -83,16 +84,18 @@ public static class MosaicPanelBuilder
         var root = Node("MosaicPart" + i, holder, new Vector2(0.5f, 0.5f), Vector2.zero, size);
         Flat(root, new Color(1, 1, 1, 0)).raycastTarget = true;
         root.gameObject.tag = "MosaicPart";
+        // Back to front: the frame with the picture window in it, the glow of a part come home, the selection marker.
         var graphics = Stretch("PartGraphics", root, Vector2.zero, Vector2.one);
-        Picture(Stretch("Frame", graphics, Vector2.zero, Vector2.one, -6, -6, -6, -6), "panel_slot", Color.white);
-        Flat(Stretch("Glow", graphics, Vector2.zero, Vector2.one, -12, -12, -12, -12), new Color(1f, 0.9f, 0.45f, 0f));
-        var marker = Picture(Stretch("SelectionMarker", graphics, Vector2.zero, Vector2.one, -16, -16, -16, -16), "hint_marker", Color.white);
-        marker.gameObject.SetActive(false);
-        var mask = Stretch("MaskHolder", root, Vector2.zero, Vector2.one);
+        var frame = Stretch("Frame", graphics, Vector2.zero, Vector2.one, -6, -6, -6, -6);
+        Picture(frame, "panel_slot", Color.white);
+        var mask = Stretch("MaskHolder", frame, Vector2.zero, Vector2.one, 6, 6, 6, 6);
         var window = Stretch("ScenePartHolder", mask, Vector2.zero, Vector2.one).gameObject.AddComponent<RawImage>();
         window.texture = picture;
         window.uvRect = new Rect(0, 0, WindowWidth, WindowHeight);
         window.raycastTarget = false;
+        Flat(Stretch("Glow", graphics, Vector2.zero, Vector2.one), new Color(1f, 0.9f, 0.45f, 0f));
+        var marker = Picture(Stretch("SelectionMarker", graphics, Vector2.zero, Vector2.one, -10, -10, -10, -10), "panel_slot", new Color(1f, 0.82f, 0.3f, 0.45f));
+        marker.gameObject.SetActive(false);
         var part = root.gameObject.AddComponent<MosaicPartScript>();
         part.originalPositionIndex = part.currentPositionIndex = i;
         part.picture = window;
@@ -110,7 +113,7 @@ public static class MosaicPanelBuilder
             .Scale("", (0f, Vector3.one)).Alpha("PartGraphics/Glow", (0f, 0f)).Done());
         controller.AddState(AnimationClip.Build(MosaicPartScript.CorrectState, 0.6f)
             .Scale("", (0f, Vector3.one), (0.2f, new Vector3(1.08f, 1.08f, 1f)), (0.6f, Vector3.one))
-            .Alpha("PartGraphics/Glow", (0f, 0f), (0.15f, 0.9f), (0.6f, 0f)).Done());
+            .Alpha("PartGraphics/Glow", (0f, 0f), (0.15f, 0.6f), (0.6f, 0f)).Done());
         return controller;
     }
 

@@ -167,4 +167,21 @@ public sealed class MemoryGameTests : LevelScene
         memory.ShowHint();
         Assert.Equal(before, memory.hintCards);
     }
+
+    [Fact]
+    public void The_level_hint_button_asks_the_cards_for_their_hint_and_charges_it()
+    {
+        Start(0);
+        var coins = GlobalVariables.coins = 100;
+        var (x, y) = StoryDriver.Centre(controler.hintButton!.gameObject);
+        TapAt(new Vector3(x, y, 0));
+        Assert.Equal(2, memory.hintCards.Count);
+        Assert.True(GlobalVariables.coins < coins);
+
+        // With two cards up the button gives nothing.
+        var card = memory.cards.First(c => !memory.hintCards.Contains(c));
+        Press(card);
+        Press(OtherThan(card));
+        Assert.False(Game.MiniGames.MiniGameHooks.CanHint(GameMode.memory));
+    }
 }

@@ -208,4 +208,22 @@ public sealed class MosaicGameTests : LevelScene
         TapPart(mosaic.mosaicParts[0]);
         Assert.Null(mosaic.selectedPart);
     }
+
+    [Fact]
+    public void The_level_hint_button_sends_a_misplaced_part_home_and_is_closed_once_the_puzzle_is_done()
+    {
+        Start(1);
+        GlobalVariables.coins = 100;
+        var first = Misplaced()[0];
+        var (x, y) = StoryDriver.Centre(controler.hintButton!.gameObject);
+        TapAt(new Vector3(x, y, 0));
+        Assert.Equal(first.originalPositionIndex, first.currentPositionIndex);
+        Assert.True(GlobalVariables.coins < 100);
+        while (Misplaced().Count > 0)
+        {
+            mosaic.ShowHint();
+        }
+
+        Assert.False(Game.MiniGames.MiniGameHooks.CanHint(GameMode.mosaic));
+    }
 }

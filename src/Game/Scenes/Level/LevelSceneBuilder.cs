@@ -33,7 +33,7 @@ public static class LevelSceneBuilder
     {
         LevelPrefabFactories.Register();
         StoryLevelSetUp.Register();
-        MosaicPanelBuilder.Register();
+        MiniGames.MiniGameHooks.Register();
         RegisterParticlePresets();
         EnginePrefabFactories.animatorControllers[LevelAnimations.HiddenObjectController] = LevelAnimations.HiddenObject;
         SceneManager.RegisterScene(sceneName, buildIndex, Build);
