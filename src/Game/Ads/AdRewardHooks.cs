@@ -36,12 +36,6 @@ public static class AdRewardHooks
     /// <summary>Level: the fill-star video paid, or could not play.</summary>
     public static Action? starFilled, fillStarVideoNotAvailable;
 
-    /// <summary>Level end: the double-coins offer was taken; its animation and texts (argument: coins paid).</summary>
-    public static Action<int>? levelDoubleCoinsPaid;
-
-    /// <summary>Level end: show the double-coins offer with its multiplier.</summary>
-    public static Action<int>? showLevelDoubleCoinsOffer;
-
     private static readonly HashSet<string> reported = new(StringComparer.Ordinal);
 
     /// <summary>Runs <paramref name="hook"/>, or logs once that nothing in the scene answers <paramref name="name"/>.</summary>
@@ -65,7 +59,6 @@ public static class AdRewardHooks
         adTowerCollectCurrentReward = null;
         offerExtraTime = closeExtraTimePopup = continueWithExtraTime = continueWithoutExtraTime = null;
         starFilled = fillStarVideoNotAvailable = null;
-        levelDoubleCoinsPaid = showLevelDoubleCoinsOffer = null;
         reported.Clear();
     }
 }

@@ -43,6 +43,7 @@ public static class AdsBuilder
             MenuCalls.ShowBonusPointsWatchVideoPopup is not null && MainMenuADCounter.Instance?.CheckBonusPointsVideoRewardPopup() == true;
         LevelAds.showInterstitial = static placement => ShowLevelInterstitial(placement);
         LevelAds.askRewardVideo = static id => Cms()?.IsVideoRewardAvailable(id);
+        LevelAds.showRewardVideo = static id => Cms()?.ShowVideoReward(id);
         LevelAds.setBanner = static shown =>
         {
             if (Cms() is not { } cms) return;

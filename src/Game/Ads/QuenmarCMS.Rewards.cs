@@ -1,8 +1,12 @@
 using System.Collections;
+using System.Globalization;
 using Seekwell.Engine;
+using Seekwell.Engine.Animation;
+using Seekwell.Engine.UI;
 using Seekwell.Game.Audio;
 using Seekwell.Game.Core;
 using Seekwell.Game.Level;
+using Seekwell.Game.Localization;
 using Seekwell.Game.Menu;
 
 namespace Seekwell.Game.Ads;
@@ -141,7 +145,7 @@ public sealed partial class QuenmarCMS
                 GameLog.Write("VIDEO AD REWARD");
                 var collected = GameplayManager.gameplayManager?.coinsCollected ?? 0;
                 AddCoins(collected);
-                AdRewardHooks.Run(AdRewardHooks.levelDoubleCoinsPaid, 2 * collected, "the double-coins payout");
+                LevelDoubleCoinsPaid(2 * collected, 2 * collected);
                 GlobalVariables.globalVariables?.AnalyticsEvent("DoubleCoinsVideoRewardClicked");
                 SoundManager.Instance?.Play_AddCoins();
                 break;
@@ -216,7 +220,7 @@ public sealed partial class QuenmarCMS
                 GameLog.Write("VIDEO IS READY ID " + id);
                 GlobalVariables.lastLevelRewardedCoins = GameplayManager.gameplayManager?.coinsCollected ?? 0;
                 GlobalVariables.lastLevelRewardedCoinsMultiplier = Multiplier(GlobalVariables.coinsForWatchedVideo, GlobalVariables.lastLevelRewardedCoins);
-                AdRewardHooks.Run(AdRewardHooks.showLevelDoubleCoinsOffer, GlobalVariables.lastLevelRewardedCoinsMultiplier, "the level's multiplied-coins offer");
+                ShowLevelDoubleCoinsOffer(GlobalVariables.lastLevelRewardedCoinsMultiplier);
                 GlobalVariables.shouldShowLastChanceToDoubleCoinsInMainMenu = true;
                 break;
             case "Ready" when scene == "MainMenu":
@@ -241,7 +245,7 @@ public sealed partial class QuenmarCMS
                 {
                     GlobalVariables.shouldShowLastChanceToDoubleCoinsInMainMenu = false;
                     AddCoins(paid);
-                    AdRewardHooks.Run(AdRewardHooks.levelDoubleCoinsPaid, paid, "the multiplied-coins payout");
+                    LevelDoubleCoinsPaid(paid, (GameplayManager.gameplayManager?.coinsCollected ?? 0) * GlobalVariables.lastLevelRewardedCoinsMultiplier);
                     GlobalVariables.globalVariables?.AnalyticsEvent("DoubleCoinsVideoRewardClicked");
                 }
                 else
@@ -378,6 +382,29 @@ public sealed partial class QuenmarCMS
             MenuCalls.Run(MenuCalls.HideCurrentLevelNativeAd, "HideCurrentLevelNativeAd");
         }
         watchAnotheriVideoCoroutineWorking = false;
+    }
+
+    // The level end's offer: "Coins" on the button and "X" with the multiplier beside it.
+    private static void ShowLevelDoubleCoinsOffer(int multiplier)
+    {
+        var level = LevelControler.Instance;
+        if (level?.levelFinishedDoubleCoinsText is { } text)
+        {
+            text.text = LanguageManager.coins;
+            var beside = text.transform.parent?.Find("MultiplierText")?.GetComponent<Text>();
+            if (beside != null) beside.text = "X" + multiplier.ToString(CultureInfo.InvariantCulture);
+        }
+        if (level?.doubleCoinsInterfaceHolder is { } holder) holder.SetActive(true);
+    }
+
+    // The level end after a double-coins video: the offer leaves, the coins paid fly in, the total shows.
+    private static void LevelDoubleCoinsPaid(int paid, int shownTotal)
+    {
+        var level = LevelControler.Instance;
+        if (level == null) return;
+        if (level.doubleCoinsInterfaceHolder?.GetComponent<Animator>() is { } animator) animator.Play("DoubleCoinsButtonDepart", -1, 0f);
+        GameplayManager.ShowCoinLabel(level.plusCoinsHolder, level.plusCoinsTextHolder, "+" + paid.ToString(CultureInfo.InvariantCulture), "+Coins");
+        if (level.collectedCoinsText != null) level.collectedCoinsText.text = shownTotal.ToString(CultureInfo.InvariantCulture);
     }
 
     private static void CloseLevelWatchVideoPanel()

@@ -347,7 +347,7 @@ public sealed partial class GameplayManager
     }
 
     /// <summary>The double-coins offer: asks for the rewarded video that pays it.</summary>
-    public void DoubleCoinsButtonClicked() => LevelAds.AskRewardVideo("13");
+    public void DoubleCoinsButtonClicked() => LevelAds.ShowRewardVideo("13");
 
     /// <summary>The continue button: the next level (story levels already told are skipped), or the menu past a closed world.</summary>
     public void ContinueToNextLevel()
@@ -535,7 +535,8 @@ public sealed partial class GameplayManager
         SetActive(controler.minusCoinsHolder, false);
     }
 
-    private static void ShowCoinLabel(GameObject? holder, Text? label, string text, string state)
+    /// <summary>Shows a coin label (the plus or minus holder) with its text and plays its state.</summary>
+    public static void ShowCoinLabel(GameObject? holder, Text? label, string text, string state)
     {
         if (holder == null) return;
         holder.SetActive(true);

@@ -22,6 +22,9 @@ public static class LevelAds
     /// <summary>Asks whether a rewarded video (by action ID) is ready; its answer arrives as a status message.</summary>
     public static Action<string>? askRewardVideo;
 
+    /// <summary>Shows a rewarded video (by action ID); its statuses arrive as status messages.</summary>
+    public static Action<string>? showRewardVideo;
+
     /// <summary>Shows or hides the banner.</summary>
     public static Action<bool>? setBanner;
 
@@ -46,6 +49,12 @@ public static class LevelAds
         else askRewardVideo(actionId);
     }
 
+    public static void ShowRewardVideo(string actionId)
+    {
+        if (showRewardVideo is null) Report("rewarded video " + actionId);
+        else showRewardVideo(actionId);
+    }
+
     public static void ShowBanner() => SetBanner(true);
 
     public static void HideBanner() => SetBanner(false);
@@ -63,6 +72,7 @@ public static class LevelAds
     {
         showInterstitial = null;
         askRewardVideo = null;
+        showRewardVideo = null;
         setBanner = null;
         showFillStarForVideoOffer = null;
         refreshTexts = null;

@@ -108,13 +108,10 @@ public sealed class VideoRewardTests : HeadlessGame
         var cms = Boot("Level", 3);
         GlobalVariables.coins = 10;
         GlobalVariables.coinsForWatchedVideo = 50;
-        var offered = -1;
-        AdRewardHooks.showLevelDoubleCoinsOffer = m => offered = m;
 
         cms.VideoRewardStatus("Ready#13");
         cms.VideoRewardStatus("Reward#13");
 
-        Assert.Equal(2, offered);
         Assert.Equal(2, GlobalVariables.lastLevelRewardedCoinsMultiplier);
         Assert.Equal(10, GlobalVariables.coins);
         Assert.False(GlobalVariables.shouldShowLastChanceToDoubleCoinsInMainMenu);

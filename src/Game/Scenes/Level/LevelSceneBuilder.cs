@@ -5,6 +5,7 @@ using Seekwell.Engine.Physics;
 using Seekwell.Engine.Rendering;
 using Seekwell.Engine.SceneManagement;
 using Seekwell.Engine.UI;
+using Seekwell.Game.Ads;
 using Seekwell.Game.Audio;
 using Seekwell.Game.Core;
 using Seekwell.Game.Level;
@@ -91,6 +92,7 @@ public static class LevelSceneBuilder
         manager.cardGamePanelHolder = controler.cardGamePanelHolder;
         manager.menuManager = controler.menuManager;
         manager.transparentSprite = InterfaceSkin.Sprite("transparent");
+        LevelAdPanelsBuilder.Build(new GameObject(nameof(LevelADsHelper)), controler);
         _ = canvas;
     }
 
