@@ -77,24 +77,32 @@ public sealed class ScriptedRunTests : IDisposable
         Assert.Equal(1280, Engine.Rendering.GraphicsDevice.headlessWidth);
     }
 
-    [Fact]
-    public void Autoplay_plays_the_levels_asked_for_from_the_title_saves_them_and_ends_with_one_summary_line()
+    private System.Text.Json.JsonElement Autoplay(params string[] args)
     {
         var output = new StringWriter();
         GlobalVariables.catalogueSource = () => RepoFiles.PackagedCatalogue();
-        var parsed = CommandLine.Parse(["--headless", "--autoplay", "--levels", "2", "--seed", "5", "--data-dir", Path.Combine(folder, "data")]);
+        var parsed = CommandLine.Parse([.. args, "--headless", "--autoplay", "--data-dir", Path.Combine(folder, "data")]);
         Assert.True(parsed.ok, parsed.error);
 
         Assert.Equal(0, GameRun.Run(parsed.options!, output, errors));
 
         Assert.Equal("", errors.ToString());
         var last = output.ToString().TrimEnd().Split('\n')[^1];
-        using var summary = System.Text.Json.JsonDocument.Parse(last);
-        var root = summary.RootElement;
-        Assert.Equal(2, root.GetProperty("levels").GetInt32());
+        return System.Text.Json.JsonDocument.Parse(last).RootElement.Clone();
+    }
+
+    [Fact]
+    public void Autoplay_plays_the_first_levels_from_the_title_story_included_saves_them_and_ends_with_one_summary_line()
+    {
+        var root = Autoplay("--levels", "3", "--seed", "5");
+
+        Assert.Equal(3, root.GetProperty("levels").GetInt32());
         Assert.Equal(0, root.GetProperty("exceptions").GetInt32());
         Assert.Equal(0, root.GetProperty("unfinished").GetInt32());
-        Assert.True(root.GetProperty("levelsByKind").GetProperty("Classic").GetInt32() >= 1);
+        var kinds = root.GetProperty("levelsByKind");
+        Assert.Equal(1, kinds.GetProperty("Classic").GetInt32());
+        Assert.Equal(1, kinds.GetProperty("Story").GetInt32());
+        Assert.True(root.GetProperty("storyAnswers").GetInt32() > 0);
         Assert.True(root.GetProperty("stars").GetInt32() > 0);
         Assert.True(root.GetProperty("finds").GetInt32() >= 8);
         // The stars were won through the end panel, so the saved game holds them for the first level.
@@ -102,15 +110,22 @@ public sealed class ScriptedRunTests : IDisposable
     }
 
     [Fact]
+    public void Autoplay_turns_memory_cards_until_every_pair_is_found()
+    {
+        var root = Autoplay("--level", "1.10", "--levels", "1");
+
+        Assert.Equal(1, root.GetProperty("levelsByKind").GetProperty("Memory Game").GetInt32());
+        Assert.Equal(0, root.GetProperty("unfinished").GetInt32());
+        Assert.True(root.GetProperty("stars").GetInt32() > 0);
+    }
+
+    [Fact]
     public void Autoplay_with_a_frame_limit_stops_there_and_still_prints_its_summary()
     {
-        var output = new StringWriter();
-        GlobalVariables.catalogueSource = () => RepoFiles.PackagedCatalogue();
-        var parsed = CommandLine.Parse(["--headless", "--autoplay", "--levels", "50", "--frames", "600", "--data-dir", Path.Combine(folder, "data")]);
-        Assert.True(parsed.ok, parsed.error);
+        var root = Autoplay("--levels", "50", "--frames", "600");
 
-        Assert.Equal(0, GameRun.Run(parsed.options!, output, errors));
-
-        Assert.Contains("\"levels\":0", output.ToString(), StringComparison.Ordinal);
+        Assert.Equal(0, root.GetProperty("levels").GetInt32());
+        // 600 frames of a 60-per-second run: ten seconds of game time, nowhere near a level's end.
+        Assert.InRange(root.GetProperty("gameSeconds").GetDouble(), 9.9, 10.1);
     }
 }
