@@ -26,9 +26,12 @@ public sealed class MainMenuBenchmark : IBenchmark
     {
         Debug.consoleEnabled = false;
         GameLog.sink = static _ => { };
-        var idle = Idle();
+        var idle = Idle(stepping: false);
         FrameMeter.Print(name + " idle", idle);
         FrameMeter.Table(name, "level selection idle", idle);
+        var stepping = Idle(stepping: true);
+        FrameMeter.Print(name + " stepping", stepping);
+        FrameMeter.Table(name, "level row stepping a cell every half second", stepping);
 
         var (work, frames) = StartToFirstLevelFrame();
         Console.WriteLine($"{name}: start button to the first level frame, {work:F1} ms of frame work over {frames} frames");
@@ -56,13 +59,29 @@ public sealed class MainMenuBenchmark : IBenchmark
         return runtime;
     }
 
-    private static FrameMeter.Figures Idle()
+    private static FrameMeter.Figures Idle(bool stepping)
     {
         var runtime = Boot(storyDone: true);
         var start = LevelSelectControler.Instance!.menuManager!.transform.Find("MainMenu/Title/StartHolder/StartButton")!;
         Tap(runtime, (RectTransform)start);
         runtime.Advance(1.5f);
-        return FrameMeter.Measure(runtime.Step, warmupFrames: 120, frames: 2000);
+        if (!stepping) return FrameMeter.Measure(runtime.Step, warmupFrames: 120, frames: 2000);
+        var list = LevelSelectManager.levelSelectManager!.LevelList(0)!;
+        var frame = 0;
+        var forward = true;
+        // Back and forth over the first cells, one step every 30 frames: snapping, dots and visible cells at work.
+        void Step()
+        {
+            if (++frame % 30 == 0)
+            {
+                if (list.currentElement >= 3) forward = false;
+                else if (list.currentElement <= 0) forward = true;
+                if (forward) list.ForwardButtonPressed();
+                else list.BackwardButtonPressed();
+            }
+            runtime.Step();
+        }
+        return FrameMeter.Measure(Step, warmupFrames: 120, frames: 2000);
     }
 
     private static (double milliseconds, int frames) StartToFirstLevelFrame()

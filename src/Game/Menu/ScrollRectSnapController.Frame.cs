@@ -39,6 +39,7 @@ public sealed partial class ScrollRectSnapController
     protected override void Update()
     {
         if (content == null || scrollRect == null) return;
+        ReleaseStepLock();
         var pointerDown = Input.GetMouseButtonDown(0) || Input.GetMouseButton(0);
         if (pointerDown && !buttonPressed)
         {

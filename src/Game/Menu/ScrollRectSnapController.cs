@@ -1,4 +1,3 @@
-using System.Collections;
 using Seekwell.Engine;
 using Seekwell.Engine.UI;
 using Seekwell.Game.Audio;
@@ -71,8 +70,8 @@ public sealed partial class ScrollRectSnapController : MonoBehaviour
     private ScrollRect? scrollRect;
     private GridLayoutGroup? grid;
     private RectTransform? content;
-    private readonly WaitForSeconds stepLock = new(StepLockSeconds);
-    private Func<IEnumerator>? unlockStep;
+    // When the step lock ends, on the game clock; a timer rather than a task, so a step allocates nothing.
+    private float stepLockEnds;
 
     protected override void Awake() => EnsureBuilt();
 
@@ -87,7 +86,6 @@ public sealed partial class ScrollRectSnapController : MonoBehaviour
         content = transform as RectTransform;
         scrollRect = transform.parent == null ? null : transform.parent.GetComponent<ScrollRect>();
         grid = GetComponent<GridLayoutGroup>();
-        unlockStep = UnlockStep;
         if (GlobalVariables.isAmazon && horizontalList)
         {
             var ad = transform.Find(NativeAdName);
@@ -333,14 +331,13 @@ public sealed partial class ScrollRectSnapController : MonoBehaviour
         lerping = true;
         if (scrollRect != null) scrollRect.StopMovement();
         SetVisibleElements();
-        StartCoroutine(unlockStep!());
+        stepLockEnds = Time.time + StepLockSeconds;
         if (!horizontalList) SoundManager.Instance?.Play_MenuScroll();
     }
 
-    private IEnumerator UnlockStep()
+    private void ReleaseStepLock()
     {
-        yield return stepLock;
-        buttonPressed = false;
+        if (buttonPressed && Time.time >= stepLockEnds) buttonPressed = false;
     }
 
     private void TakeGridSizes()

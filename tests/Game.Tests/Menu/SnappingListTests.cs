@@ -74,6 +74,27 @@ public sealed class SnappingListTests : MainMenuGame
     }
 
     [Fact]
+    public void A_step_while_the_last_one_runs_is_dropped_and_the_lock_ends_after_0_4_s()
+    {
+        BootToMenu(prefs: static () => PlayerPrefs.SetString("StarsPoints_World0", PlayedWorld1));
+        OpenLevelSelect();
+        var list = select.LevelList(0)!;
+        var forward = GameObject.Find("Forward")!;
+
+        Tap(forward);
+        Tap(forward);
+        runtime.Advance(0.3f);
+        Tap(forward);
+        runtime.Advance(0.06f);
+        Assert.Equal(1, list.currentElement);
+        Assert.Equal(list.snapPositions[1], list.position, 1f);
+        Tap(forward);
+        runtime.Advance(1f);
+        Assert.Equal(2, list.currentElement);
+        Assert.Equal(list.snapPositions[2], list.position, 0.01f);
+    }
+
+    [Fact]
     public void A_fast_fling_follows_the_centred_cell_and_snaps_once_it_slows_below_100()
     {
         BootToMenu(prefs: static () => PlayerPrefs.SetString("StarsPoints_World0", PlayedWorld1));
