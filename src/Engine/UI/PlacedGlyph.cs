@@ -9,4 +9,7 @@ public struct PlacedGlyph
 
     /// <summary>Line the glyph is on, from 0.</summary>
     public int line;
+
+    /// <summary>Position of the glyph's character in the text.</summary>
+    public int index;
 }

@@ -41,6 +41,10 @@ public sealed class Text : Graphic
 
     public int resizeTextMaxSize = 40;
 
+    /// <summary>Characters drawn, from the start of the text; -1 draws them all. A typewriter grows it: the text is laid out
+    /// whole from the first character, so words never jump to the next line as they are typed, and nothing is allocated.</summary>
+    public int maxVisibleCharacters = -1;
+
     /// <summary>Kept for scene data; markup is drawn as written.</summary>
     public bool supportRichText = true;
 
@@ -88,6 +92,9 @@ public sealed class Text : Graphic
         for (var i = 0; i < layout.glyphCount; i++)
         {
             ref readonly var g = ref layout[i];
+            // Glyphs are laid out in text order: past the visible share nothing more is drawn.
+            if (maxVisibleCharacters >= 0 && g.index >= maxVisibleCharacters)
+                break;
             if (clip && (g.y + g.height * 0.5f > r.height + 0.5f || g.y + g.height * 0.5f < -0.5f))
                 continue;
             // Glyph boxes are y down from the rectangle's top left; local space is y up from the pivot.

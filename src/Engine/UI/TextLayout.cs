@@ -81,6 +81,7 @@ public sealed class TextLayout
                         height = g.atlasRect.height * scale,
                         source = g.atlasRect,
                         line = l,
+                        index = i,
                     };
                 }
 

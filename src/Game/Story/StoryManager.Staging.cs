@@ -48,18 +48,24 @@ public sealed partial class StoryManager
             target = Thinking() ? side.cloud : side.speech;
         }
 
-        if (target != null) target.text = "";
+        // The whole text stands in the bubble from the start, laid out once; the typewriter only shows more of it.
+        if (target != null)
+        {
+            target.text = text;
+            target.maxVisibleCharacters = 0;
+        }
+
         var shown = 0;
         while (shown < text.Length && !showFullMessage)
         {
             shown++;
             // A character outside the basic plane is one glyph in two halves; never show half of it.
             if (shown < text.Length && char.IsHighSurrogate(text[shown - 1])) shown++;
-            if (target != null) target.text = text[..shown];
+            if (target != null) target.maxVisibleCharacters = shown;
             yield return typingWait;
         }
 
-        if (target != null) target.text = text;
+        if (target != null) target.maxVisibleCharacters = -1;
         if (StoryRules.IsSms(characterName))
         {
             var tag = FindText(character.transform, "TextHolder/NameTagHolder/Text");

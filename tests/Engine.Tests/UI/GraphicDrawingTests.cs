@@ -87,6 +87,28 @@ public sealed class GraphicDrawingTests : EngineFixture
         Assert.Empty(Steps(DrawKind.Quad));
     }
 
+    [Theory]
+    [InlineData(-1, 10)]
+    [InlineData(0, 0)]
+    [InlineData(4, 3)]
+    [InlineData(6, 5)]
+    [InlineData(99, 10)]
+    public void AShareOfVisibleCharactersDrawsOnlyThoseLettersWhereTheWholeTextPutsThem(int visible, int quads)
+    {
+        var rt = OnCanvas("Label", new Vector2(90, 200));
+        var text = rt.gameObject.AddComponent<Text>();
+        var atlas = new Texture2D(64, 64, "atlas");
+        text.font = new Font("test", 32, GlyphSet.codepoints.Select(c => new Glyph { codepoint = c, advance = 16, atlasRect = new Rect(0, 0, 16, 32) }).ToArray(), atlas);
+        text.fontSize = 32;
+        // Wraps after "abc ": a typewriter must not show "de" on the first line first and then move it down.
+        text.text = "abc defgh jk";
+        var whole = Steps(DrawKind.Quad);
+        text.maxVisibleCharacters = visible;
+        var shown = Steps(DrawKind.Quad);
+        Assert.Equal(quads, shown.Count);
+        Assert.Equal(whole.Take(quads).Select(q => q.dest), shown.Select(q => q.dest));
+    }
+
     [Fact]
     public void MissingPicturesBecomeAPlaceholderWithOneLogLine()
     {

@@ -144,13 +144,14 @@ public sealed class StoryStagingTests : StoryStageGame
         const string longLine = "This line is long enough that it takes well over a second to type out in full.";
         UseScript(Lines(("Rosa", longLine, ""), ("Jason", "Next.", "")));
         Play();
-        Assert.True(runtime.RunUntil(() => story.leftCharacterText!.text.Length > 5, 10f));
+        Assert.True(runtime.RunUntil(() => story.leftCharacterText!.maxVisibleCharacters > 5, 10f));
         Assert.False(story.canTapToContinue);
         Tap();
         // At once: by the next character's turn the whole line stands.
         runtime.Advance(StoryManager.TypingInterval);
         Assert.True(story.canTapToContinue);
         Assert.Equal(longLine, story.leftCharacterText!.text);
+        Assert.Equal(-1, story.leftCharacterText.maxVisibleCharacters);
         Assert.Equal(1, story.currentStoryLineIndex);
 
         Tap();
@@ -175,8 +176,8 @@ public sealed class StoryStagingTests : StoryStageGame
         var partial = false;
         var done = runtime.RunUntil(() =>
         {
-            var shown = story.rightCharacterText.text;
-            partial |= shown.Length > 0 && shown != second;
+            var shown = story.rightCharacterText.maxVisibleCharacters;
+            partial |= shown > 0 && shown < second.Length;
             return story.canTapToContinue;
         }, 5f);
         Assert.True(done);
