@@ -24,7 +24,7 @@ internal static class ContactSheet
             var y = gap + (i / columns * (tileH + label + gap));
             using var image = SKImage.FromBitmap(shots[i]);
             c.DrawImage(image, new SKRect(x, y + label, x + tileW, y + label + tileH), new SKSamplingOptions(SKCubicResampler.Mitchell));
-            c.DrawText($"{i + 1}. {titles[i]}", x + 4, y + 24, font, ink);
+            c.DrawText($"{i + 1}. {titles[i]}", x + 4, y + 24, SKTextAlign.Left, font, ink);
         }
 
         c.Flush();

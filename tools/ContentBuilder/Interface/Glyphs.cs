@@ -33,7 +33,7 @@ internal static class Glyphs
                     c.Scale(-1, 1, m, m);
                 }
 
-                using (var p = new SKPath())
+                using (var p = new PathPen())
                 {
                     p.MoveTo(s * 0.4f, s * 0.24f);
                     p.LineTo(s * 0.66f, m);
@@ -51,7 +51,7 @@ internal static class Glyphs
                 break;
             case "check":
                 line.StrokeWidth = s * 0.13f;
-                using (var p = new SKPath())
+                using (var p = new PathPen())
                 {
                     p.MoveTo(s * 0.27f, s * 0.52f);
                     p.LineTo(s * 0.44f, s * 0.69f);
@@ -66,7 +66,7 @@ internal static class Glyphs
                 c.DrawLine(s * 0.26f, m, s * 0.74f, m, line);
                 break;
             case "home":
-                using (var p = new SKPath())
+                using (var p = new PathPen())
                 {
                     p.MoveTo(s * 0.22f, s * 0.5f);
                     p.LineTo(m, s * 0.24f);
@@ -126,7 +126,7 @@ internal static class Glyphs
                 c.DrawOval(new SKRect(s * 0.54f, s * 0.54f, s * 0.72f, s * 0.68f), fill);
                 c.DrawRect(s * 0.39f, s * 0.28f, s * 0.05f, s * 0.4f, fill);
                 c.DrawRect(s * 0.67f, s * 0.22f, s * 0.05f, s * 0.4f, fill);
-                using (var p = new SKPath())
+                using (var p = new PathPen())
                 {
                     p.MoveTo(s * 0.39f, s * 0.28f);
                     p.LineTo(s * 0.72f, s * 0.2f);
@@ -156,17 +156,17 @@ internal static class Glyphs
 
     private static SKPath Triangle(SKPoint a, SKPoint b, SKPoint c)
     {
-        var p = new SKPath();
+        using var p = new SKPathBuilder();
         p.MoveTo(a);
         p.LineTo(b);
         p.LineTo(c);
         p.Close();
-        return p;
+        return p.Detach();
     }
 
     private static void Speaker(SKCanvas c, float s, SKPaint fill)
     {
-        using var p = new SKPath();
+        using var p = new PathPen();
         p.MoveTo(s * 0.2f, s * 0.4f);
         p.LineTo(s * 0.3f, s * 0.4f);
         p.LineTo(s * 0.44f, s * 0.26f);

@@ -169,7 +169,7 @@ internal sealed class InterfaceArt
         using var c = new SKCanvas(b);
         foreach (var right in new[] { false, true })
         {
-            using var tail = new SKPath();
+            using var tail = new PathPen();
             var x0 = right ? w - 10 : 10;
             var x1 = right ? w - 110 : 110;
             tail.MoveTo(x0, 40);
@@ -385,7 +385,7 @@ internal sealed class InterfaceArt
 
         using var emblem = art.Render("magnifying-glass-tilted-left.svg", 96);
         using var image = SKImage.FromBitmap(emblem);
-        c.DrawImage(image, (w - 96) / 2f, (h - 96) / 2f);
+        c.DrawImage(image, (w - 96) / 2f, (h - 96) / 2f, SKSamplingOptions.Default);
         return b;
     }
 
@@ -497,12 +497,12 @@ internal sealed class InterfaceArt
         using var ribbon = Ribbon(w, 150);
         using (var image = SKImage.FromBitmap(ribbon))
         {
-            c.DrawImage(image, 0, h - 160);
+            c.DrawImage(image, 0, h - 160, SKSamplingOptions.Default);
         }
 
         using var star = art.Render("glowing-star.svg", 120);
         using var starImage = SKImage.FromBitmap(star);
-        c.DrawImage(starImage, (w / 2f) - 60, 0);
+        c.DrawImage(starImage, (w / 2f) - 60, 0, SKSamplingOptions.Default);
         c.DrawImage(starImage, new SKRect((w / 2f) - 190, 30, (w / 2f) - 100, 120), new SKSamplingOptions(SKFilterMode.Linear));
         c.DrawImage(starImage, new SKRect((w / 2f) + 100, 30, (w / 2f) + 190, 120), new SKSamplingOptions(SKFilterMode.Linear));
         return b;
@@ -534,7 +534,7 @@ internal sealed class InterfaceArt
         Brush.Glow(c, new SKPoint(size / 2f, size / 2f), size / 2f, new SKColor(255, 220, 120, 150));
         using var gift = art.Render("wrapped-gift.svg", (int)(size * 0.75f));
         using var image = SKImage.FromBitmap(gift);
-        c.DrawImage(image, size * 0.125f, size * 0.1f);
+        c.DrawImage(image, size * 0.125f, size * 0.1f, SKSamplingOptions.Default);
         return b;
     }
 
@@ -558,10 +558,10 @@ internal sealed class InterfaceArt
         Brush.Glow(c, new SKPoint(size / 2f, size * 0.55f), size / 2f, new SKColor(120, 200, 255, 120));
         using var castle = art.Render("castle.svg", (int)(size * 0.8f));
         using var image = SKImage.FromBitmap(castle);
-        c.DrawImage(image, size * 0.1f, size * 0.05f);
+        c.DrawImage(image, size * 0.1f, size * 0.05f, SKSamplingOptions.Default);
         using var video = art.Render("movie-camera.svg", (int)(size * 0.3f));
         using var vi = SKImage.FromBitmap(video);
-        c.DrawImage(vi, size * 0.66f, size * 0.64f);
+        c.DrawImage(vi, size * 0.66f, size * 0.64f, SKSamplingOptions.Default);
         return b;
     }
 

@@ -83,7 +83,7 @@ internal static class Brush
     /// <summary>A slanted shaft of light from a window: a polygon fading away from its source.</summary>
     public static void LightShaft(SKCanvas c, SKPoint a, SKPoint b, SKPoint farB, SKPoint farA, SKColor color)
     {
-        using var path = new SKPath();
+        using var path = new PathPen();
         path.MoveTo(a);
         path.LineTo(b);
         path.LineTo(farB);

@@ -9,7 +9,7 @@ internal static class Clutter
     {
         var r = new SKRect(x - (h * 0.28f), baseY - h, x + (h * 0.28f), baseY);
         Brush.SoftOval(c, new SKRect(r.Left, baseY - 6, r.Right + 8, baseY + 8), 6, new SKColor(10, 5, 0, 110));
-        using var path = new SKPath();
+        using var path = new PathPen();
         path.MoveTo(x - (h * 0.12f), r.Top);
         path.LineTo(x + (h * 0.12f), r.Top);
         path.CubicTo(x + (h * 0.1f), r.Top + (h * 0.3f), r.Right + 6, r.Top + (h * 0.45f), x + (h * 0.18f), baseY);
@@ -39,7 +39,7 @@ internal static class Clutter
         var body = new SKRect(x - (h * 0.16f), baseY - (h * 0.62f), x + (h * 0.16f), baseY);
         using var p = Brush.Horizontal(body, Brush.Shade(colour, -0.3f), Brush.Shade(colour, 0.2f), Brush.Shade(colour, -0.35f));
         c.DrawRoundRect(body, h * 0.06f, h * 0.06f, p);
-        using var neck = new SKPath();
+        using var neck = new PathPen();
         neck.MoveTo(body.Left + 2, body.Top + 4);
         neck.QuadTo(x - (h * 0.06f), body.Top - (h * 0.08f), x - (h * 0.06f), baseY - h + (h * 0.08f));
         neck.LineTo(x + (h * 0.06f), baseY - h + (h * 0.08f));
@@ -89,7 +89,7 @@ internal static class Clutter
         }
 
         using var p = Brush.Vertical(r, Brush.Shade(wicker, 0.1f), Brush.Shade(wicker, -0.25f));
-        using var path = new SKPath();
+        using var path = new PathPen();
         path.MoveTo(r.Left, r.Top);
         path.LineTo(r.Right, r.Top);
         path.LineTo(r.Right - (r.Width * 0.1f), r.Bottom);
@@ -140,7 +140,7 @@ internal static class Clutter
         for (var ring = 1; ring <= 4; ring++)
         {
             var rr = size * ring / 4;
-            using var path = new SKPath();
+            using var path = new PathPen();
             for (var k = 0; k < 5; k++)
             {
                 var a = k * MathF.PI / 8;

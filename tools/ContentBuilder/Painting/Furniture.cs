@@ -8,7 +8,7 @@ internal static class Furniture
     public static void Rug(SKCanvas c, SKRect r, SKColor main, SKColor border)
     {
         Brush.SoftShadow(c, new SKRect(r.Left + 6, r.Top + 10, r.Right + 6, r.Bottom + 14), 10, 90, 20);
-        using var path = new SKPath();
+        using var path = new PathPen();
         path.AddOval(r);
         using var p = Brush.Fill(border);
         c.DrawPath(path, p);
@@ -33,7 +33,7 @@ internal static class Furniture
         c.DrawRect(left, top + 18, right - left, 4, edge);
         foreach (var bx in new[] { left + 40, right - 60 })
         {
-            using var br = new SKPath();
+            using var br = new PathPen();
             br.MoveTo(bx, top + 22);
             br.LineTo(bx + 20, top + 22);
             br.LineTo(bx + 20, top + 60);
@@ -129,7 +129,7 @@ internal static class Furniture
         c.DrawRect(top.Left + 4, top.Bottom - 14, top.Width - 8, 14, edge);
         if (cloth is { } cl)
         {
-            using var path = new SKPath();
+            using var path = new PathPen();
             path.MoveTo(top.Left - 10, top.Top + 6);
             path.LineTo(top.Right + 10, top.Top + 6);
             path.LineTo(top.Right + 18, top.Bottom + 70);
@@ -184,7 +184,7 @@ internal static class Furniture
                 Brush.VerticalRect(c, art, new SKColor(150, 190, 220), new SKColor(240, 220, 170));
                 using (var m = Brush.Fill(new SKColor(90, 120, 110)))
                 {
-                    using var path = new SKPath();
+                    using var path = new PathPen();
                     path.MoveTo(art.Left, art.Bottom);
                     path.LineTo(art.Left + (art.Width * 0.35f), art.Top + (art.Height * 0.35f));
                     path.LineTo(art.Left + (art.Width * 0.6f), art.Top + (art.Height * 0.6f));
@@ -235,7 +235,7 @@ internal static class Furniture
             Leaf(c, new SKPoint(x, potRect.Top + 6), tip, size * 0.16f, Brush.Shade(leaf, Brush.Range(random, -0.25f, 0.2f)));
         }
 
-        using var path = new SKPath();
+        using var path = new PathPen();
         path.MoveTo(potRect.Left, potRect.Top);
         path.LineTo(potRect.Right, potRect.Top);
         path.LineTo(potRect.Right - (size * 0.08f), potRect.Bottom);
@@ -259,7 +259,7 @@ internal static class Furniture
 
         var nx = -dy / len * width;
         var ny = dx / len * width;
-        using var path = new SKPath();
+        using var path = new PathPen();
         path.MoveTo(from);
         path.QuadTo(from.X + (dx * 0.5f) + nx, from.Y + (dy * 0.5f) + ny, to.X, to.Y);
         path.QuadTo(from.X + (dx * 0.5f) - nx, from.Y + (dy * 0.5f) - ny, from.X, from.Y);
@@ -315,7 +315,7 @@ internal static class Furniture
         using var cord = Brush.Stroke(new SKColor(40, 30, 25), 3);
         c.DrawLine(x, 0, x, topY + length, cord);
         var y = topY + length;
-        using var path = new SKPath();
+        using var path = new PathPen();
         path.MoveTo(x - 24, y);
         path.LineTo(x + 24, y);
         path.LineTo(x + 70, y + 60);

@@ -25,7 +25,7 @@ internal static class Outdoors
 
     public static void Hills(SKCanvas c, float width, float baseY, float height, SKColor colour, Random random)
     {
-        using var path = new SKPath();
+        using var path = new PathPen();
         path.MoveTo(0, baseY);
         var x = 0f;
         var y = baseY - (height * 0.5f);
@@ -53,7 +53,7 @@ internal static class Outdoors
         var w = r.Width / stripes;
         for (var i = 0; i < stripes; i++)
         {
-            using var path = new SKPath();
+            using var path = new PathPen();
             var x0 = r.Left + (i * w);
             path.MoveTo(x0 + (w * 0.2f), r.Top);
             path.LineTo(x0 + w - (w * -0.0f), r.Top);

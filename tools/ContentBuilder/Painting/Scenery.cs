@@ -28,7 +28,7 @@ internal static class Scenery
                 {
                     for (var x = r.Left + ((int)((y - r.Top) / 70) % 2 * 45); x < r.Right; x += 90)
                     {
-                        using var path = new SKPath();
+                        using var path = new PathPen();
                         path.MoveTo(x, y - 22);
                         path.CubicTo(x + 16, y - 8, x + 16, y + 8, x, y + 22);
                         path.CubicTo(x - 16, y + 8, x - 16, y - 8, x, y - 22);
@@ -154,7 +154,7 @@ internal static class Scenery
     public static SKRect Window(SKCanvas c, SKRect r, SKColor frame, SKColor skyTop, SKColor skyBottom, bool arched, SKColor? curtain, Random random)
     {
         Brush.SoftShadow(c, new SKRect(r.Left - 4, r.Top + 8, r.Right + 14, r.Bottom + 22), 14, 110, 8);
-        using var framePath = new SKPath();
+        using var framePath = new PathPen();
         if (arched)
         {
             framePath.MoveTo(r.Left, r.Bottom);
@@ -173,7 +173,7 @@ internal static class Scenery
         var glass = r;
         glass.Inflate(-16, -16);
         c.Save();
-        using var glassPath = new SKPath();
+        using var glassPath = new PathPen();
         if (arched)
         {
             glassPath.MoveTo(glass.Left, glass.Bottom);
@@ -205,7 +205,7 @@ internal static class Scenery
         c.DrawRect(glass.Left, glass.Top + (glass.Height * 0.45f) - 7, glass.Width, 14, bar);
         // Reflection streak.
         using var shine = Brush.Fill(new SKColor(255, 255, 255, 40));
-        using var streak = new SKPath();
+        using var streak = new PathPen();
         streak.MoveTo(glass.Left + 20, glass.Bottom);
         streak.LineTo(glass.Left + 60, glass.Bottom);
         streak.LineTo(glass.Left + 140, glass.Top);
@@ -230,7 +230,7 @@ internal static class Scenery
 
     public static void Curtain(SKCanvas c, SKRect r, SKColor colour, bool right)
     {
-        using var path = new SKPath();
+        using var path = new PathPen();
         var waist = r.Top + (r.Height * 0.62f);
         var inner = right ? r.Left : r.Right;
         var outer = right ? r.Right : r.Left;

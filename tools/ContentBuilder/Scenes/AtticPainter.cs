@@ -22,7 +22,7 @@ internal sealed class AtticPainter : LocationPainter
         var beam = new SKColor(90, 60, 40);
         foreach (var left in new[] { true, false })
         {
-            using var roof = new SKPath();
+            using var roof = new PathPen();
             if (left)
             {
                 roof.MoveTo(0, 0);
@@ -112,7 +112,7 @@ internal sealed class AtticPainter : LocationPainter
         Stand(340, 470, 720);
         var sheet = new SKRect(1900, 480, 2260, 880);
         Brush.SoftShadow(c, new SKRect(sheet.Left, sheet.Bottom - 20, sheet.Right + 20, sheet.Bottom + 16), 14, 140);
-        using (var cloth = new SKPath())
+        using (var cloth = new PathPen())
         {
             cloth.MoveTo(sheet.Left + 60, sheet.Top);
             cloth.QuadTo(sheet.MidX, sheet.Top - 40, sheet.Right - 60, sheet.Top);

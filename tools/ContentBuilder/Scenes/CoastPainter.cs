@@ -29,7 +29,7 @@ internal sealed class CoastPainter : LocationPainter
         }
 
         // Cliff with grass top.
-        using (var cliff = new SKPath())
+        using (var cliff = new PathPen())
         {
             cliff.MoveTo(0, 640);
             cliff.QuadTo(600, 560, 1200, 620);
@@ -63,7 +63,7 @@ internal sealed class CoastPainter : LocationPainter
             c.DrawRect(cottage, wall);
         }
 
-        using (var roof = new SKPath())
+        using (var roof = new PathPen())
         {
             roof.MoveTo(cottage.Left - 40, cottage.Top + 10);
             roof.LineTo(cottage.Left + 80, cottage.Top - 140);
@@ -128,7 +128,7 @@ internal sealed class CoastPainter : LocationPainter
         Brush.Rect(c, new SKRect(1100, 560, 1116, 760), new SKColor(120, 90, 60));
         Brush.RoundRect(c, new SKRect(1020, 560, 1200, 610), 6, new SKColor(200, 170, 120));
         Stand(1025, 1195, 560);
-        using (var blanket = new SKPath())
+        using (var blanket = new PathPen())
         {
             blanket.MoveTo(1250, 820);
             blanket.LineTo(1560, 800);
@@ -145,7 +145,7 @@ internal sealed class CoastPainter : LocationPainter
         }
 
         Floor(1290, 830, 1600, 885);
-        using (var boat = new SKPath())
+        using (var boat = new PathPen())
         {
             boat.MoveTo(1820, 760);
             boat.QuadTo(2000, 620, 2180, 760);
@@ -168,7 +168,7 @@ internal sealed class CoastPainter : LocationPainter
     /// <summary>A boulder sitting in the grass: a lumpy outline, lit from the top left, with a dark foot and a few tufts over it.</summary>
     private static void Rock(SKCanvas c, SKRect r, Random random)
     {
-        using var outline = new SKPath();
+        using var outline = new PathPen();
         const int corners = 11;
         for (var k = 0; k < corners; k++)
         {

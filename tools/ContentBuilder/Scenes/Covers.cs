@@ -150,7 +150,7 @@ internal sealed class Covers
         using (var copy = new SKCanvas(saved))
         {
             using var src = new SKPaint { BlendMode = SKBlendMode.Src };
-            copy.DrawBitmap(built.foreground, region, new SKRect(0, 0, region.Width, region.Height), src);
+            copy.DrawBitmap(built.foreground, region, new SKRect(0, 0, region.Width, region.Height), SKSamplingOptions.Default, src);
         }
 
         paint();
@@ -170,7 +170,7 @@ internal sealed class Covers
         }
 
         using var restore = new SKPaint { BlendMode = SKBlendMode.Src };
-        canvas.DrawBitmap(saved, new SKRect(0, 0, region.Width, region.Height), new SKRect(region.Left, region.Top, region.Right, region.Bottom), restore);
+        canvas.DrawBitmap(saved, new SKRect(0, 0, region.Width, region.Height), new SKRect(region.Left, region.Top, region.Right, region.Bottom), SKSamplingOptions.Default, restore);
         canvas.Flush();
         return false;
     }

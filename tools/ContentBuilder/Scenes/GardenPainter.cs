@@ -31,7 +31,7 @@ internal sealed class GardenPainter : LocationPainter
         {
             for (var x = 20f; x < width; x += 54)
             {
-                using var picket = new SKPath();
+                using var picket = new PathPen();
                 picket.MoveTo(x, 660);
                 picket.LineTo(x, 500);
                 picket.LineTo(x + 18, 478);
@@ -47,7 +47,7 @@ internal sealed class GardenPainter : LocationPainter
 
         Brush.SoftShadow(c, new SKRect(0, 650, width, 680), 12, 90);
         // Path.
-        using (var path = new SKPath())
+        using (var path = new PathPen())
         {
             path.MoveTo(1080, 660);
             path.LineTo(1320, 660);
@@ -84,7 +84,7 @@ internal sealed class GardenPainter : LocationPainter
             }
         }
 
-        using (var roof = new SKPath())
+        using (var roof = new PathPen())
         {
             roof.MoveTo(shed.Left - 60, shed.Top + 20);
             roof.LineTo(shed.MidX, shed.Top - 150);

@@ -111,7 +111,7 @@ internal sealed class HarbourPainter : LocationPainter
         }
 
         Stand(580, 860, 780);
-        using (var dinghy = new SKPath())
+        using (var dinghy = new PathPen())
         {
             dinghy.MoveTo(1560, 800);
             dinghy.LineTo(2000, 800);
@@ -134,7 +134,7 @@ internal sealed class HarbourPainter : LocationPainter
 
     private static void Boat(SKCanvas c, float x, float waterY, SKColor colour, Random random)
     {
-        using var hull = new SKPath();
+        using var hull = new PathPen();
         hull.MoveTo(x - 160, waterY - 50);
         hull.LineTo(x + 170, waterY - 50);
         hull.QuadTo(x + 140, waterY + 20, x + 100, waterY + 20);
@@ -145,7 +145,7 @@ internal sealed class HarbourPainter : LocationPainter
         c.DrawPath(hull, hp);
         Brush.Rect(c, new SKRect(x - 160, waterY - 56, x + 170, waterY - 46), new SKColor(240, 235, 220));
         Brush.Rect(c, new SKRect(x - 4, waterY - 300, x + 6, waterY - 50), new SKColor(120, 90, 60));
-        using var sail = new SKPath();
+        using var sail = new PathPen();
         sail.MoveTo(x + 10, waterY - 290);
         sail.LineTo(x + 10, waterY - 70);
         sail.LineTo(x + 150, waterY - 80);

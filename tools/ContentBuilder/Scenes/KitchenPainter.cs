@@ -44,7 +44,7 @@ internal sealed class KitchenPainter : LocationPainter
         Brush.Glow(c, new SKPoint(1300, 720), 90, new SKColor(255, 120, 40, 90));
         Brush.Rect(c, new SKRect(1110, 545, 1490, 565), new SKColor(90, 90, 100));
         Stand(1130, 1470, 548);
-        using (var hood = new SKPath())
+        using (var hood = new PathPen())
         {
             hood.MoveTo(1150, 330);
             hood.LineTo(1450, 330);

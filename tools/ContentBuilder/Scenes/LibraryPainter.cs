@@ -62,7 +62,7 @@ internal sealed class LibraryPainter : LocationPainter
 
         Stand(840, 1560, top);
         Brush.Rect(c, new SKRect(1460, 600, 1470, 700), new SKColor(190, 160, 80));
-        using (var shade = new SKPath())
+        using (var shade = new PathPen())
         {
             shade.MoveTo(1400, 610);
             shade.QuadTo(1465, 560, 1530, 610);

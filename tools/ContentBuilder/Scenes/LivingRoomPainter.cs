@@ -52,7 +52,7 @@ internal sealed class LivingRoomPainter : LocationPainter
         Brush.SoftShadow(c, new SKRect(fx - 20, 370, fx + 440, 790), 20, 150);
         Scenery.Bricks(c, new SKRect(fx, 400, fx + 420, 770), new SKColor(160, 80, 60), new SKColor(120, 100, 90), random, 60, 26);
         var hearth = new SKRect(fx + 90, 520, fx + 330, 770);
-        using (var path = new SKPath())
+        using (var path = new PathPen())
         {
             path.MoveTo(hearth.Left, hearth.Bottom);
             path.LineTo(hearth.Left, hearth.Top + 60);
@@ -67,7 +67,7 @@ internal sealed class LivingRoomPainter : LocationPainter
         for (var i = 0; i < 7; i++)
         {
             var x = hearth.MidX + Brush.Range(random, -70, 70);
-            using var flame = new SKPath();
+            using var flame = new PathPen();
             flame.MoveTo(x - 26, 760);
             flame.QuadTo(x - 20, 700, x + Brush.Range(random, -10, 10), 640 + random.Next(40));
             flame.QuadTo(x + 24, 700, x + 26, 760);

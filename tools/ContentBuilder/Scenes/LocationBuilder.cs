@@ -760,7 +760,7 @@ internal sealed class LocationBuilder
         using var c = new SKCanvas(shot);
         using (var image = SKImage.FromBitmap(background))
         {
-            c.DrawImage(image, 0, 0);
+            c.DrawImage(image, 0, 0, SKSamplingOptions.Default);
         }
 
         foreach (var o in placed.OrderBy(p => p.visible.Bottom))
@@ -770,7 +770,7 @@ internal sealed class LocationBuilder
 
         using (var image = SKImage.FromBitmap(foreground))
         {
-            c.DrawImage(image, 0, 0);
+            c.DrawImage(image, 0, 0, SKSamplingOptions.Default);
         }
 
         return shot;

@@ -29,7 +29,7 @@ internal sealed class MarketPainter : LocationPainter
                 c.DrawRect(r, p);
             }
 
-            using (var roof = new SKPath())
+            using (var roof = new PathPen())
             {
                 roof.MoveTo(x - 10, top);
                 roof.LineTo(x + (w / 2), top - 90);
