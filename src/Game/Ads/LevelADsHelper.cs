@@ -15,6 +15,7 @@ public sealed class LevelADsHelper : MonoBehaviour
     public static LevelADsHelper? Instance;
 
     public GameObject? addExtraTimeWatchVideoPopup;
+    public Text? extraTimeHeaderText, extraTimeContentText, extraTimeNoText, extraTimeWatchVideoText, extraTimeGOText;
     public GameObject? countDownContinueAnimationHolder;
     public Animator? doublePointsIndicatorAnimator;
     public GameObject? fillStarForVideoHolder;
@@ -29,6 +30,14 @@ public sealed class LevelADsHelper : MonoBehaviour
         AdRewardHooks.fillStarVideoNotAvailable = FillStarVideoNotAvailableOnPlay;
         AdRewardHooks.closeExtraTimePopup = HideWatchExtraTimeVideoPopup;
         LevelAds.showFillStarForVideoOffer = ShowFillStarForVideoHolder;
+        AdRewardHooks.continueWithExtraTime = ContinueWithExtraTime;
+        AdRewardHooks.continueWithoutExtraTime = DeclineExtraTime;
+        if (addExtraTimeWatchVideoPopup != null)
+        {
+            LevelAds.extraTimeOfferReady = static () => QuenmarCMS.videoRewardReady;
+            LevelAds.showExtraTimeOffer = ShowAddExtraTimeWatchVideoPopup;
+            AdRewardHooks.offerExtraTime = static () => { };
+        }
         if (GlobalVariables.doublePointsOn) Invoke(nameof(ShowDoublePointsIndicator), 3f);
         if (watchVideoAmountText != null) watchVideoAmountText.text = Menu.Numbers.Text(GlobalVariables.coinsForWatchedVideo);
     }
@@ -38,7 +47,10 @@ public sealed class LevelADsHelper : MonoBehaviour
         if (Instance != this) return;
         Instance = null;
         AdRewardHooks.starFilled = AdRewardHooks.fillStarVideoNotAvailable = AdRewardHooks.closeExtraTimePopup = null;
+        AdRewardHooks.continueWithExtraTime = AdRewardHooks.continueWithoutExtraTime = AdRewardHooks.offerExtraTime = null;
         LevelAds.showFillStarForVideoOffer = null;
+        LevelAds.extraTimeOfferReady = null;
+        LevelAds.showExtraTimeOffer = null;
     }
 
     /// <summary>The level's end offers a star for a video: the player lacks the coins, a video pays enough.</summary>
@@ -71,7 +83,32 @@ public sealed class LevelADsHelper : MonoBehaviour
         if (popUp != null) level?.menuManager?.ShowPopUpMenu(popUp);
     }
 
+    /// <summary>The extra-time text: "XXX" is the seconds a video adds.</summary>
+    public static string ExtraTimeContent() =>
+        LanguageManager.extraTimeContent.Replace("XXX", GlobalVariables.timeAttackExtraTime.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+
+    /// <summary>Called by the time-attack clock at its time-out when a video is ready: the level is paused and the offer shows.</summary>
+    public void ShowAddExtraTimeWatchVideoPopup()
+    {
+        if (addExtraTimeWatchVideoPopup == null) return;
+        LevelControler.Instance?.menuManager?.ShowPopUpMenu(addExtraTimeWatchVideoPopup);
+    }
+
     public void WatchExtraTimeVideo() => QuenmarCMS.Instance?.ShowVideoReward(QuenmarCMS.extraTimeVideoReward);
+
+    /// <summary>The offer's "no", or a video that could not play: the clock ends the level.</summary>
+    public void DeclineExtraTime()
+    {
+        HideWatchExtraTimeVideoPopup();
+        Seekwell.Game.Level.Timer.instance?.ContinueGameWithoutExtraTime();
+    }
+
+    /// <summary>The extra-time video paid: the clock goes on with its extra seconds.</summary>
+    public void ContinueWithExtraTime()
+    {
+        HideWatchExtraTimeVideoPopup();
+        Seekwell.Game.Level.Timer.instance?.ContinueGameWithExtraTime();
+    }
 
     public void HideWatchExtraTimeVideoPopup()
     {

@@ -275,6 +275,7 @@ public sealed partial class QuenmarCMS
         {
             case "Ready":
                 Ready(id);
+                // With an offer in the level, the clock shows it at its time-out.
                 if (AdRewardHooks.offerExtraTime is not null) AdRewardHooks.offerExtraTime();
                 else if (FindObjectOfType<Seekwell.Game.Level.Timer>() is { } waiting)
                 {

@@ -25,6 +25,12 @@ public static class LevelAds
     /// <summary>Shows a rewarded video (by action ID); its statuses arrive as status messages.</summary>
     public static Action<string>? showRewardVideo;
 
+    /// <summary>Whether an extra-time video was reported ready and the level has an offer to show for it.</summary>
+    public static Func<bool>? extraTimeOfferReady;
+
+    /// <summary>Level ad helper: offers extra time for a video (the level is paused meanwhile).</summary>
+    public static Action? showExtraTimeOffer;
+
     /// <summary>Shows or hides the banner.</summary>
     public static Action<bool>? setBanner;
 
@@ -55,6 +61,11 @@ public static class LevelAds
         else showRewardVideo(actionId);
     }
 
+    /// <summary>True when the time-out may offer extra time for a video.</summary>
+    public static bool ExtraTimeOfferReady() => extraTimeOfferReady?.Invoke() == true && showExtraTimeOffer is not null;
+
+    public static void ShowExtraTimeOffer() => showExtraTimeOffer?.Invoke();
+
     public static void ShowBanner() => SetBanner(true);
 
     public static void HideBanner() => SetBanner(false);
@@ -73,6 +84,8 @@ public static class LevelAds
         showInterstitial = null;
         askRewardVideo = null;
         showRewardVideo = null;
+        extraTimeOfferReady = null;
+        showExtraTimeOffer = null;
         setBanner = null;
         showFillStarForVideoOffer = null;
         refreshTexts = null;

@@ -10,7 +10,8 @@ namespace Seekwell.Game.Level;
 
 /// <summary>The clock of time-attack levels: minutes and seconds counting down, red in the last five seconds, the level's end at zero.</summary>
 /// <remarks>It sits in every level scene and hides its label outside time attack. The extra-time video offer belongs to the ad
-/// layer: while that is not wired, the question is settled as "not ready" and the level ends when the time is out.</remarks>
+/// layer: without a ready video and an offer to show, the question is settled as "not ready" and the level ends when the
+/// time is out.</remarks>
 public sealed class Timer : MonoBehaviour
 {
     /// <summary>The clock label; its animator has "TimerBump" and "TimerIdle".</summary>
@@ -109,6 +110,15 @@ public sealed class Timer : MonoBehaviour
             return;
         }
         SetLabel(0, 0);
+        // A ready extra-time video: the level pauses and the offer is shown; its answer goes on or ends the level.
+        if (!extraTimeAdShowed && !extraTimeAdClosed && LevelAds.ExtraTimeOfferReady())
+        {
+            extraTimeAdShowed = true;
+            manager.gamePaused = true;
+            GameplayManager.gameStarted = false;
+            LevelAds.ShowExtraTimeOffer();
+            return;
+        }
         // The ad side answers the video question; an answer that never comes counts as "not ready", so the clock never rests at 00:00.
         if (timeOutAt < 0) timeOutAt = Time.time;
         if (!extraTimeAdClosed && !extraTimeAdShowed && Time.time - timeOutAt >= NoAnswerSeconds) SetGameToContinueOnExtraTimeVideoNotReady();

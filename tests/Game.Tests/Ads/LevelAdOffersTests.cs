@@ -86,4 +86,71 @@ public sealed class LevelAdOffersTests : LevelScene
         Assert.Equal(coins + paid, GlobalVariables.coins);
         Assert.True(controler.plusCoinsHolder!.activeSelf);
     }
+
+    /// <summary>A time-attack level playing with six seconds left on its clock, the ad objects alive.</summary>
+    private Seekwell.Game.Level.Timer PlayTimeAttackNearTheEnd()
+    {
+        MediationManager.sdk = sdk;
+        // Level 7 of world 1 is a time attack.
+        Boot(0, 6);
+        AdsBuilder.Build();
+        Assert.Equal(GameMode.timeAttack, manager.gameMode);
+        GlobalVariables.timeAttackExtraTime = 10f;
+        var clock = controler.timeAttackTimerHolder!;
+        clock.minutes = 0;
+        clock.seconds = 6;
+        clock.miliseconds = 0;
+        Play();
+        return clock;
+    }
+
+    [Fact]
+    public void A_ready_extra_time_video_at_the_time_out_pauses_offers_and_its_reward_lets_play_go_on()
+    {
+        var clock = PlayTimeAttackNearTheEnd();
+        var offer = LevelADsHelper.Instance!.addExtraTimeWatchVideoPopup!;
+
+        runtime.Advance(8f);
+
+        Assert.True(offer.activeSelf);
+        Assert.True(manager.gamePaused);
+        Assert.False(clock.gameoverCalled);
+
+        LevelADsHelper.Instance.WatchExtraTimeVideo();
+        sdk.events!.RewardedVideoRewarded();
+        runtime.Advance(5f);
+
+        Assert.False(manager.gamePaused);
+        Assert.False(clock.gameoverCalled);
+        Assert.InRange(clock.seconds, 7, 10);
+
+        // A second time-out ends the level without a new offer.
+        runtime.Advance(12f);
+        Assert.True(clock.gameoverCalled);
+    }
+
+    [Fact]
+    public void Declining_the_extra_time_ends_the_level()
+    {
+        var clock = PlayTimeAttackNearTheEnd();
+        runtime.Advance(8f);
+
+        LevelADsHelper.Instance!.DeclineExtraTime();
+        runtime.Advance(1f);
+
+        Assert.True(clock.gameoverCalled);
+        Assert.False(LevelADsHelper.Instance.addExtraTimeWatchVideoPopup!.activeSelf && LevelADsHelper.Instance.addExtraTimeWatchVideoPopup.GetComponent<Seekwell.Game.Menu.Menu>()!.IsOpen);
+    }
+
+    [Fact]
+    public void Without_a_video_the_time_out_ends_the_level_at_once()
+    {
+        sdk.videoAvailable = false;
+        var clock = PlayTimeAttackNearTheEnd();
+
+        runtime.Advance(8f);
+
+        Assert.True(clock.gameoverCalled);
+        Assert.False(LevelADsHelper.Instance!.addExtraTimeWatchVideoPopup!.activeSelf);
+    }
 }

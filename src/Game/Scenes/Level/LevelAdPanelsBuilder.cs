@@ -15,6 +15,12 @@ public static class LevelAdPanelsBuilder
     public static LevelADsHelper Build(GameObject owner, LevelControler controler)
     {
         var helper = owner.AddComponent<LevelADsHelper>();
+        if (controler.videoNotAvailablePanel?.transform.parent is RectTransform popUps && controler.menuManager is { } menu)
+        {
+            ExtraTimePopUp(popUps, helper);
+            // Switched off with the level's other pop-ups when the scene starts.
+            menu.disabledObjects.Add(helper.addExtraTimeWatchVideoPopup!);
+        }
         if (controler.fillStarInterfaceHolder?.transform is not RectTransform fill || fill.parent is null) return helper;
         var holder = Node("FillStarForVideoHolder", fill.parent, fill.anchorMin, fill.anchoredPosition, fill.sizeDelta);
         holder.pivot = fill.pivot;
@@ -31,5 +37,20 @@ public static class LevelAdPanelsBuilder
         helper.fillStarForVideoHolder = holder.gameObject;
         helper.fillStarForVideoText = label;
         return helper;
+    }
+
+    // Time attack's time-out with a ready video: extra seconds for watching it, or the level ends.
+    private static void ExtraTimePopUp(RectTransform root, LevelADsHelper helper)
+    {
+        var (panel, body) = LevelPanelsBuilder.PopUp(root, "AddExtraTimeWatchVideoPopup", new Vector2(860, 560));
+        LevelPanelsBuilder.Ribbon(body, static () => LanguageManager.extraTimeHeader, out helper.extraTimeHeaderText);
+        helper.extraTimeContentText = LevelPanelsBuilder.Word(Node("Message", body, new Vector2(0.5f, 0.5f), new Vector2(0, 50), new Vector2(740, 180)), 40, Ink, LevelADsHelper.ExtraTimeContent);
+        LevelPanelsBuilder.WordButton("NoButton", body, new Vector2(-180, -180), new Vector2(320, 104), "button_red", static () => LanguageManager.no,
+            static () => LevelADsHelper.Instance?.DeclineExtraTime(), out helper.extraTimeNoText);
+        var watch = LevelPanelsBuilder.WordButton("WatchButton", body, new Vector2(180, -180), new Vector2(320, 104), "button_green", static () => LanguageManager.extraTimeYes,
+            static () => LevelADsHelper.Instance?.WatchExtraTimeVideo(), out helper.extraTimeWatchVideoText);
+        helper.extraTimeWatchVideoText.rectTransform.offsetMax = new Vector2(-80, 0);
+        Picture(Node("Video", (RectTransform)watch.transform, new Vector2(1, 0.5f), new Vector2(-24, 6), new Vector2(60, 60)), "icon_video", Color.white).preserveAspect = true;
+        helper.addExtraTimeWatchVideoPopup = panel;
     }
 }

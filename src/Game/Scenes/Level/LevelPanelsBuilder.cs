@@ -35,7 +35,7 @@ public static class LevelPanelsBuilder
         menu.disabledObjects = [pause, end, watch, unavailable, rate, download, message, quit];
     }
 
-    private static (GameObject panel, RectTransform body) PopUp(RectTransform root, string name, Vector2 size, bool asMenu = true)
+    internal static (GameObject panel, RectTransform body) PopUp(RectTransform root, string name, Vector2 size, bool asMenu = true)
     {
         var panel = Stretch(name, root, Vector2.zero, Vector2.one);
         var dim = panel.gameObject.AddComponent<Image>();
@@ -49,7 +49,7 @@ public static class LevelPanelsBuilder
         return (panel.gameObject, body);
     }
 
-    private static Text Word(RectTransform rect, int size, Color color, Func<string> word, TextAnchor alignment = TextAnchor.MiddleCenter)
+    internal static Text Word(RectTransform rect, int size, Color color, Func<string> word, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
         var text = Label(rect, size, color, alignment);
         ShrinkToFit(text, Mathf.Max(18, size / 2));
@@ -57,7 +57,7 @@ public static class LevelPanelsBuilder
         return text;
     }
 
-    private static Button WordButton(string name, RectTransform parent, Vector2 position, Vector2 size, string skin, Func<string> word, Action click, out Text label)
+    internal static Button WordButton(string name, RectTransform parent, Vector2 position, Vector2 size, string skin, Func<string> word, Action click, out Text label)
     {
         var rect = Node(name, parent, new Vector2(0.5f, 0.5f), position, size);
         rect.pivot = new Vector2(0.5f, 0.5f);
@@ -110,7 +110,7 @@ public static class LevelPanelsBuilder
         return panel;
     }
 
-    private static void Ribbon(RectTransform body, Func<string> word, out Text? text)
+    internal static void Ribbon(RectTransform body, Func<string> word, out Text? text)
     {
         var ribbon = Node("Ribbon", body, new Vector2(0.5f, 1), new Vector2(0, 60), new Vector2(700, 140));
         Picture(ribbon, "ribbon", Color.white);
