@@ -108,6 +108,12 @@ public sealed class LevelSetupBenchmark : IBenchmark
             {
                 if (manager.currentHiddenObjects.Count > 1 && Target(manager.currentHiddenObjects[0]) is { } at)
                 {
+                    // In Night mode the player first brings the light over the object.
+                    if (manager.flashLightHolder != null && manager.flashLightHolder.GetComponentInChildren<FlashLightControler>() is { } light)
+                    {
+                        var p = manager.currentHiddenObjects[0].transform.position;
+                        light.transform.position = new Vector3(p.x, p.y, light.transform.position.z);
+                    }
                     hits++;
                     ScriptedInput.TouchDown(at.x, at.y);
                 }

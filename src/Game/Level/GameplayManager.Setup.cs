@@ -38,7 +38,11 @@ public sealed partial class GameplayManager
         var aspect = (float)Screen.width / Mathf.Max(1, Screen.height);
         if (LevelRules.CameraFit(aspect, out var size, out var offset))
         {
-            if (mainCamera != null) mainCamera.orthographicSize = size;
+            if (mainCamera != null)
+            {
+                mainCamera.orthographicSize = size;
+                if (mainCamera.GetComponent<CameraZoom>() is { } zoom) zoom.maxCameraSize = size;
+            }
             SetCameraSize(textureRenderCamera, size);
             if (hiddenObjectsHolder != null && hiddenObjectsHolder.transform.parent is { } parent)
             {

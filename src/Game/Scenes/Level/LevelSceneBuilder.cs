@@ -69,6 +69,7 @@ public static class LevelSceneBuilder
 
         var mainCamera = Camera("Main Camera", depth: 0, ~(1 << GameplayManager.RightPictureLayer));
         mainCamera.tag = "MainCamera";
+        mainCamera.AddComponent<CameraZoom>().maxCameraSize = CameraSize;
         var second = Camera("SecondCamera", depth: 1, ~(1 << GameplayManager.LeftPictureLayer));
         second.GetComponent<Camera>()!.rect = new Rect(0.5f, 0, 0.5f, 1);
         var render = Camera("RenderCamera", depth: -5, -1);
@@ -108,6 +109,8 @@ public static class LevelSceneBuilder
         light.transform.SetParent(holder.transform, false);
         var middle = LightPart(light.transform, "MiddlePart", InterfaceSkin.Sprite("flashlight_light"), Vector3.one * LightScale, Color.white);
         var size = middle.GetComponent<SpriteRenderer>()!.worldBounds;
+        // The lit area reports what it covers but never takes a tap itself.
+        light.layer = LayerMask.IgnoreRaycast;
         var trigger = light.AddComponent<BoxCollider2D>();
         trigger.isTrigger = true;
         // The clear part of the picture is a little over half its width.
