@@ -362,6 +362,27 @@ public sealed class LevelSelectionTests : MainMenuGame
         return new Rect(corners[0].x, corners[0].y, corners[2].x - corners[0].x, corners[2].y - corners[0].y);
     }
 
+    [Fact]
+    public void The_wheel_over_the_world_column_steps_the_worlds()
+    {
+        BootPlayed();
+        OpenLevelSelect();
+        var corners = new Vector3[4];
+        ((RectTransform)At("LevelSelect/Layout/Worlds").transform).GetWorldCorners(corners);
+        ScriptedInput.TouchMove((corners[0].x + corners[2].x) / 2, (corners[0].y + corners[2].y) / 2);
+
+        ScriptedInput.Wheel(-1);
+        runtime.Step();
+        runtime.Advance(1.2f);
+        Assert.Equal(1, GlobalVariables.selectedWorld);
+        Assert.True(select.LevelView(1)!.activeSelf);
+        ScriptedInput.Wheel(1);
+        runtime.Step();
+        runtime.Advance(1.2f);
+        Assert.Equal(0, GlobalVariables.selectedWorld);
+        Assert.True(select.LevelView(0)!.activeSelf);
+    }
+
     private static bool IsLevel(ScrollRectSnapController list, int index) =>
         index >= 0 && index < list.transform.childCount && list.transform.GetChild(index).GetComponent<LevelInterface>() != null;
 
