@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Seekwell.Engine.Audio;
 using Seekwell.SoundBuilder.Clips;
+using Seekwell.SoundBuilder.Qoa;
 
 namespace Seekwell.SoundBuilder.Tests;
 

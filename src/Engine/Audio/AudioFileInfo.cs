@@ -11,7 +11,7 @@ public static class AudioFileInfo
         error = string.Empty;
         if (data.Length >= 4 && data[..4].SequenceEqual("qoaf"u8))
         {
-            if (!QoaDecoder.TryReadInfo(data, out _, out var rate, out var samples, out error))
+            if (!TryReadQoaHeader(data, out _, out var rate, out var samples, out error))
                 return null;
             return samples / (double)rate;
         }
@@ -22,6 +22,24 @@ public static class AudioFileInfo
             return Ogg(data, out error);
         error = "format: not a QOA, WAV or OGG signature at offset 0";
         return null;
+    }
+
+    /// <summary>Reads a QOA file's layout from its header without decoding audio.</summary>
+    /// <returns>false with <paramref name="error"/> naming the field and byte offset when the data is not QOA.</returns>
+    public static bool TryReadQoaHeader(ReadOnlySpan<byte> data, out int channels, out int sampleRate, out long samplesPerChannel, out string error)
+    {
+        channels = 0;
+        sampleRate = 0;
+        samplesPerChannel = 0;
+        if (data.Length < 16) { error = "file header: shorter than 16 bytes at offset 0"; return false; }
+        if (!data[..4].SequenceEqual("qoaf"u8)) { error = "magic: not \"qoaf\" at offset 0"; return false; }
+        samplesPerChannel = BinaryPrimitives.ReadUInt32BigEndian(data[4..]);
+        channels = data[8];
+        sampleRate = (data[9] << 16) | (data[10] << 8) | data[11];
+        if (channels == 0) { error = "num_channels: 0 at offset 8"; return false; }
+        if (sampleRate == 0) { error = "samplerate: 0 at offset 9"; return false; }
+        error = "";
+        return true;
     }
 
     private static double? Wav(ReadOnlySpan<byte> data, out string error)

@@ -1,10 +1,11 @@
 using System.Buffers.Binary;
+using Seekwell.Engine.Audio;
 
-namespace Seekwell.Engine.Audio;
+namespace Seekwell.SoundBuilder.Qoa;
 
 /// <summary>
-/// Reads QOA ("Quite OK Audio") files into 16-bit PCM. The players play QOA themselves; this exists so
-/// the headless runtime and the tools know a clip's length and can check its contents.
+/// Reads QOA ("Quite OK Audio") files into 16-bit PCM, so the builder can check what it wrote. The game
+/// never decodes: the players play QOA themselves and the engine reads only the header for a clip's length.
 /// </summary>
 public static class QoaDecoder
 {
@@ -12,33 +13,15 @@ public static class QoaDecoder
     private const int frameLength = sliceLength * 256;
     private static readonly int[,] dequant = BuildDequant();
 
-    /// <summary>Reads the layout from the file header and first frame header without decoding audio.</summary>
-    /// <returns>false with <paramref name="error"/> naming the field and byte offset when the data is not QOA.</returns>
-    public static bool TryReadInfo(ReadOnlySpan<byte> data, out int channels, out int sampleRate, out long samplesPerChannel, out string error)
-    {
-        channels = 0;
-        sampleRate = 0;
-        samplesPerChannel = 0;
-        if (data.Length < 16) { error = "file header: shorter than 16 bytes at offset 0"; return false; }
-        if (!data[..4].SequenceEqual("qoaf"u8)) { error = "magic: not \"qoaf\" at offset 0"; return false; }
-        samplesPerChannel = BinaryPrimitives.ReadUInt32BigEndian(data[4..]);
-        channels = data[8];
-        sampleRate = (data[9] << 16) | (data[10] << 8) | data[11];
-        if (channels == 0) { error = "num_channels: 0 at offset 8"; return false; }
-        if (sampleRate == 0) { error = "samplerate: 0 at offset 9"; return false; }
-        error = "";
-        return true;
-    }
-
     /// <summary>Length of the clip in seconds, or 0 when the data is not a QOA file with a known length.</summary>
     public static double Duration(ReadOnlySpan<byte> data)
-        => TryReadInfo(data, out _, out int rate, out long samples, out _) ? samples / (double)rate : 0;
+        => AudioFileInfo.TryReadQoaHeader(data, out _, out int rate, out long samples, out _) ? samples / (double)rate : 0;
 
     /// <summary>Decodes a whole file to interleaved samples.</summary>
     /// <returns>null with <paramref name="error"/> naming the failing field and its byte offset when the data is damaged.</returns>
     public static short[]? Decode(ReadOnlySpan<byte> data, out int channels, out int sampleRate, out string error)
     {
-        if (!TryReadInfo(data, out channels, out sampleRate, out long declared, out error)) return null;
+        if (!AudioFileInfo.TryReadQoaHeader(data, out channels, out sampleRate, out long declared, out error)) return null;
         bool streaming = declared == 0;
         // Every sample costs at least 3.2 bits, so the data length bounds what may be allocated.
         long possible = (data.Length - 8L) / 8 * sliceLength / channels;
