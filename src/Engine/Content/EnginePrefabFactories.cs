@@ -12,9 +12,6 @@ namespace Seekwell.Engine.Content;
 /// </summary>
 public static class EnginePrefabFactories
 {
-    /// <summary>Animator controllers by the name the data gives ("HiddenObject"); the scene builders author them in code.</summary>
-    public static readonly Dictionary<string, Func<AnimatorController>> animatorControllers = new(StringComparer.Ordinal);
-
     /// <summary>Folder of packaged clips: a clip named "Objects/cat" is the resource "Audio/Objects/cat".</summary>
     public const string audioFolder = "Audio/";
 
@@ -133,9 +130,11 @@ public static class EnginePrefabFactories
         var animator = gameObject.AddComponent<Animator>();
         animator.enabled = read.Bool("enabled", true);
         var name = read.String("controller");
-        if (name != null && animatorControllers.TryGetValue(name, out var make))
+        // The data names the controller ("HiddenObject"); the scene builders author it in code and register it.
+        // An unknown name leaves the animator without one, logged once.
+        if (name != null)
         {
-            animator.runtimeAnimatorController = make();
+            animator.runtimeAnimatorController = AnimatorController.Find(name);
         }
 
         return read.error;

@@ -1,4 +1,5 @@
 using Seekwell.Engine;
+using Seekwell.Engine.Animation;
 using Seekwell.Engine.Content;
 using Seekwell.Engine.Particles;
 using Seekwell.Engine.Physics;
@@ -36,7 +37,7 @@ public static class LevelSceneBuilder
         StoryLevelSetUp.Register();
         MiniGames.MiniGameHooks.Register();
         RegisterParticlePresets();
-        EnginePrefabFactories.animatorControllers[LevelAnimations.HiddenObjectController] = LevelAnimations.HiddenObject;
+        AnimatorController.Register(LevelAnimations.HiddenObjectController, LevelAnimations.HiddenObject());
         SceneManager.RegisterScene(sceneName, buildIndex, Build);
     }
 
