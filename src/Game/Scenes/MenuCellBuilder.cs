@@ -162,10 +162,11 @@ public static class MenuCellBuilder
         var text = Label(Node("Text", tower, new Vector2(0.5f, 1), new Vector2(0, -430), new Vector2(380, 60)), 30, Ink);
         ShrinkToFit(text, 18);
         Bind(text, static () => Localization.LanguageManager.collectReward);
-        var watch = Node("ButtonWatch", tower, new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(300, 96));
+        // Wide enough for "Watch a video" on one line beside its icon.
+        var watch = Node("ButtonWatch", tower, new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(360, 92));
         Picture(watch, "button_orange", Color.white);
-        Picture(Node("Icon", watch, new Vector2(0, 0.5f), new Vector2(30, 4), new Vector2(64, 64)), "icon_video", Color.white).preserveAspect = true;
-        var label = Label(Stretch("Text", watch, Vector2.zero, Vector2.one, 96, 10, 20, 0), 34, Color.white);
+        Picture(Node("Icon", watch, new Vector2(0, 0.5f), new Vector2(24, 4), new Vector2(58, 58)), "icon_video", Color.white).preserveAspect = true;
+        var label = Label(Stretch("Text", watch, Vector2.zero, Vector2.one, 86, 10, 16, 0), 32, Color.white);
         ShrinkToFit(label, 20);
         Bind(label, static () => Localization.LanguageManager.watchVideo);
         TapButton(inner, frame);
