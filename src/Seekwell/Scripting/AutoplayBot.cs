@@ -40,6 +40,9 @@ public sealed class AutoplayBot
     private const string homePath = "ButtonsHolder/HomeButton";
     private const string MainMenuScene = "MainMenu";
     private const int menuTries = 24;
+
+    /// <summary>Levels in a row that may fail to open before the bot gives up the run.</summary>
+    public const int unopenedLimit = 20;
     private const string hintButton = "HintButton";
     private const string storyTap = "TapToContinue";
 
@@ -188,12 +191,7 @@ public sealed class AutoplayBot
             OpenNextLevel();
             var opened = WaitFor(() => LevelProbe.Find() is not null, "level " + asked + " to open");
             while (opened.MoveNext()) yield return true;
-            if (failure is null)
-            {
-                unopenedInARow = 0;
-                continue;
-            }
-
+            if (failure is null) continue;
             if (PassOver()) yield break;
             failure = null;
         }
@@ -232,14 +230,10 @@ public sealed class AutoplayBot
         }
 
         if (scene != MainMenuScene) yield break;
-        Debug.LogWarning("Autoplay: level " + (world + 1) + "." + (level + 1) + " did not open from the menu (pressable: "
-            + string.Join(", ", ControlFinder.Pressable().Select(c => Tail(ControlFinder.PathOf(c.transform)))) + "); going on with the next level");
-        unopened++;
-        if (++unopenedInARow >= 50)
-        {
-            failure = "no level opened from the menu in 50 tries of as many levels";
-            yield break;
-        }
+        failure = "level " + (world + 1) + "." + (level + 1) + " did not open from the menu (pressable: "
+            + string.Join(", ", ControlFinder.Pressable().Select(c => Tail(ControlFinder.PathOf(c.transform)))) + ")";
+        if (PassOver()) yield break;
+        failure = null;
 
         // A level that stays shut is locked behind one the bot could not finish: it plays the catalogue again from the
         // start, as a player goes back for stars.
@@ -304,11 +298,16 @@ public sealed class AutoplayBot
         return null;
     }
 
-    /// <summary>A level that never opens (its location cannot be had) is passed over, as a player would pick another;
-    /// true when too many in a row did, and the bot stops on the failure.</summary>
+    /// <summary>A level that never opens (locked, or its location cannot be had) is passed over, as a player would pick
+    /// another; true when <see cref="unopenedLimit"/> did in a row, and the bot stops on the failure.</summary>
     private bool PassOver()
     {
-        if (++unopenedInARow >= 5) return true;
+        if (++unopenedInARow >= unopenedLimit)
+        {
+            failure = unopenedLimit + " levels in a row did not open; the last: " + failure;
+            return true;
+        }
+
         Debug.LogWarning("Autoplay: " + failure + "; going on with the next level");
         unopened++;
         return false;
@@ -357,6 +356,7 @@ public sealed class AutoplayBot
         levelUnfinished = false;
         levelCoins = GlobalVariables.coins;
         seenCards.Clear();
+        unopenedInARow = 0;
         var misses = new Dictionary<GameObject, int>();
         var begun = false;
         while (true)
@@ -470,8 +470,44 @@ public sealed class AutoplayBot
         var pick = random.Next(reachable.Count);
         tried[objects[pick]] = tried.GetValueOrDefault(objects[pick]) + 1;
         finds++;
+        // The lit circle is the part of the night rig that carries a collider: where it stands is what the screen shows.
+        if (level.Read("flashLightHolder") is GameObject { activeInHierarchy: true } rig && rig.GetComponentInChildren<Engine.Physics.Collider2D>() is { } light)
+        {
+            // In the dark the light must be over the object first: held, then dragged there.
+            var steer = Steer(light, reachable[pick]);
+            while (steer.MoveNext()) yield return true;
+        }
+
         var find = ScriptRunner.Tap(reachable[pick]);
         while (find.MoveNext()) yield return true;
+    }
+
+    /// <summary>Moves a night level's light over a screen point as a player does: press, hold until the light follows,
+    /// drag towards the point, and correct the finger by where the light is seen to have gone.</summary>
+    private static IEnumerator<bool> Steer(Component light, Vector2 target)
+    {
+        var camera = Camera.main;
+        if (camera is null) yield break;
+        var finger = target;
+        ScriptedInput.TouchMove(finger.x, finger.y);
+        ScriptedInput.TouchDown(finger.x, finger.y);
+        for (var round = 0; round < 4; round++)
+        {
+            var follow = ScriptRunner.Wait(round == 0 ? 1.4 : 0.9);
+            while (follow.MoveNext())
+            {
+                ScriptedInput.TouchMove(finger.x, finger.y);
+                yield return true;
+            }
+
+            var seen = camera.WorldToScreenPoint(light.transform.position);
+            var off = new Vector2(target.x - seen.x, target.y - seen.y);
+            if (off.x * off.x + off.y * off.y < 16 * 16) break;
+            finger = new Vector2(Math.Clamp(finger.x + off.x, 0, Screen.width - 1), Math.Clamp(finger.y + off.y, 0, Screen.height - 1));
+        }
+
+        ScriptedInput.TouchUp();
+        yield return true;
     }
 
     /// <summary>
