@@ -142,4 +142,20 @@ public sealed class LevelEndTests : LevelScene
         Assert.Equal(0, GlobalVariables.selectedLevel);
         Assert.Equal("MainMenu", GlobalVariables.sceneToLoad);
     }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(27, false)]
+    public void Continuing_into_the_second_world_asks_for_a_rating_once(int rate2, bool asked)
+    {
+        Boot(0, 11);
+        GlobalVariables.prefs.SetInt("Rate2", rate2);
+        Play();
+        GlobalVariables.levelStars[1][0] = 0;
+        manager.ContinueToNextLevel();
+        runtime.Step();
+        Assert.Equal((1, 0), (GlobalVariables.selectedWorld, GlobalVariables.selectedLevel));
+        Assert.Equal(asked, controler.ratePopup!.activeSelf);
+        Assert.Equal(27, GlobalVariables.prefs.GetInt("Rate2"));
+    }
 }
