@@ -23,6 +23,12 @@ public static class LevelPrefabFactories
         EnginePrefabFactories.RegisterAll(PrefabComponentRegistry.shared);
         PrefabComponentRegistry.shared.Register("ObjectProperties", ObjectPropertiesFactory);
         PrefabComponentRegistry.shared.Register("ObjectSound", ObjectSoundFactory);
+        // Small scenery components a location may carry.
+        PrefabComponentRegistry.shared.Register(nameof(AspectRatioFix), static (go, _, _) => Add<AspectRatioFix>(go));
+        PrefabComponentRegistry.shared.Register(nameof(KeepAnimatorState), static (go, _, _) => Add<KeepAnimatorState>(go));
+        PrefabComponentRegistry.shared.Register(nameof(Colorizer), static (go, _, _) => Add<Colorizer>(go));
+        PrefabComponentRegistry.shared.Register(nameof(ParticleSystemScaler), ParticleSystemScalerFactory);
+        PrefabComponentRegistry.shared.Register(nameof(WaterScript), WaterScriptFactory);
         PrefabResources.Register();
     }
 
@@ -51,6 +57,29 @@ public static class LevelPrefabFactories
             }
         }
         if (props.translationIndex < 0) read.Fail("translationIndex", "must not be negative, found " + props.translationIndex.ToString(CultureInfo.InvariantCulture));
+        return read.error;
+    }
+
+    private static PrefabError? Add<T>(GameObject gameObject)
+        where T : Component, new()
+    {
+        gameObject.AddComponent<T>();
+        return null;
+    }
+
+    private static PrefabError? ParticleSystemScalerFactory(GameObject gameObject, PrefabComponentData data, PrefabContext context)
+    {
+        var read = data.Read();
+        gameObject.AddComponent<ParticleSystemScaler>().particlesScale = read.Float("particlesScale", 1f);
+        return read.error;
+    }
+
+    private static PrefabError? WaterScriptFactory(GameObject gameObject, PrefabComponentData data, PrefabContext context)
+    {
+        var read = data.Read();
+        var water = gameObject.AddComponent<WaterScript>();
+        water.WaveSpeedX = read.Float("WaveSpeedX", 0f);
+        water.WaveSpeedY = read.Float("WaveSpeedY", 0f);
         return read.error;
     }
 
