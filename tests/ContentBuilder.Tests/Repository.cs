@@ -1,29 +1,18 @@
 using System.Text.Json;
+using Seekwell.Testing;
 
 namespace Seekwell.ContentBuilder.Tests;
 
 /// <summary>Paths of the committed content, found from the test's own folder.</summary>
 internal static class Repository
 {
-    public static readonly string root = FindRoot();
+    public static readonly string root = RepositoryRoot.path;
     public static string packaged => Path.Combine(root, "content", "packaged");
     public static string server => Path.Combine(root, "content", "server");
     public static string src => Path.Combine(root, "content", "src");
     public const string applicationID = "com.seekwell.game";
     public static string bundles => Path.Combine(server, "bundles", "Android", applicationID);
 
-    private static string FindRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Seekwell.sln")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        throw new InvalidOperationException("repository root not found");
-    }
 
     /// <summary>translationIndex → object entry of the vocabulary.</summary>
     public static readonly Lazy<List<(int index, string id, string name, bool silhouette)>> objects = new(() =>

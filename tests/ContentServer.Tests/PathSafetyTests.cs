@@ -1,3 +1,4 @@
+using Seekwell.Testing;
 namespace Seekwell.ContentServer.Tests;
 
 public sealed class PathSafetyTests : IClassFixture<ServedFolder>, IDisposable
@@ -82,11 +83,10 @@ public sealed class PathSafetyTests : IClassFixture<ServedFolder>, IDisposable
         Assert.Equal(404, (await RawHttp.GetAsync(linked, "/secret-link.xml")).status);
     }
 
-    [Fact]
+    [LinuxFact("/usr/bin/mkfifo")]
     public async Task NamedPipesAreNeverOpened()
     {
         // A pipe under the root would block any reader that opens it; it must be answered at once.
-        if (!OperatingSystem.IsLinux() || !File.Exists("/usr/bin/mkfifo")) return;
         var pipe = Path.Join(files.root, "data", "pipe.xml");
         if (!File.Exists(pipe))
         {

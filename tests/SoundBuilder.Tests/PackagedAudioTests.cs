@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Seekwell.Testing;
 using Seekwell.Engine.Audio;
 using Seekwell.SoundBuilder.Clips;
 using Seekwell.SoundBuilder.Qoa;
@@ -7,12 +8,7 @@ namespace Seekwell.SoundBuilder.Tests;
 
 public class PackagedAudioTests
 {
-    private static string Root()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Seekwell.sln"))) dir = dir.Parent;
-        return dir?.FullName ?? throw new InvalidOperationException("repository root not found");
-    }
+    private static string Root() => RepositoryRoot.path;
 
     private static string AudioDir => Path.Combine(Root(), "content", "packaged", "Audio");
 

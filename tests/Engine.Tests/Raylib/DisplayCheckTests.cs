@@ -1,10 +1,11 @@
 using Seekwell.Engine.Raylib;
+using Seekwell.Testing;
 
 namespace Seekwell.Engine.Tests.Raylib;
 
 public class DisplayCheckTests
 {
-    [Theory]
+    [LinuxTheory]
     [InlineData(null, null, true)]
     [InlineData("", "", true)]
     [InlineData(":99", null, false)]
@@ -12,8 +13,6 @@ public class DisplayCheckTests
     public void NoDisplayIsOneLineNamingTheWaysOut(string? display, string? wayland, bool problem)
     {
         var line = DisplayCheck.ProblemBeforeOpening(name => name == "DISPLAY" ? display : name == "WAYLAND_DISPLAY" ? wayland : null);
-        if (!OperatingSystem.IsLinux())
-            return;
         Assert.Equal(problem, line is not null);
         if (line is null)
             return;

@@ -1,25 +1,22 @@
 using Seekwell.Engine.Raylib;
+using Seekwell.Testing;
 
 namespace Seekwell.Engine.Tests.Raylib;
 
 public class DisplayReachTests
 {
-    [Fact]
+    [LinuxFact]
     public void AnUnreachableXDisplayIsReportedBeforeTheWindowLibraryIsAsked()
     {
-        if (!OperatingSystem.IsLinux())
-            return;
         // A display number nothing listens on (the window library would crash on it).
         var line = DisplayCheck.ProblemReachingDisplay(name => name == "DISPLAY" ? ":4711" : null);
         Assert.NotNull(line);
         Assert.Contains("--headless", line);
     }
 
-    [Fact]
+    [LinuxFact]
     public void AWaylandNameWithoutItsSocketIsReported()
     {
-        if (!OperatingSystem.IsLinux())
-            return;
         var line = DisplayCheck.ProblemReachingDisplay(name => name switch
         {
             "WAYLAND_DISPLAY" => "wayland-nothing",

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Seekwell.Testing;
 using Xunit;
 
 namespace Seekwell.Game.Tests.Content;
@@ -10,7 +11,7 @@ public static class PackagedTexts
     public static readonly string[] codes = ["en", "fr", "de", "ru", "it", "es", "pt", "tr", "nl", "da", "fi", "sv", "sr", "in", "uk"];
 
     /// <summary>The repository folder (the one holding Seekwell.sln).</summary>
-    public static string Root { get; } = FindRoot();
+    public static string Root => RepositoryRoot.path;
 
     /// <summary>content/packaged inside the repository.</summary>
     public static string Packaged => Path.Combine(Root, "content", "packaged");
@@ -65,18 +66,5 @@ public static class PackagedTexts
         }
 
         return result;
-    }
-
-    static string FindRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Seekwell.sln")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        throw new InvalidOperationException("Seekwell.sln not found above " + AppContext.BaseDirectory);
     }
 }

@@ -1,5 +1,6 @@
 using Xunit;
 using Seekwell.Host;
+using Seekwell.Testing;
 
 namespace Seekwell.Game.Tests.Host;
 
@@ -17,13 +18,11 @@ public sealed class DesktopLinksTests
     public void Only_absolute_http_and_https_links_with_a_host_are_opened(string url, bool opened) =>
         Assert.Equal(opened, DesktopLinks.IsWebLink(url, out _));
 
-    [Fact]
+    [UnixFact]
     public void The_address_reaches_the_browser_as_one_argument_never_through_a_shell()
     {
         const string url = "https://www.example.com/a b;rm -rf ~&x=`id`";
         var start = DesktopLinks.Command(url);
-        if (OperatingSystem.IsWindows())
-            return;
         Assert.False(start.UseShellExecute);
         Assert.Equal(url, Assert.Single(start.ArgumentList));
     }

@@ -1,4 +1,5 @@
 using System.Xml.Linq;
+using Seekwell.Testing;
 using Xunit;
 
 namespace Seekwell.Game.Tests.Story;
@@ -10,7 +11,7 @@ public static class StoryFiles
     public static readonly string[] languages = ["en", "fr", "de", "ru", "it", "es", "pt", "tr", "nl", "da", "fi", "sv", "sr", "in", "uk"];
 
     /// <summary>The repository folder (the one holding Seekwell.sln).</summary>
-    public static string Root { get; } = FindRoot();
+    public static string Root => RepositoryRoot.path;
 
     /// <summary>content/packaged inside the repository.</summary>
     public static string Packaged => Path.Combine(Root, "content", "packaged");
@@ -55,18 +56,5 @@ public static class StoryFiles
         }
 
         return data;
-    }
-
-    static string FindRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Seekwell.sln")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        throw new InvalidOperationException("Seekwell.sln not found above " + AppContext.BaseDirectory);
     }
 }
