@@ -389,11 +389,12 @@ public sealed partial class QuenmarCMS
     private static void ShowLevelDoubleCoinsOffer(int multiplier)
     {
         var level = LevelControler.Instance;
-        if (level?.levelFinishedDoubleCoinsText is { } text)
+        // Without a multiplier beside it the button keeps its own words ("Double coins").
+        var beside = level?.levelFinishedDoubleCoinsText?.transform.parent?.Find("MultiplierText")?.GetComponent<Text>();
+        if (beside != null)
         {
-            text.text = LanguageManager.coins;
-            var beside = text.transform.parent?.Find("MultiplierText")?.GetComponent<Text>();
-            if (beside != null) beside.text = "X" + multiplier.ToString(CultureInfo.InvariantCulture);
+            level!.levelFinishedDoubleCoinsText!.text = LanguageManager.coins;
+            beside.text = "X" + multiplier.ToString(CultureInfo.InvariantCulture);
         }
         if (level?.doubleCoinsInterfaceHolder is { } holder) holder.SetActive(true);
     }
