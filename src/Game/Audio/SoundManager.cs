@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Reflection;
 using Seekwell.Engine;
 using Seekwell.Engine.Audio;
 using Seekwell.Game.Core;
@@ -23,8 +24,6 @@ public sealed class SoundManager : MonoBehaviour
     /// <summary>Largest volume change per frame of the music fades.</summary>
     public const float MusicFadeStep = 0.5f;
 
-    private const int storyGameMode = 10;
-
     /// <summary>1 = music on, 0 = off.</summary>
     public static int musicOn = 1;
 
@@ -33,6 +32,12 @@ public sealed class SoundManager : MonoBehaviour
 
     /// <summary>While true no music and no effect starts, whatever the switches say.</summary>
     public static bool forceTurnOff;
+
+    /// <summary>The effect source fields by name, the names Audio/index.json gives its effects' "source"; read once.</summary>
+    public static readonly IReadOnlyDictionary<string, FieldInfo> effectSources = typeof(SoundManager)
+        .GetFields(BindingFlags.Public | BindingFlags.Instance)
+        .Where(f => f.FieldType == typeof(AudioSource))
+        .ToDictionary(f => f.Name, StringComparer.Ordinal);
 
     /// <summary>The cached manager behind <see cref="Instance"/>.</summary>
     public static SoundManager? instance;
@@ -280,49 +285,14 @@ public sealed class SoundManager : MonoBehaviour
     /// <summary>Fills the effect source field of that name; false when there is no such field.</summary>
     public bool SetEffectSource(string field, AudioSource? source)
     {
-        switch (field)
-        {
-            case "soundButtonClick": soundButtonClick = source; return true;
-            case "soundCorrect": soundCorrect = source; return true;
-            case "soundEyeBlink": soundEyeBlink = source; return true;
-            case "soundFinishMenuCoinsReward": soundFinishMenuCoinsReward = source; return true;
-            case "soundFinishMenuNextStar": soundFinishMenuNextStar = source; return true;
-            case "soundFinishMenuPointsWon": soundFinishMenuPointsWon = source; return true;
-            case "soundFinishMenuStarsWon": soundFinishMenuStarsWon = source; return true;
-            case "soundFinishScreen": soundFinishScreen = source; return true;
-            case "soundHintClicked": soundHintClicked = source; return true;
-            case "soundHintInactive": soundHintInactive = source; return true;
-            case "soundLevelFinished": soundLevelFinished = source; return true;
-            case "soundLevelUnlock": soundLevelUnlock = source; return true;
-            case "soundLockedWorldClick": soundLockedWorldClick = source; return true;
-            case "soundLogo": soundLogo = source; return true;
-            case "soundMenuScroll": soundMenuScroll = source; return true;
-            case "soundPeopleInFinishMenu": soundPeopleInFinishMenu = source; return true;
-            case "soundReadyGoCountdown": soundReadyGoCountdown = source; return true;
-            case "soundShowMenuAnimation": soundShowMenuAnimation = source; return true;
-            case "soundShowStartButton": soundShowStartButton = source; return true;
-            case "soundWinStar": soundWinStar = source; return true;
-            case "soundWrong": soundWrong = source; return true;
-            case "soundLevelSelected": soundLevelSelected = source; return true;
-            case "soundLoadingScreenArrive": soundLoadingScreenArrive = source; return true;
-            case "soundLoadingScreenDepart": soundLoadingScreenDepart = source; return true;
-            case "soundLoadingScreenTipsArrive": soundLoadingScreenTipsArrive = source; return true;
-            case "soundAddCoins": soundAddCoins = source; return true;
-            case "soundLastFiveSeconds": soundLastFiveSeconds = source; return true;
-            case "soundMosaicPartsSwap": soundMosaicPartsSwap = source; return true;
-            case "soundMosaicPartCorrect": soundMosaicPartCorrect = source; return true;
-            case "soundMosaicPartSelected": soundMosaicPartSelected = source; return true;
-            case "soundMosaicGameFinish": soundMosaicGameFinish = source; return true;
-            case "soundCardTurnedFront": soundCardTurnedFront = source; return true;
-            case "soundWrongCardsSelected": soundWrongCardsSelected = source; return true;
-            case "soundCorrectCardsSelected": soundCorrectCardsSelected = source; return true;
-            default: return false;
-        }
+        if (!effectSources.TryGetValue(field, out var found)) return false;
+        found.SetValue(this, source);
+        return true;
     }
 
     private AudioSource? ThemeMusic()
     {
-        if (GlobalVariables.gameMode != storyGameMode) return null;
+        if (GlobalVariables.gameMode != GameMode.story) return null;
         var holder = GameObject.Find(ThemeMusicPath);
         if (holder == null) return null;
         var source = holder.GetComponent<AudioSource>();

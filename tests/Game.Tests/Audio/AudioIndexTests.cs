@@ -7,12 +7,12 @@ namespace Seekwell.Game.Tests.Audio;
 public class AudioIndexTests
 {
     [Fact]
-    public void PackagedIndexNamesEveryEffectSource()
+    public void PackagedIndexGivesEveryEffectSourceOneClipAndEveryClipSourceIsAField()
     {
         var result = AudioIndex.Parse(File.ReadAllText(Path.Combine(RepoFiles.Root(), "content/packaged/Audio/index.json")));
         Assert.True(result.ok, result.error);
-        var sources = result.entries.Select(e => e.source).Where(s => s.Length > 0).ToHashSet();
-        Assert.Equal(34, sources.Count);
+        var sources = result.entries.Select(e => e.source).Where(s => s.Length > 0).ToList();
+        Assert.Equal(SoundManager.effectSources.Keys.Order(StringComparer.Ordinal), sources.Order(StringComparer.Ordinal));
         Assert.Contains(result.entries, e => e.name.StartsWith("Music/Menu", StringComparison.Ordinal) && e.loop);
         Assert.Contains(result.entries, e => e.name.StartsWith("Music/Level", StringComparison.Ordinal) && e.loop);
     }
