@@ -27,7 +27,7 @@ internal sealed class ContentConnection : IDisposable
     private readonly TimeProvider clock;
     private int state;
 
-    public ContentConnection(ContentServer server, Socket socket, long number)
+    public ContentConnection(ContentServer server, Socket socket, long number, long acceptedAt)
     {
         this.server = server;
         this.socket = socket;
@@ -35,7 +35,7 @@ internal sealed class ContentConnection : IDisposable
         stopping = server.stopToken;
         clock = server.options.clock;
         remote = socket.RemoteEndPoint?.ToString() ?? "?";
-        acceptedAt = clock.GetTimestamp();
+        this.acceptedAt = acceptedAt;
     }
 
     /// <summary>The task serving this connection.</summary>
@@ -106,7 +106,8 @@ internal sealed class ContentConnection : IDisposable
         var headEnd = -1;
         // The deadline counts from acceptance, so time spent before this handler ran is not given twice.
         using var deadline = new CancellationTokenSource(Timeout.InfiniteTimeSpan, clock);
-        var left = TimeSpan.FromMilliseconds(Math.Max(1, options.requestTimeoutMilliseconds)) - age;
+        var allowed = TimeSpan.FromMilliseconds(Math.Max(1, options.requestTimeoutMilliseconds));
+        var left = allowed - age;
         if (left > TimeSpan.Zero) deadline.CancelAfter(left);
         else deadline.Cancel();
         using (var headTimeout = CancellationTokenSource.CreateLinkedTokenSource(stopping, eviction.Token, deadline.Token))
@@ -143,6 +144,13 @@ internal sealed class ContentConnection : IDisposable
                     : " closed: no complete request within " + options.requestTimeoutMilliseconds + " ms"));
                 return;
             }
+        }
+        // The last bytes of a head can arrive in the instant its deadline passes, before the timer's cancel is
+        // seen by the read: late is late all the same.
+        if (age >= allowed)
+        {
+            server.Log(remote + " closed: no complete request within " + options.requestTimeoutMilliseconds + " ms");
+            return;
         }
         if (Interlocked.CompareExchange(ref state, servingState, waitingForHeadState) != waitingForHeadState) return;
 

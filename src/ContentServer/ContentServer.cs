@@ -209,8 +209,10 @@ public sealed class ContentServer : IDisposable
                 continue;
             }
             Interlocked.Increment(ref activeCount);
+            // Stamped before it is counted: whoever sees the count sees every counted connection's age.
+            var acceptedAt = options.clock.GetTimestamp();
             var id = Interlocked.Increment(ref connectionIds);
-            var connection = new ContentConnection(this, socket, id);
+            var connection = new ContentConnection(this, socket, id, acceptedAt);
             connections[id] = connection;
             connection.handler = Task.Run(connection.ServeAsync, CancellationToken.None);
             _ = connection.handler.ContinueWith(
