@@ -100,17 +100,6 @@ public static class StoryStageBuilder
         return story;
     }
 
-    /// <summary>The story trophy the level's end panel shows instead of its stars after a story level (switched off).</summary>
-    public static GameObject Trophy(Transform parent, Vector2 position)
-    {
-        var holder = Node("StoryTrophyHolder", parent, new Vector2(0.5f, 0.5f), position, new Vector2(420, 300));
-        Picture(Node("Glow", holder, new Vector2(0.5f, 0.5f), new Vector2(0, 30), new Vector2(380, 380)), "icon_sparkles", new Color(1, 1, 1, 0.7f));
-        var cup = Picture(Node("Trophy", holder, new Vector2(0.5f, 0.5f), new Vector2(0, 30), new Vector2(240, 240)), "icon_trophy", Color.white);
-        cup.preserveAspect = true;
-        holder.gameObject.SetActive(false);
-        return holder.gameObject;
-    }
-
     private static void Sounds(GameObject stage)
     {
         var sounds = stage.AddComponent<StorySoundManager>();

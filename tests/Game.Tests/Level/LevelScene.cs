@@ -33,6 +33,14 @@ public abstract class LevelScene : HeadlessGame
         controler = LevelControler.Instance!;
     }
 
+    /// <summary>Saves, before the boot, the difficulty a level is played at (the levels before it at 0).</summary>
+    protected static void SaveDifficulty(int world, int level, int difficulty)
+    {
+        var difficulties = Enumerable.Repeat("0", level + 1).ToArray();
+        difficulties[level] = difficulty.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Engine.PlayerPrefs.SetString(ProgressCodec.DifficultiesKey(world), string.Join(",", difficulties));
+    }
+
     /// <summary>Runs until play has started (the curtain has left).</summary>
     protected void Play()
     {

@@ -21,9 +21,7 @@ public sealed class MemoryGameTests : LevelScene
     /// <summary>Boots the memory level at a difficulty and plays until the curtain has left.</summary>
     void Start(int difficulty)
     {
-        var difficulties = Enumerable.Repeat("0", 12).ToArray();
-        difficulties[Level] = difficulty.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        PlayerPrefs.SetString("Difficulties_World0", string.Join(",", difficulties));
+        SaveDifficulty(World, Level, difficulty);
         Boot(World, Level, GameMode.memory, Location);
         Play();
         runtime.Advance(0.2f);

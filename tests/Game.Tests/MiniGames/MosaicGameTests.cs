@@ -22,9 +22,7 @@ public sealed class MosaicGameTests : LevelScene
     /// <summary>Boots the mosaic at a difficulty; with <paramref name="shuffled"/> runs until the shuffle has ended and the parts rest.</summary>
     void Start(int difficulty, bool shuffled = true)
     {
-        var difficulties = Enumerable.Repeat("0", 13).ToArray();
-        difficulties[Level] = difficulty.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        PlayerPrefs.SetString("Difficulties_World1", string.Join(",", difficulties));
+        SaveDifficulty(World, Level, difficulty);
         Boot(World, Level, GameMode.mosaic, 1);
         Play();
         if (shuffled)
