@@ -239,7 +239,7 @@ public static class LevelCanvasBuilder
         progress.fillMethod = FillMethod.Radial360;
         progress.fillAmount = 0;
         controler.hintProgressImage = progress;
-        var price = Node("Price", holder, new Vector2(0.5f, 0), new Vector2(0, -14), new Vector2(120, 44));
+        var price = Node("Price", holder, new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(120, 44));
         Picture(price, "panel_dark", Color.white);
         Picture(Node("Coin", price, new Vector2(0, 0.5f), new Vector2(6, 0), new Vector2(36, 36)), "icon_coin", Color.white);
         var cost = Label(Stretch("Text", price, Vector2.zero, Vector2.one, 40, 2, 8, 2), 28, Cream);
