@@ -67,4 +67,64 @@ public sealed class PauseTests : LevelScene
         Assert.Equal(1000f - played, manager.bonusTimeLeftWhenPaused, 0.5f);
         Assert.True(manager.bonusTimeLeftWhenPaused > 0);
     }
+
+    [Fact]
+    public void Paused_one_second_into_a_three_second_window_the_bar_goes_on_from_two_seconds_and_then_closes()
+    {
+        Boot(0, 0);
+        Play();
+        manager.bonusTime = 3;
+        Tap(manager.currentHiddenObjects[0]);
+        runtime.Advance(1f);
+        manager.PauseGame();
+        Assert.Equal(2f, manager.bonusTimeLeftWhenPaused, 0.1f);
+        runtime.Advance(5f);
+        manager.UnpauseGame();
+        runtime.Step();
+        Assert.InRange(controler.bonusPointsTimeBar!.fillAmount, 0.6f, 0.68f);
+        runtime.Advance(1.5f);
+        Assert.True(manager.bonusWindowOpen);
+        runtime.Advance(0.8f);
+        Assert.Equal(0f, controler.bonusPointsTimeBar.fillAmount);
+        Assert.False(manager.bonusWindowOpen);
+    }
+
+    [Fact]
+    public void A_pause_when_coming_back_to_the_window_shows_no_interstitial()
+    {
+        var shown = new List<string>();
+        Boot(0, 0);
+        Game.Level.LevelAds.showInterstitial = shown.Add;
+        try
+        {
+            Play();
+            runtime.loop.SetFocus(false);
+            runtime.Step();
+            Assert.True(manager.gamePaused);
+            Assert.Empty(shown);
+            manager.UnpauseGame();
+            runtime.Advance(1f);
+            manager.PauseGame();
+            Assert.Equal([Game.Level.LevelAds.PauseInterstitial], shown);
+        }
+        finally
+        {
+            Game.Level.LevelAds.showInterstitial = null;
+        }
+    }
+
+    [Fact]
+    public void The_music_switch_silences_the_music_and_is_saved()
+    {
+        Boot(0, 0);
+        Play();
+        var before = Game.Audio.SoundManager.musicOn;
+        manager.MusicOnOff();
+        Assert.Equal(1 - before, Game.Audio.SoundManager.musicOn);
+        Assert.Equal(1 - before, Game.Core.GlobalVariables.prefs.GetInt(Game.Audio.SoundManager.MusicOnKey));
+        Assert.Equal(before == 1, controler.musicOffIcon!.activeSelf);
+        manager.MusicOnOff();
+        Assert.Equal(before, Game.Core.GlobalVariables.prefs.GetInt(Game.Audio.SoundManager.MusicOnKey));
+        Assert.Equal(before == 0, controler.musicOffIcon.activeSelf);
+    }
 }
