@@ -444,6 +444,18 @@ public sealed class AutoplayBot
         {
             // Nothing to find on the picture: memory cards, a story's answers (held until taken), its dialogue to tap
             // on, or the buttons of a game of another kind.
+            if (MosaicSwap() is var (first, second))
+            {
+                finds++;
+                var pickUp = ScriptRunner.Tap(first);
+                while (pickUp.MoveNext()) yield return true;
+                var between = ScriptRunner.Wait(0.3);
+                while (between.MoveNext()) yield return true;
+                var put = ScriptRunner.Tap(second);
+                while (put.MoveNext()) yield return true;
+                yield break;
+            }
+
             if (MemoryCard() is { } cardAt)
             {
                 finds++;
@@ -508,6 +520,35 @@ public sealed class AutoplayBot
 
         ScriptedInput.TouchUp();
         yield return true;
+    }
+
+    /// <summary>
+    /// The two parts to swap in a mosaic, as a player reads the picture: a part showing a piece that belongs elsewhere,
+    /// and the part standing where that piece belongs. Null while parts glide, or when the mosaic is whole or absent.
+    /// </summary>
+    private (Vector2 first, Vector2 second)? MosaicSwap()
+    {
+        if (!MosaicGameManager.gameStarted) return null;
+        var parts = new List<MosaicPartScript>();
+        foreach (var part in Engine.Object.FindObjectsOfType<MosaicPartScript>())
+        {
+            if (!part.isActiveAndEnabled || part.transform is not RectTransform) continue;
+            if (part.returningToStartPosition || part.isHoldingItem) return null;
+            parts.Add(part);
+        }
+
+        var misplaced = parts.FindAll(p => p.currentPositionIndex != p.originalPositionIndex);
+        if (misplaced.Count == 0) return null;
+        var moving = misplaced[random.Next(misplaced.Count)];
+        var standing = parts.Find(p => p.currentPositionIndex == moving.originalPositionIndex);
+        if (standing is null) return null;
+        return (Middle(moving), Middle(standing));
+    }
+
+    private static Vector2 Middle(Component part)
+    {
+        var r = ScreenGeometry.ControlRect((RectTransform)part.transform);
+        return ScreenGeometry.FromTopLeft(r.center.x, r.center.y);
     }
 
     /// <summary>
