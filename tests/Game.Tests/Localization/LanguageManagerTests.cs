@@ -77,16 +77,16 @@ public sealed class LanguageManagerTests : HeadlessGame
         // Every required position, and the game's own word after them.
         WriteLanguage("en", prefix: "#", count: LanguageManager.InterfaceEntryCount + 1);
         Start("en_US");
-        var taken = new Dictionary<int, string>();
-        foreach (var field in typeof(LanguageManager).GetFields(BindingFlags.Public | BindingFlags.Static).Where(f => f.FieldType == typeof(string) && !f.IsLiteral))
-        {
-            if (field.Name is nameof(LanguageManager.selectedLanguage) or nameof(LanguageManager.moreSimilarGames)) continue;
-            var value = (string)field.GetValue(null)!;
-            Assert.StartsWith("#", value, StringComparison.Ordinal);
-            var position = int.Parse(value[1..]);
-            Assert.True(taken.TryAdd(position, field.Name), $"{field.Name} and {taken.GetValueOrDefault(position)} share position {position}");
-        }
-        Assert.Equal(Enumerable.Range(0, 134).Except(unreadPositions), taken.Keys.Order());
+        foreach (var (field, position) in LanguageManager.interfaceWordPositions)
+            Assert.Equal("#" + position, (string)typeof(LanguageManager).GetField(field)!.GetValue(null)!);
+        var positions = LanguageManager.interfaceWordPositions.Select(e => e.position).ToList();
+        Assert.Equal(Enumerable.Range(0, LanguageManager.InterfaceEntryCount).Except(unreadPositions), positions.Order());
+        // Every interface word of the manager has its place in the table.
+        var words = typeof(LanguageManager).GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Where(f => f.FieldType == typeof(string) && !f.IsLiteral)
+            .Select(f => f.Name)
+            .Except([nameof(LanguageManager.selectedLanguage), nameof(LanguageManager.moreSimilarGames), nameof(LanguageManager.progressNotSaved)]);
+        Assert.Equal(words.Order(StringComparer.Ordinal), LanguageManager.interfaceWordPositions.Select(e => e.field).Order(StringComparer.Ordinal));
         Assert.Equal("#0", LanguageManager.hiddenObjects);
         Assert.Equal("#33", LanguageManager.continue_);
         Assert.Equal("#71", LanguageManager.ThereWasAnError);
