@@ -15,6 +15,7 @@ public static class Benchmarks
         new LevelFrameBenchmark(),
         new LevelPlayBenchmark(),
         new StoryTypingBenchmark(),
+        new CameraBenchmark(),
         new LevelSetupBenchmark(),
         new ProcessStartBenchmark(),
         new RenderBenchmark(),
