@@ -32,6 +32,8 @@ public sealed class ChoiceButton : MonoBehaviour, IPointerDownHandler, IPointerU
     /// <summary>The button's own state machine (it holds "ChoiceSelected").</summary>
     public Animator? animator;
 
+    // Holding and letting go step once per fixed physics step; the taken answer shows for 0.8 s before its branch.
+    private readonly WaitForSeconds stepWait = new(0.02f), drainWait = new(0.02f), takenWait = new(0.8f), branchWait = new(1f);
     private Coroutine? filling;
     private Coroutine? emptying;
 
@@ -82,7 +84,8 @@ public sealed class ChoiceButton : MonoBehaviour, IPointerDownHandler, IPointerU
             steps++;
             SetFill(Mathf.Min(1f, steps * FillStep));
             if (steps >= StepsToTake) break;
-            yield return new WaitForSeconds(Time.fixedDeltaTime);
+            stepWait.seconds = Time.fixedDeltaTime;
+            yield return stepWait;
             // Another answer taken meanwhile: this one stops where it is and drains.
             if (StoryManager.responseSelected)
             {
@@ -96,11 +99,11 @@ public sealed class ChoiceButton : MonoBehaviour, IPointerDownHandler, IPointerU
         SetFill(1f);
         StorySoundManager.storySoundManager?.Play_ChoiceSelectedSound();
         if (animator != null) animator.Play(ChoiceSelectedState, 0, 0f);
-        yield return new WaitForSeconds(0.8f);
+        yield return takenWait;
         StoryManager.selectedChoiceResponseIndex = responseIndex;
         var story = StoryManager.Instance;
         if (story != null) story.LoadResponseStoryItem(responseIndex);
-        yield return new WaitForSeconds(1f);
+        yield return branchWait;
         SetFill(0f);
         filling = null;
     }
@@ -110,7 +113,8 @@ public sealed class ChoiceButton : MonoBehaviour, IPointerDownHandler, IPointerU
         while (Fill01() > 0f)
         {
             SetFill(Mathf.Max(0f, Fill01() - DrainStep));
-            yield return new WaitForSeconds(Time.fixedDeltaTime);
+            drainWait.seconds = Time.fixedDeltaTime;
+            yield return drainWait;
         }
 
         emptying = null;

@@ -12,6 +12,9 @@ public sealed partial class StoryManager
     /// <summary>Space between two answer cards, in canvas units.</summary>
     public const float ChoiceSpacing = 18f;
 
+    // The stage's pauses: a place closing before the next opens, a new speaker settling, a phone opening its message.
+    private readonly WaitForSeconds sideChangeWait = new(0.4f), speakerWait = new(0.5f), phoneOpenWait = new(1f);
+
     /// <summary>Stages the speaker of one text and types it (the timed task of every line and question).</summary>
     public IEnumerator TypeText(string characterName, string characterEmotion, string text)
     {
@@ -95,7 +98,7 @@ public sealed partial class StoryManager
         {
             Play(ParentAnimator(middleCharacterHolder), HideState);
             Play(TextAnimator(middleCharacterText), HideTextState);
-            yield return new WaitForSeconds(0.4f);
+            yield return sideChangeWait;
             SwitchOffAllBut(character);
             Stage(character, middleCharacterHolder);
             SetText(middleCharacterText, "");
@@ -105,7 +108,7 @@ public sealed partial class StoryManager
         {
             Stage(character, middleCharacterHolder);
             HideSide(Side(activeCharacterPosition));
-            yield return new WaitForSeconds(0.4f);
+            yield return sideChangeWait;
             SetText(middleCharacterText, "");
             ShowMiddle(actor, text);
         }
@@ -113,7 +116,7 @@ public sealed partial class StoryManager
         if (actor != lastCharacterName)
         {
             lastCharacterName = actor;
-            yield return new WaitForSeconds(0.5f);
+            yield return speakerWait;
         }
 
         SwitchOffAllBut(character);
@@ -145,14 +148,14 @@ public sealed partial class StoryManager
             if (animator != null && animator.GetCurrentAnimatorStateInfo(0).IsName(SmsDefaultState))
             {
                 animator.Play(OpenSmsState, 0, 0f);
-                yield return new WaitForSeconds(1f);
+                yield return phoneOpenWait;
             }
         }
         else if (StoryRules.IsMiddle(lastCharacterName))
         {
             Play(ParentAnimator(middleCharacterHolder), HideState);
             if (StoryRules.IsNarratorOrNote(lastCharacterName)) Play(TextAnimator(middleCharacterText), HideTextState);
-            yield return new WaitForSeconds(0.4f);
+            yield return sideChangeWait;
             SwitchOffAllBut(character);
             Stage(character, middleCharacterHolder);
             SetText(middleCharacterText, "");
@@ -163,7 +166,7 @@ public sealed partial class StoryManager
         {
             Stage(character, middleCharacterHolder);
             HideSide(Side(activeCharacterPosition));
-            yield return new WaitForSeconds(0.4f);
+            yield return sideChangeWait;
             SetText(middleCharacterText, "");
             SetName(middleCharacterNameHolder, actor);
             Play(ParentAnimator(middleCharacterHolder), ShowState);
@@ -172,7 +175,7 @@ public sealed partial class StoryManager
         if (actor != lastCharacterName)
         {
             lastCharacterName = actor;
-            yield return new WaitForSeconds(0.5f);
+            yield return speakerWait;
         }
 
         SwitchOffAllBut(character);
@@ -213,7 +216,7 @@ public sealed partial class StoryManager
             }
 
             Play(cameraAnimator, toLeft ? CameraRightToLeft : CameraLeftToRight);
-            yield return new WaitForSeconds(0.4f);
+            yield return sideChangeWait;
             SetText(to.speech, "");
             SetName(to.name, actor);
             Play(ParentAnimator(to.holder), ShowState);
@@ -226,7 +229,7 @@ public sealed partial class StoryManager
             if (Thinking() && !IsShowing(side.cloud))
             {
                 if (IsShowing(side.speech)) Play(TextAnimator(side.speech), HideTextState);
-                yield return new WaitForSeconds(0.5f);
+                yield return speakerWait;
                 if (text.Length > 0) Play(TextAnimator(side.cloud), ShowTextState);
             }
             else if (!IsShowing(side.speech))
@@ -239,7 +242,7 @@ public sealed partial class StoryManager
 
                 if (!IsShowing(side.cloud))
                 {
-                    yield return new WaitForSeconds(0.5f);
+                    yield return speakerWait;
                     if (text.Length > 0) Play(TextAnimator(side.speech), ShowTextState);
                 }
             }
@@ -248,7 +251,7 @@ public sealed partial class StoryManager
         if (actor != lastCharacterName)
         {
             lastCharacterName = actor;
-            yield return new WaitForSeconds(0.5f);
+            yield return speakerWait;
         }
 
         SwitchOffAllBut(character);
