@@ -121,6 +121,27 @@ public sealed class CameraZoomTests : LevelScene
         Assert.Equal(zoom.maxCameraSize, Size, 3);
     }
 
+    [Fact]
+    public void In_night_mode_a_finger_moves_the_view_only_near_a_screen_edge()
+    {
+        Boot(0, 8);
+        zoom = manager.mainCamera!.GetComponent<CameraZoom>()!;
+        Play();
+        Pinch(640, 360, 50, 400, frames: 40);
+        var camera = manager.mainCamera.transform;
+        var start = camera.position;
+        Drag(500, 300, 800, 300);
+        Assert.Equal(start.x, camera.position.x, 3);
+
+        ScriptedInput.TouchDown(10, 360);
+        runtime.Step();
+        for (var i = 0; i < 10; i++) runtime.Step();
+        ScriptedInput.TouchUp();
+        runtime.Step();
+        var moved = start.x - camera.position.x;
+        Assert.InRange(moved, 0.1f, 10 * 0.06f + 0.001f);
+    }
+
     private void Drag(float x0, float y0, float x1, float y1)
     {
         ScriptedInput.TouchDown(x0, y0);
