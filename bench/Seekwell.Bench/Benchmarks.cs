@@ -23,5 +23,6 @@ public static class Benchmarks
         new BundleManagerBenchmark(),
         new CatalogueWorstBenchmark(),
         new MicroBenchmark(),
+        new AdsFrameBenchmark(),
     };
 }

@@ -19,13 +19,23 @@ public class RectTransform : Transform
     public Vector2 anchorMin
     {
         get => anchorMinField;
-        set => KeepPositionWhile(() => anchorMinField = value);
+        set
+        {
+            var position = anchoredPosition;
+            anchorMinField = value;
+            KeepPosition(position);
+        }
     }
 
     public Vector2 anchorMax
     {
         get => anchorMaxField;
-        set => KeepPositionWhile(() => anchorMaxField = value);
+        set
+        {
+            var position = anchoredPosition;
+            anchorMaxField = value;
+            KeepPosition(position);
+        }
     }
 
     /// <summary>The point of the rectangle that the anchored position places (0..1 of its size).</summary>
@@ -155,11 +165,11 @@ public class RectTransform : Transform
         OnResized();
     }
 
-    private void KeepPositionWhile(Action change)
+    // Anchors move without moving the anchored position (read before the change); no closure, so a bar whose
+    // anchors follow its fill every frame allocates nothing.
+    private void KeepPosition(Vector2 position)
     {
-        var pos = anchoredPosition;
-        change();
-        anchoredField = pos;
+        anchoredField = position;
         WriteLocal();
         OnResized();
     }
