@@ -39,6 +39,10 @@ public static class SceneInstance
         return kept;
     }
 
+    /// <summary>Whole-tree searches for one object of a type made in this run (an accessor that keeps what it found makes
+    /// one, not one per call).</summary>
+    public static int searches => World.current.typeSearches;
+
     /// <summary>Keeps <paramref name="instance"/> as the one of its type (an Awake registering itself); null forgets the kept one.</summary>
     public static void Set<T>(T? instance)
         where T : Behaviour

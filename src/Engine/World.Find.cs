@@ -127,6 +127,7 @@ internal sealed partial class World
     public T? FindObjectOfType<T>(bool includeInactive)
         where T : class
     {
+        typeSearches++;
         for (var s = 0; s < loadedSceneCount; s++)
         {
             var roots = LoadedScene(s).roots;

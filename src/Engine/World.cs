@@ -33,6 +33,9 @@ internal sealed partial class World
     /// <summary>Goes up whenever a behaviour wakes or goes live, so a search that found nothing knows when to look again.</summary>
     public int liveVersion;
 
+    /// <summary>Whole-tree searches for one object of a type made in this world.</summary>
+    public int typeSearches;
+
     public World()
     {
         tasks = new TaskScheduler(time);

@@ -19,7 +19,7 @@ public sealed class TipsManager : MonoBehaviour
     public string tip => cycle.tip;
 
     /// <summary>The first manager found in the loaded scenes (it sits on the game-state object).</summary>
-    public static TipsManager? Instance => FindObjectOfType<TipsManager>();
+    public static TipsManager? Instance => SceneInstance.Get<TipsManager>();
 
     protected override void Awake()
     {

@@ -65,8 +65,8 @@ public sealed class MenuManager : MonoBehaviour
     /// <summary>The open pop-up finished its opening time.</summary>
     public bool popupFullyOpened { get => timing.popupFullyOpened; set => timing.popupFullyOpened = value; }
 
-    /// <summary>The scene's menu manager, the first found in the loaded scenes.</summary>
-    public static MenuManager? Instance => FindObjectOfType<MenuManager>();
+    /// <summary>The scene's menu manager, the first found in the loaded scenes (kept until it is destroyed).</summary>
+    public static MenuManager? Instance => SceneInstance.Get<MenuManager>();
 
     protected override void Awake()
     {

@@ -3,6 +3,7 @@ using Seekwell.Engine.Input;
 using Seekwell.Engine.SceneManagement;
 using Seekwell.Engine.UI;
 using Seekwell.Game.Core;
+using Seekwell.Game.Localization;
 using Seekwell.Game.Menu;
 using Seekwell.Game.Tests.Core;
 using Xunit;
@@ -40,6 +41,20 @@ public sealed class MenuManagerTests : HeadlessGame
         Assert.False(manager.popupOpened || manager.popupFullyOpened);
         Assert.Null(manager.currentPopUpMenu);
         Assert.Same(scene.rate, manager.ratePopUp);
+    }
+
+    [Fact]
+    public void TheMenuAndTipsAccessorsSearchTheSceneOnceAndKeepWhatTheyFound()
+    {
+        Boot();
+        var tips = new GameObject("GlobalVariables").AddComponent<TipsManager>();
+        var before = SceneInstance.searches;
+        for (var i = 0; i < 10; i++)
+        {
+            Assert.Same(manager, MenuManager.Instance);
+            Assert.Same(tips, TipsManager.Instance);
+        }
+        Assert.Equal(2, SceneInstance.searches - before);
     }
 
     [Fact]
