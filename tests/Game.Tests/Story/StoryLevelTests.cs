@@ -46,6 +46,9 @@ public sealed class StoryLevelTests : LevelScene
         Assert.Equal(location, GlobalVariables.prefs.GetString("StoryLocations"));
         Assert.Equal(script, GlobalVariables.prefs.GetString("ChoiceXmls"));
         Assert.Equal(7, GlobalVariables.prefs.GetInt("LastPlayedStoryLevel"));
+        // The next story level, whose catalogue location is 0, is played where this choice led.
+        Assert.Equal(0, GlobalVariables.levelLocations[1][3]);
+        Assert.Equal(int.Parse(location, System.Globalization.CultureInfo.InvariantCulture), Game.Content.AssetBundleManager.LastStoryLocation());
     }
 
     [Fact]
