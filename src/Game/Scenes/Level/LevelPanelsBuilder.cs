@@ -100,6 +100,10 @@ public static class LevelPanelsBuilder
 
         var cont = LevelCanvasBuilder.Centered("ContinueButtonHolder", body, 700, 200);
         cont.anchoredPosition = new Vector2(0, -190);
+        // After the penalty countdown the stopwatch stands where the numbers were, above the continue button.
+        var watch = LevelCanvasBuilder.Centered("Stopwatch", cont, 200, 200);
+        watch.anchoredPosition = new Vector2(0, 250);
+        Picture(watch, "icon_timer", Color.white).preserveAspect = true;
         WordButton("ContinueButton", cont, Vector2.zero, new Vector2(460, 116), "button_green", static () => LanguageManager.continue_,
             static () => manager?.UnpauseGame(), out var continueText);
         controler.pauseContinueText = continueText;
