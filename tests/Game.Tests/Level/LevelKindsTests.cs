@@ -52,5 +52,25 @@ public sealed class LevelKindsTests : LevelScene
         Assert.DoesNotContain(log, l => l.type is Engine.LogType.Exception or Engine.LogType.Error);
     }
 
+    [Fact]
+    public void A_picture_part_bursts_as_large_on_the_board_as_a_found_object_in_the_picture()
+    {
+        Boot(0, 0);
+        var (w, l) = FirstOfKind(GameMode.sceneParts);
+        LevelLaunch.Select(w, l);
+        Engine.SceneManagement.SceneManager.LoadScene(LevelSceneBuilder.sceneName);
+        runtime.Step();
+        runtime.Advance(GameplayManager.CurtainSeconds + 0.5f);
+        var world = new Engine.GameObject("WorldBurst").AddComponent<Engine.Particles.ParticleSystem>();
+        world.ApplyPreset("ObjectFound");
+        // The board is 1080 canvas units high where the picture shows its camera's whole height.
+        var canvasUnitsPerWorldUnit = 1080f / (2 * LevelSceneBuilder.CameraSize);
+
+        var part = GameplayManager.gameplayManager!.currentHiddenObjects[0].transform.Find("AnimationHolder/ParticlesHolder")!.GetComponent<Engine.Particles.ParticleSystem>()!;
+        Assert.Equal(world.startSize * canvasUnitsPerWorldUnit, part.startSize, 0.01f);
+        Assert.Equal(world.startSpeed * canvasUnitsPerWorldUnit, part.startSpeed, 0.01f);
+        Assert.Equal(world.burstCount, part.burstCount);
+    }
+
     private static bool Alive(Engine.Object? o) => o is not null && o;
 }

@@ -323,7 +323,7 @@ public static class LevelCanvasBuilder
         found.gameObject.SetActive(false);
         Stretch("Pivot", holder, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
         var particles = Stretch("ParticlesHolder", holder, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
-        particles.gameObject.AddComponent<ParticleSystem>().ApplyPreset("ObjectFound");
+        particles.gameObject.AddComponent<ParticleSystem>().ApplyPreset(LevelSceneBuilder.ObjectFoundOnBoardPreset);
         return part;
     }
 

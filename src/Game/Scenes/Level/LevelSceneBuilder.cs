@@ -45,15 +45,9 @@ public static class LevelSceneBuilder
     /// for each star won.</summary>
     private static void RegisterParticlePresets()
     {
-        ParticleSystem.RegisterPreset("ObjectFound", static p =>
-        {
-            p.burstCount = 28;
-            p.startLifetime = 0.7f;
-            p.startSpeed = 2.8f;
-            p.startSize = 0.16f;
-            p.startColor = new Color(1f, 0.92f, 0.5f, 1f);
-            p.endColor = new Color(1f, 0.55f, 0.15f, 0f);
-        });
+        ParticleSystem.RegisterPreset("ObjectFound", static p => ObjectFoundBurst(p, 1f));
+        // The picture parts sit on a 1080-unit board that shows the picture camera's whole height: the same burst in canvas units.
+        ParticleSystem.RegisterPreset(ObjectFoundOnBoardPreset, static p => ObjectFoundBurst(p, 1080f / (2 * CameraSize)));
         ParticleSystem.RegisterPreset("StarWon", static p =>
         {
             p.burstCount = 26;
@@ -61,6 +55,20 @@ public static class LevelSceneBuilder
             p.startColor = new Color(1f, 0.95f, 0.6f, 1f);
             p.endColor = new Color(1f, 0.75f, 0.2f, 0f);
         });
+    }
+
+    /// <summary>The found-object burst measured in the picture-part board's canvas units.</summary>
+    public const string ObjectFoundOnBoardPreset = "ObjectFoundOnBoard";
+
+    // A warm burst where an object is found; unitsPerWorldUnit turns its world sizes and speeds into the units it is drawn in.
+    private static void ObjectFoundBurst(ParticleSystem p, float unitsPerWorldUnit)
+    {
+        p.burstCount = 28;
+        p.startLifetime = 0.7f;
+        p.startSpeed = 2.8f * unitsPerWorldUnit;
+        p.startSize = 0.16f * unitsPerWorldUnit;
+        p.startColor = new Color(1f, 0.92f, 0.5f, 1f);
+        p.endColor = new Color(1f, 0.55f, 0.15f, 0f);
     }
 
     public static void Build(Scene scene)
