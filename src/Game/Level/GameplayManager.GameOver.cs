@@ -374,7 +374,7 @@ public sealed partial class GameplayManager
         }
         else
         {
-            ClearPassedUnlockMarker(w0);
+            ClearPassedUnlockMarker();
             var w = GlobalVariables.selectedWorld;
             var l = GlobalVariables.selectedLevel;
             GlobalVariables.gameMode = GlobalVariables.levelTypes[w][l];
@@ -415,17 +415,22 @@ public sealed partial class GameplayManager
         return true;
     }
 
-    private static void ClearPassedUnlockMarker(int w0)
+    // A pending unlock stays for level selection to show until the player has continued past the level it opened: a player
+    // who continues straight into the opened level (or world) still sees it unlock on returning to the menu.
+    private static void ClearPassedUnlockMarker()
     {
         var marker = GlobalVariables.worldLevelUnlock;
         if (marker.Length == 0) return;
-        var head = marker.Split('#')[0].Split('_');
-        if (head.Length < 2 || head[1] != "1")
+        var parts = marker.Split('#');
+        var world = parts[0].Split('_');
+        var level = parts.Length > 1 ? parts[1].Split('_') : [];
+        if (!DecimalText.TryParse(world[0], trim: false, out var w) || level.Length == 0 || !DecimalText.TryParse(level[0], trim: false, out var l))
         {
             GlobalVariables.worldLevelUnlock = "";
             return;
         }
-        if (DecimalText.TryParse(head[0], trim: false, out var world) && w0 < world) GlobalVariables.worldLevelUnlock = "";
+        var (sw, sl) = (GlobalVariables.selectedWorld, GlobalVariables.selectedLevel);
+        if (sw > w || (sw == w && sl > l)) GlobalVariables.worldLevelUnlock = "";
     }
 
     // Packaged locations reload the level; bundled ones go through the content check first.

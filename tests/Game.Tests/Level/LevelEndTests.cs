@@ -144,6 +144,25 @@ public sealed class LevelEndTests : LevelScene
     }
 
     [Theory]
+    // the marker pending at the end of level 3 of world 0, whether level selection still has it after continuing to level 4
+    [InlineData("0_0#4_1", true)]
+    [InlineData("1_1#0_1", true)]
+    [InlineData("0_0#2_1", false)]
+    [InlineData("0_1#0_1", false)]
+    [InlineData("x_0#", false)]
+    public void Continuing_keeps_an_unlock_for_the_menu_until_the_player_has_played_past_it(string marker, bool kept)
+    {
+        Boot(0, 3);
+        Play();
+        Assert.NotEqual(GameMode.story, GlobalVariables.levelTypes[0][4]);
+        GlobalVariables.levelStars[0][4] = 0;
+        GlobalVariables.worldLevelUnlock = marker;
+        manager.ContinueToNextLevel();
+        Assert.Equal((0, 4), (GlobalVariables.selectedWorld, GlobalVariables.selectedLevel));
+        Assert.Equal(kept ? marker : "", GlobalVariables.worldLevelUnlock);
+    }
+
+    [Theory]
     [InlineData(0, true)]
     [InlineData(27, false)]
     public void Continuing_into_the_second_world_asks_for_a_rating_once(int rate2, bool asked)
