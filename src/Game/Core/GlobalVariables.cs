@@ -25,10 +25,10 @@ public sealed partial class GlobalVariables : MonoBehaviour
     public static int lastPlayedLevel;
 
     /// <summary>World of the last story level finished; -1 none.</summary>
-    public static int lastPlayedStoryWorld = -1;
+    public static int lastPlayedStoryWorld;
 
     /// <summary>Level of the last story level finished; -1 none.</summary>
-    public static int lastPlayedStoryLevel = -1;
+    public static int lastPlayedStoryLevel;
 
     /// <summary>Kind of the selected level (see <see cref="GameMode"/>); 10 while a story level runs.</summary>
     public static int gameMode;
@@ -37,7 +37,7 @@ public sealed partial class GlobalVariables : MonoBehaviour
     public static int locationIndex;
 
     /// <summary>Scene the loading scene opens next.</summary>
-    public static string sceneToLoad = "";
+    public static string sceneToLoad;
 
     /// <summary>The next scene opens with the loading curtain leaving.</summary>
     public static bool playLoadingDepartAnimation;
@@ -46,7 +46,7 @@ public sealed partial class GlobalVariables : MonoBehaviour
     public static bool alreadyEnteredLevelSelectPhase;
 
     /// <summary>Content bundle being downloaded; -1 none.</summary>
-    public static int assetBundleToDownloadIndex = -1;
+    public static int assetBundleToDownloadIndex;
 
     /// <summary>When true, closing a pop-up quits the app.</summary>
     public static bool quitGame;
@@ -66,7 +66,7 @@ public sealed partial class GlobalVariables : MonoBehaviour
     public static float timeAttackModeTime;
 
     /// <summary>Seconds added by the extra-time video.</summary>
-    public static float timeAttackExtraTime = 10f;
+    public static float timeAttackExtraTime;
 
     /// <summary>Coins for one hint (Anagram: half).</summary>
     public static int hintCost;
@@ -84,28 +84,28 @@ public sealed partial class GlobalVariables : MonoBehaviour
     public static int coinsForFacebookPageLike;
 
     /// <summary>Cumulative points for stars 1..5 of star table 1.</summary>
-    public static int[] starValuesLevel1 = [];
+    public static int[] starValuesLevel1;
 
     /// <summary>Cumulative points for stars 1..5 of star table 2.</summary>
-    public static int[] starValuesLevel2 = [];
+    public static int[] starValuesLevel2;
 
     /// <summary>Cumulative points for stars 1..5 of star table 3.</summary>
-    public static int[] starValuesLevel3 = [];
+    public static int[] starValuesLevel3;
 
     /// <summary>Cumulative points for stars 1..5 of star table 4.</summary>
-    public static int[] starValuesLevel4 = [];
+    public static int[] starValuesLevel4;
 
     /// <summary>Cumulative points for stars 1..5 of star table 5.</summary>
-    public static int[] starValuesLevel5 = [];
+    public static int[] starValuesLevel5;
 
     /// <summary>Coin price of buying star 1..5 (index = stars already held).</summary>
-    public static int[] fillStarPrices = [];
+    public static int[] fillStarPrices;
 
     /// <summary>Hidden objects per level at difficulty 0, 1, 2.</summary>
-    public static int[] hiddenObjectsByDifficulty = [];
+    public static int[] hiddenObjectsByDifficulty;
 
     /// <summary>Name of the story's main character.</summary>
-    public static string mainCharacterName = "";
+    public static string mainCharacterName;
 
     /// <summary>Banner switch; stored only.</summary>
     public static bool bannerOn;
@@ -128,35 +128,35 @@ public sealed partial class GlobalVariables : MonoBehaviour
     // Level catalogue and progress: one element per world, each a list with one element per level.
 
     /// <summary>Level kind per level: a game mode 0..9, or 10 for a story level.</summary>
-    public static List<int>[] levelTypes = [];
+    public static List<int>[] levelTypes;
 
     /// <summary>1 where the level's scene is mirrored horizontally.</summary>
-    public static List<int>[] levelFlipes = [];
+    public static List<int>[] levelFlipes;
 
     /// <summary>Scene number per level; 0 = story location chosen at run time.</summary>
-    public static List<int>[] levelLocations = [];
+    public static List<int>[] levelLocations;
 
     /// <summary>Star-value table index 0..4 per level.</summary>
-    public static List<int>[] levelStarsDifficulty = [];
+    public static List<int>[] levelStarsDifficulty;
 
     /// <summary>Story script name for story levels, "" otherwise.</summary>
-    public static List<string>[] storyLevelXmls = [];
+    public static List<string>[] storyLevelXmls;
 
     /// <summary>Points collected per level over all plays.</summary>
-    public static List<int>[] levelPoints = [];
+    public static List<int>[] levelPoints;
 
     /// <summary>Per level: -1 locked, 0 open without stars, 1..5 stars.</summary>
-    public static List<int>[] levelStars = [];
+    public static List<int>[] levelStars;
 
     /// <summary>Total stars needed to open each world.</summary>
-    public static int[] worldRequirements = [];
+    public static int[] worldRequirements;
 
     /// <summary>Story location entries met in the catalogue.</summary>
-    public static List<string> possibleStoryLocationsFromXml = new();
+    public static List<string> possibleStoryLocationsFromXml;
 
     /// <summary>Saved entries of levels the current catalogue does not have, kept verbatim per world.</summary>
     /// <remarks>A later catalogue with more levels picks them up; every save writes them back unchanged.</remarks>
-    public static List<string>[] savedEntriesBeyondCatalogue = [];
+    public static List<string>[] savedEntriesBeyondCatalogue;
 
     // Player progress and settings.
 
@@ -167,7 +167,7 @@ public sealed partial class GlobalVariables : MonoBehaviour
     public static int totalPlayerStars;
 
     /// <summary>Pending unlock animation marker for level selection; "" none.</summary>
-    public static string worldLevelUnlock = "";
+    public static string worldLevelUnlock;
 
     /// <summary>A world was unlocked at boot and its animation is pending.</summary>
     public static bool playWorldUnlockedOnStart;
@@ -176,7 +176,7 @@ public sealed partial class GlobalVariables : MonoBehaviour
     public static bool oneLevelFinished;
 
     /// <summary>Names of the first two reserve objects of the last level, joined by a comma.</summary>
-    public static string lastTwoObjects = "";
+    public static string lastTwoObjects;
 
     /// <summary>First-time tutorial of Regular done.</summary>
     public static bool tutorialCompletedRegular;
@@ -212,16 +212,16 @@ public sealed partial class GlobalVariables : MonoBehaviour
     public static bool firstStoryCompleted;
 
     /// <summary>Local notifications allowed.</summary>
-    public static bool notificationsOn = true;
+    public static bool notificationsOn;
 
     /// <summary>Story locations reached, in order.</summary>
-    public static List<string> storyLocations = new();
+    public static List<string> storyLocations;
 
     /// <summary>The choice script that led to each story location, parallel to <see cref="storyLocations"/>.</summary>
-    public static List<string> choiceXmlNames = new();
+    public static List<string> choiceXmlNames;
 
     /// <summary>Story conditions gained.</summary>
-    public static List<string> listOfConditions = new();
+    public static List<string> listOfConditions;
 
     /// <summary>Ad-tower position.</summary>
     public static int currentAdTowerReward;
@@ -242,7 +242,7 @@ public sealed partial class GlobalVariables : MonoBehaviour
     public static bool dailyRewardVideoChecked;
 
     /// <summary>Least game seconds between two double-points video offers.</summary>
-    public static float doublePointsAdTimer = 1800f;
+    public static float doublePointsAdTimer;
 
     /// <summary>Start interstitial on the first launch.</summary>
     public static bool firstOpenOn;
@@ -256,7 +256,7 @@ public sealed partial class GlobalVariables : MonoBehaviour
     // Device and host values.
 
     /// <summary>The app's package identifier, used in store links and content paths.</summary>
-    public static string applicationID = "";
+    public static string applicationID;
 
     /// <summary>The build runs from the Amazon store.</summary>
     public static bool isAmazon;
@@ -265,19 +265,19 @@ public sealed partial class GlobalVariables : MonoBehaviour
     public static bool isTablet;
 
     /// <summary>Installed version number; 12000 until the host answers (and when it never does).</summary>
-    public static int gameVersionCode = fallbackVersionCode;
+    public static int gameVersionCode;
 
     /// <summary>Newest version announced by the content server.</summary>
     public static int gameVersionFromXML;
 
     /// <summary>Native-ad placement of menus.</summary>
-    public static string nativeAdPlacementID = "";
+    public static string nativeAdPlacementID;
 
     /// <summary>Native-ad placement of the pause panel.</summary>
-    public static string pauseNativeAdPlacementID = "";
+    public static string pauseNativeAdPlacementID;
 
     /// <summary>App ID for the mobile-ads SDK.</summary>
-    public static string mobileAdsAppId = "";
+    public static string mobileAdsAppId;
 
     /// <summary>The shared instance.</summary>
     public static GlobalVariables? globalVariables;
@@ -285,7 +285,7 @@ public sealed partial class GlobalVariables : MonoBehaviour
     // Boot outcome.
 
     /// <summary>Why the boot stopped; "" when it completed. The menus show a message while it is set.</summary>
-    public static string bootFailure = "";
+    public static string bootFailure;
 
     /// <summary>The preference store the boot and the progress rules read and write.</summary>
     public static IKeyValueStore prefs = PlayerPrefsStore.instance;
