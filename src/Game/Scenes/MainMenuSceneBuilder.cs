@@ -42,6 +42,7 @@ public static partial class MainMenuSceneBuilder
         SplashCanvasBuilder.DressMessage(message);
         SplashCanvasBuilder.DressQuit(quit);
         var popUps = PopUps(managerRect, controls);
+        popUps.AddRange(AdPopUps(managerRect, root));
 
         manager.currentMenu = title.GetComponent<Game.Menu.Menu>();
         // The first entry becomes the shown menu for a player coming back from a level.

@@ -1,0 +1,90 @@
+using Seekwell.Engine;
+using Seekwell.Game.Ads;
+using Seekwell.Game.Core;
+using Seekwell.Game.Tests.Core;
+using Seekwell.Game.Tests.Menu;
+using Xunit;
+
+namespace Seekwell.Game.Tests.Ads;
+
+/// <summary>The real main menu's video offers, with an ad SDK the test drives.</summary>
+[Collection(GameStateCollection.name)]
+public sealed class MenuAdOffersTests : MainMenuGame
+{
+    private readonly FakeAdSdk sdk = new();
+
+    private void BootWithAds()
+    {
+        MediationManager.sdk = sdk;
+        BootToMenu();
+        OpenLevelSelect();
+    }
+
+    [Fact]
+    public void After_a_paid_coins_video_the_menu_offers_another_one()
+    {
+        BootWithAds();
+        GlobalVariables.coinsForWatchedVideo = 25;
+
+        QuenmarCMS.Instance!.VideoRewardStatus("Reward#6");
+        runtime.Advance(3f);
+
+        Assert.Equal("WatchAnotherVideo", openPopUp);
+        Assert.Contains("25", MainMenuADsHelper.Instance!.youWonXXXCoinsText!.text, StringComparison.Ordinal);
+
+        MainMenuADsHelper.Instance.WatchAnotherVideo();
+        Assert.Contains("ShowRewardedVideo rewardVideoShop 6", sdk.calls);
+    }
+
+    [Fact]
+    public void The_double_points_offer_holds_the_chosen_level_and_comes_once_per_its_time()
+    {
+        GlobalVariables.rewardVideoOnStartLevelOn = true;
+        BootWithAds();
+        GlobalVariables.rewardVideoOnStartLevelOn = true;
+        GlobalVariables.doublePointsAdTimer = 5f;
+        Assert.True(QuenmarCMS.videoRewardReady);
+
+        select.LevelSelected(0);
+        runtime.Advance(0.5f);
+        Assert.Equal("BonusPointsWatchVideo", openPopUp);
+        Assert.Equal("MainMenu", scene);
+
+        MainMenuADsHelper.Instance!.WatchBonusPointsVideo();
+        sdk.events!.RewardedVideoRewarded();
+
+        Assert.True(GlobalVariables.doublePointsOn);
+        Assert.Contains("ShowRewardedVideo afterLevelDoubleCoinsVideoReward 12", sdk.calls);
+    }
+
+    [Theory]
+    [InlineData(2.0f, 1)]
+    [InlineData(1.91f, 1)]
+    [InlineData(1.9f, 2)]
+    [InlineData(16f / 9f, 2)]
+    [InlineData(4f / 3f, 2)]
+    public void The_last_chance_offer_takes_the_wide_layout_only_above_19_to_10(float aspect, int layout)
+    {
+        Assert.Equal(layout, MainMenuADsHelper.AfterLevelLayout(aspect));
+    }
+
+    [Fact]
+    public void The_last_chance_offer_returns_in_the_menu_and_pays_its_multiplied_coins()
+    {
+        GlobalVariables.shouldShowLastChanceToDoubleCoinsInMainMenu = true;
+        MediationManager.sdk = sdk;
+        BootToMenu();
+        GlobalVariables.lastLevelRewardedCoins = 30;
+        GlobalVariables.lastLevelRewardedCoinsMultiplier = 3;
+        QuenmarCMS.Instance!.VideoRewardStatus("Ready#13");
+        var helper = MainMenuADsHelper.Instance!;
+        var shown = helper.doubleCoinsAfterLevelHolder1!.activeSelf || helper.doubleCoinsAfterLevelHolder2!.activeSelf;
+        Assert.True(shown);
+        var coins = GlobalVariables.coins;
+
+        QuenmarCMS.Instance.VideoRewardStatus("Reward#13");
+
+        Assert.Equal(coins + 90, GlobalVariables.coins);
+        Assert.False(helper.doubleCoinsAfterLevelHolder1!.activeSelf || helper.doubleCoinsAfterLevelHolder2!.activeSelf);
+    }
+}
