@@ -192,8 +192,24 @@ public sealed partial class StoryManager : MonoBehaviour
         }
 
         if (cameraAnimator == null && Camera.main != null) cameraAnimator = Camera.main.GetComponent<Animator>();
+        BuildFigures();
         StartCoroutine(CameraAfterDelay());
         StartCoroutine(Begin());
+    }
+
+    // Every speaker of the script gets its figure while the level loads, switched off in the holder its first line
+    // would put it in, so a new speaker's entrance later builds nothing in the middle of play.
+    private void BuildFigures()
+    {
+        if (xml is null) return;
+        foreach (var item in xml.items)
+        {
+            if (item.problem.Length > 0) continue;
+            if (item.question is { } question && FindCharacter(question.actor) is null && !StoryRules.IsEmpty(question.actor))
+                AddCharacter(question.actor, leftCharacterHolder);
+            AddFigures(item.lines);
+            foreach (var branch in item.branches) AddFigures(branch);
+        }
     }
 
     /// <summary>The main camera plays the story's opening move.</summary>
@@ -478,9 +494,17 @@ public sealed partial class StoryManager : MonoBehaviour
         storyLineItem.ClearAllLines();
         foreach (var line in lines)
         {
-            if (StoryRules.IsEmpty(line.actor)) continue;
-            storyLineItem.lines.Add(line);
-            if (FindCharacter(line.actor) is not null) continue;
+            if (!StoryRules.IsEmpty(line.actor)) storyLineItem.lines.Add(line);
+        }
+
+        AddFigures(lines);
+    }
+
+    private void AddFigures(List<Line> lines)
+    {
+        foreach (var line in lines)
+        {
+            if (StoryRules.IsEmpty(line.actor) || FindCharacter(line.actor) is not null) continue;
             var middle = line.actor.Contains("Narator", StringComparison.Ordinal) || StoryRules.IsSms(line.actor);
             AddCharacter(line.actor, middle ? middleCharacterHolder : leftCharacterHolder);
         }
