@@ -51,14 +51,18 @@ public sealed partial class GameplayManager : MonoBehaviour
     /// <summary>Play is suspended (pause, pop-ups, level end).</summary>
     public bool gamePaused;
 
+    // Kept per run, so a new run (a second boot in the process, the next test) never starts with the last one's play.
+    private static RunLocal<bool> started, tap;
+    private static RunLocal<GameplayManager?> running;
+
     /// <summary>Play has begun and not ended.</summary>
-    public static bool gameStarted;
+    public static bool gameStarted { get => started.value; set => started.value = value; }
 
     /// <summary>The current press still counts as a tap.</summary>
-    public static bool isTap;
+    public static bool isTap { get => tap.value; set => tap.value = value; }
 
     /// <summary>The running controller.</summary>
-    public static GameplayManager? gameplayManager;
+    public static GameplayManager? gameplayManager { get => running.value; set => running.value = value; }
 
     /// <summary>Points of this play.</summary>
     public int score;

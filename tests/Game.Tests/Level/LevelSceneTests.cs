@@ -9,6 +9,21 @@ namespace Seekwell.Game.Tests.Level;
 public sealed class LevelSceneTests : LevelScene
 {
     [Fact]
+    public void A_new_run_starts_with_no_level_playing()
+    {
+        Boot(0, 0);
+        Play();
+        Engine.Input.ScriptedInput.TouchDown(Engine.Rendering.Screen.width / 2f, Engine.Rendering.Screen.height / 2f);
+        runtime.Step();
+        Assert.True(GameplayManager.gameStarted && GameplayManager.isTap && GameplayManager.gameplayManager is not null);
+
+        _ = new Engine.Runtime.HeadlessRuntime(seed: 11);
+        Assert.False(GameplayManager.gameStarted);
+        Assert.False(GameplayManager.isTap);
+        Assert.Null(GameplayManager.gameplayManager);
+    }
+
+    [Fact]
     public void The_level_scene_fills_every_reference_of_the_level_controler()
     {
         Boot(0, 0);
