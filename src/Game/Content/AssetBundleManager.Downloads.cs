@@ -59,7 +59,11 @@ public sealed partial class AssetBundleManager
             loader = null;
             if (stalled || request.error is not null)
             {
-                GameLog.Write("The bundle " + BundleURL + " did not arrive: " + (stalled ? "stalled below 10% for " + stallSeconds.ToString(CultureInfo.InvariantCulture) + " s" : request.error));
+                // Without the server's paths file the address is the bare bundle name: only the cache could have answered.
+                if (linkForLevelDownloading.Length == 0)
+                    GameLog.Write("The bundle " + sceneNameToLoad + " is not in the bundle cache and cannot be fetched: no content server address is known (the server's paths file has not arrived)");
+                else
+                    GameLog.Write("The bundle " + BundleURL + " did not arrive: " + (stalled ? "stalled below 10% for " + stallSeconds.ToString(CultureInfo.InvariantCulture) + " s" : request.error));
                 if (hasConnection) yield return DownloadFailed();
                 yield break;
             }

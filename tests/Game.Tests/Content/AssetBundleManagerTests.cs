@@ -366,6 +366,30 @@ public sealed class AssetBundleManagerTests : DownloadScene
         Assert.Null(bundles.loadedAssetBundle);
     }
 
+    [Fact]
+    public void A_location_gone_from_the_cache_with_the_server_unreachable_says_why_and_shows_the_no_connection_pop_up()
+    {
+        site.Bundle(4);
+        Launch();
+        Settle();
+        prefs.SetInt("LastDownloadedAssetBundle", 20);
+        Choose(4);
+        Assert.Equal(2, prefs.GetInt("Level4Downloaded"));
+        bundles.ClearAllCache();
+
+        site.Stop();
+        Relaunch();
+        game.Frames(30);
+        log.Clear();
+        Choose(4);
+
+        Assert.Contains(log, l => l.text.Contains("Level4 is not in the bundle cache", StringComparison.Ordinal) && l.text.Contains("no content server address", StringComparison.Ordinal));
+        Assert.DoesNotContain(log, l => l.text.Contains("not an http", StringComparison.Ordinal));
+        Assert.True(menu.noConnectionPopup!.activeSelf);
+        Assert.False(menu.downloadingPopup!.activeSelf);
+        Assert.Null(bundles.loadedAssetBundle);
+    }
+
     [Theory]
     [InlineData("file:///etc/")]
     [InlineData("javascript:alert(1)/")]
