@@ -134,11 +134,13 @@ public sealed partial class GameplayManager
                 Tutorial(); RemoveFindTheDifferenceAndFlashlight(); HideBonusBar(); RemoveCameraZoom();
                 if (controler.mosaicGameHintIcon != null && controler.hintButtonIcon != null) controler.hintButtonIcon.sprite = controler.mosaicGameHintIcon;
                 Remove(hiddenObjectsHolder); Remove(cardGamePanelHolder); Remove(controler.memoryGameInterfaceHolder); Remove(controler.storyCanvas);
+                if (controler.miniGameCaption != null) controler.miniGameCaption.SetActive(true);
                 break;
             case GameMode.memory:
                 Tutorial(); RemoveFindTheDifferenceAndFlashlight(); HideBonusBar(); RemoveCameraZoom();
                 Remove(controler.mosaicGamePanelHolder != null ? controler.mosaicGamePanelHolder.transform.parent?.gameObject : null);
                 Remove(textureRenderCamera); Remove(controler.storyCanvas);
+                if (controler.miniGameCaption != null) controler.miniGameCaption.SetActive(true);
                 if (aspect > 2 && cardGamePanelHolder != null && cardGamePanelHolder.transform.Find("Cards") is { } cards) cards.localScale = new Vector3(0.74f, 0.74f, 1);
                 break;
             case GameMode.story:

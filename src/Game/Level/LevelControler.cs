@@ -92,6 +92,9 @@ public sealed class LevelControler : MonoBehaviour
     public GameObject? scenePartPrefab;
     public GameObject? storyCanvas;
 
+    /// <summary>The mini-games' name in the bottom bar, where the other kinds list their objects; hidden in those kinds.</summary>
+    public GameObject? miniGameCaption;
+
     // Offered list.
     public GameObject? hiddenObjectsHolderInterface;
     public GameObject? hiddenObjectInterfacePrefab;

@@ -208,6 +208,12 @@ public static class LevelCanvasBuilder
         controler.bonusProgressFindTheDifferenceHolder = differenceBonus.gameObject;
         controler.findTheDifferenceBonusProgressImage = differenceFill;
 
+        // Mosaic and Memory have no list: the bar names the game.
+        var miniGame = Label(Stretch("MiniGameCaption", bar, Vector2.zero, Vector2.one, 40, 6, 260, 16), 54, Cream);
+        LocalizedText.Bind(miniGame.gameObject, static () => LevelPanelsBuilder.KindWord(Core.GlobalVariables.gameMode));
+        miniGame.gameObject.SetActive(false);
+        controler.miniGameCaption = miniGame.gameObject;
+
         var list = Stretch("HiddenObjectsHolder", bar, Vector2.zero, Vector2.one, 40, 6, 260, 16);
         var grid = list.gameObject.AddComponent<GridLayoutGroup>();
         grid.cellSize = new Vector2(300, 116);
