@@ -85,12 +85,32 @@ public sealed class FlashlightGestureTests : LevelScene
         StartNightMode();
         var target = manager.currentHiddenObjects[0];
         var box = target.transform.Find("AnimationHolder/ObjectSprite")!.GetComponent<BoxCollider2D>()!.bounds;
-        var reach = light.GetComponent<BoxCollider2D>()!.bounds.extents.x;
+        var reach = light.GetComponent<CircleCollider2D>()!.worldRadius;
         // First fully over the object, then moved right until only the given gap (negative: an overlap) is left between them.
         light.transform.position = new Vector3(box.center.x, box.center.y, Light.z);
         runtime.Frames(3);
         Assert.Contains(target, light.objectsInsideFlashlight);
         light.transform.position = new Vector3(box.max.x + reach + gap, box.center.y, Light.z);
+        runtime.Frames(3);
+        Assert.Equal(covered, light.objectsInsideFlashlight.Contains(target));
+    }
+
+    [Theory]
+    [InlineData(0.62f, false, true)]
+    [InlineData(0.62f, true, true)]
+    [InlineData(0.8f, true, false)]
+    [InlineData(0.9f, false, false)]
+    public void What_the_light_plainly_shows_counts_as_lit_and_nothing_in_its_dark_rim(float share, bool diagonal, bool covered)
+    {
+        StartNightMode();
+        var target = manager.currentHiddenObjects[0];
+        var box = target.transform.Find("AnimationHolder/ObjectSprite")!.GetComponent<BoxCollider2D>()!.bounds;
+        var picture = light.middlePart!.GetComponent<SpriteRenderer>()!.worldBounds.width / 2;
+        // The light's centre stands off the object's nearest corner or side by a share of the light picture's radius.
+        var away = share * picture;
+        light.transform.position = diagonal
+            ? new Vector3(box.max.x + away * 0.7071f, box.max.y + away * 0.7071f, Light.z)
+            : new Vector3(box.max.x + away, box.center.y, Light.z);
         runtime.Frames(3);
         Assert.Equal(covered, light.objectsInsideFlashlight.Contains(target));
     }

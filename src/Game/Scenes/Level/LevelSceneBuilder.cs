@@ -106,6 +106,10 @@ public static class LevelSceneBuilder
         _ = canvas;
     }
 
+    /// <summary>Share of the light picture's radius that counts as lit: clear to 0.55, then darkening to the rim; at 0.7 an
+    /// object still shows two thirds of its colour, so what a player plainly sees can be found, and nothing in the dark.</summary>
+    public const float LitShare = 0.7f;
+
     /// <summary>Scale of the light's picture: its clear middle is then about four world units across.</summary>
     public const float LightScale = 1.4f;
 
@@ -120,10 +124,9 @@ public static class LevelSceneBuilder
         var size = middle.GetComponent<SpriteRenderer>()!.worldBounds;
         // The lit area reports what it covers but never takes a tap itself.
         light.layer = LayerMask.IgnoreRaycast;
-        var trigger = light.AddComponent<BoxCollider2D>();
+        var trigger = light.AddComponent<CircleCollider2D>();
         trigger.isTrigger = true;
-        // The clear part of the picture is a little over half its width.
-        trigger.size = new Vector2(size.width * 0.55f, size.height * 0.55f);
+        trigger.radius = size.width / 2 * LitShare;
         var dark = new Color(5 / 255f, 5 / 255f, 15 / 255f, 250 / 255f);
         var white = InterfaceSkin.Sprite("white");
         // The dark parts cover a zoomed-out screen wherever the light stands and never overlap (an overlap would show darker):
