@@ -34,11 +34,7 @@ internal sealed class PathPen : IDisposable
         builder.MoveTo(x, y);
     }
 
-    public void MoveTo(SKPoint point)
-    {
-        Changed();
-        builder.MoveTo(point);
-    }
+    public void MoveTo(SKPoint point) => MoveTo(point.X, point.Y);
 
     public void LineTo(float x, float y)
     {
@@ -46,11 +42,7 @@ internal sealed class PathPen : IDisposable
         builder.LineTo(x, y);
     }
 
-    public void LineTo(SKPoint point)
-    {
-        Changed();
-        builder.LineTo(point);
-    }
+    public void LineTo(SKPoint point) => LineTo(point.X, point.Y);
 
     public void QuadTo(float x0, float y0, float x1, float y1)
     {
