@@ -29,25 +29,25 @@ public static class Resources
 
     public static void ClearLoaders() => loaders.Clear();
 
-    public static LoadResult<byte[]> LoadBytes(string path)
+    public static Result<byte[]> LoadBytes(string path)
     {
         var file = Resolve(path, out var error);
         if (file is null)
-            return LoadResult<byte[]>.Failure(error!);
+            return Result.Failure<byte[]>(path, error!);
         try
         {
-            return LoadResult<byte[]>.Success(File.ReadAllBytes(file));
+            return Result.Success<byte[]>(File.ReadAllBytes(file));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return LoadResult<byte[]>.Failure($"resource '{path}' cannot be read: {e.Message}");
+            return Result.Failure<byte[]>(path, $"resource cannot be read: {e.Message}");
         }
     }
 
-    public static LoadResult<string> LoadText(string path)
+    public static Result<string> LoadText(string path)
     {
         var bytes = LoadBytes(path);
-        return bytes.ok ? LoadResult<string>.Success(DecodeText(bytes.value!)) : LoadResult<string>.Failure(bytes.error!);
+        return bytes.ok ? Result.Success<string>(DecodeText(bytes.value)) : Result.Failure<string>(bytes.error);
     }
 
     /// <summary>A resource of type T (TextAsset built in, others through registered loaders), or null with a log line.</summary>
@@ -72,7 +72,7 @@ public static class Resources
             var bytes = LoadBytes(path);
             if (bytes.ok)
                 return new TextAsset(Path.GetFileName(path), bytes.value!) as T;
-            Debug.LogWarning(bytes.error);
+            Debug.LogWarning(bytes.error.ToString());
             return null;
         }
         Debug.LogWarning($"Resource '{path}' of type {typeof(T).Name} not found");
@@ -86,13 +86,13 @@ public static class Resources
         var folder = root;
         if (folder is null || !Directory.Exists(folder))
         {
-            error = $"resource '{path}' not found: no packaged content folder";
+            error = "resource not found: no packaged content folder";
             return null;
         }
         if (string.IsNullOrWhiteSpace(path) || Path.IsPathRooted(path) || path.AsSpan().IndexOfAny(forbidden) >= 0
             || path.Split('/').Any(s => s is ".." or "." or ""))
         {
-            error = $"resource path '{path}' is not a plain relative path";
+            error = "not a plain relative resource path";
             return null;
         }
         var exact = Path.Combine(folder, path);
@@ -101,7 +101,7 @@ public static class Resources
         var dir = Path.GetDirectoryName(exact)!;
         if (!Directory.Exists(dir))
         {
-            error = $"resource '{path}' not found";
+            error = "resource not found";
             return null;
         }
         var stem = Path.GetFileName(exact);
@@ -114,7 +114,7 @@ public static class Resources
                 best = candidate;
         }
         if (best is null)
-            error = $"resource '{path}' not found";
+            error = "resource not found";
         return best;
     }
 

@@ -1,23 +1,35 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Seekwell.Engine;
 
-/// <summary>A loaded value, or the reason it could not be loaded.</summary>
-public readonly struct LoadResult<T>
-    where T : class
+/// <summary>A value read from outside data (a file, a resource, a download, a request), or where and why it could not be.</summary>
+public readonly struct Result<T>
 {
-    private LoadResult(T? value, string? error)
+    internal Result(T? value, DataError? error)
     {
         this.value = value;
         this.error = error;
     }
 
+    /// <summary>The value; set exactly when <see cref="ok"/>.</summary>
     public T? value { get; }
 
-    /// <summary>Why the load failed; null on success.</summary>
-    public string? error { get; }
+    /// <summary>Where and why the data was refused; null on success.</summary>
+    public DataError? error { get; }
 
-    public bool ok => value is not null;
+    [MemberNotNullWhen(true, nameof(value))]
+    [MemberNotNullWhen(false, nameof(error))]
+    public bool ok => error is null;
+}
 
-    internal static LoadResult<T> Success(T value) => new(value, null);
+/// <summary>Makes results: <c>Result.Success(value)</c>, <c>Result.Failure&lt;T&gt;(source, what)</c>.</summary>
+public static class Result
+{
+    public static Result<T> Success<T>(T value) => new(value, null);
 
-    internal static LoadResult<T> Failure(string error) => new(null, error);
+    public static Result<T> Failure<T>(DataError error) => new(default, error);
+
+    /// <summary>A failure of <paramref name="source"/>, anywhere in it or at a field and position.</summary>
+    public static Result<T> Failure<T>(string source, string what, string field = "", string position = "") =>
+        new(default, new DataError(source, field, position, what));
 }

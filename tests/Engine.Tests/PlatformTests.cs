@@ -34,7 +34,7 @@ public sealed class PlatformTests : EngineFixture, IDisposable
     public void Text_resources_are_found_with_or_without_their_extension(string path, string expected)
     {
         var result = Resources.LoadText(path);
-        Assert.True(result.ok, result.error);
+        Assert.True(result.ok, result.error?.ToString());
         Assert.Equal(expected, result.value);
         Assert.Equal(expected, Resources.Load<TextAsset>(path)!.text);
     }
@@ -55,7 +55,8 @@ public sealed class PlatformTests : EngineFixture, IDisposable
     {
         var result = Resources.LoadText(path);
         Assert.False(result.ok);
-        Assert.Contains(path, result.error, StringComparison.Ordinal);
+        Assert.Equal(path, result.error.source);
+        Assert.NotEmpty(result.error.what);
         Assert.Null(Resources.Load<TextAsset>(path));
     }
 

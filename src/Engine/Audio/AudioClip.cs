@@ -34,18 +34,18 @@ public sealed class AudioClip
     }
 
     /// <summary>A sound file anywhere on disk (a clip taken out of a bundle), or why it cannot be played.</summary>
-    public static LoadResult<AudioClip> LoadFromFile(string path)
+    public static Result<AudioClip> LoadFromFile(string path)
     {
         try
         {
             var seconds = AudioFileInfo.Duration(HeadersOf(path), out var error);
             if (seconds is null)
-                return LoadResult<AudioClip>.Failure(path + ": " + error);
-            return LoadResult<AudioClip>.Success(new AudioClip(Path.GetFileNameWithoutExtension(path), Path.GetFullPath(path), (float)seconds.Value));
+                return Result.Failure<AudioClip>(path, error);
+            return Result.Success<AudioClip>(new AudioClip(Path.GetFileNameWithoutExtension(path), Path.GetFullPath(path), (float)seconds.Value));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return LoadResult<AudioClip>.Failure(path + ": " + e.Message);
+            return Result.Failure<AudioClip>(path, e.Message);
         }
     }
 

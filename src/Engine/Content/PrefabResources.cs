@@ -28,7 +28,7 @@ public static class PrefabResources
         var bytes = Resources.LoadBytes(path);
         if (!bytes.ok)
         {
-            return new PrefabResult<GameObject>(new PrefabError(path, "", bytes.error!));
+            return new PrefabResult<GameObject>(new PrefabError(path, "", bytes.error.what));
         }
 
         var source = path + ".json";

@@ -30,7 +30,7 @@ public sealed class Texture2D : Texture
     }
 
     /// <summary>A PNG file anywhere on disk (a cached picture), or why it cannot be used.</summary>
-    public static LoadResult<Texture2D> LoadFromFile(string path)
+    public static Result<Texture2D> LoadFromFile(string path)
     {
         (int width, int height)? size;
         string why;
@@ -43,22 +43,22 @@ public sealed class Texture2D : Texture
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return LoadResult<Texture2D>.Failure(path + ": " + e.Message);
+            return Result.Failure<Texture2D>(path, e.Message);
         }
         if (size is null)
-            return LoadResult<Texture2D>.Failure(path + ": not a readable PNG (" + why + ")");
+            return Result.Failure<Texture2D>(path, "not a readable PNG (" + why + ")");
         var texture = new Texture2D(size.Value.width, size.Value.height, Path.GetFileNameWithoutExtension(path)) { filePath = Path.GetFullPath(path) };
         if (GraphicsDevice.backend is { } backend && !backend.Upload(texture))
-            return LoadResult<Texture2D>.Failure(path + ": the picture could not be decoded");
-        return LoadResult<Texture2D>.Success(texture);
+            return Result.Failure<Texture2D>(path, "the picture could not be decoded");
+        return Result.Success<Texture2D>(texture);
     }
 
     /// <summary>A PNG held in memory (a downloaded icon). The renderer reads pictures from files, so the bytes are
     /// kept once under their content hash in the data folder's "pictures" (a temporary folder without one).</summary>
-    public static LoadResult<Texture2D> LoadFromBytes(byte[] png, string name)
+    public static Result<Texture2D> LoadFromBytes(byte[] png, string name)
     {
         if (PngHeader.ReadSize(png, out var why) is null)
-            return LoadResult<Texture2D>.Failure(name + ": not a readable PNG (" + why + ")");
+            return Result.Failure<Texture2D>(name, "not a readable PNG (" + why + ")");
         var folder = Application.persistentDataPath.Length > 0
             ? Path.Combine(Application.persistentDataPath, "pictures")
             : Path.Combine(Path.GetTempPath(), "seekwell-pictures");
@@ -76,7 +76,7 @@ public sealed class Texture2D : Texture
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return LoadResult<Texture2D>.Failure(name + ": the picture could not be stored: " + e.Message);
+            return Result.Failure<Texture2D>(name, "the picture could not be stored: " + e.Message);
         }
         var result = LoadFromFile(file);
         if (result.value is { } texture)

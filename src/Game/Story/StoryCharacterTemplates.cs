@@ -60,7 +60,7 @@ public static class StoryCharacterTemplates
     private static PrefabResult<GameObject> Build(string path)
     {
         var bytes = Resources.LoadBytes(path + ".json");
-        if (!bytes.ok) return new PrefabResult<GameObject>(new PrefabError(path, "", bytes.error!));
+        if (!bytes.ok) return new PrefabResult<GameObject>(new PrefabError(path, "", bytes.error.what));
         var source = path + ".json";
         var parsed = PrefabParser.Parse(bytes.value!, source);
         if (!parsed.ok) return new PrefabResult<GameObject>(parsed.error);
