@@ -142,6 +142,44 @@ public sealed class CameraZoomTests : LevelScene
         Assert.InRange(moved, 0.1f, 10 * 0.06f + 0.001f);
     }
 
+    [Fact]
+    public void Two_fingers_held_still_after_a_pinch_go_on_zooming_to_the_limit()
+    {
+        Start();
+        ScriptedInput.FingerDown(0, 590, 360);
+        ScriptedInput.FingerDown(1, 690, 360);
+        runtime.Step();
+        for (var i = 1; i <= 5; i++)
+        {
+            ScriptedInput.FingerMove(0, 590 - 20 * i, 360);
+            ScriptedInput.FingerMove(1, 690 + 20 * i, 360);
+            runtime.Step();
+        }
+        var during = Size;
+        Assert.True(during < zoom.maxCameraSize);
+        runtime.Advance(10f);
+        Assert.Equal(CameraZoom.minCameraSize, Size, 3);
+        Assert.True(manager.isZooming);
+        ScriptedInput.FingerUp(0);
+        ScriptedInput.FingerUp(1);
+        // The lifting frame still reports the fingers (as ended); the next one has none.
+        runtime.Step();
+        runtime.Step();
+        Assert.False(manager.isZooming);
+        Assert.True(manager.isZoomedIn);
+    }
+
+    [Fact]
+    public void Opening_a_pinch_moves_the_view_towards_the_point_between_the_fingers()
+    {
+        Start();
+        var world = manager.mainCamera!.ScreenToWorldPoint(new Vector3(1000, 500, 0));
+        Pinch(1000, 500, 40, 300, frames: 30);
+        var p = manager.mainCamera.transform.position;
+        Assert.True(p.x > 0 && p.x <= world.x + 0.01f);
+        Assert.True(p.y > 0);
+    }
+
     private void Drag(float x0, float y0, float x1, float y1)
     {
         ScriptedInput.TouchDown(x0, y0);
