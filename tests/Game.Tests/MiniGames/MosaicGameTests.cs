@@ -114,6 +114,18 @@ public sealed class MosaicGameTests : LevelScene
     }
 
     [Fact]
+    public void A_paused_level_takes_no_part_presses()
+    {
+        Start(0);
+        manager.gamePaused = true;
+        TapPart(mosaic.mosaicParts[2]);
+        Assert.Null(mosaic.selectedPart);
+        manager.gamePaused = false;
+        TapPart(mosaic.mosaicParts[2]);
+        Assert.Same(mosaic.mosaicParts[2], mosaic.selectedPart);
+    }
+
+    [Fact]
     public void A_quick_press_that_moves_thirty_pixels_is_neither_a_tap_nor_a_drag()
     {
         Start(0);
