@@ -184,4 +184,37 @@ public sealed class AdFacadeTests : HeadlessGame
         Assert.Equal("LoadInterstitial", sdk.calls[^1]);
         Assert.Contains("InterstitialStatus: unexpected \"Ended\" for ID 16", lines);
     }
+
+    [Fact]
+    public void The_button_bench_asks_by_id_and_its_claim_button_shows_the_result()
+    {
+        var claim = new GameObject("Claim");
+        claim.AddComponent<Seekwell.Engine.UI.RectTransform>();
+        claim.AddComponent<Seekwell.Engine.UI.Image>();
+        var button = claim.AddComponent<Seekwell.Engine.UI.Button>();
+        var label = new GameObject("Text");
+        label.AddComponent<Seekwell.Engine.UI.RectTransform>().SetParent(claim.transform, false);
+        label.AddComponent<Seekwell.Engine.UI.Text>();
+        var bench = new GameObject("Bench").AddComponent<MainMenuView>();
+        bench.btnClaim = button;
+
+        bench.OnClick_Interstital("2");
+        bench.ReciveVideoReward("6");
+
+        Assert.Equal(["ShowInterstitial gameOverWorld1Interstitial 2"], sdk.shows);
+        Assert.True(claim.activeSelf);
+        Assert.Equal("Claim Reward for action 6", label.GetComponent<Seekwell.Engine.UI.Text>()!.text);
+        bench.OnClick_ClaimVideoReward();
+        Assert.False(claim.activeSelf);
+    }
+
+    [Fact]
+    public void The_diagnostic_logs_the_time_gone_by_at_10_and_70_seconds()
+    {
+        new GameObject("testis").AddComponent<testis>();
+
+        runtime.Advance(71f);
+
+        Assert.Equal(2, lines.Count(l => l.StartsWith("testis: ", StringComparison.Ordinal)));
+    }
 }
