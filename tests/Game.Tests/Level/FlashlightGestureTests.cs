@@ -28,6 +28,33 @@ public sealed class FlashlightGestureTests : LevelScene
     }
 
     [Fact]
+    public void A_night_mode_level_plays_to_its_end_by_holding_the_light_over_each_object_and_tapping_it()
+    {
+        StartNightMode();
+        var lift = Screen.height / 5;
+        for (var guard = 0; guard < 60 && manager.currentHiddenObjects.Count > 0; guard++)
+        {
+            var target = manager.currentHiddenObjects[0];
+            var at = ScreenOf(target);
+            // The light stands a fifth of the screen above the finger; for an object low on the screen the finger goes to the
+            // bottom row and the light's reach does the rest.
+            ScriptedInput.TouchDown(at.x, Math.Max(1f, at.y - lift));
+            runtime.Step();
+            runtime.Advance(2.5f);
+            ScriptedInput.TouchUp();
+            runtime.Advance(0.3f);
+            Assert.Contains(target, light.objectsInsideFlashlight);
+            Tap(target);
+            runtime.Advance(0.5f);
+            Assert.DoesNotContain(target, manager.currentHiddenObjects);
+        }
+        Assert.Empty(manager.currentHiddenObjects);
+        RunEndSequence();
+        Assert.True(controler.gameOverPanel!.activeSelf);
+        Assert.True(GlobalVariables.levelPoints[0][8] > 0);
+    }
+
+    [Fact]
     public void A_quick_tap_never_moves_the_light_even_when_the_hold_delay_fires_after_the_finger_lifted()
     {
         StartNightMode();
