@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Seekwell.Engine;
 
 namespace Seekwell.Game.Audio;
 
@@ -8,10 +9,12 @@ public static class AudioIndex
     /// <summary>The resource path of the index.</summary>
     public const string ResourcePath = "Audio/index";
 
+    private const string source = ResourcePath + ".json";
+
     /// <summary>Parses the index text; never throws for damaged input.</summary>
-    public static AudioIndexResult Parse(string? text)
+    public static Result<IReadOnlyList<AudioIndexEntry>> Parse(string? text)
     {
-        if (text is null) return AudioIndexResult.Failure("index missing");
+        if (text is null) return Fail("index missing");
         JsonDocument document;
         try
         {
@@ -19,40 +22,43 @@ public static class AudioIndex
         }
         catch (JsonException e)
         {
-            return AudioIndexResult.Failure($"not JSON at line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}");
+            return Fail("not JSON", position: $"line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}");
         }
         using (document)
         {
-            if (document.RootElement.ValueKind != JsonValueKind.Object) return AudioIndexResult.Failure("root is not an object");
+            if (document.RootElement.ValueKind != JsonValueKind.Object) return Fail("root is not an object");
             var entries = new List<AudioIndexEntry>();
             foreach (var clip in document.RootElement.EnumerateObject())
             {
                 var entry = clip.Value;
-                if (entry.ValueKind != JsonValueKind.Object) return AudioIndexResult.Failure($"\"{clip.Name}\" is not an object");
-                if (!IsClipName(clip.Name)) return AudioIndexResult.Failure($"\"{clip.Name}\" is not a clip name");
+                if (entry.ValueKind != JsonValueKind.Object) return Fail("not an object", $"\"{clip.Name}\"");
+                if (!IsClipName(clip.Name)) return Fail("not a clip name", $"\"{clip.Name}\"");
                 var length = 0f;
                 if (entry.TryGetProperty("length", out var lengthValue)
                     && (lengthValue.ValueKind != JsonValueKind.Number || !lengthValue.TryGetSingle(out length) || !(length >= 0) || float.IsInfinity(length)))
                 {
-                    return AudioIndexResult.Failure($"\"{clip.Name}\".length is not a length");
+                    return Fail("not a length", $"\"{clip.Name}\".length");
                 }
                 var loop = false;
                 if (entry.TryGetProperty("loop", out var loopValue))
                 {
-                    if (loopValue.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) return AudioIndexResult.Failure($"\"{clip.Name}\".loop is not true or false");
+                    if (loopValue.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) return Fail("not true or false", $"\"{clip.Name}\".loop");
                     loop = loopValue.GetBoolean();
                 }
                 var source = "";
                 if (entry.TryGetProperty("source", out var sourceValue))
                 {
-                    if (sourceValue.ValueKind != JsonValueKind.String) return AudioIndexResult.Failure($"\"{clip.Name}\".source is not a text");
+                    if (sourceValue.ValueKind != JsonValueKind.String) return Fail("not a text", $"\"{clip.Name}\".source");
                     source = sourceValue.GetString()!;
                 }
                 entries.Add(new AudioIndexEntry(clip.Name, length, loop, source));
             }
-            return AudioIndexResult.Success(entries);
+            return Result.Success<IReadOnlyList<AudioIndexEntry>>(entries);
         }
     }
+
+    private static Result<IReadOnlyList<AudioIndexEntry>> Fail(string what, string field = "", string position = "") =>
+        Result.Failure<IReadOnlyList<AudioIndexEntry>>(source, what, field, position);
 
     // Clip names become resource paths; keep them plain relative names.
     private static bool IsClipName(string name)

@@ -26,12 +26,12 @@ public static class SoundManagerBuilder
         var index = AudioIndex.Parse(text.ok ? text.value : null);
         if (!index.ok)
         {
-            Debug.LogError($"{AudioIndex.ResourcePath}: {index.error}; the game plays no sound");
+            Debug.LogError($"{index.error}; the game plays no sound");
             return manager;
         }
         var menu = new List<AudioSource>();
         var level = new List<AudioSource>();
-        foreach (var entry in index.entries)
+        foreach (var entry in index.value)
         {
             var isMenu = entry.name.StartsWith(MenuMusicPrefix, StringComparison.Ordinal);
             var isLevel = entry.name.StartsWith(LevelMusicPrefix, StringComparison.Ordinal);

@@ -10,37 +10,39 @@ public class AudioIndexTests
     public void PackagedIndexGivesEveryEffectSourceOneClipAndEveryClipSourceIsAField()
     {
         var result = AudioIndex.Parse(File.ReadAllText(Path.Combine(RepoFiles.Root(), "content/packaged/Audio/index.json")));
-        Assert.True(result.ok, result.error);
-        var sources = result.entries.Select(e => e.source).Where(s => s.Length > 0).ToList();
+        Assert.True(result.ok, result.error?.ToString());
+        var sources = result.value.Select(e => e.source).Where(s => s.Length > 0).ToList();
         Assert.Equal(SoundManager.effectSources.Keys.Order(StringComparer.Ordinal), sources.Order(StringComparer.Ordinal));
-        Assert.Contains(result.entries, e => e.name.StartsWith("Music/Menu", StringComparison.Ordinal) && e.loop);
-        Assert.Contains(result.entries, e => e.name.StartsWith("Music/Level", StringComparison.Ordinal) && e.loop);
+        Assert.Contains(result.value, e => e.name.StartsWith("Music/Menu", StringComparison.Ordinal) && e.loop);
+        Assert.Contains(result.value, e => e.name.StartsWith("Music/Level", StringComparison.Ordinal) && e.loop);
     }
 
     [Fact]
     public void EntriesKeepTheirValues()
     {
         var result = AudioIndex.Parse("""{ "Effects/Wrong": { "file": "Effects/Wrong.qoa", "length": 0.25, "loop": false, "source": "soundWrong" }, "Music/Menu1": { "length": 80, "loop": true } }""");
-        Assert.True(result.ok, result.error);
-        Assert.Equal([new AudioIndexEntry("Effects/Wrong", 0.25f, false, "soundWrong"), new AudioIndexEntry("Music/Menu1", 80f, true, "")], result.entries);
+        Assert.True(result.ok, result.error?.ToString());
+        Assert.Equal([new AudioIndexEntry("Effects/Wrong", 0.25f, false, "soundWrong"), new AudioIndexEntry("Music/Menu1", 80f, true, "")], result.value);
     }
 
     [Theory]
-    [InlineData(null, "index missing")]
-    [InlineData("{", "not JSON")]
-    [InlineData("[]", "root is not an object")]
-    [InlineData("""{ "a": 3 }""", "\"a\" is not an object")]
-    [InlineData("""{ "../x": {} }""", "\"../x\" is not a clip name")]
-    [InlineData("""{ "a//b": {} }""", "\"a//b\" is not a clip name")]
-    [InlineData("""{ "a": { "length": "long" } }""", "\"a\".length")]
-    [InlineData("""{ "a": { "length": -1 } }""", "\"a\".length")]
-    [InlineData("""{ "a": { "loop": 1 } }""", "\"a\".loop")]
-    [InlineData("""{ "a": { "source": 5 } }""", "\"a\".source")]
-    public void DamagedIndexIsRejectedWithTheFailingPlace(string? text, string error)
+    [InlineData(null, "", "index missing")]
+    [InlineData("{", "", "not JSON")]
+    [InlineData("[]", "", "root is not an object")]
+    [InlineData("""{ "a": 3 }""", "\"a\"", "not an object")]
+    [InlineData("""{ "../x": {} }""", "\"../x\"", "not a clip name")]
+    [InlineData("""{ "a//b": {} }""", "\"a//b\"", "not a clip name")]
+    [InlineData("""{ "a": { "length": "long" } }""", "\"a\".length", "not a length")]
+    [InlineData("""{ "a": { "length": -1 } }""", "\"a\".length", "not a length")]
+    [InlineData("""{ "a": { "loop": 1 } }""", "\"a\".loop", "not true or false")]
+    [InlineData("""{ "a": { "source": 5 } }""", "\"a\".source", "not a text")]
+    public void DamagedIndexIsRejectedWithTheFailingPlace(string? text, string field, string what)
     {
         var result = AudioIndex.Parse(text);
         Assert.False(result.ok);
-        Assert.StartsWith(error, result.error, StringComparison.Ordinal);
+        Assert.Equal("Audio/index.json", result.error.source);
+        Assert.Equal(field, result.error.field);
+        Assert.Equal(what, result.error.what);
     }
 
     [Fact]
@@ -55,7 +57,7 @@ public class AudioIndexTests
             var length = random.Next(good.Length + 1);
             for (var k = random.Next(1, 4); k > 0 && length > 0; k--) chars[random.Next(length)] = "{}[]\":,.-/e0 x\\"[random.Next(15)];
             var result = AudioIndex.Parse(new string(chars, 0, length));
-            Assert.True(result.ok || result.error.Length > 0);
+            Assert.True(result.ok || result.error.what.Length > 0);
         }
     }
 }
