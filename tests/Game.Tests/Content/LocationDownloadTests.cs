@@ -107,4 +107,31 @@ public sealed class LocationDownloadTests : MainMenuGame, IDisposable
         Assert.Equal(served, site.requestsServed);
         Assert.DoesNotContain(log, l => l.text.Contains("not available", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_level_started_directly_on_a_downloaded_location_fetches_its_bundle_and_plays_it()
+    {
+        site.Bundle(4);
+        AssetBundleManager.contentServerAddress = site.address;
+        Resources.root = PackagedContent;
+        Game.Localization.LanguageManager.systemLanguage = () => "en";
+        GlobalVariables.catalogueSource = RepoFiles.PackagedCatalogue;
+        PlayerPrefs.SetInt("FirstStoryCompleted", 7);
+        BootSceneBuilder.Register();
+        MainMenuSceneBuilder.Register();
+        LoadingSceneBuilder.Register();
+        LevelSceneBuilder.Register();
+        // As the command line's direct start does: the level scene first, world 2 level 1 chosen.
+        GlobalVariables.selectedWorld = 1;
+        GlobalVariables.selectedLevel = 0;
+        GlobalVariables.locationIndex = 0;
+        runtime.Boot(LevelSceneBuilder.sceneName);
+
+        Assert.True(Until(() => GameplayManager.gameplayManager is { sceneHolder: { } holder } && holder.transform.childCount > 0, 20));
+        Assert.Equal(4, GlobalVariables.locationIndex);
+        Assert.Equal(2, PlayerPrefs.GetInt("Level4Downloaded"));
+        Assert.True(Until(() => GameplayManager.gameStarted, 10));
+        Assert.NotEmpty(GameplayManager.gameplayManager!.currentHiddenObjects);
+        Assert.Equal(SceneFlow.Level, scene);
+    }
 }

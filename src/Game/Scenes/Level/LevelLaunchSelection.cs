@@ -1,10 +1,14 @@
+using System.Collections;
 using Seekwell.Engine;
+using Seekwell.Game.Content;
 using Seekwell.Game.Core;
+using Seekwell.Game.Level;
 
 namespace Seekwell.Game.Scenes.Level;
 
 /// <summary>Re-applies a direct start's selection right after the boot reset it: the given kind and location, or the catalogue's
-/// when no location was given.</summary>
+/// when no location was given. A downloaded location is fetched (or opened from the cache) as the menu would before its level
+/// plays; the level replays once its content is at hand.</summary>
 public sealed class LevelLaunchSelection : MonoBehaviour
 {
     /// <summary>The selection made before the scene was built.</summary>
@@ -23,5 +27,23 @@ public sealed class LevelLaunchSelection : MonoBehaviour
         {
             LevelLaunch.Select(0, 0);
         }
+        // The content manager is the boot scene's, which a direct start skips: made here, before the level asks for its location.
+        if (Bundled && AssetBundleManager.Instance == null) new GameObject(nameof(AssetBundleManager)).AddComponent<AssetBundleManager>();
     }
+
+    protected override void Start()
+    {
+        if (Bundled) StartCoroutine(FetchLocation());
+    }
+
+    // The level replays once the content is at hand, which it refuses while its curtain is still shown.
+    private static IEnumerator FetchLocation()
+    {
+        GameLog.Write("Location " + GlobalVariables.locationIndex.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            + " is downloaded content: it is fetched or opened from the cache before its level plays");
+        while (LevelControler.Instance?.loadingHolder is { activeInHierarchy: true }) yield return null;
+        AssetBundleManager.Instance?.AssetBundleDownloadSceneCheck();
+    }
+
+    private static bool Bundled => GlobalVariables.locationIndex >= LevelContent.minNumberForAssetBundles;
 }
