@@ -309,6 +309,7 @@ public sealed class ScriptRunner
 
         var misses = new Dictionary<GameObject, int>();
         var pausedSince = -1.0;
+        var emptySince = -1.0;
         while (true)
         {
             level = LevelProbe.Find();
@@ -352,6 +353,15 @@ public sealed class ScriptRunner
                 var left = level.Offered();
                 if (left.Count == 0)
                 {
+                    // A moment between the last find and the end of play; a level that never offers anything has no content.
+                    if (emptySince < 0)
+                        emptySince = now;
+                    else if (now - emptySince > playStartLimit)
+                    {
+                        failure = "the level offered no object for " + playStartLimit + " s while playing (is its location content missing?)";
+                        yield break;
+                    }
+
                     yield return true;
                     continue;
                 }
@@ -361,6 +371,7 @@ public sealed class ScriptRunner
                 yield break;
             }
 
+            emptySince = -1;
             misses[found.gameObject] = misses.GetValueOrDefault(found.gameObject) + 1;
             var tap = Tap(point);
             while (tap.MoveNext())

@@ -155,6 +155,21 @@ public sealed class ScriptRunnerTests : HeadlessGame
     }
 
     [Fact]
+    public void Findall_fails_when_the_level_plays_with_nothing_to_find()
+    {
+        level.currentHiddenObjects.Clear();
+        level.remainingHiddenObjectsList.Clear();
+
+        var runner = Play("findall\nclick Pause\n");
+
+        Assert.False(runner.finished);
+        Assert.Equal(1, runner.failedAt!.line);
+        Assert.Equal("the level offered no object for " + ScriptRunner.playStartLimit + " s while playing (is its location content missing?)", runner.failure);
+        Assert.InRange(Time.realtimeSinceStartupAsDouble, ScriptRunner.playStartLimit, ScriptRunner.playStartLimit + 1);
+        Assert.Equal(0, pauseClicks);
+    }
+
+    [Fact]
     public void Tap_and_drag_count_from_the_top_left_and_wait_runs_on_virtual_time()
     {
         // The cup's middle: world (-4, 1) is 72 pixels a unit from the centre of a 1280x720 screen.
