@@ -28,6 +28,45 @@ public sealed class LevelSetupTests : LevelScene
         }
     }
 
+    [Theory]
+    // window, location; time attack shows its clock at the top as well
+    [InlineData(1280, 720, 1)]
+    [InlineData(1280, 720, 2)]
+    [InlineData(1280, 720, 3)]
+    [InlineData(1280, 800, 1)]
+    [InlineData(1280, 800, 2)]
+    [InlineData(1280, 800, 3)]
+    public void No_hidden_object_lies_under_the_levels_interface(int width, int height, int location)
+    {
+        var (w0, h0) = (GraphicsDevice.headlessWidth, GraphicsDevice.headlessHeight);
+        (GraphicsDevice.headlessWidth, GraphicsDevice.headlessHeight) = (width, height);
+        try
+        {
+            Boot(0, 0, GameMode.timeAttack, location);
+            runtime.Step();
+            var controls = new[] { controler.pauseButton!.gameObject, controler.bonusProgressHolder!, controler.hintButton!.gameObject, controler.hiddenObjectsHolderInterface!.transform.parent!.gameObject, controler.timerHolder! };
+            var under = new List<string>();
+            foreach (var props in manager.hiddenObjectsHolder!.GetComponentsInChildren<ObjectProperties>())
+            {
+                var bounds = props.transform.Find("AnimationHolder/ObjectSprite")!.GetComponent<Engine.Physics.BoxCollider2D>()!.bounds;
+                var (low, high) = (ScreenOf(bounds.min), ScreenOf(bounds.max));
+                foreach (var control in controls)
+                {
+                    Assert.True(control.activeInHierarchy, control.name);
+                    var corners = new Vector3[4];
+                    ((Engine.UI.RectTransform)control.transform).GetWorldCorners(corners);
+                    if (Math.Min(high.x, corners[2].x) > Math.Max(low.x, corners[0].x) && Math.Min(high.y, corners[2].y) > Math.Max(low.y, corners[0].y))
+                        under.Add(props.objectName + " under " + control.name);
+                }
+            }
+            Assert.Empty(under);
+        }
+        finally
+        {
+            (GraphicsDevice.headlessWidth, GraphicsDevice.headlessHeight) = (w0, h0);
+        }
+    }
+
     [Fact]
     public void A_16_9_screen_keeps_the_scene_camera()
     {

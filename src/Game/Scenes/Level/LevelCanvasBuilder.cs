@@ -180,7 +180,8 @@ public static class LevelCanvasBuilder
         var bar = Stretch("BottomPanel", panel, Vector2.zero, new Vector2(1, 0), 0, 0, 0, -ListHeight);
         Picture(bar, "list_bar", Color.white, raycast: true);
 
-        var bonus = Node("BonusProgressHolder", bar, new Vector2(0.5f, 1), new Vector2(-110, 14), new Vector2(900, 34));
+        // Inside the list bar, below its edge: objects may lie right down to that edge.
+        var bonus = Node("BonusProgressHolder", bar, new Vector2(0.5f, 1), new Vector2(-110, -26), new Vector2(900, 34));
         bonus.pivot = new Vector2(0.5f, 0.5f);
         Picture(bonus, "bar_frame", Color.white);
         var fill = Stretch("BonusPointsTimeBar", bonus, Vector2.zero, Vector2.one, 6, 5, 6, 5);
