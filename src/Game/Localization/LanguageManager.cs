@@ -224,13 +224,13 @@ public sealed partial class LanguageManager : MonoBehaviour
         // The new list is read before the old one is dropped: a missing or broken file must not leave the previous
         // language's names under the new language. Objects without names cannot be searched for, so English stands in.
         var result = ReadList(WordsPath(selectedLanguage));
-        if ((!result.ok || result.entries.Count == 0) && selectedLanguage != SystemLanguageTable.Fallback)
+        if ((!result.ok || result.value.Count == 0) && selectedLanguage != SystemLanguageTable.Fallback)
         {
             Debug.LogError($"No object names for \"{selectedLanguage}\"; using the English ones");
             result = ReadList(WordsPath(SystemLanguageTable.Fallback));
         }
         words.Clear();
-        if (result.ok) words.AddRange(result.entries);
+        if (result.ok) words.AddRange(result.value);
     }
 
     /// <summary>The resource path of a language's interface file.</summary>
@@ -246,16 +246,16 @@ public sealed partial class LanguageManager : MonoBehaviour
     public static string TipsPath(string code) => "Tips/Tips_" + code;
 
     /// <summary>Reads a packaged word-list file; logs why when it is missing or damaged.</summary>
-    public static WordListResult ReadList(string path)
+    public static Result<IReadOnlyList<string>> ReadList(string path)
     {
         var text = Resources.LoadText(path);
         if (!text.ok)
         {
             Debug.LogError(text.error);
-            return WordListResult.Failure("file missing");
+            return Result.Failure<IReadOnlyList<string>>(text.error);
         }
-        var result = WordListFile.Parse(text.value);
-        if (!result.ok) Debug.LogError($"{path}: {result.error}");
+        var result = WordListFile.Parse(text.value, path);
+        if (!result.ok) Debug.LogError(result.error);
         return result;
     }
 
@@ -280,15 +280,15 @@ public sealed partial class LanguageManager : MonoBehaviour
         }
         var interfaceFile = ReadList(InterfacePath(code));
         if (!interfaceFile.ok) return false;
-        if (interfaceFile.entries.Count < InterfaceEntryCount)
+        if (interfaceFile.value.Count < InterfaceEntryCount)
         {
-            Debug.LogError($"{InterfacePath(code)}: {interfaceFile.entries.Count} entries, {InterfaceEntryCount} needed");
+            Debug.LogError($"{InterfacePath(code)}: {interfaceFile.value.Count} entries, {InterfaceEntryCount} needed");
             return false;
         }
 
         selectedLanguage = code;
         interfaceContent.Clear();
-        interfaceContent.AddRange(interfaceFile.entries);
+        interfaceContent.AddRange(interfaceFile.value);
         if (store)
         {
             Seekwell.Game.Core.GlobalVariables.prefs.SetString(SelectedLanguageKey, code);

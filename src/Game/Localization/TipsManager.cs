@@ -47,7 +47,7 @@ public sealed class TipsManager : MonoBehaviour
             Debug.LogError($"Tips of \"{LanguageManager.selectedLanguage}\" unreadable; showing English tips");
             file = LanguageManager.ReadList(LanguageManager.TipsPath(SystemLanguageTable.Fallback));
         }
-        cycle.Refill(file.entries, GlobalVariables.isTablet);
+        cycle.Refill(file.ok ? file.value : [], GlobalVariables.isTablet);
     }
 
     /// <summary>A tip not shown yet in this cycle, drawn uniformly; a new cycle starts when all were shown. "" when no tips can be read.</summary>

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Seekwell.Engine;
 
 namespace Seekwell.Game.Localization;
 
@@ -14,10 +15,10 @@ public static class WordListFile
         CommentHandling = JsonCommentHandling.Skip,
     };
 
-    /// <summary>Parses a word-list text; never throws for damaged input.</summary>
-    public static WordListResult Parse(string? text)
+    /// <summary>Parses a word-list text read from <paramref name="source"/>; never throws for damaged input.</summary>
+    public static Result<IReadOnlyList<string>> Parse(string? text, string source = "word list")
     {
-        if (text is null) return WordListResult.Failure("file missing");
+        if (text is null) return Fail(source, "file missing");
         JsonDocument document;
         try
         {
@@ -25,23 +26,26 @@ public static class WordListFile
         }
         catch (JsonException e)
         {
-            return WordListResult.Failure($"not JSON at line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}");
+            return Fail(source, "not JSON", position: $"line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}");
         }
         using (document)
         {
             var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) return WordListResult.Failure("root is not an object");
-            if (!root.TryGetProperty(Member, out var array)) return WordListResult.Failure($"member \"{Member}\" missing");
-            if (array.ValueKind != JsonValueKind.Array) return WordListResult.Failure($"member \"{Member}\" is not an array");
+            if (root.ValueKind != JsonValueKind.Object) return Fail(source, "root is not an object");
+            if (!root.TryGetProperty(Member, out var array)) return Fail(source, "missing", Member);
+            if (array.ValueKind != JsonValueKind.Array) return Fail(source, "not an array", Member);
             var entries = new List<string>(array.GetArrayLength());
             var index = 0;
             foreach (var item in array.EnumerateArray())
             {
-                if (item.ValueKind != JsonValueKind.String) return WordListResult.Failure($"{Member}[{index}] is not a string");
+                if (item.ValueKind != JsonValueKind.String) return Fail(source, "not a string", $"{Member}[{index}]");
                 entries.Add(item.GetString()!);
                 index++;
             }
-            return WordListResult.Success(entries);
+            return Result.Success<IReadOnlyList<string>>(entries);
         }
     }
+
+    private static Result<IReadOnlyList<string>> Fail(string source, string what, string field = "", string position = "") =>
+        Result.Failure<IReadOnlyList<string>>(source, what, field, position);
 }

@@ -45,8 +45,8 @@ public sealed class LanguageManagerTests : HeadlessGame
         Assert.Equal(code, PlayerPrefs.GetString("SelectedLanguage"));
         Assert.False(PlayerPrefs.hasUnsavedChanges);
         var file = WordListFile.Parse(File.ReadAllText(Path.Combine(PackagedContent, "Languages/Interface/Interface_" + code + ".json")));
-        Assert.Equal(file.entries[4], LanguageManager.play);
-        Assert.Equal(file.entries[90], LanguageManager.ok);
+        Assert.Equal(file.value![4], LanguageManager.play);
+        Assert.Equal(file.value![90], LanguageManager.ok);
     }
 
     [Fact]
@@ -220,6 +220,6 @@ public sealed class LanguageManagerTests : HeadlessGame
         Assert.All(new[] { LanguageManager.play, LanguageManager.ok, LanguageManager.yes, LanguageManager.no, LanguageManager.doYouWantToLeaveThisGame },
             word => Assert.False(string.IsNullOrWhiteSpace(word)));
         Assert.Contains("XXX", LanguageManager.youWonXXXCoins, StringComparison.Ordinal);
-        Assert.True(LanguageManager.ReadList(LanguageManager.TipsPath(code)).entries.Count >= 3);
+        Assert.True(LanguageManager.ReadList(LanguageManager.TipsPath(code)).value!.Count >= 3);
     }
 }

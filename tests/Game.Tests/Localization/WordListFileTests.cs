@@ -9,8 +9,8 @@ public class WordListFileTests
     public void EntriesKeepTheirPositions()
     {
         var result = WordListFile.Parse("""{ "xml": ["Hidden Objects", "Start", "", "Für \"alle\" — ✓"] }""");
-        Assert.True(result.ok, result.error);
-        Assert.Equal(["Hidden Objects", "Start", "", "Für \"alle\" — ✓"], result.entries);
+        Assert.True(result.ok, result.error?.ToString());
+        Assert.Equal(["Hidden Objects", "Start", "", "Für \"alle\" — ✓"], result.value);
     }
 
     [Fact]
@@ -18,26 +18,26 @@ public class WordListFileTests
     {
         var result = WordListFile.Parse("""{ "version": 3, "xml": ["a"], "note": {} }""");
         Assert.True(result.ok);
-        Assert.Single(result.entries);
+        Assert.Single(result.value!);
     }
 
     [Theory]
-    [InlineData(null, "file missing")]
-    [InlineData("", "not JSON")]
-    [InlineData("{ \"xml\": [\"a\", ", "not JSON at line 1")]
-    [InlineData("[\"a\"]", "root is not an object")]
-    [InlineData("\"xml\"", "root is not an object")]
-    [InlineData("{ \"words\": [] }", "member \"xml\" missing")]
-    [InlineData("{ \"xml\": \"a\" }", "member \"xml\" is not an array")]
-    [InlineData("{ \"xml\": [\"a\", 7] }", "xml[1] is not a string")]
-    [InlineData("{ \"xml\": [\"a\", \"b\", null] }", "xml[2] is not a string")]
-    [InlineData("{\n \"xml\": [\n \"a\" \"b\"] }", "not JSON at line 3")]
-    public void DamagedFilesAreRejectedWithTheFailingPlace(string? text, string error)
+    [InlineData(null, "", "file missing", "")]
+    [InlineData("", "", "not JSON", "line 1")]
+    [InlineData("{ \"xml\": [\"a\", ", "", "not JSON", "line 1")]
+    [InlineData("[\"a\"]", "", "root is not an object", "")]
+    [InlineData("\"xml\"", "", "root is not an object", "")]
+    [InlineData("{ \"words\": [] }", "xml", "missing", "")]
+    [InlineData("{ \"xml\": \"a\" }", "xml", "not an array", "")]
+    [InlineData("{ \"xml\": [\"a\", 7] }", "xml[1]", "not a string", "")]
+    [InlineData("{ \"xml\": [\"a\", \"b\", null] }", "xml[2]", "not a string", "")]
+    [InlineData("{\n \"xml\": [\n \"a\" \"b\"] }", "", "not JSON", "line 3")]
+    public void DamagedFilesAreRejectedWithTheFailingPlace(string? text, string field, string what, string position)
     {
-        var result = WordListFile.Parse(text);
+        var result = WordListFile.Parse(text, "Interface_en");
         Assert.False(result.ok);
-        Assert.StartsWith(error, result.error, StringComparison.Ordinal);
-        Assert.Empty(result.entries);
+        Assert.Equal(new Seekwell.Engine.DataError("Interface_en", field, result.error.position, what), result.error);
+        Assert.StartsWith(position, result.error.position, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -52,7 +52,7 @@ public class WordListFileTests
             var length = random.Next(good.Length + 1);
             for (var k = random.Next(1, 4); k > 0 && length > 0; k--) bytes[random.Next(length)] = (char)random.Next(0, 0x3000);
             var result = WordListFile.Parse(new string(bytes, 0, length));
-            Assert.True(result.ok || result.error.Length > 0);
+            Assert.True(result.ok || result.error.what.Length > 0);
         }
         Assert.False(WordListFile.Parse(new string('[', 5000)).ok);
         Assert.False(WordListFile.Parse("{\"xml\":" + new string('[', 200) + "}").ok);
