@@ -87,6 +87,34 @@ public sealed class CameraGestureTests : LevelScene
     }
 
     [Theory]
+    [InlineData(GameMode.regular, true)]
+    [InlineData(GameMode.timeAttack, true)]
+    [InlineData(GameMode.pictures, true)]
+    [InlineData(GameMode.silhouettes, true)]
+    [InlineData(GameMode.anagram, true)]
+    [InlineData(GameMode.flashlight, true)]
+    [InlineData(GameMode.sceneParts, false)]
+    [InlineData(GameMode.findTheDifference, false)]
+    [InlineData(GameMode.mosaic, false)]
+    [InlineData(GameMode.memory, false)]
+    public void Only_the_kinds_up_to_night_mode_zoom_and_pan(int kind, bool zooms)
+    {
+        Boot(0, 0, kind, location: 1);
+        Play();
+        Assert.Equal(zooms, Camera.GetComponent<CameraZoom>() is not null);
+        var size = Size;
+        PinchDown(640, 360, 50);
+        for (var i = 1; i <= 30; i++) PinchMove(640, 360, 50 + i * 10);
+        LiftAll();
+        runtime.Advance(1f);
+        Assert.Equal(zooms, Size < size);
+        // With no camera control a hint does not wait for a zoom-out.
+        var called = false;
+        if (!zooms) LevelHooks.ZoomOutThen(() => called = true);
+        Assert.Equal(!zooms, called);
+    }
+
+    [Theory]
     [InlineData(12f)]
     [InlineData(-12f)]
     public void A_pinch_held_still_keeps_zooming_in_its_last_direction_up_to_the_size_bound(float step)
