@@ -23,31 +23,13 @@ public sealed class CMSAdAdapter : MonoBehaviour, IAdInterfaceManager
     {
         native = GetComponent<QuenmarNativeManager>();
         // Subscribed like the main adapter, to hear nothing: the host answers the native chain itself.
-        QuenmarAdEvent.videoReward_Rewarded.action += Ignore;
-        QuenmarAdEvent.videoReward_Ready.action += Ignore;
-        QuenmarAdEvent.videoReward_NotReady.action += Ignore;
-        QuenmarAdEvent.videoReward_NotReadyOnShow.action += Ignore;
-        QuenmarAdEvent.videoReward_Started.action += Ignore;
-        QuenmarAdEvent.videoReward_Ended.action += Ignore;
-        QuenmarAdEvent.interstitial_Ready.action += Ignore;
-        QuenmarAdEvent.interstitial_NotReady.action += Ignore;
-        QuenmarAdEvent.interstitial_Started.action += Ignore;
-        QuenmarAdEvent.interstitial_Ended.action += Ignore;
+        foreach (var (hub, _, _) in QuenmarAdEvent.StatusHubs()) hub.action += Ignore;
         helper.Initialization();
     }
 
     protected override void OnDestroy()
     {
-        QuenmarAdEvent.videoReward_Rewarded.action -= Ignore;
-        QuenmarAdEvent.videoReward_Ready.action -= Ignore;
-        QuenmarAdEvent.videoReward_NotReady.action -= Ignore;
-        QuenmarAdEvent.videoReward_NotReadyOnShow.action -= Ignore;
-        QuenmarAdEvent.videoReward_Started.action -= Ignore;
-        QuenmarAdEvent.videoReward_Ended.action -= Ignore;
-        QuenmarAdEvent.interstitial_Ready.action -= Ignore;
-        QuenmarAdEvent.interstitial_NotReady.action -= Ignore;
-        QuenmarAdEvent.interstitial_Started.action -= Ignore;
-        QuenmarAdEvent.interstitial_Ended.action -= Ignore;
+        foreach (var (hub, _, _) in QuenmarAdEvent.StatusHubs()) hub.action -= Ignore;
         if (instance == this) instance = null;
     }
 

@@ -9,6 +9,7 @@ public sealed class QuenmarAdAdapter : MonoBehaviour, IAdInterfaceManager
 {
     private static QuenmarAdAdapter? instance;
 
+    private readonly List<(MyEventAction hub, Action<string> handler)> subscriptions = new();
     private MediationManager? mediation;
 
     /// <summary>This adapter's action table.</summary>
@@ -23,31 +24,19 @@ public sealed class QuenmarAdAdapter : MonoBehaviour, IAdInterfaceManager
     protected override void Awake()
     {
         mediation = GetComponent<MediationManager>();
-        QuenmarAdEvent.videoReward_Rewarded.action += VideoRewarded;
-        QuenmarAdEvent.videoReward_Ready.action += VideoReady;
-        QuenmarAdEvent.videoReward_NotReady.action += VideoNotReady;
-        QuenmarAdEvent.videoReward_NotReadyOnShow.action += VideoNotReadyOnShow;
-        QuenmarAdEvent.videoReward_Started.action += VideoStarted;
-        QuenmarAdEvent.videoReward_Ended.action += VideoEnded;
-        QuenmarAdEvent.interstitial_Ready.action += InterstitialReady;
-        QuenmarAdEvent.interstitial_NotReady.action += InterstitialNotReady;
-        QuenmarAdEvent.interstitial_Started.action += InterstitialStarted;
-        QuenmarAdEvent.interstitial_Ended.action += InterstitialEnded;
+        foreach (var (hub, status, video) in QuenmarAdEvent.StatusHubs())
+        {
+            Action<string> handler = video ? id => Video(status + "#" + id) : id => Interstitial(status + "#" + id);
+            hub.action += handler;
+            subscriptions.Add((hub, handler));
+        }
         helper.Initialization();
     }
 
     protected override void OnDestroy()
     {
-        QuenmarAdEvent.videoReward_Rewarded.action -= VideoRewarded;
-        QuenmarAdEvent.videoReward_Ready.action -= VideoReady;
-        QuenmarAdEvent.videoReward_NotReady.action -= VideoNotReady;
-        QuenmarAdEvent.videoReward_NotReadyOnShow.action -= VideoNotReadyOnShow;
-        QuenmarAdEvent.videoReward_Started.action -= VideoStarted;
-        QuenmarAdEvent.videoReward_Ended.action -= VideoEnded;
-        QuenmarAdEvent.interstitial_Ready.action -= InterstitialReady;
-        QuenmarAdEvent.interstitial_NotReady.action -= InterstitialNotReady;
-        QuenmarAdEvent.interstitial_Started.action -= InterstitialStarted;
-        QuenmarAdEvent.interstitial_Ended.action -= InterstitialEnded;
+        foreach (var (hub, handler) in subscriptions) hub.action -= handler;
+        subscriptions.Clear();
         if (instance == this) instance = null;
     }
 
@@ -96,26 +85,6 @@ public sealed class QuenmarAdAdapter : MonoBehaviour, IAdInterfaceManager
         if (mediation == null) GameLog.Write("No mediation on the ad object for the " + what);
         return mediation;
     }
-
-    private static void VideoRewarded(string ID) => Video("Reward#" + ID);
-
-    private static void VideoReady(string ID) => Video("Ready#" + ID);
-
-    private static void VideoNotReady(string ID) => Video("NotReady#" + ID);
-
-    private static void VideoNotReadyOnShow(string ID) => Video("NotReadyOnShow#" + ID);
-
-    private static void VideoStarted(string ID) => Video("Started#" + ID);
-
-    private static void VideoEnded(string ID) => Video("Ended#" + ID);
-
-    private static void InterstitialReady(string ID) => Interstitial("Ready#" + ID);
-
-    private static void InterstitialNotReady(string ID) => Interstitial("NotReady#" + ID);
-
-    private static void InterstitialStarted(string ID) => Interstitial("Started#" + ID);
-
-    private static void InterstitialEnded(string ID) => Interstitial("Ended#" + ID);
 
     private static void Video(string message)
     {

@@ -20,6 +20,22 @@ public static class QuenmarAdEvent
     public static MyEventAction banner_Started = new();
     public static MyEventAction banner_Ended = new();
 
+    /// <summary>The ten video and interstitial hubs the adapters listen to, each with the status word its message
+    /// starts with and whether it is a video's.</summary>
+    public static (MyEventAction hub, string status, bool video)[] StatusHubs() =>
+    [
+        (videoReward_Rewarded, "Reward", true),
+        (videoReward_Ready, "Ready", true),
+        (videoReward_NotReady, "NotReady", true),
+        (videoReward_NotReadyOnShow, "NotReadyOnShow", true),
+        (videoReward_Started, "Started", true),
+        (videoReward_Ended, "Ended", true),
+        (interstitial_Ready, "Ready", false),
+        (interstitial_NotReady, "NotReady", false),
+        (interstitial_Started, "Started", false),
+        (interstitial_Ended, "Ended", false),
+    ];
+
     /// <summary>Fresh hubs with no subscribers.</summary>
     public static void ResetDefaults()
     {
