@@ -22,7 +22,7 @@ public sealed class BootBenchmark : IBenchmark
     public void Run()
     {
         Debug.consoleEnabled = false;
-        GameLog.sink = static _ => { };
+        GameLog.sink = static (_, _) => { };
         GlobalVariables.catalogueSource = GlobalVariables.LoadPackagedCatalogue;
         GlobalVariables.prefs = PlayerPrefsStore.instance;
         var folder = Directory.CreateTempSubdirectory("seekwell-bench-boot-").FullName;

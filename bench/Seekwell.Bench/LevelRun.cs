@@ -19,7 +19,7 @@ public static class LevelRun
     public static HeadlessRuntime Boot(int world, int level, int kind = -1, int location = 0, IFrameClock? clock = null, Action? attach = null)
     {
         Debug.consoleEnabled = false;
-        GameLog.sink = static _ => { };
+        GameLog.sink = static (_, _) => { };
         PlayerPrefs.UseMemory();
         GlobalVariables.ResetStaticState();
         GlobalVariables.prefs = PlayerPrefsStore.instance;

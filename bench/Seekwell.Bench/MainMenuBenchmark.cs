@@ -25,7 +25,7 @@ public sealed class MainMenuBenchmark : IBenchmark
     public void Run()
     {
         Debug.consoleEnabled = false;
-        GameLog.sink = static _ => { };
+        GameLog.sink = static (_, _) => { };
         var idle = Idle(stepping: false);
         FrameMeter.Print(name + " idle", idle);
         FrameMeter.Table(name, "level selection idle", idle);

@@ -19,7 +19,7 @@ public sealed class SplashFrameBenchmark : IBenchmark
     public void Run()
     {
         Debug.consoleEnabled = false;
-        GameLog.sink = static _ => { };
+        GameLog.sink = static (_, _) => { };
         PlayerPrefs.UseMemory();
         GlobalVariables.ResetStaticState();
         LanguageManager.ResetDefaults();

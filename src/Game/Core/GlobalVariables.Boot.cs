@@ -142,13 +142,13 @@ public sealed partial class GlobalVariables
         catch (Exception e)
         {
             text = null;
-            GameLog.Write("Level catalogue could not be loaded: " + e.Message);
+            GameLog.Warning("Level catalogue could not be loaded: " + e.Message);
         }
         var result = CatalogueParser.Parse(text);
         if (result.catalogue is not { } c)
         {
             bootFailure = result.error!.ToString();
-            GameLog.Write(bootFailure);
+            GameLog.Error(bootFailure);
             return false;
         }
 

@@ -324,7 +324,7 @@ public sealed partial class GlobalVariables : MonoBehaviour
         // With its extension the resource is found without listing the folder.
         var loaded = Resources.LoadText(catalogueResource + ".xml");
         if (loaded.ok) return loaded.value;
-        GameLog.Write("Level catalogue could not be loaded: " + loaded.error);
+        GameLog.Warning("Level catalogue could not be loaded: " + loaded.error);
         return null;
     }
 }

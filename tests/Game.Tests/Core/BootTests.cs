@@ -191,6 +191,7 @@ public sealed class BootTests
         Assert.Empty(prefs.keys);
         Assert.Equal(0, prefs.saveCount);
         Assert.Single(log.lines, line => line == GlobalVariables.bootFailure);
+        Assert.Equal([GlobalVariables.bootFailure], log.errors);
     }
 
     [Fact]

@@ -5,11 +5,18 @@ namespace Seekwell.Game.Tests.Core;
 /// <summary>Collects the game's log lines while alive.</summary>
 internal sealed class LogCapture : IDisposable
 {
-    private readonly Action<string> previous = GameLog.sink;
+    private readonly Action<Seekwell.Engine.LogType, string> previous = GameLog.sink;
 
     public List<string> lines { get; } = new();
 
-    public LogCapture() => GameLog.sink = lines.Add;
+    /// <summary>The lines logged as errors, also in <see cref="lines"/>.</summary>
+    public List<string> errors { get; } = new();
+
+    public LogCapture() => GameLog.sink = (type, line) =>
+    {
+        lines.Add(line);
+        if (type == Seekwell.Engine.LogType.Error) errors.Add(line);
+    };
 
     public void Dispose() => GameLog.sink = previous;
 }
