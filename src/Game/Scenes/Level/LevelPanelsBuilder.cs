@@ -17,6 +17,9 @@ public static class LevelPanelsBuilder
     private static readonly Color backdrop = new(0.05f, 0.03f, 0.08f, 0.62f);
     private static readonly Color gold = new(1f, 0.84f, 0.35f, 1f);
 
+    /// <summary>How far the level-end panel sits below the middle of the screen, canvas units.</summary>
+    public const float EndPanelDrop = 80;
+
     private static GameplayManager? manager => GameplayManager.gameplayManager;
 
     public static void Build(RectTransform root, MenuManager menu, LevelControler controler)
@@ -124,6 +127,8 @@ public static class LevelPanelsBuilder
     private static GameObject EndPanel(RectTransform root, LevelControler controler)
     {
         var (panel, body) = PopUp(root, "GameOverPanel", new Vector2(1060, 800));
+        // Lowered so the stars over its banner stay clear of the banner ad at the top of the screen.
+        body.anchoredPosition = new Vector2(0, -EndPanelDrop);
         var banner = Node("Banner", body, new Vector2(0.5f, 1), new Vector2(0, 120), new Vector2(900, 260));
         Picture(banner, "end_banner", Color.white);
         Word(Stretch("KindName", banner, Vector2.zero, Vector2.one, 180, 60, 180, 100), 52, Cream, static () => KindWord(GlobalVariables.gameMode));
