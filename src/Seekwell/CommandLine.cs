@@ -1,4 +1,5 @@
 using System.Globalization;
+using Seekwell.Engine;
 
 namespace Seekwell;
 
@@ -36,7 +37,7 @@ public static class CommandLine
         """;
 
     /// <summary>Parses <paramref name="args"/>; never throws.</summary>
-    public static CommandLineResult Parse(IReadOnlyList<string> args)
+    public static Result<CommandLineOptions> Parse(IReadOnlyList<string> args)
     {
         var options = new CommandLineOptions();
         for (var i = 0; i < args.Count; i++)
@@ -137,7 +138,7 @@ public static class CommandLine
             return Fail("a headless run needs something to end it: --frames N, --script FILE or --autoplay");
         if (options.levels is not null && !options.autoplay)
             return Fail("--levels is the number of levels the bot plays: it needs --autoplay");
-        return new CommandLineResult(options, null);
+        return Result.Success(options);
     }
 
     /// <summary>Smallest width or height --size takes, in pixels.</summary>
@@ -177,7 +178,7 @@ public static class CommandLine
         text == "embedded"
         || (Uri.TryCreate(text, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https" && uri.Host.Length > 0);
 
-    private static CommandLineResult Fail(string message) => new(null, message);
+    private static Result<CommandLineOptions> Fail(string message) => Result.Failure<CommandLineOptions>("command line", message);
 
     private static string? Switch(string name, string? inline) => inline is null ? null : name + " takes no value";
 

@@ -3,18 +3,18 @@ using Seekwell;
 var parsed = CommandLine.Parse(args);
 if (!parsed.ok)
 {
-    Console.Error.WriteLine("seekwell: " + parsed.error);
+    Console.Error.WriteLine("seekwell: " + parsed.error.what);
     Console.Error.WriteLine("Try 'Seekwell --help'.");
     return CommandLine.usageExitCode;
 }
-if (parsed.options!.help)
+if (parsed.value.help)
 {
     Console.Out.Write(CommandLine.usage);
     return 0;
 }
-if (parsed.options.version)
+if (parsed.value.version)
 {
     Console.Out.WriteLine(BuildInfo.line);
     return 0;
 }
-return GameRun.Run(parsed.options, Console.Out, Console.Error);
+return GameRun.Run(parsed.value, Console.Out, Console.Error);

@@ -27,7 +27,7 @@ public sealed class RemoteConfigRunTests : IDisposable
         var data = Directory.CreateDirectory(Path.Combine(folder, "data")).FullName;
         File.WriteAllText(Path.Combine(data, GameSettings.fileName), "{\"remoteConfigFile\": " + System.Text.Json.JsonSerializer.Serialize(config) + "}");
 
-        Assert.Equal(0, GameRun.Run(CommandLine.Parse(["--headless", "--frames", "3", "--data-dir", data]).options!, TextWriter.Null, TextWriter.Null));
+        Assert.Equal(0, GameRun.Run(CommandLine.Parse(["--headless", "--frames", "3", "--data-dir", data]).value!, TextWriter.Null, TextWriter.Null));
 
         var log = File.ReadAllText(Path.Combine(data, GameRun.logFileName));
         Assert.DoesNotContain("RemoteConfig.ConfigParams has no receiver", log, StringComparison.Ordinal);

@@ -105,7 +105,7 @@ public sealed class SplashBootTests : IDisposable
         var errors = new StringWriter();
         var data = Path.Combine(dataFolder, "data");
 
-        var code = GameRun.Run(CommandLine.Parse(["--headless", "--frames", "10", "--data-dir", data]).options!, TextWriter.Null, errors);
+        var code = GameRun.Run(CommandLine.Parse(["--headless", "--frames", "10", "--data-dir", data]).value!, TextWriter.Null, errors);
 
         Assert.Equal(GameRun.bootFailedExitCode, code);
         Assert.Contains("world[0]", errors.ToString(), StringComparison.Ordinal);
@@ -121,14 +121,14 @@ public sealed class SplashBootTests : IDisposable
         var data = Path.Combine(dataFolder, "data");
         var output = new StringWriter();
 
-        var code = GameRun.Run(CommandLine.Parse(["--headless", "--frames", "20", "--data-dir", data, "--seed", "9"]).options!, output, TextWriter.Null);
+        var code = GameRun.Run(CommandLine.Parse(["--headless", "--frames", "20", "--data-dir", data, "--seed", "9"]).value!, output, TextWriter.Null);
 
         Assert.Equal(0, code);
         PlayerPrefs.Open(data);
         Assert.Equal("0,0", PlayerPrefs.GetString("StarsPoints_World0").Split('#')[0]);
         Assert.Equal(0, PlayerPrefs.GetInt("SecondEnter", -1));
 
-        Assert.Equal(0, GameRun.Run(CommandLine.Parse(["--headless", "--frames", "5", "--data-dir", data]).options!, output, TextWriter.Null));
+        Assert.Equal(0, GameRun.Run(CommandLine.Parse(["--headless", "--frames", "5", "--data-dir", data]).value!, output, TextWriter.Null));
         PlayerPrefs.Open(data);
         Assert.Equal(7, PlayerPrefs.GetInt("SecondEnter"));
     }
@@ -142,7 +142,7 @@ public sealed class SplashBootTests : IDisposable
         var data = Directory.CreateDirectory(Path.Combine(dataFolder, "data")).FullName;
         File.WriteAllText(Path.Combine(data, GameSettings.fileName), settings);
 
-        Assert.Equal(0, GameRun.Run(CommandLine.Parse(["--headless", "--frames", "3", "--data-dir", data]).options!, TextWriter.Null, TextWriter.Null));
+        Assert.Equal(0, GameRun.Run(CommandLine.Parse(["--headless", "--frames", "3", "--data-dir", data]).value!, TextWriter.Null, TextWriter.Null));
 
         Assert.Equal(amazon, GlobalVariables.isAmazon);
         Assert.Equal(version, GlobalVariables.gameVersionCode);

@@ -18,8 +18,8 @@ public sealed class CommandLineTests
     {
         var result = CommandLine.Parse(Split(line));
 
-        Assert.True(result.ok, result.error);
-        var o = result.options!;
+        Assert.True(result.ok, result.error?.ToString());
+        var o = result.value!;
         Assert.Equal(expected,
             $"headless={o.headless} seed={o.seed} dir={o.dataDir} frames={o.frames} help={o.help} script={o.script} autoplay={o.autoplay} shot={o.screenshot} full={o.fullscreen} server={o.contentServer}");
     }
@@ -59,7 +59,7 @@ public sealed class CommandLineTests
         var result = CommandLine.Parse(Split(line));
 
         Assert.False(result.ok);
-        Assert.Contains(message, result.error, StringComparison.Ordinal);
+        Assert.Contains(message, result.error!.what, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -68,8 +68,8 @@ public sealed class CommandLineTests
     public void Level_starts_in_the_level_the_player_counts_from_1(string line, int world, int level)
     {
         var result = CommandLine.Parse(Split(line));
-        Assert.True(result.ok, result.error);
-        Assert.Equal((world, level), (result.options!.world, result.options.level));
+        Assert.True(result.ok, result.error?.ToString());
+        Assert.Equal((world, level), (result.value!.world, result.value.level));
     }
 
     [Theory]
@@ -79,10 +79,10 @@ public sealed class CommandLineTests
     public void Size_sets_the_window_and_the_virtual_screen(string line, int width, int height)
     {
         var result = CommandLine.Parse(Split(line));
-        Assert.True(result.ok, result.error);
+        Assert.True(result.ok, result.error?.ToString());
         var settings = new GameSettings();
 
-        settings.Apply(result.options!);
+        settings.Apply(result.value!);
 
         Assert.Equal((width, height), (settings.windowWidth, settings.windowHeight));
     }
@@ -98,7 +98,7 @@ public sealed class CommandLineTests
     public void Version_names_the_release_and_its_commit()
     {
         Assert.Matches(@"^Seekwell \d+\.\d+\.\d+ \(commit ([0-9a-f]{40}|unknown)\)$", BuildInfo.line);
-        Assert.True(CommandLine.Parse(["--version"]).options!.version);
+        Assert.True(CommandLine.Parse(["--version"]).value!.version);
     }
 
     [Theory]
@@ -154,7 +154,7 @@ public sealed class CommandLineTests
     public void Command_line_overrides_the_settings_file()
     {
         var settings = new GameSettings { contentServer = "http://a.example/", fullscreen = false };
-        settings.Apply(CommandLine.Parse(["--content-server", "embedded", "--fullscreen", "--seed", "5", "--headless", "--frames", "1"]).options!);
+        settings.Apply(CommandLine.Parse(["--content-server", "embedded", "--fullscreen", "--seed", "5", "--headless", "--frames", "1"]).value!);
 
         Assert.Equal("embedded", settings.contentServer);
         Assert.True(settings.fullscreen);

@@ -24,7 +24,7 @@ public sealed class DataFolderFaultTests : IDisposable
     }
 
     private static int RunInProcess(string dataDir, int frames, TextWriter? errors = null) =>
-        GameRun.Run(CommandLine.Parse(["--headless", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", dataDir]).options!, TextWriter.Null, errors ?? TextWriter.Null);
+        GameRun.Run(CommandLine.Parse(["--headless", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", dataDir]).value!, TextWriter.Null, errors ?? TextWriter.Null);
 
     /// <summary>The built game beside the tests, started as its own process.</summary>
     private static Process StartGame(params string[] args) => StartGame(null, args);

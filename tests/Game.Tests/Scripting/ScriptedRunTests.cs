@@ -22,8 +22,8 @@ public sealed class ScriptedRunTests : IDisposable
     {
         GlobalVariables.catalogueSource = () => RepoFiles.PackagedCatalogue();
         var parsed = CommandLine.Parse([.. args, "--data-dir", Path.Combine(folder, "data")]);
-        Assert.True(parsed.ok, parsed.error);
-        return GameRun.Run(parsed.options!, TextWriter.Null, errors);
+        Assert.True(parsed.ok, parsed.error?.ToString());
+        return GameRun.Run(parsed.value!, TextWriter.Null, errors);
     }
 
     private string Script(string text)
@@ -82,9 +82,9 @@ public sealed class ScriptedRunTests : IDisposable
         var output = new StringWriter();
         GlobalVariables.catalogueSource = () => RepoFiles.PackagedCatalogue();
         var parsed = CommandLine.Parse([.. args, "--headless", "--autoplay", "--data-dir", Path.Combine(folder, "data")]);
-        Assert.True(parsed.ok, parsed.error);
+        Assert.True(parsed.ok, parsed.error?.ToString());
 
-        Assert.Equal(0, GameRun.Run(parsed.options!, output, errors));
+        Assert.Equal(0, GameRun.Run(parsed.value!, output, errors));
 
         Assert.Equal("", errors.ToString());
         var last = output.ToString().TrimEnd().Split('\n')[^1];
