@@ -40,7 +40,10 @@ public sealed class LevelSetupBenchmark : IBenchmark
             LevelLaunch.Select(at.world, at.level);
             MarkTutorialsDone();
             var setup = Load(runtime);
-            // The first load of a kind also compiles its code; the second is what a replay costs.
+            // The first load and play of a kind also compile its code (its finds, misses and own pieces, such as the night
+            // light's overlaps): a process does that once, so the second load and play are what a replay costs.
+            runtime.Advance(GameplayManager.CurtainSeconds + 0.2f);
+            _ = MeasureTaps(runtime, new TapPlan(GameplayManager.gameplayManager!));
             setup = Math.Min(setup, Load(runtime));
             runtime.Advance(GameplayManager.CurtainSeconds + 0.2f);
             var taps = new TapPlan(GameplayManager.gameplayManager!);
