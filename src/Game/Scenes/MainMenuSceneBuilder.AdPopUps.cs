@@ -13,6 +13,7 @@ public static partial class MainMenuSceneBuilder
     {
         var popUps = (RectTransform)manager.Find("PopUps")!;
         var helper = new GameObject(nameof(MainMenuADsHelper)).AddComponent<MainMenuADsHelper>();
+        new GameObject(nameof(AdTowerControler)).AddComponent<AdTowerControler>();
 
         var bonus = Dialog(popUps, "BonusPointsWatchVideo", new Vector2(1000, 580), out var bonusBody, out helper.bonusPointsHeaderText, out helper.bonusPointsContentText);
         Picture(Node("Video", bonusBody, new Vector2(0.5f, 0), new Vector2(0, 190), new Vector2(96, 96)), "icon_video", Color.white).preserveAspect = true;
@@ -31,6 +32,10 @@ public static partial class MainMenuSceneBuilder
         helper.doubleCoinsAfterLevelHolder2 = LastChance(root, "DoubleCoinsAfterLevelHolder2", new Vector2(1100, 170), out helper.doubleCoinsAfterLevelText2);
         return [bonus, another];
     }
+
+    // The ad-tower cell of each world's row asks for the tower's video; its reward pays the next card.
+    private static void AdTowerButton(RectTransform cell) =>
+        cell.Find("Content/Button")?.GetComponent<Button>()?.onClick.AddListener(static () => AdTowerControler.Instance?.WatchAdTowerVideo());
 
     private static GameObject LastChance(RectTransform root, string name, Vector2 size, out Text text)
     {

@@ -220,7 +220,7 @@ public static partial class MainMenuSceneBuilder
 
         MenuCellBuilder.NativeAd(content);
         for (var l = 0; l < GlobalVariables.levelStars[w].Count; l++) MenuCellBuilder.Level(content, l);
-        MenuCellBuilder.AdTower(content);
+        AdTowerButton(MenuCellBuilder.AdTower(content));
 
         // The dots sit below the window, outside its mask, and show with their row.
         // As wide as its dots, so the row stands centred under the cell.
