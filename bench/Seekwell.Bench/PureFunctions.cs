@@ -38,5 +38,5 @@ public class PureFunctions
     public byte[] PrefsEncode() => PrefsCodec.Encode(store);
 
     [Benchmark]
-    public PrefsDecodeResult PrefsDecode() => PrefsCodec.Decode(saved);
+    public Result<Dictionary<string, PrefValue>> PrefsDecode() => PrefsCodec.Decode(saved);
 }

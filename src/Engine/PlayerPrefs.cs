@@ -242,8 +242,8 @@ public static class PlayerPrefs
                 return null;
             var result = PrefsCodec.Decode(data);
             if (result.ok)
-                return result.values;
-            problem = $"{result.error} at character {result.position}";
+                return result.value;
+            problem = $"{result.error.what} at {result.error.position}";
         }
         catch (Exception e) when (IsFileFault(e))
         {

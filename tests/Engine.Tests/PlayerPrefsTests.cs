@@ -84,8 +84,8 @@ public sealed class PlayerPrefsTests : EngineFixture
         PlayerPrefs.Save();
         PlayerPrefs.SetInt("Level", 2);
         PlayerPrefs.Save();
-        Assert.Equal(2, PrefsCodec.Decode(fs.files[main]).values!["Level"].intValue);
-        Assert.Equal(1, PrefsCodec.Decode(fs.files[main + ".bak"]).values!["Level"].intValue);
+        Assert.Equal(2, PrefsCodec.Decode(fs.files[main]).value!["Level"].intValue);
+        Assert.Equal(1, PrefsCodec.Decode(fs.files[main + ".bak"]).value!["Level"].intValue);
         Assert.False(fs.Exists(main + ".tmp"));
     }
 
@@ -369,7 +369,7 @@ public sealed class PlayerPrefsTests : EngineFixture
         {
             var result = PrefsCodec.Decode(data.AsSpan(0, cut));
             Assert.False(result.ok, $"a file cut at {cut} was accepted");
-            Assert.False(string.IsNullOrEmpty(result.error));
+            Assert.False(string.IsNullOrEmpty(result.error.what));
         }
         var random = new System.Random(5);
         for (var i = 0; i < 3000; i++)

@@ -68,13 +68,16 @@ public static class PrefsCodec
         sb.Append('"');
     }
 
+    private static Result<Dictionary<string, PrefValue>> Fail(string what, int character) =>
+        Result.Failure<Dictionary<string, PrefValue>>("preferences", what, position: "character " + character.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
     /// <summary>Reads a preference file; a damaged one gives an error naming what is wrong and where.</summary>
-    public static PrefsDecodeResult Decode(ReadOnlySpan<byte> data)
+    public static Result<Dictionary<string, PrefValue>> Decode(ReadOnlySpan<byte> data)
     {
         // The bytes are read in place: the parser holds only the values it has read, never a second copy of the file.
         var nonAscii = data.IndexOfAnyExceptInRange((byte)0, (byte)0x7F);
         if (nonAscii >= 0)
-            return PrefsDecodeResult.Fail($"byte {data[nonAscii]:x2} is not ASCII", nonAscii);
+            return Fail($"byte {data[nonAscii]:x2} is not ASCII", nonAscii);
         var reader = new Reader(data);
         try
         {
@@ -125,11 +128,11 @@ public static class PrefsCodec
                 throw reader.Error("format or entries missing");
             if (count != values.Count)
                 throw reader.Error($"count {count} does not match the {values.Count} entries");
-            return PrefsDecodeResult.Ok(values);
+            return Result.Success(values);
         }
         catch (FormatException e)
         {
-            return PrefsDecodeResult.Fail(e.Message, reader.position);
+            return Fail(e.Message, reader.position);
         }
     }
 

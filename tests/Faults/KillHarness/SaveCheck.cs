@@ -26,7 +26,7 @@ public static class SaveCheck
         var path = Path.Join(folder, PlayerPrefs.fileName);
         if (!File.Exists(path)) return PlayerPrefs.fileName + " is missing";
         var decoded = PrefsCodec.Decode(File.ReadAllBytes(path));
-        return decoded.ok ? null : PlayerPrefs.fileName + " is damaged: " + decoded.error;
+        return decoded.ok ? null : PlayerPrefs.fileName + " is damaged: " + decoded.error.what + " at " + decoded.error.position;
     }
 
     /// <summary>The integer under <paramref name="key"/> as the next start reads it.</summary>
