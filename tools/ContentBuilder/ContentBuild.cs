@@ -15,7 +15,7 @@ internal sealed class ContentBuild
     public const string applicationID = "com.seekwell.game";
 
     /// <summary>Version of the downloadable locations; raise it whenever their pictures change so players fetch them again.</summary>
-    public const int bundleVersion = 4;
+    public const int bundleVersion = 5;
 
     /// <summary>The location each world's card shows, and the colour it is washed with.</summary>
     private static readonly int[] worldPlaces = [1, 4, 7, 10, 5, 12];

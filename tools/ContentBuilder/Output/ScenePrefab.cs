@@ -13,6 +13,12 @@ internal static class ScenePrefab
     public const string backgroundFile = "BackgroundImage.png";
     public const string foregroundFile = "ForegroundImage.png";
 
+    /// <summary>The child of an object's "ObjectSprite" that draws its nail and cord or contact shadow.</summary>
+    public const string supportNode = "Support";
+
+    /// <summary>Supports draw above the background and below every hidden object (those start at 10).</summary>
+    public const int supportSortingOrder = 5;
+
     public static PrefabDocument Create(LocationPlan plan, LocationBuilder built, Dictionary<string, byte[]> textures)
     {
         textures[backgroundFile] = Png.Encode(built.background);
@@ -105,6 +111,14 @@ internal static class ScenePrefab
             ["isTrigger"] = false,
         }));
         holder.children.Add(sprite);
+
+        // Under the object's own sprite, so it goes wherever the object goes: faded, scaled, moved or switched off.
+        var supportFile = o.entry.id + "_support.png";
+        textures[supportFile] = Png.Encode(o.supportSprite!);
+        var support = Node(supportNode);
+        support.transform.position = new Vector3((o.supportCentre.X - o.centre.X) / 100f, -(o.supportCentre.Y - o.centre.Y) / 100f, 0);
+        support.components.Add(Sprite(supportFile, 100, supportSortingOrder));
+        sprite.children.Add(support);
 
         var pivot = Node("Pivot");
         pivot.transform.position = new Vector3(offset.X, offset.Y, 0);

@@ -412,6 +412,29 @@ internal sealed class LocationBuilder
     private static float NailDrop(SKRect visible) => Math.Clamp(visible.Height * 0.2f, 12, 24);
 
     /// <summary>
+    /// What holds a hidden object up, drawn alone at the background's density on a bitmap just large enough for it;
+    /// <paramref name="centre"/> is where the bitmap's middle lies on the picture.
+    /// </summary>
+    private static SKBitmap SupportSprite(Support support, SKRect v, out SKPoint centre)
+    {
+        var reach = support == Support.Hangs
+            ? new SKRect(v.MidX - MathF.Max(Math.Min(v.Width * 0.24f, 30), 5) - 16, v.Top - NailDrop(v) - 16, v.MidX + MathF.Max(Math.Min(v.Width * 0.24f, 30), 9) + 16, v.Top + (v.Height * 0.14f) + 6)
+            : new SKRect(v.Left - 20, v.Bottom - 28, v.Right + 20, v.Bottom + 28);
+        var area = new SKRectI((int)MathF.Floor(reach.Left), (int)MathF.Floor(reach.Top), (int)MathF.Ceiling(reach.Right), (int)MathF.Ceiling(reach.Bottom));
+        var sprite = SpriteArt.NewBitmap(area.Width, area.Height);
+        sprite.Erase(SKColors.Transparent);
+        using (var c = new SKCanvas(sprite))
+        {
+            c.Translate(-area.Left, -area.Top);
+            PaintSupport(c, support, v);
+            c.Flush();
+        }
+
+        centre = new SKPoint(area.Left + (area.Width / 2f), area.Top + (area.Height / 2f));
+        return sprite;
+    }
+
+    /// <summary>
     /// The bit of scenery that shows what holds a picture up: a contact shadow where it rests, a nail and a cord
     /// where it hangs.
     /// </summary>
@@ -511,12 +534,13 @@ internal sealed class LocationBuilder
             next++;
         }
 
-        using var c = new SKCanvas(background);
+        // An object's nail, cord or shadow is its own sprite, so it leaves the picture with the object.
         foreach (var o in placed)
         {
-            PaintSupport(c, o.support, o.visible);
+            o.supportSprite = SupportSprite(o.support, o.visible, out o.supportCentre);
         }
 
+        using var c = new SKCanvas(background);
         foreach (var d in decoys)
         {
             PaintSupport(c, d.support, d.visible);
@@ -753,6 +777,13 @@ internal sealed class LocationBuilder
         return r;
     }
 
+    /// <summary>Draws an object's support sprite where it lies on the picture (one bitmap pixel is one picture pixel).</summary>
+    private static void DrawSupport(SKCanvas c, PlacedObject o)
+    {
+        using var image = SKImage.FromBitmap(o.supportSprite!);
+        c.DrawImage(image, o.supportCentre.X - (o.supportSprite!.Width / 2f), o.supportCentre.Y - (o.supportSprite.Height / 2f), SKSamplingOptions.Default);
+    }
+
     /// <summary>The picture as a player sees it: background, objects lowest-last, foreground scenery.</summary>
     public SKBitmap Compose()
     {
@@ -761,6 +792,11 @@ internal sealed class LocationBuilder
         using (var image = SKImage.FromBitmap(background))
         {
             c.DrawImage(image, 0, 0, SKSamplingOptions.Default);
+        }
+
+        foreach (var o in placed)
+        {
+            DrawSupport(c, o);
         }
 
         foreach (var o in placed.OrderBy(p => p.visible.Bottom))

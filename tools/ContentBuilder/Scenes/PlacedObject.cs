@@ -37,6 +37,11 @@ internal sealed class PlacedObject
 
     public SKBitmap? sprite;
 
+    /// <summary>Its nail and cord or contact shadow, a sprite of its own centred on <see cref="supportCentre"/> (picture pixels).</summary>
+    public SKBitmap? supportSprite;
+
+    public SKPoint supportCentre;
+
     /// <summary>The offered picture: the same art, turn and colour as in the scene, without its shadow.</summary>
     public SKBitmap? icon;
 

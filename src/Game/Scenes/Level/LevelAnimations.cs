@@ -13,13 +13,14 @@ public static class LevelAnimations
 
     private static Vector3 S(float s) => new(s, s, 1);
 
-    /// <summary>A found object swells and fades out of the picture.</summary>
+    /// <summary>A found object swells and fades out of the picture, and with it the nail, cord or shadow that held it up.</summary>
     public static AnimatorController HiddenObject()
     {
         var idle = AnimationClip.Build("ObjectIdle", 0.1f).Done();
         var clicked = AnimationClip.Build("ObjectClicked", 0.55f)
             .Scale("ObjectSprite", (0f, one), (0.18f, S(1.35f)), (0.55f, S(0.2f)))
             .Alpha("ObjectSprite", (0f, 1f), (0.2f, 1f), (0.55f, 0f))
+            .Alpha("ObjectSprite/Support", (0f, 1f), (0.2f, 1f), (0.55f, 0f))
             .Done();
         return Controller(HiddenObjectController, idle, clicked);
     }
