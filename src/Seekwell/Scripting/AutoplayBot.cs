@@ -57,6 +57,7 @@ public sealed class AutoplayBot
     private readonly IEnumerator<bool> steps;
     private readonly Dictionary<string, int> playedByKind = new(StringComparer.Ordinal);
     private readonly List<long> processBytesAfterLevel = [];
+    private long? liveAfterLevel10;
     private readonly Dictionary<CardScript, Sprite> seenCards = new();
     private int errors, storyAnswers, unopened, unopenedInARow, exceptions, stars, coinsCollected, hints, misses, finds, unfinished, nextWorld, nextLevel;
     private long peakManaged, peakProcess;
@@ -122,6 +123,12 @@ public sealed class AutoplayBot
             json.WriteNumber("peakProcessBytes", Math.Max(peakProcess, Environment.WorkingSet));
             if (processBytesAfterLevel.Count >= 10) json.WriteNumber("processBytesAfterLevel10", processBytesAfterLevel[9]);
             json.WriteNumber("processBytesAtEnd", Environment.WorkingSet);
+            if (liveAfterLevel10 is { } early)
+            {
+                // Managed objects still reachable after a full collection: what the game holds, garbage aside.
+                json.WriteNumber("liveManagedBytesAfterLevel10", early);
+                json.WriteNumber("liveManagedBytesAtEnd", ProcessMemory.LiveManaged());
+            }
             if (failure is not null) json.WriteString(nameof(failure), failure);
             json.WriteEndObject();
         }
@@ -687,7 +694,19 @@ public sealed class AutoplayBot
         peakProcess = Math.Max(peakProcess, process);
         peakManaged = Math.Max(peakManaged, GC.GetTotalMemory(false));
         Debug.Log("Autoplay: level " + played + " of " + levels + (levelUnfinished ? " given up" : " done") + ": " + levelKind + " " + levelName + ", "
-            + levelStars + " stars, " + GlobalVariables.coins + " coins; process " + (process >> 20) + " MB, managed " + (GC.GetTotalMemory(false) >> 20) + " MB");
+            + levelStars + " stars, " + GlobalVariables.coins + " coins; process " + (process >> 20) + " MB, managed " + (GC.GetTotalMemory(false) >> 20) + " MB ("
+            + ProcessMemory.Describe() + ")" + LiveFigure());
+    }
+
+    // Every tenth level, the managed objects still reachable after a full collection: what the game holds.
+    private string LiveFigure()
+    {
+        if (played % 10 != 0)
+            return "";
+        var live = ProcessMemory.LiveManaged();
+        if (played == 10)
+            liveAfterLevel10 = live;
+        return "; live managed " + (live >> 10) + " KB";
     }
 
     /// <summary>At a level's end: Continue when the end panel offers it, else the catalogue's next level.</summary>
