@@ -124,11 +124,11 @@ public sealed partial class LevelSelectManager
                 {
                     remaining = s < 5 ? table[Math.Min(s, 4)] - points[l] : 0;
                     var p = points[l];
-                    SetFill(cell.star1FillImage, (float)p / Math.Max(1, table[0]));
-                    if (s > 0) SetFill(cell.star2FillImage, Share(p, table[0], table[1]));
-                    if (s > 1) SetFill(cell.star3FillImage, Share(p, table[1], table[2]));
-                    if (s > 2) SetFill(cell.star4FillImage, Share(p, table[2], table[3]));
-                    if (s > 3) SetFill(cell.star5FillImage, Share(p, table[3], table[4]));
+                    for (var n = 1; n <= 5; n++)
+                    {
+                        var from = n == 1 ? 0 : table[n - 2];
+                        SetFill(cell.StarFill(n), n > s + 1 ? 0f : Share(p, from, table[n - 1]), n <= s);
+                    }
                 }
                 if (s == 5)
                 {
@@ -195,11 +195,18 @@ public sealed partial class LevelSelectManager
 
     private static float Share(int points, int from, int to) => (float)(points - from) / Math.Max(1, to - from);
 
-    // A full star also turns white.
-    private static void SetFill(Image? star, float fill)
+    // The row agrees with the saved star count: the stars held are lit (full and white), the next one shows the points
+    // gathered toward it but never reads as lit, even when the points already reach it (the count rises at the next
+    // level end), and the stars after it are empty. Every fill is written, so nothing from an earlier look stays.
+    private static void SetFill(Image? star, float fill, bool held)
     {
         if (star == null) return;
-        star.fillAmount = Mathf.Clamp01(fill);
-        if (fill >= 1f) star.color = Color.white;
+        star.fillAmount = held ? 1f : Mathf.Min(Mathf.Clamp01(fill), MostOfNextStar);
+        star.color = held ? Color.white : PartialStar;
     }
+
+    private const float MostOfNextStar = 0.95f;
+
+    /// <summary>The tint of a star only partly earned.</summary>
+    public static readonly Color PartialStar = new(1f, 0.86f, 0.55f, 0.9f);
 }

@@ -18,7 +18,6 @@ public static class MenuCellBuilder
     public static readonly Vector2 WorldCellSize = new(400, 236);
 
     private static readonly Color lockedPicture = new(0.34f, 0.32f, 0.40f, 1f);
-    private static readonly Color partialStar = new(1f, 0.86f, 0.55f, 0.9f);
     private static readonly Color greyRibbon = new(0.62f, 0.6f, 0.66f, 1f);
     private static readonly Color band = new(0.12f, 0.07f, 0.16f, 0.78f);
 
@@ -38,7 +37,7 @@ public static class MenuCellBuilder
         for (var n = 1; n <= 5; n++)
         {
             var star = frames[n - 1];
-            var fill = Picture(Stretch("Fill", star, Vector2.zero, Vector2.one), "icon_star", partialStar);
+            var fill = Picture(Stretch("Fill", star, Vector2.zero, Vector2.one), "icon_star", LevelSelectManager.PartialStar);
             fill.type = ImageType.Filled;
             fill.fillMethod = FillMethod.Radial360;
             fill.fillOrigin = (int)FillOrigin.Top;

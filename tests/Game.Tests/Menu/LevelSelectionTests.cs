@@ -43,6 +43,10 @@ public sealed class LevelSelectionTests : MainMenuGame
     [InlineData(750, 2, new[] { 1f, 1f, 0.5f, 0f, 0f }, "150")]
     [InlineData(150, 0, new[] { 0.5f, 0f, 0f, 0f, 0f }, "150")]
     [InlineData(2400, 5, new[] { 1f, 1f, 1f, 1f, 1f }, null)]
+    // Saved points past the next threshold (a star table changed since): the row still shows the three stars held.
+    [InlineData(2400, 3, new[] { 1f, 1f, 1f, 0.95f, 0f }, "0")]
+    // Saved points below the stars held: the held stars stay lit.
+    [InlineData(300, 3, new[] { 1f, 1f, 1f, 0f, 0f }, "1200")]
     public void Star_fills_follow_the_points_between_thresholds_and_a_full_star_turns_white(int points, int stars, float[] fills, string? toNext)
     {
         BootToMenu(prefs: () => PlayerPrefs.SetString("StarsPoints_World0", points + "," + stars + "#0,-1#0,-1#0,-1#0,-1#0,-1#0,-1#0,-1#0,-1#0,-1#0,-1#0,-1"));
