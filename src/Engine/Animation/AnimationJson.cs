@@ -22,7 +22,7 @@ public static class AnimationJson
     /// <summary>Most clips, controllers, curves, keys or events one description may hold.</summary>
     public const int maxItems = 10000;
 
-    public static AnimationJsonResult Parse(string json)
+    public static Result<AnimationLibrary> Parse(string json, string source = "animations")
     {
         JsonDocument document;
         try
@@ -31,7 +31,7 @@ public static class AnimationJson
         }
         catch (JsonException e)
         {
-            return Fail($"not valid JSON at line {(e.LineNumber ?? 0) + 1}, byte {(e.BytePositionInLine ?? 0) + 1}: {e.Message}");
+            return Result.Failure<AnimationLibrary>(source, "not valid JSON: " + e.Message, position: $"line {(e.LineNumber ?? 0) + 1}, byte {(e.BytePositionInLine ?? 0) + 1}");
         }
 
         using (document)
@@ -42,14 +42,21 @@ public static class AnimationJson
             }
             catch (FormatException e)
             {
-                return Fail(e.Message);
+                return Fail(source, e.Message);
             }
         }
     }
 
-    private static AnimationJsonResult Fail(string error) => new(null, error);
+    // The readers throw "field.path: what"; the field path goes to its own place in the error.
+    private static Result<AnimationLibrary> Fail(string source, string message)
+    {
+        var split = message.IndexOf(": ", StringComparison.Ordinal);
+        return split < 0
+            ? Result.Failure<AnimationLibrary>(source, message)
+            : Result.Failure<AnimationLibrary>(source, message[(split + 2)..], message[..split]);
+    }
 
-    private static AnimationJsonResult Read(JsonElement root)
+    private static Result<AnimationLibrary> Read(JsonElement root)
     {
         if (root.ValueKind != JsonValueKind.Object)
             throw new FormatException("(root): must be an object");
@@ -78,7 +85,7 @@ public static class AnimationJson
             }
         }
 
-        return new AnimationJsonResult(library, null);
+        return Result.Success(library);
     }
 
     private static AnimationClip ReadClip(JsonElement e, string at)

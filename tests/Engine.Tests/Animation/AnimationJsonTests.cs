@@ -27,8 +27,8 @@ public sealed class AnimationJsonTests : EngineFixture
     public void ADescribedControllerPlaysLikeOneBuiltInCode()
     {
         var result = AnimationJson.Parse(good);
-        Assert.True(result.ok, result.error);
-        result.library!.RegisterControllers();
+        Assert.True(result.ok, result.error?.ToString());
+        result.value!.RegisterControllers();
         var go = new GameObject("Object");
         var sprite = new GameObject("Sprite");
         sprite.transform.SetParent(go.transform, false);
@@ -58,7 +58,7 @@ public sealed class AnimationJsonTests : EngineFixture
     {
         var result = AnimationJson.Parse(json);
         Assert.False(result.ok);
-        Assert.Contains(expected, result.error);
+        Assert.Contains(expected, result.error.ToString());
     }
 
     [Fact]
@@ -74,7 +74,7 @@ public sealed class AnimationJsonTests : EngineFixture
                 damaged[random.Next(damaged.Length)] = (byte)noise[random.Next(noise.Length)];
             var text = System.Text.Encoding.UTF8.GetString(damaged, 0, random.Next(damaged.Length / 2, damaged.Length + 1));
             var result = AnimationJson.Parse(text);
-            Assert.True(result.ok || !string.IsNullOrEmpty(result.error));
+            Assert.True(result.ok || result.error.what.Length > 0);
         }
     }
 }

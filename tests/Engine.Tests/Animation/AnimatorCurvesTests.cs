@@ -140,13 +140,13 @@ public sealed class AnimatorCurvesTests : EngineFixture
               ]
             }
             """);
-        Assert.True(result.ok, result.error);
+        Assert.True(result.ok, result.error?.ToString());
         var panel = new GameObject("Panel");
         var bar = new GameObject("Bar").AddComponent<RectTransform>();
         bar.SetParent(panel.transform, false);
         var image = bar.gameObject.AddComponent<Image>();
         var animator = panel.AddComponent<Animator>();
-        animator.runtimeAnimatorController = result.library!.controllers["Bars"];
+        animator.runtimeAnimatorController = result.value!.controllers["Bars"];
         runtime.Step();
         Assert.Equal(50, bar.sizeDelta.x, 3);
         Assert.Equal(5, bar.anchoredPosition.y, 3);
@@ -175,7 +175,7 @@ public sealed class AnimatorCurvesTests : EngineFixture
     {
         var result = AnimationJson.Parse("{ \"clips\": [ { \"name\": \"A\", \"length\": 1, \"curves\": [ " + curve + " ] } ] }");
         Assert.False(result.ok);
-        Assert.Contains(expected, result.error);
+        Assert.Contains(expected, result.error.ToString());
     }
 
     [Fact]
@@ -183,6 +183,6 @@ public sealed class AnimatorCurvesTests : EngineFixture
     {
         var result = AnimationJson.Parse("""{ "controllers": [ { "name": "C", "states": [ { "name": "S", "writeDefaults": 1 } ] } ] }""");
         Assert.False(result.ok);
-        Assert.Contains("states[0].writeDefaults", result.error);
+        Assert.Equal("controllers[0].states[0].writeDefaults", result.error.field);
     }
 }
