@@ -14,6 +14,7 @@ public static partial class MainMenuSceneBuilder
         var popUps = (RectTransform)manager.Find("PopUps")!;
         var helper = new GameObject(nameof(MainMenuADsHelper)).AddComponent<MainMenuADsHelper>();
         new GameObject(nameof(AdTowerControler)).AddComponent<AdTowerControler>();
+        new GameObject(nameof(DailyRewards)).AddComponent<DailyRewards>();
 
         var bonus = Dialog(popUps, "BonusPointsWatchVideo", new Vector2(1000, 580), out var bonusBody, out helper.bonusPointsHeaderText, out helper.bonusPointsContentText);
         Picture(Node("Video", bonusBody, new Vector2(0.5f, 0), new Vector2(0, 190), new Vector2(96, 96)), "icon_video", Color.white).preserveAspect = true;
