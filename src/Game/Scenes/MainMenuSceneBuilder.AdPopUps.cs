@@ -9,7 +9,7 @@ public static partial class MainMenuSceneBuilder
 {
     // The menu's video offers and their helper: double points before a level, another coins video, the last chance
     // to multiply the coins of the level just left (one layout for wide screens, one for the others).
-    private static List<GameObject> AdPopUps(RectTransform manager, RectTransform root)
+    private static List<GameObject> AdPopUps(RectTransform manager, RectTransform levelSelect)
     {
         var popUps = (RectTransform)manager.Find("PopUps")!;
         var helper = new GameObject(nameof(MainMenuADsHelper)).AddComponent<MainMenuADsHelper>();
@@ -29,8 +29,8 @@ public static partial class MainMenuSceneBuilder
         helper.watchAnotherVideoMissOutText = DialogButton(anotherBody, "ButtonMissOut", "button_orange", 0.73f, static () => MainMenuADsHelper.Instance?.MissOutAnotherVideo());
         helper.watchAnotherVideoPopup = another;
 
-        helper.doubleCoinsAfterLevelHolder1 = LastChance(root, "DoubleCoinsAfterLevelHolder1", new Vector2(1500, 120), out helper.doubleCoinsAfterLevelText1);
-        helper.doubleCoinsAfterLevelHolder2 = LastChance(root, "DoubleCoinsAfterLevelHolder2", new Vector2(1100, 170), out helper.doubleCoinsAfterLevelText2);
+        helper.doubleCoinsAfterLevelHolder1 = LastChance(levelSelect, "DoubleCoinsAfterLevelHolder1", new Vector2(1500, 120), out helper.doubleCoinsAfterLevelText1);
+        helper.doubleCoinsAfterLevelHolder2 = LastChance(levelSelect, "DoubleCoinsAfterLevelHolder2", new Vector2(1100, 170), out helper.doubleCoinsAfterLevelText2);
         return [bonus, another];
     }
 
@@ -38,9 +38,9 @@ public static partial class MainMenuSceneBuilder
     private static void AdTowerButton(RectTransform cell) =>
         cell.Find("Content/Button")?.GetComponent<Button>()?.onClick.AddListener(static () => AdTowerControler.Instance?.WatchAdTowerVideo());
 
-    private static GameObject LastChance(RectTransform root, string name, Vector2 size, out Text text)
+    private static GameObject LastChance(RectTransform parent, string name, Vector2 size, out Text text)
     {
-        var holder = Node(name, root, new Vector2(0.5f, 0), new Vector2(0, 24), size);
+        var holder = Node(name, parent, new Vector2(0.5f, 0), new Vector2(0, 24), size);
         holder.pivot = new Vector2(0.5f, 0);
         var face = Stretch("Offer", holder, Vector2.zero, Vector2.one);
         var button = Button(face, "button_blue", 36, out text);

@@ -42,7 +42,9 @@ public static partial class MainMenuSceneBuilder
         SplashCanvasBuilder.DressMessage(message);
         SplashCanvasBuilder.DressQuit(quit);
         var popUps = PopUps(managerRect, controls);
-        popUps.AddRange(AdPopUps(managerRect, root));
+        // The last-chance offer belongs to level selection, where a player back from a level lands: under the pop-ups,
+        // gone with it behind the settings.
+        popUps.AddRange(AdPopUps(managerRect, (RectTransform)select.transform));
 
         manager.currentMenu = title.GetComponent<Game.Menu.Menu>();
         // The first entry becomes the shown menu for a player coming back from a level.

@@ -87,4 +87,23 @@ public sealed class MenuAdOffersTests : MainMenuGame
         Assert.Equal(coins + 90, GlobalVariables.coins);
         Assert.False(helper.doubleCoinsAfterLevelHolder1!.activeSelf || helper.doubleCoinsAfterLevelHolder2!.activeSelf);
     }
+
+    [Fact]
+    public void The_last_chance_offer_stays_with_level_selection_and_never_covers_the_settings()
+    {
+        GlobalVariables.shouldShowLastChanceToDoubleCoinsInMainMenu = true;
+        BootWithAds();
+        QuenmarCMS.Instance!.VideoRewardStatus("Ready#13");
+        var helper = MainMenuADsHelper.Instance!;
+        bool Seen() => helper.doubleCoinsAfterLevelHolder1!.activeInHierarchy || helper.doubleCoinsAfterLevelHolder2!.activeInHierarchy;
+        Assert.True(Seen());
+
+        TapAndWait(At("LevelSelect/Layout/TopBar/SettingsButton"));
+        Assert.Equal("Settings", shownMenu);
+        Assert.False(Seen());
+
+        TapAndWait(At("Settings/Card/BackButton"));
+        Assert.Equal("LevelSelect", shownMenu);
+        Assert.True(Seen());
+    }
 }
