@@ -18,7 +18,7 @@ public static partial class MainMenuSceneBuilder
         var stars = new Image?[5];
         for (var i = 0; i < 5; i++)
         {
-            var star = Node("Star" + Numbers.Text(i + 1), rateBody, new Vector2(0.5f, 0), new Vector2((i - 2) * 120, 190), new Vector2(104, 104));
+            var star = Node("Star" + Numbers.Text(i + 1), rateBody, new Vector2(0.5f, 0), new Vector2((i - 2) * 120, 236), new Vector2(104, 104));
             star.pivot = new Vector2(0.5f, 0.5f);
             var image = Picture(star, "icon_star", greyStar, raycast: true);
             image.preserveAspect = true;

@@ -160,4 +160,20 @@ public sealed class MainMenuExtrasTests : MainMenuGame
         Assert.StartsWith("https://", opened[0], StringComparison.Ordinal);
         Assert.Null(openPopUp);
     }
+
+    [Fact]
+    public void The_rating_stars_stand_clear_of_the_rating_buttons()
+    {
+        BootToMenu();
+        var rate = controls.ratePopup!.transform;
+        float[] Rect(string path)
+        {
+            var corners = new Vector3[4];
+            ((RectTransform)rate.Find(path)!).GetWorldCorners(corners);
+            return [corners[0].x, corners[0].y, corners[2].x, corners[2].y];
+        }
+        foreach (var star in Enumerable.Range(1, 5).Select(n => Rect("AnimationHolder/Body/Star" + n)))
+            foreach (var button in new[] { "ButtonRate", "ButtonLater" }.Select(b => Rect("AnimationHolder/Body/" + b)))
+                Assert.False(star[0] < button[2] && button[0] < star[2] && star[1] < button[3] && button[1] < star[3]);
+    }
 }
