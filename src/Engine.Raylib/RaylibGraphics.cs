@@ -17,6 +17,7 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend
     private readonly List<RlTexture> textures = [default];
     private readonly List<RlRenderTexture> targets = [default];
     private readonly Stack<int> freeTextures = new();
+    private readonly Stack<int> freeTargets = new();
 
     public int screenWidth => Rl.GetRenderWidth();
 
@@ -79,6 +80,13 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend
     {
         var target = Rl.LoadRenderTexture(texture.width, texture.height);
         Rl.SetTextureFilter(target.Texture, RlTextureFilter.Bilinear);
+        if (freeTargets.TryPop(out var slot))
+        {
+            targets[slot] = target;
+            texture.nativeId = slot;
+            return;
+        }
+
         targets.Add(target);
         texture.nativeId = targets.Count - 1;
     }
@@ -94,6 +102,7 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend
             {
                 Rl.UnloadRenderTexture(targets[id]);
                 targets[id] = default;
+                freeTargets.Push(id);
             }
         }
         else if (id < textures.Count && textures[id].Id != 0)
@@ -126,6 +135,7 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend
         targets.Clear();
         targets.Add(default);
         freeTextures.Clear();
+        freeTargets.Clear();
     }
 
     private int Store(RlTexture native)

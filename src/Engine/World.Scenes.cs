@@ -71,6 +71,7 @@ internal sealed partial class World
         DestroyAllIn(old);
         old.isLoaded = false;
         RunPendingDestroys();
+        old.ReleaseRenderTextures();
         var scene = new SceneData(entry.name, entry.buildIndex) { isLoaded = true };
         activeScene = scene;
         if (sceneUnloaded is { } unloaded)
