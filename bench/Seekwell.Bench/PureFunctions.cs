@@ -32,7 +32,7 @@ public class PureFunctions
     }
 
     [Benchmark]
-    public CatalogueResult CatalogueParse() => CatalogueParser.Parse(catalogue);
+    public Result<Catalogue> CatalogueParse() => CatalogueParser.Parse(catalogue);
 
     [Benchmark]
     public byte[] PrefsEncode() => PrefsCodec.Encode(store);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Seekwell.Engine;
 
 namespace Seekwell.Game.Core;
 
@@ -15,7 +16,7 @@ public static class CatalogueParser
     private const int maxDocumentLength = 4 * 1024 * 1024;
 
     /// <summary>Parses a catalogue; never throws on bad input.</summary>
-    public static CatalogueResult Parse(string? text)
+    public static Result<Catalogue> Parse(string? text)
     {
         if (string.IsNullOrEmpty(text)) return Fail("", "", "the text is empty or missing");
         if (text.Length > maxDocumentLength) return Fail("", "", "the text is larger than " + maxDocumentLength + " characters");
@@ -25,13 +26,21 @@ public static class CatalogueParser
         if (root.name != rootName) return Fail("", "", "the root element is not <" + rootName + ">");
         var catalogue = new Catalogue();
         var error = ReadStarTables(root, catalogue) ?? ReadTuning(root, catalogue) ?? ReadWorlds(root, catalogue);
-        return error is null ? new CatalogueResult(catalogue, null) : new CatalogueResult(null, error);
+        return error is null ? Result.Success(catalogue) : Result.Failure<Catalogue>(error);
     }
 
-    private static CatalogueResult Fail(string element, string attribute, string problem) =>
-        new(null, new CatalogueError(element, attribute, problem));
+    /// <summary>The source every catalogue error names.</summary>
+    public const string source = "Level catalogue";
 
-    private static CatalogueError? ReadStarTables(CatalogueNode root, Catalogue catalogue)
+    private static Result<Catalogue> Fail(string element, string attribute, string problem) =>
+        Result.Failure<Catalogue>(Error(element, attribute, problem));
+
+    /// <summary>An error at an element path below the root ("world[2]", "" for the document) and one of its
+    /// attributes ("" for the element's own text or presence): the field "world[2]/@types".</summary>
+    public static DataError Error(string element, string attribute, string problem) =>
+        new(source, attribute.Length == 0 ? element : element + "/@" + attribute, "", problem);
+
+    private static DataError? ReadStarTables(CatalogueNode root, Catalogue catalogue)
     {
         var seen = new bool[Catalogue.starTableCount];
         var index = 0;
@@ -47,11 +56,11 @@ public static class CatalogueParser
             seen[table] = true;
         }
         for (var t = 0; t < seen.Length; t++)
-            if (!seen[t]) return new CatalogueError("level", "ID", "no star-value table with ID \"" + (t + 1) + "\"");
+            if (!seen[t]) return Error("level", "ID", "no star-value table with ID \"" + (t + 1) + "\"");
         return null;
     }
 
-    private static CatalogueError? ReadStars(CatalogueNode element, string name, int[] into)
+    private static DataError? ReadStars(CatalogueNode element, string name, int[] into)
     {
         for (var s = 0; s < into.Length; s++)
         {
@@ -61,7 +70,7 @@ public static class CatalogueParser
         return null;
     }
 
-    private static CatalogueError? ReadTuning(CatalogueNode root, Catalogue c)
+    private static DataError? ReadTuning(CatalogueNode root, Catalogue c)
     {
         int number;
         float seconds;
@@ -102,21 +111,21 @@ public static class CatalogueParser
         var byDifficulty = new List<int>(3);
         if (IntList(root, "hiddenobjectnumberbydifficulty", byDifficulty, 3) is { } e16) return e16;
         if (byDifficulty.Count < 3)
-            return new CatalogueError("hiddenobjectnumberbydifficulty", "value", "needs three numbers, found " + byDifficulty.Count);
+            return Error("hiddenobjectnumberbydifficulty", "value", "needs three numbers, found " + byDifficulty.Count);
         byDifficulty.CopyTo(0, c.hiddenObjectsByDifficulty, 0, 3);
         if (Value(root, "startcoinsnumber", out number) is { } e17) return e17;
         c.startCoinsNumber = number;
         return null;
     }
 
-    private static CatalogueError? ReadWorlds(CatalogueNode root, Catalogue c)
+    private static DataError? ReadWorlds(CatalogueNode root, Catalogue c)
     {
         var index = 0;
         foreach (var world in root.Children("world"))
         {
             var name = "world[" + index++ + "]";
             var types = world.Attribute("types");
-            if (types is null) return new CatalogueError(name, "types", "missing");
+            if (types is null) return Error(name, "types", "missing");
             var read = new CatalogueWorld();
             var entries = types.Split(',');
             for (var e = 0; e < entries.Length; e++)
@@ -132,12 +141,12 @@ public static class CatalogueParser
         return c.worlds.Count == 0 ? Missing("world") : null;
     }
 
-    private static CatalogueError? ReadLevelEntry(string entry, string world, int index, Catalogue c, out CatalogueLevel? level)
+    private static DataError? ReadLevelEntry(string entry, string world, int index, Catalogue c, out CatalogueLevel? level)
     {
         level = null;
         var fields = entry.Split('#');
-        CatalogueError Bad(string problem) =>
-            new(world, "types", "level entry " + index + " \"" + entry + "\": " + problem);
+        DataError Bad(string problem) =>
+            Error(world, "types", "level entry " + index + " \"" + entry + "\": " + problem);
         if (fields.Length < 5) return Bad("needs five \"#\" fields, has " + fields.Length);
         if (!TryEntryInt(fields[0], out var type) || type is < 0 or > GameMode.story)
             return Bad("field 0 (kind) is not a kind 0..10");
@@ -160,60 +169,60 @@ public static class CatalogueParser
     // Level entries are never trimmed: a number there is an optional minus and digits only.
     private static bool TryEntryInt(string text, out int value) => DecimalText.TryParse(text, trim: false, out value);
 
-    private static CatalogueError Missing(string element) => new(element, "", "the element is missing");
+    private static DataError Missing(string element) => Error(element, "", "the element is missing");
 
-    private static CatalogueError? Value(CatalogueNode root, string element, out int value)
+    private static DataError? Value(CatalogueNode root, string element, out int value)
     {
         value = 0;
         var found = root.Child(element);
         return found is null ? Missing(element) : ReadInt(found, element, "value", out value);
     }
 
-    private static CatalogueError? Value(CatalogueNode root, string element, out float value)
+    private static DataError? Value(CatalogueNode root, string element, out float value)
     {
         value = 0;
         var found = root.Child(element);
         if (found is null) return Missing(element);
         var text = found.Attribute("value");
-        if (text is null) return new CatalogueError(element, "value", "missing");
+        if (text is null) return Error(element, "value", "missing");
         if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) || !float.IsFinite(value))
-            return new CatalogueError(element, "value", "\"" + text + "\" is not a decimal number");
+            return Error(element, "value", "\"" + text + "\" is not a decimal number");
         return null;
     }
 
-    private static CatalogueError? Value(CatalogueNode root, string element, out bool value)
+    private static DataError? Value(CatalogueNode root, string element, out bool value)
     {
         value = false;
         var found = root.Child(element);
         if (found is null) return Missing(element);
         var text = found.Attribute("value");
-        if (text is null) return new CatalogueError(element, "value", "missing");
-        if (!bool.TryParse(text, out value)) return new CatalogueError(element, "value", "\"" + text + "\" is not true or false");
+        if (text is null) return Error(element, "value", "missing");
+        if (!bool.TryParse(text, out value)) return Error(element, "value", "\"" + text + "\" is not true or false");
         return null;
     }
 
-    private static CatalogueError? ReadInt(CatalogueNode element, string name, string attribute, out int value)
+    private static DataError? ReadInt(CatalogueNode element, string name, string attribute, out int value)
     {
         value = 0;
         var text = element.Attribute(attribute);
-        if (text is null) return new CatalogueError(name, attribute, "missing");
+        if (text is null) return Error(name, attribute, "missing");
         if (!DecimalText.TryParse(text, trim: true, out value))
-            return new CatalogueError(name, attribute, "\"" + text + "\" is not an integer");
+            return Error(name, attribute, "\"" + text + "\" is not an integer");
         return null;
     }
 
     // Reads up to `limit` comma-separated integers; what lies beyond the limit is not looked at.
-    private static CatalogueError? IntList(CatalogueNode root, string element, List<int> into, int limit)
+    private static DataError? IntList(CatalogueNode root, string element, List<int> into, int limit)
     {
         var found = root.Child(element);
         if (found is null) return Missing(element);
         var text = found.Attribute("value");
-        if (text is null) return new CatalogueError(element, "value", "missing");
+        if (text is null) return Error(element, "value", "missing");
         var parts = text.Split(',');
         for (var i = 0; i < parts.Length && i < limit; i++)
         {
             if (!DecimalText.TryParse(parts[i], trim: true, out var number))
-                return new CatalogueError(element, "value", "item " + i + " \"" + parts[i] + "\" is not an integer");
+                return Error(element, "value", "item " + i + " \"" + parts[i] + "\" is not an integer");
             into.Add(number);
         }
         return null;

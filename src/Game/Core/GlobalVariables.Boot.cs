@@ -145,7 +145,7 @@ public sealed partial class GlobalVariables
             GameLog.Warning("Level catalogue could not be loaded: " + e.Message);
         }
         var result = CatalogueParser.Parse(text);
-        if (result.catalogue is not { } c)
+        if (result.value is not { } c)
         {
             bootFailure = result.error!.ToString();
             GameLog.Error(bootFailure);

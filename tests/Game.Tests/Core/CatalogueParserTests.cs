@@ -11,7 +11,7 @@ public sealed class CatalogueParserTests
         var result = CatalogueParser.Parse(TestCatalogue.With(("0#1#x#0#0,1#2#x#1#1", 0), ("2#3#x#4#0", 7)));
 
         Assert.True(result.ok, result.error?.ToString());
-        var c = result.catalogue!;
+        var c = result.value!;
         Assert.Equal(100, c.basicPoints);
         Assert.Equal(12.5f, c.hintButtonAnimationTime);
         Assert.Equal("Mira", c.mainCharacterName);
@@ -33,8 +33,8 @@ public sealed class CatalogueParserTests
         var result = CatalogueParser.Parse(RepoFiles.PackagedCatalogue());
 
         Assert.True(result.ok, result.error?.ToString());
-        Assert.NotEmpty(result.catalogue!.worlds);
-        Assert.Equal(0, result.catalogue.worlds[0].starsRequirement);
+        Assert.NotEmpty(result.value!.worlds);
+        Assert.Equal(0, result.value.worlds[0].starsRequirement);
     }
 
     [Theory]
@@ -49,8 +49,8 @@ public sealed class CatalogueParserTests
         var result = CatalogueParser.Parse(TestCatalogue.With((entry, 0)));
 
         Assert.True(result.ok, result.error?.ToString());
-        Assert.Equal(new CatalogueLevel(type, location, storyLocation, xml, table, flip), result.catalogue!.worlds[0].levels[0]);
-        Assert.Equal(storyLocation.Length > 0 ? [storyLocation] : Array.Empty<string>(), result.catalogue.possibleStoryLocations);
+        Assert.Equal(new CatalogueLevel(type, location, storyLocation, xml, table, flip), result.value!.worlds[0].levels[0]);
+        Assert.Equal(storyLocation.Length > 0 ? [storyLocation] : Array.Empty<string>(), result.value.possibleStoryLocations);
     }
 
     [Fact]
@@ -59,7 +59,7 @@ public sealed class CatalogueParserTests
         var text = TestCatalogue.With(("0#1#x#0#0", 0)).Replace("</levelstarspoints>",
             """<level ID="2" star1="1" star2="2" star3="3" star4="4" star5="5"/><level ID="6" star1="9"/><level ID="02" star1="x"/></levelstarspoints>""");
 
-        var c = CatalogueParser.Parse(text).catalogue!;
+        var c = CatalogueParser.Parse(text).value!;
 
         Assert.Equal([1, 2, 3, 4, 5], c.starValues[1]);
         Assert.Equal([100, 200, 300, 400, 500], c.starValues[0]);
@@ -70,7 +70,7 @@ public sealed class CatalogueParserTests
     {
         var text = TestCatalogue.With(("0#1#x#0#0", 0)).Replace("8,10,12", "7,9,11,13");
 
-        Assert.Equal([7, 9, 11], CatalogueParser.Parse(text).catalogue!.hiddenObjectsByDifficulty);
+        Assert.Equal([7, 9, 11], CatalogueParser.Parse(text).value!.hiddenObjectsByDifficulty);
     }
 
     [Theory]
@@ -100,8 +100,7 @@ public sealed class CatalogueParserTests
         var result = CatalogueParser.Parse(text.Replace(find, replace, StringComparison.Ordinal));
 
         Assert.False(result.ok);
-        Assert.Equal(element, result.error!.element);
-        Assert.Equal(attribute, result.error.attribute);
+        Assert.Equal(CatalogueParser.Error(element, attribute, "").field, result.error!.field);
     }
 
     [Theory]

@@ -29,8 +29,8 @@ public sealed class CatalogueXmlTests
         var result = CatalogueParser.Parse(text);
 
         Assert.False(result.ok);
-        Assert.Contains("not well-formed XML", result.error!.problem, StringComparison.Ordinal);
-        Assert.Contains("line 1", result.error.problem, StringComparison.Ordinal);
+        Assert.Contains("not well-formed XML", result.error!.what, StringComparison.Ordinal);
+        Assert.Contains("line 1", result.error.what, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -40,7 +40,7 @@ public sealed class CatalogueXmlTests
             .Replace("<maincharactername>Mira</maincharactername>", "<maincharactername><!-- who -->M&#xE9;ra &amp; <![CDATA[<Co>]]></maincharactername>", StringComparison.Ordinal)
             .Replace("<basicpoints value=\"100\"/>", "<?note x?><basicpoints value='&#49;00'/>", StringComparison.Ordinal);
 
-        var c = CatalogueParser.Parse(text).catalogue!;
+        var c = CatalogueParser.Parse(text).value!;
 
         Assert.Equal("Méra & <Co>", c.mainCharacterName);
         Assert.Equal(100, c.basicPoints);
@@ -97,11 +97,11 @@ public sealed class CatalogueXmlTests
         var result = CatalogueParser.Parse(text);
 
         if (kind == "chunks")
-            Assert.Equal(690_000, result.catalogue!.mainCharacterName.Length);
+            Assert.Equal(690_000, result.value!.mainCharacterName.Length);
         else
-            Assert.Contains(expected, result.ok ? "ok" : result.error!.problem, StringComparison.Ordinal);
+            Assert.Contains(expected, result.ok ? "ok" : result.error!.what, StringComparison.Ordinal);
     }
 
-    private static string Describe(CatalogueResult result) =>
-        result.ok ? JsonSerializer.Serialize(result.catalogue) : "error: " + result.error!.element + " " + result.error.attribute;
+    private static string Describe(Seekwell.Engine.Result<Catalogue> result) =>
+        result.ok ? JsonSerializer.Serialize(result.value) : "error: " + result.error!.field;
 }
