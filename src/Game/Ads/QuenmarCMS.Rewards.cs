@@ -292,7 +292,7 @@ public sealed partial class QuenmarCMS
                 PlainNotReady(id);
                 AdRewardHooks.Run(AdRewardHooks.closeExtraTimePopup, "HideWatchExtraTimeVideoPopup");
                 StartCoroutine(ShowAppropriateVideoNotAvailablePopup());
-                AdRewardHooks.Run(AdRewardHooks.continueWithoutExtraTime, "ContinueGameWithoutExtraTime");
+                ContinueWithoutExtraTimeOnOk();
                 break;
             case "Reward": AdRewardHooks.Run(AdRewardHooks.continueWithExtraTime, "ContinueGameWithExtraTime"); break;
             default: BadMessage(status, id); break;
@@ -324,6 +324,28 @@ public sealed partial class QuenmarCMS
     {
         GameLog.Write("VIDEO IS NOT READY ID " + id);
         videoRewardReady = false;
+    }
+
+    // The level ends when the player answers the not-available pop-up; a level without its OK button ends at once.
+    private static void ContinueWithoutExtraTimeOnOk()
+    {
+        // The pop-up is still closed here, so its button is found by walking up from the label.
+        Seekwell.Engine.UI.Button? ok = null;
+        for (var at = LevelControler.Instance?.videoUnavailableOkText?.transform; at != null && ok == null; at = at.parent)
+            ok = at.GetComponent<Seekwell.Engine.UI.Button>();
+        if (ok == null)
+        {
+            GameLog.Write("The video-not-available pop-up has no OK button: the level goes on without extra time");
+            AdRewardHooks.Run(AdRewardHooks.continueWithoutExtraTime, "ContinueGameWithoutExtraTime");
+            return;
+        }
+        Action? once = null;
+        once = () =>
+        {
+            ok.onClick.RemoveListener(once!);
+            AdRewardHooks.Run(AdRewardHooks.continueWithoutExtraTime, "ContinueGameWithoutExtraTime");
+        };
+        ok.onClick.AddListener(once);
     }
 
     private static void BadMessage(string status, string id) => GameLog.Write("VideoRewardStatus: bad message \"" + status + "\" for ID " + id);

@@ -153,4 +153,28 @@ public sealed class LevelAdOffersTests : LevelScene
         Assert.True(clock.gameoverCalled);
         Assert.False(LevelADsHelper.Instance!.addExtraTimeWatchVideoPopup!.activeSelf);
     }
+
+    [Fact]
+    public void An_extra_time_video_that_cannot_play_ends_the_level_only_after_its_pop_up_is_answered()
+    {
+        var clock = PlayTimeAttackNearTheEnd();
+        runtime.Advance(8f);
+        LevelADsHelper.Instance!.WatchExtraTimeVideo();
+
+        QuenmarCMS.Instance!.VideoRewardStatus("NotReadyOnShow#14");
+        runtime.Advance(3f);
+
+        var notAvailable = controler.videoNotAvailablePanel!;
+        Assert.True(notAvailable.activeSelf);
+        Assert.False(clock.gameoverCalled);
+        Assert.True(manager.gamePaused);
+
+        var ok = controler.videoUnavailableOkText!.GetComponentInParent<Seekwell.Engine.UI.Button>()!;
+        var corners = new Seekwell.Engine.Vector3[4];
+        ((Seekwell.Engine.UI.RectTransform)ok.transform).GetWorldCorners(corners);
+        TapAt((corners[0] + corners[2]) / 2);
+        runtime.Advance(1f);
+
+        Assert.True(clock.gameoverCalled);
+    }
 }
