@@ -119,7 +119,8 @@ public sealed class Text : Graphic
         {
             size = resizeTextMaxSize;
             layout.Layout(f, t, size, r.width, r.height, alignment, wrap, lineSpacing);
-            while (size > resizeTextMinSize && (layout.preferredHeight > r.height || (!wrap && layout.preferredWidth > r.width)))
+            // A word broken between letters reads as two words: a smaller size that keeps it whole fits better.
+            while (size > resizeTextMinSize && (layout.preferredHeight > r.height || layout.brokeWord || (!wrap && layout.preferredWidth > r.width)))
             {
                 size -= 1;
                 layout.Layout(f, t, size, r.width, r.height, alignment, wrap, lineSpacing);

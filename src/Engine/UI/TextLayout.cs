@@ -23,6 +23,9 @@ public sealed class TextLayout
     /// <summary>Height of all lines.</summary>
     public float preferredHeight { get; private set; }
 
+    /// <summary>The last layout had to break a word between letters (a word wider than the line).</summary>
+    public bool brokeWord { get; private set; }
+
     public ref readonly PlacedGlyph this[int index] => ref glyphs[index];
 
     /// <summary>Characters of line <paramref name="index"/> as a start index and an end index (exclusive) into the text.</summary>
@@ -32,6 +35,7 @@ public sealed class TextLayout
     {
         glyphCount = 0;
         lineCount = 0;
+        brokeWord = false;
         preferredWidth = 0;
         preferredHeight = 0;
         if (string.IsNullOrEmpty(text) || fontSize <= 0)
@@ -126,6 +130,7 @@ public sealed class TextLayout
                 }
                 else
                 {
+                    brokeWord = true;
                     AddLine(lineStart, i, font, text, scale);
                     lineStart = i;
                     lineWidth = 0;

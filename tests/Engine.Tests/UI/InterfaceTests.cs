@@ -321,4 +321,23 @@ public sealed class InterfaceTests : EngineFixture
         text.resizeTextMaxSize = 30;
         Assert.True(text.currentLayout.preferredHeight <= 20);
     }
+
+    [Fact]
+    public void BestFitShrinksALongWordRatherThanBreakItBetweenLetters()
+    {
+        var (canvas, _) = Root();
+        var rt = Child(canvas.transform, "Label", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(120, 130));
+        var text = rt.gameObject.AddComponent<Text>();
+        text.text = "Maailmankartta";
+        text.fontSize = 40;
+        text.resizeTextForBestFit = true;
+        text.resizeTextMinSize = 8;
+        text.resizeTextMaxSize = 40;
+        // Two lines of the broken word would fit the height at the largest size.
+        Assert.Equal(1, text.currentLayout.lineCount);
+        Assert.True(text.currentLayout.preferredWidth <= 120);
+
+        text.text = "two words";
+        Assert.Equal(2, text.currentLayout.lineCount);
+    }
 }
