@@ -24,6 +24,7 @@ public static class Application
     /// <summary>The application identifier the host reports; used for store links.</summary>
     public static string identifier { get; set; } = "com.seekwell.game";
 
+    /// <summary>The game's version as players see it ("1.2.0"); the executable sets the one its build carries.</summary>
     public static string version { get; set; } = "1.0";
 
     /// <summary>Opens a link (the host's browser opener); null only logs. Set by the host.</summary>

@@ -99,6 +99,7 @@ public static class GameRun
         var runtime = new HeadlessRuntime(settings.seed, window is null ? new FixedStepClock(1f / 60f) : window);
         window?.Attach();
         // Links belong to the run: set after the runtime made its fresh world.
+        Application.version = BuildInfo.version;
         Application.urlRewriter = StoreLink.Rewrite;
         Application.urlOpener = settings.headless ? null : DesktopLinks.Open;
         ScriptRunner? runner = null;

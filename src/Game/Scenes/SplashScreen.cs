@@ -44,7 +44,6 @@ public sealed class SplashScreen : MonoBehaviour
 
     private string tip = "";
     private string tipLanguage = "";
-    private int shownVersionCode = -1;
     private bool failurePending;
 
     protected override void Start()
@@ -65,7 +64,6 @@ public sealed class SplashScreen : MonoBehaviour
     protected override void Update()
     {
         if (failurePending) ShowBootFailure();
-        if (shownVersionCode != GlobalVariables.gameVersionCode) RefreshVersion();
         if (Input.GetKeyDown(KeyCode.Escape)) BackKey();
         else if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space)) Confirm();
     }
@@ -141,7 +139,6 @@ public sealed class SplashScreen : MonoBehaviour
 
     private void RefreshVersion()
     {
-        shownVersionCode = GlobalVariables.gameVersionCode;
-        if (versionText != null) versionText.text = Application.version + "." + shownVersionCode.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (versionText != null) versionText.text = VersionLabel.shown;
     }
 }

@@ -1,20 +1,18 @@
-using System.Globalization;
 using Seekwell.Engine;
 using Seekwell.Engine.UI;
-using Seekwell.Game.Core;
 
 namespace Seekwell.Game.Scenes;
 
-/// <summary>The small version label: the game's version and the installed version code, kept up to date.</summary>
+/// <summary>The small version label of the title: the version the build carries, the one `--version` prints. The
+/// host's version code is a separate number, compared with the newest one published, and is not shown.</summary>
 public sealed class VersionLabel : MonoBehaviour
 {
-    private int shown = -1;
+    /// <summary>What the label reads.</summary>
+    public static string shown => Application.version;
 
-    protected override void Update()
+    protected override void Start()
     {
-        if (shown == GlobalVariables.gameVersionCode) return;
-        shown = GlobalVariables.gameVersionCode;
         var text = GetComponent<Text>();
-        if (text != null) text.text = Application.version + "." + shown.ToString(CultureInfo.InvariantCulture);
+        if (text != null) text.text = shown;
     }
 }

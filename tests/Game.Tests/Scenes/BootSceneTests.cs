@@ -45,6 +45,23 @@ public sealed class BootSceneTests : BootScene
         Assert.DoesNotContain(problems, p => !p.Contains("audio", StringComparison.OrdinalIgnoreCase));
     }
 
+    [Fact]
+    public void The_version_label_reads_the_version_of_the_build_without_the_host_code()
+    {
+        var before = Application.version;
+        try
+        {
+            Application.version = "3.4.5";
+            Boot();
+            runtime.Advance(1f);
+            Assert.Equal("3.4.5", TextAt("Version"));
+        }
+        finally
+        {
+            Application.version = before;
+        }
+    }
+
     [Theory]
     [InlineData(1, 1)]
     [InlineData(0, 0)]
