@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Seekwell.Engine.Content;
 using Seekwell.Engine.Runtime;
+using Seekwell.Engine;
 
 namespace Seekwell.Bench;
 
@@ -102,6 +103,6 @@ public sealed class SceneLoadBenchmark : IBenchmark
         return Built(PrefabInstantiator.Instantiate(parsed.value ?? throw new InvalidOperationException(parsed.error!.ToString()), registry, bundle.value.Context(folder)));
     }
 
-    private static GameObject Built(PrefabResult<GameObject> result) =>
+    private static GameObject Built(Result<GameObject> result) =>
         result.ok ? result.value : throw new InvalidOperationException(result.error.ToString());
 }

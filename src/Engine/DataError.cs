@@ -7,6 +7,12 @@ namespace Seekwell.Engine;
 /// <param name="what">What was expected or found.</param>
 public sealed record DataError(string source, string field, string position, string what)
 {
+    /// <summary>An error at a field, with no position (data read as a tree rather than as text).</summary>
+    public DataError(string source, string field, string what)
+        : this(source, field, "", what)
+    {
+    }
+
     public override string ToString()
     {
         var where = field.Length == 0 ? source : source + ": " + field;

@@ -5,9 +5,15 @@ namespace Seekwell.Engine;
 /// <summary>A value read from outside data (a file, a resource, a download, a request), or where and why it could not be.</summary>
 public readonly struct Result<T>
 {
-    internal Result(T? value, DataError? error)
+    public Result(T value)
     {
         this.value = value;
+        error = null;
+    }
+
+    public Result(DataError error)
+    {
+        value = default;
         this.error = error;
     }
 
@@ -25,11 +31,11 @@ public readonly struct Result<T>
 /// <summary>Makes results: <c>Result.Success(value)</c>, <c>Result.Failure&lt;T&gt;(source, what)</c>.</summary>
 public static class Result
 {
-    public static Result<T> Success<T>(T value) => new(value, null);
+    public static Result<T> Success<T>(T value) => new(value);
 
-    public static Result<T> Failure<T>(DataError error) => new(default, error);
+    public static Result<T> Failure<T>(DataError error) => new(error);
 
     /// <summary>A failure of <paramref name="source"/>, anywhere in it or at a field and position.</summary>
     public static Result<T> Failure<T>(string source, string what, string field = "", string position = "") =>
-        new(default, new DataError(source, field, position, what));
+        new(new DataError(source, field, position, what));
 }

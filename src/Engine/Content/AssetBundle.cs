@@ -65,17 +65,17 @@ public sealed class AssetBundle
 
     /// <summary>Builds the prefab entry (such as "SceneHolder.prefab") as a template for Object.Instantiate, its
     /// pictures taken from the bundle.</summary>
-    public PrefabResult<GameObject> LoadPrefab(string entry, PrefabComponentRegistry registry)
+    public Result<GameObject> LoadPrefab(string entry, PrefabComponentRegistry registry)
     {
         var bundle = contents;
         if (bundle is null)
-            return new PrefabResult<GameObject>(new PrefabError(name, entry, "the bundle was unloaded"));
+            return new Result<GameObject>(new DataError(name, entry, "the bundle was unloaded"));
         var bytes = bundle.Read(entry);
         if (bytes is null)
-            return new PrefabResult<GameObject>(new PrefabError(name, entry, "missing"));
+            return new Result<GameObject>(new DataError(name, entry, "missing"));
         var parsed = PrefabParser.Parse(bytes, name + "/" + entry);
         if (!parsed.ok)
-            return new PrefabResult<GameObject>(parsed.error!);
+            return new Result<GameObject>(parsed.error!);
         var context = new PrefabContext(name + "/" + entry, bundle.Read, TrackedTexture);
         var result = PrefabInstantiator.Instantiate(parsed.value!, registry, context);
         if (result.ok)

@@ -111,14 +111,14 @@ public sealed class BundleRequest : CustomYieldInstruction, IDisposable
         var file = Caching.FileOf(url, version);
         if (File.Exists(file))
         {
-            PrefabResult<PrefabBundle> opened;
+            Result<PrefabBundle> opened;
             try
             {
                 opened = PrefabBundle.Open(File.ReadAllBytes(file), name);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                opened = new PrefabResult<PrefabBundle>(new PrefabError(name, "", e.Message));
+                opened = new Result<PrefabBundle>(new DataError(name, "", e.Message));
             }
             if (opened.ok)
             {

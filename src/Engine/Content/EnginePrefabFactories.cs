@@ -24,7 +24,7 @@ public static class EnginePrefabFactories
         registry.Register("ParticleSystem", ParticleFactory);
     }
 
-    private static PrefabError? ParticleFactory(GameObject gameObject, PrefabComponentData data, PrefabContext context)
+    private static DataError? ParticleFactory(GameObject gameObject, PrefabComponentData data, PrefabContext context)
     {
         var read = data.Read();
         var particles = gameObject.AddComponent<ParticleSystem>();
@@ -46,7 +46,7 @@ public static class EnginePrefabFactories
         return read.error;
     }
 
-    private static PrefabError? SpriteRendererFactory(GameObject gameObject, PrefabComponentData data, PrefabContext context)
+    private static DataError? SpriteRendererFactory(GameObject gameObject, PrefabComponentData data, PrefabContext context)
     {
         var read = data.Read();
         var file = read.String("sprite");
@@ -90,7 +90,7 @@ public static class EnginePrefabFactories
         return read.error;
     }
 
-    private static PrefabError? BoxColliderFactory(GameObject gameObject, PrefabComponentData data, PrefabContext context)
+    private static DataError? BoxColliderFactory(GameObject gameObject, PrefabComponentData data, PrefabContext context)
     {
         var read = data.Read();
         var collider = gameObject.AddComponent<BoxCollider2D>();
@@ -106,7 +106,7 @@ public static class EnginePrefabFactories
         return read.error;
     }
 
-    private static PrefabError? AudioSourceFactory(GameObject gameObject, PrefabComponentData data, PrefabContext context)
+    private static DataError? AudioSourceFactory(GameObject gameObject, PrefabComponentData data, PrefabContext context)
     {
         var read = data.Read();
         var source = gameObject.AddComponent<AudioSource>();
@@ -124,7 +124,7 @@ public static class EnginePrefabFactories
         return read.error;
     }
 
-    private static PrefabError? AnimatorFactory(GameObject gameObject, PrefabComponentData data, PrefabContext context)
+    private static DataError? AnimatorFactory(GameObject gameObject, PrefabComponentData data, PrefabContext context)
     {
         var read = data.Read();
         var animator = gameObject.AddComponent<Animator>();

@@ -32,7 +32,7 @@ public sealed class PrefabBundle
 
     public IReadOnlyCollection<string> names => files.Keys;
 
-    public static PrefabResult<PrefabBundle> Open(byte[] archive, string source)
+    public static Result<PrefabBundle> Open(byte[] archive, string source)
     {
         var files = new Dictionary<string, byte[]>(StringComparer.Ordinal);
         try
@@ -95,7 +95,7 @@ public sealed class PrefabBundle
             return Fail(source, sceneEntry, "missing");
         }
 
-        return new PrefabResult<PrefabBundle>(new PrefabBundle(source, files));
+        return new Result<PrefabBundle>(new PrefabBundle(source, files));
     }
 
     /// <summary>Writes an entry into <paramref name="folder"/> (once; the same bytes are not written again) and
@@ -133,7 +133,7 @@ public sealed class PrefabBundle
     public byte[]? Read(string name) => files.GetValueOrDefault(name);
 
     /// <summary>Parses the bundle's scene prefab.</summary>
-    public PrefabResult<PrefabDocument> ReadScene(PrefabSchema? schema = null) =>
+    public Result<PrefabDocument> ReadScene(PrefabSchema? schema = null) =>
         PrefabParser.Parse(files[sceneEntry], source + "/" + sceneEntry, schema);
 
     /// <summary>
@@ -182,6 +182,6 @@ public sealed class PrefabBundle
         }
     }
 
-    private static PrefabResult<PrefabBundle> Fail(string source, string entry, string message) =>
-        new(new PrefabError(source, entry, message));
+    private static Result<PrefabBundle> Fail(string source, string entry, string message) =>
+        new(new DataError(source, entry, message));
 }

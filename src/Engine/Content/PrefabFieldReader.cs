@@ -11,7 +11,7 @@ public sealed class PrefabFieldReader
     private readonly PrefabComponentData component;
 
     /// <summary>The first malformed field met, or null.</summary>
-    public PrefabError? error;
+    public DataError? error;
 
     public PrefabFieldReader(PrefabComponentData component)
     {
@@ -177,6 +177,6 @@ public sealed class PrefabFieldReader
     /// <summary>Records an error at a field of this component (the first one wins).</summary>
     public void Fail(string field, string message)
     {
-        error ??= new PrefabError(component.source, component.fieldPath + "." + field, message);
+        error ??= new DataError(component.source, component.fieldPath + "." + field, message);
     }
 }

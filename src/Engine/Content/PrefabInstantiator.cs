@@ -8,7 +8,7 @@ public static class PrefabInstantiator
     /// Object.Instantiate); otherwise they go to the scene being built or the active one. On an error nothing
     /// built so far is left behind.
     /// </summary>
-    public static PrefabResult<GameObject> Instantiate(PrefabDocument document, PrefabComponentRegistry registry, PrefabContext context, bool asTemplate = true)
+    public static Result<GameObject> Instantiate(PrefabDocument document, PrefabComponentRegistry registry, PrefabContext context, bool asTemplate = true)
     {
         var created = new List<GameObject>();
         var error = Build(document.root, null, registry, context, asTemplate, created, out var root);
@@ -19,13 +19,13 @@ public static class PrefabInstantiator
                 Object.DestroyImmediate(created[i]);
             }
 
-            return new PrefabResult<GameObject>(error);
+            return new Result<GameObject>(error);
         }
 
-        return new PrefabResult<GameObject>(root!);
+        return new Result<GameObject>(root!);
     }
 
-    private static PrefabError? Build(PrefabNode node, Transform? parent, PrefabComponentRegistry registry, PrefabContext context,
+    private static DataError? Build(PrefabNode node, Transform? parent, PrefabComponentRegistry registry, PrefabContext context,
         bool asTemplate, List<GameObject> created, out GameObject? result)
     {
         var gameObject = asTemplate ? GameObject.CreateAsset(node.name) : new GameObject(node.name);
@@ -46,17 +46,17 @@ public static class PrefabInstantiator
         {
             if (!registry.TryGet(component.type, out var factory))
             {
-                return new PrefabError(context.source, component.fieldPath + ".type", $"unknown component type \"{component.type}\"");
+                return new DataError(context.source, component.fieldPath + ".type", $"unknown component type \"{component.type}\"");
             }
 
-            PrefabError? failure;
+            DataError? failure;
             try
             {
                 failure = factory(gameObject, component, context);
             }
             catch (Exception e) when (e is FormatException or InvalidOperationException or ArgumentException or IOException)
             {
-                failure = new PrefabError(context.source, component.fieldPath, $"{component.type} could not be built: {e.Message}");
+                failure = new DataError(context.source, component.fieldPath, $"{component.type} could not be built: {e.Message}");
             }
 
             if (failure != null)

@@ -5,7 +5,7 @@ namespace Seekwell.Engine.Content;
 
 /// <summary>
 /// Reads a prefab JSON file into a <see cref="PrefabDocument"/>. Every failure comes back as a
-/// <see cref="PrefabError"/> naming the file and the field path; no input makes it throw.
+/// <see cref="DataError"/> naming the file and the field path; no input makes it throw.
 /// </summary>
 public static class PrefabParser
 {
@@ -17,10 +17,10 @@ public static class PrefabParser
 
     private static readonly JsonDocumentOptions options = new() { MaxDepth = 128, CommentHandling = JsonCommentHandling.Disallow };
 
-    public static PrefabResult<PrefabDocument> Parse(string text, string source, PrefabSchema? schema = null) =>
+    public static Result<PrefabDocument> Parse(string text, string source, PrefabSchema? schema = null) =>
         Parse(Encoding.UTF8.GetBytes(text), source, schema);
 
-    public static PrefabResult<PrefabDocument> Parse(ReadOnlyMemory<byte> bytes, string source, PrefabSchema? schema = null)
+    public static Result<PrefabDocument> Parse(ReadOnlyMemory<byte> bytes, string source, PrefabSchema? schema = null)
     {
         schema ??= PrefabSchema.standard;
         if (bytes.Length > maxBytes)
@@ -85,25 +85,25 @@ public static class PrefabParser
             var error = ReadNode(rootJson, "root", 0, source, schema, out var root);
             if (error != null)
             {
-                return new PrefabResult<PrefabDocument>(error);
+                return new Result<PrefabDocument>(error);
             }
 
             document.root = root!;
-            return new PrefabResult<PrefabDocument>(document);
+            return new Result<PrefabDocument>(document);
         }
     }
 
-    private static PrefabError? ReadNode(JsonElement json, string path, int depth, string source, PrefabSchema schema, out PrefabNode? node)
+    private static DataError? ReadNode(JsonElement json, string path, int depth, string source, PrefabSchema schema, out PrefabNode? node)
     {
         node = null;
         if (depth > maxNodeDepth)
         {
-            return new PrefabError(source, path, $"objects nested deeper than {maxNodeDepth}");
+            return new DataError(source, path, $"objects nested deeper than {maxNodeDepth}");
         }
 
         if (json.ValueKind != JsonValueKind.Object)
         {
-            return new PrefabError(source, path, "expected an object");
+            return new DataError(source, path, "expected an object");
         }
 
         var result = new PrefabNode { fieldPath = path == "root" ? "" : path };
@@ -117,13 +117,13 @@ public static class PrefabParser
                 case "name":
                     if (value.ValueKind != JsonValueKind.String || string.IsNullOrEmpty(value.GetString()))
                     {
-                        return new PrefabError(source, at, "expected a non-empty string");
+                        return new DataError(source, at, "expected a non-empty string");
                     }
 
                     result.name = value.GetString()!;
                     if (result.name.Contains('/'))
                     {
-                        return new PrefabError(source, at, "must not contain '/'");
+                        return new DataError(source, at, "must not contain '/'");
                     }
 
                     hasName = true;
@@ -131,7 +131,7 @@ public static class PrefabParser
                 case "active":
                     if (value.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
                     {
-                        return new PrefabError(source, at, "expected true or false");
+                        return new DataError(source, at, "expected true or false");
                     }
 
                     result.active = value.GetBoolean();
@@ -139,7 +139,7 @@ public static class PrefabParser
                 case "tag":
                     if (value.ValueKind != JsonValueKind.String)
                     {
-                        return new PrefabError(source, at, "expected a string");
+                        return new DataError(source, at, "expected a string");
                     }
 
                     result.tag = value.GetString()!;
@@ -147,7 +147,7 @@ public static class PrefabParser
                 case "layer":
                     if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var layer) || layer < 0 || layer > 31)
                     {
-                        return new PrefabError(source, at, "expected an integer 0..31");
+                        return new DataError(source, at, "expected an integer 0..31");
                     }
 
                     result.layer = layer;
@@ -163,7 +163,7 @@ public static class PrefabParser
                 case "components":
                     if (value.ValueKind != JsonValueKind.Array)
                     {
-                        return new PrefabError(source, at, "expected an array");
+                        return new DataError(source, at, "expected an array");
                     }
 
                     var c = 0;
@@ -183,7 +183,7 @@ public static class PrefabParser
                 case "children":
                     if (value.ValueKind != JsonValueKind.Array)
                     {
-                        return new PrefabError(source, at, "expected an array");
+                        return new DataError(source, at, "expected an array");
                     }
 
                     var k = 0;
@@ -202,25 +202,25 @@ public static class PrefabParser
 
                     break;
                 default:
-                    return new PrefabError(source, at, "unknown field");
+                    return new DataError(source, at, "unknown field");
             }
         }
 
         if (!hasName)
         {
-            return new PrefabError(source, path + ".name", "missing");
+            return new DataError(source, path + ".name", "missing");
         }
 
         node = result;
         return null;
     }
 
-    private static PrefabError? ReadTransform(JsonElement json, string path, string source, out PrefabTransform transform)
+    private static DataError? ReadTransform(JsonElement json, string path, string source, out PrefabTransform transform)
     {
         transform = PrefabTransform.identity;
         if (json.ValueKind != JsonValueKind.Object)
         {
-            return new PrefabError(source, path, "expected an object");
+            return new DataError(source, path, "expected an object");
         }
 
         foreach (var property in json.EnumerateObject())
@@ -232,7 +232,7 @@ public static class PrefabParser
                 case "scale":
                     if (!TryVector3(property.Value, out var v))
                     {
-                        return new PrefabError(source, at, "expected 3 numbers");
+                        return new DataError(source, at, "expected 3 numbers");
                     }
 
                     if (property.Name == "position")
@@ -248,12 +248,12 @@ public static class PrefabParser
                 case "rotation":
                     if (!PrefabFieldReader.TryFloat(property.Value, out transform.rotation))
                     {
-                        return new PrefabError(source, at, "expected a number (degrees)");
+                        return new DataError(source, at, "expected a number (degrees)");
                     }
 
                     break;
                 default:
-                    return new PrefabError(source, at, "unknown field");
+                    return new DataError(source, at, "unknown field");
             }
         }
 
@@ -282,18 +282,18 @@ public static class PrefabParser
         return true;
     }
 
-    private static PrefabError? ReadComponent(JsonElement json, string path, string source, PrefabSchema schema, out PrefabComponentData? component)
+    private static DataError? ReadComponent(JsonElement json, string path, string source, PrefabSchema schema, out PrefabComponentData? component)
     {
         component = null;
         if (json.ValueKind != JsonValueKind.Object)
         {
-            return new PrefabError(source, path, "expected an object");
+            return new DataError(source, path, "expected an object");
         }
 
         if (!json.TryGetProperty("type", out var typeJson) || typeJson.ValueKind != JsonValueKind.String ||
             string.IsNullOrEmpty(typeJson.GetString()))
         {
-            return new PrefabError(source, path + ".type", "expected a component type name");
+            return new DataError(source, path + ".type", "expected a component type name");
         }
 
         var type = typeJson.GetString()!;
@@ -305,13 +305,13 @@ public static class PrefabParser
                 var at = path + "." + property.Name;
                 if (!fields.TryGetValue(property.Name, out var kind))
                 {
-                    return new PrefabError(source, at, $"unknown field of {type}");
+                    return new DataError(source, at, $"unknown field of {type}");
                 }
 
                 var problem = CheckKind(property.Value, kind);
                 if (problem != null)
                 {
-                    return new PrefabError(source, at, problem);
+                    return new DataError(source, at, problem);
                 }
             }
         }
@@ -357,6 +357,6 @@ public static class PrefabParser
         }
     }
 
-    private static PrefabResult<PrefabDocument> Fail(string source, string path, string message) =>
-        new PrefabResult<PrefabDocument>(new PrefabError(source, path, message));
+    private static Result<PrefabDocument> Fail(string source, string path, string message) =>
+        new Result<PrefabDocument>(new DataError(source, path, message));
 }

@@ -23,19 +23,19 @@ public static class PrefabResources
     }
 
     /// <summary>The template built from a packaged prefab, or the error naming file and field.</summary>
-    public static PrefabResult<GameObject> LoadTemplate(string path, PrefabComponentRegistry registry)
+    public static Result<GameObject> LoadTemplate(string path, PrefabComponentRegistry registry)
     {
         var bytes = Resources.LoadBytes(path);
         if (!bytes.ok)
         {
-            return new PrefabResult<GameObject>(new PrefabError(path, "", bytes.error.what));
+            return new Result<GameObject>(bytes.error);
         }
 
         var source = path + ".json";
         var parsed = PrefabParser.Parse(bytes.value!, source);
         if (!parsed.ok)
         {
-            return new PrefabResult<GameObject>(parsed.error);
+            return new Result<GameObject>(parsed.error);
         }
 
         var folder = path.Contains('/', StringComparison.Ordinal) ? path[..path.LastIndexOf('/')] + "/" : "";

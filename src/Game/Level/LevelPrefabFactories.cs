@@ -32,7 +32,7 @@ public static class LevelPrefabFactories
         PrefabResources.Register();
     }
 
-    private static PrefabError? ObjectPropertiesFactory(GameObject gameObject, PrefabComponentData data, PrefabContext context)
+    private static DataError? ObjectPropertiesFactory(GameObject gameObject, PrefabComponentData data, PrefabContext context)
     {
         var read = data.Read();
         var props = gameObject.AddComponent<ObjectProperties>();
@@ -60,21 +60,21 @@ public static class LevelPrefabFactories
         return read.error;
     }
 
-    private static PrefabError? Add<T>(GameObject gameObject)
+    private static DataError? Add<T>(GameObject gameObject)
         where T : Component, new()
     {
         gameObject.AddComponent<T>();
         return null;
     }
 
-    private static PrefabError? ParticleSystemScalerFactory(GameObject gameObject, PrefabComponentData data, PrefabContext context)
+    private static DataError? ParticleSystemScalerFactory(GameObject gameObject, PrefabComponentData data, PrefabContext context)
     {
         var read = data.Read();
         gameObject.AddComponent<ParticleSystemScaler>().particlesScale = read.Float("particlesScale", 1f);
         return read.error;
     }
 
-    private static PrefabError? WaterScriptFactory(GameObject gameObject, PrefabComponentData data, PrefabContext context)
+    private static DataError? WaterScriptFactory(GameObject gameObject, PrefabComponentData data, PrefabContext context)
     {
         var read = data.Read();
         var water = gameObject.AddComponent<WaterScript>();
@@ -83,7 +83,7 @@ public static class LevelPrefabFactories
         return read.error;
     }
 
-    private static PrefabError? ObjectSoundFactory(GameObject gameObject, PrefabComponentData data, PrefabContext context)
+    private static DataError? ObjectSoundFactory(GameObject gameObject, PrefabComponentData data, PrefabContext context)
     {
         var read = data.Read();
         var sound = gameObject.AddComponent<ObjectSound>();

@@ -57,13 +57,13 @@ public static class StoryCharacterTemplates
         return root;
     }
 
-    private static PrefabResult<GameObject> Build(string path)
+    private static Result<GameObject> Build(string path)
     {
         var bytes = Resources.LoadBytes(path + ".json");
-        if (!bytes.ok) return new PrefabResult<GameObject>(new PrefabError(path, "", bytes.error.what));
+        if (!bytes.ok) return new Result<GameObject>(bytes.error);
         var source = path + ".json";
         var parsed = PrefabParser.Parse(bytes.value!, source);
-        if (!parsed.ok) return new PrefabResult<GameObject>(parsed.error);
+        if (!parsed.ok) return new Result<GameObject>(parsed.error);
         var folder = path[..(path.LastIndexOf('/') + 1)];
         var context = new PrefabContext(
             source,
@@ -73,7 +73,7 @@ public static class StoryCharacterTemplates
                 return read.ok ? read.value : null;
             },
             file => Resources.Resolve(folder + file, out _) is null ? null : Engine.Rendering.TextureCache.Load(folder + file));
-        PrefabResult<GameObject> result;
+        Result<GameObject> result;
         using (GameObject.BeginBuild())
         {
             result = PrefabInstantiator.Instantiate(parsed.value, Registry(), context, asTemplate: false);
@@ -111,7 +111,7 @@ public static class StoryCharacterTemplates
         return registry = made;
     }
 
-    private static PrefabError? CharacterFactory(GameObject gameObject, PrefabComponentData data, PrefabContext context)
+    private static DataError? CharacterFactory(GameObject gameObject, PrefabComponentData data, PrefabContext context)
     {
         var read = data.Read();
         var character = gameObject.AddComponent<StoryCharacter>();
@@ -120,7 +120,7 @@ public static class StoryCharacterTemplates
         return read.error;
     }
 
-    private static PrefabError? PictureFactory(GameObject gameObject, PrefabComponentData data, PrefabContext context)
+    private static DataError? PictureFactory(GameObject gameObject, PrefabComponentData data, PrefabContext context)
     {
         var read = data.Read();
         var file = read.RequiredString("sprite");
@@ -146,7 +146,7 @@ public static class StoryCharacterTemplates
         return null;
     }
 
-    private static PrefabError? TextFactory(GameObject gameObject, PrefabComponentData data, PrefabContext context)
+    private static DataError? TextFactory(GameObject gameObject, PrefabComponentData data, PrefabContext context)
     {
         var read = data.Read();
         var size = read.Vector2("size", Vector2.one);
@@ -162,7 +162,7 @@ public static class StoryCharacterTemplates
         return read.error;
     }
 
-    private static PrefabError? AnimatorFactory(GameObject gameObject, PrefabComponentData data, PrefabContext context)
+    private static DataError? AnimatorFactory(GameObject gameObject, PrefabComponentData data, PrefabContext context)
     {
         var read = data.Read();
         var file = read.RequiredString("controller");
