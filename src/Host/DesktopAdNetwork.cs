@@ -20,11 +20,17 @@ public sealed class DesktopAdNetwork : IAdMediationSdk, IDisposable
     private Slot interstitial;
     private Slot video;
     private Slot banner;
+    private Slot startLoad;
     private Showing showing;
     private float showLeft;
     private string showPlacement = "";
     private string showId = "";
     private string bannerPlacement = "";
+    private bool startWanted, startShowing;
+    private float startWaitLeft;
+
+    /// <summary>Placement and action ID of the host's own start interstitial.</summary>
+    public const string startPlacement = "appStartInterstitial", startId = "1";
 
     /// <param name="fill">Chance that a load is filled, 0..1.</param>
     /// <param name="seed">Seed of the fill draws, so a run repeats.</param>
@@ -49,6 +55,9 @@ public sealed class DesktopAdNetwork : IAdMediationSdk, IDisposable
 
     /// <summary>Seconds a rewarded video plays; it pays only when it runs to the end.</summary>
     public float videoSeconds { get; set; } = 5f;
+
+    /// <summary>Seconds the host's start interstitial may wait for its load before it is given up.</summary>
+    public float startWaitSeconds { get; set; } = 2f;
 
     /// <summary>What is on the screen now.</summary>
     public Showing showingNow => showing;
@@ -94,6 +103,22 @@ public sealed class DesktopAdNetwork : IAdMediationSdk, IDisposable
         interstitial = default;
         Show(Showing.Interstitial, interstitialSeconds, placement, actionId);
         events?.InterstitialOpened();
+    }
+
+    /// <summary>The host's own start interstitial ("ShowStartInterstitialFromNative"): shown when a fill arrives within
+    /// <see cref="startWaitSeconds"/>, otherwise only recorded as not ready. It takes a load of its own, so the
+    /// game's interstitial stays ready, and the game hears nothing of it but the music being paused.</summary>
+    public void ShowStartInterstitial()
+    {
+        record.Append("requested", startPlacement, startId);
+        if (showing != Showing.Nothing)
+        {
+            record.Append("not ready", startPlacement, startId);
+            return;
+        }
+        startWanted = true;
+        startWaitLeft = Math.Max(startWaitSeconds, loadSeconds);
+        startLoad = Slot.Loading(loadSeconds);
     }
 
     public bool IsRewardedVideoAvailable()
@@ -156,12 +181,32 @@ public sealed class DesktopAdNetwork : IAdMediationSdk, IDisposable
         Advance(ref interstitial, seconds, "interstitial", static (e, ok) => { if (ok) e.InterstitialReady(); else e.InterstitialLoadFailed("no fill"); });
         Advance(ref video, seconds, "rewardedVideo", static (_, _) => { });
         Advance(ref banner, seconds, bannerPlacement, static (e, ok) => { if (ok) e.BannerLoaded(); else e.BannerLoadFailed("no fill"); });
+        if (startWanted) TickStart(seconds);
         if (showing == Showing.Nothing) return;
         showLeft -= seconds;
         if (showLeft <= 0) End(rewarded: showing == Showing.RewardedVideo);
     }
 
     public void Dispose() => record.Dispose();
+
+    private void TickStart(float seconds)
+    {
+        Advance(ref startLoad, seconds, startPlacement, static (_, _) => { });
+        startWaitLeft -= seconds;
+        if (startLoad.state == SlotState.Ready && showing == Showing.Nothing)
+        {
+            startWanted = false;
+            startLoad = default;
+            startShowing = true;
+            Show(Showing.Interstitial, interstitialSeconds, startPlacement, startId);
+        }
+        else if (startLoad.state == SlotState.Empty || startWaitLeft <= 0)
+        {
+            startWanted = false;
+            record.Append("not ready", startPlacement, startId);
+            startLoad = default;
+        }
+    }
 
     private void Show(Showing what, float seconds, string placement, string actionId)
     {
@@ -193,7 +238,8 @@ public sealed class DesktopAdNetwork : IAdMediationSdk, IDisposable
         else
         {
             record.Append("closed", showPlacement, showId);
-            events?.InterstitialClosed();
+            if (startShowing) startShowing = false;
+            else events?.InterstitialClosed();
         }
     }
 

@@ -133,6 +133,7 @@ public static class GameRun
         // screen stops the game clock).
         using var adNetwork = new DesktopAdNetwork(settings.adFill, settings.seed, new AdEventLog(Path.Combine(dataDir, adsFileName)) { onFailure = GameLog.Write }, HostBridge.messages);
         MediationManager.sdk = adNetwork;
+        host.Register("ShowStartInterstitialFromNative", _ => adNetwork.ShowStartInterstitial());
         DesktopAdOverlay? adOverlay = null;
         runtime.loop.frameStarting += () =>
         {

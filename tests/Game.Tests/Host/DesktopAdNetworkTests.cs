@@ -127,4 +127,26 @@ public sealed class DesktopAdNetworkTests : HeadlessGame
         Assert.False(overlay.fullWindowShown);
         Assert.Equal(DesktopAdNetwork.Showing.Nothing, network.showingNow);
     }
+
+    [Theory]
+    [InlineData(1.0, true)]
+    [InlineData(0.0, false)]
+    public void The_hosts_start_interstitial_shows_when_filled_and_is_only_recorded_otherwise(double fill, bool shown)
+    {
+        var network = Start(fill);
+
+        network.ShowStartInterstitial();
+        runtime.Advance(1f);
+
+        Assert.Equal(shown ? DesktopAdNetwork.Showing.Interstitial : DesktopAdNetwork.Showing.Nothing, network.showingNow);
+        Assert.Equal(shown ? 0f : 1f, Time.timeScale);
+        var line = shown ? "\"event\":\"shown\",\"placement\":\"appStartInterstitial\",\"id\":\"1\"" : "\"event\":\"not ready\",\"placement\":\"appStartInterstitial\",\"id\":\"1\"";
+        Assert.Contains(record.written, l => l.Contains(line, StringComparison.Ordinal));
+
+        network.Close();
+        runtime.Advance(1f);
+        Assert.Equal(1f, Time.timeScale);
+        // The game's own interstitials are not spent by the host's ad: the next pause can still show one.
+        Assert.Equal(shown, network.IsInterstitialReady());
+    }
 }
