@@ -34,7 +34,7 @@ public sealed class AutoplayBot
 
     /// <summary>Buttons that answer a pop-up of play or its end, in the order a casual player presses them: on, never
     /// out of the level, never paying for anything.</summary>
-    private static readonly string[] answers = ["OkButton", "ContinueButtonHolder/ContinueButton", "ResumeButton", "LaterButton", "NoButton", "CloseButton", "SkipButton"];
+    private static readonly string[] answers = ["OkButton", "ContinueButtonHolder/ContinueButton", "ResumeButton", "LaterButton", "ButtonLater", "NoButton", "CloseButton", "SkipButton"];
 
     private const string continuePath = "ButtonsHolder/ContinueButton";
     private const string homePath = "ButtonsHolder/HomeButton";
@@ -214,9 +214,11 @@ public sealed class AutoplayBot
     {
         var world = nextWorld;
         var level = nextLevel;
-        for (var tries = 0; tries < menuTries && scene == MainMenuScene; tries++)
+        for (var tries = 0; tries < menuTries && scene == MainMenuScene && !Locked(world, level); tries++)
         {
-            var control = ControlFinder.Find("StartButton", out _)
+            // A pop-up over the menu (the rating prompt at a later launch) takes the presses meant for what lies under it.
+            var covered = Game.Menu.LevelSelectControler.Instance?.menuManager is { popupOpened: true };
+            var control = covered ? null : ControlFinder.Find("StartButton", out _)
                 ?? Visible("World" + (world + 1) + "ScrollRect/ScrollObjectHolder/Level" + (level + 1) + "/Content/Button", out var cellOff)
                 ?? Towards(cellOff ?? Side("World" + (world + 1) + "ScrollRect/ScrollObjectHolder/Level", level + 1), "Levels/Back", "Levels/Forward")
                 ?? Visible("WorldsScrollRectHolder/World" + (world + 1) + "/Content/Button", out var worldOff)
@@ -237,8 +239,12 @@ public sealed class AutoplayBot
         }
 
         if (scene != MainMenuScene) yield break;
-        failure = "level " + (world + 1) + "." + (level + 1) + " did not open from the menu (pressable: "
-            + string.Join(", ", ControlFinder.Pressable().Select(c => Tail(ControlFinder.PathOf(c.transform)))) + ")";
+        // A locked cell answers every press with its locked look, in the window as headless: said at once, with the
+        // stars that keep it shut (a slower bot on the wall clock may earn fewer than headless).
+        failure = Locked(world, level)
+            ? "level " + (world + 1) + "." + (level + 1) + " is locked" + (level > 0 ? " (level " + (world + 1) + "." + level + " has " + ReadStars(world, level - 1) + " stars; 3 open the next)" : "")
+            : "level " + (world + 1) + "." + (level + 1) + " did not open from the menu (pressable: "
+                + string.Join(", ", ControlFinder.Pressable().Select(c => Tail(ControlFinder.PathOf(c.transform)))) + ")";
         if (PassOver()) yield break;
         failure = null;
 
@@ -246,6 +252,10 @@ public sealed class AutoplayBot
         // start, as a player goes back for stars.
         (nextWorld, nextLevel) = (0, 0);
     }
+
+    /// <summary>True when the progress marks the level locked (no stars at all, not even 0).</summary>
+    private static bool Locked(int world, int level) =>
+        world < GlobalVariables.levelStars.Length && level < GlobalVariables.levelStars[world].Count && GlobalVariables.levelStars[world][level] < 0;
 
     /// <summary>The list's arrow towards a cell off one side (negative: the first arrow), or null when the side is unknown.</summary>
     private static Selectable? Towards(float? side, string back, string forward) =>
