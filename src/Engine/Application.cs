@@ -21,8 +21,8 @@ public static class Application
     /// <summary>The data folder (preferences, cache, log); set by the host at start, "" when there is none.</summary>
     public static string persistentDataPath => dataPath;
 
-    /// <summary>The application identifier the host reports; used for store links.</summary>
-    public static string identifier { get; set; } = "com.seekwell.game";
+    /// <summary>The application identifier (its package name) the host reports or the game gives; "" until then.</summary>
+    public static string identifier { get; set; } = "";
 
     /// <summary>The game's version as players see it ("1.2.0"); the executable sets the one its build carries.</summary>
     public static string version { get; set; } = "1.0";

@@ -10,7 +10,8 @@ public sealed class ContentChainTests : IDisposable
 {
     private readonly ContentServer server;
     private readonly HttpClient http = new() { Timeout = TimeSpan.FromSeconds(20) };
-    private readonly string appPath = "Android/" + Seekwell.Engine.Application.identifier + "/";
+    // The game's package name, the folder its content is published under.
+    private readonly string appPath = "Android/com.seekwell.game/";
 
     public ContentChainTests()
     {

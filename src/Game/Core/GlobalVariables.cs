@@ -255,6 +255,9 @@ public sealed partial class GlobalVariables : MonoBehaviour
 
     // Device and host values.
 
+    /// <summary>The game's package name: its identifier in the stores and on the content server.</summary>
+    public const string PackageName = "com.seekwell.game";
+
     /// <summary>The app's package identifier, used in store links and content paths.</summary>
     public static string applicationID;
 
