@@ -1,6 +1,4 @@
-using System.Xml;
-using System.Xml.Linq;
-using Seekwell.Engine;
+using Seekwell.Game.Menu;
 
 namespace Seekwell.Host;
 
@@ -8,39 +6,11 @@ namespace Seekwell.Host;
 /// game itself, taken in turn.</summary>
 public sealed class HouseAds
 {
-    private const string dataPath = "CrossPromotion/CrossPromotionData.xml";
-    private const string iconFolder = "CrossPromotion/OfflineIcons/";
-
-    private readonly List<(string icon, Dictionary<string, string> titles)> games = new();
+    private readonly List<PromotedGame> games;
     private int next;
 
     /// <summary>Reads the promoted games; none (and one log line) when the data is missing or damaged.</summary>
-    public HouseAds(string ownIcon)
-    {
-        var text = Resources.LoadText(dataPath);
-        if (!text.ok)
-        {
-            Debug.LogWarning("House ads: " + text.error);
-            return;
-        }
-        try
-        {
-            var document = XDocument.Parse(text.value!, LoadOptions.None);
-            foreach (var app in document.Root?.Elements("app") ?? [])
-            {
-                var icon = app.Element("icon")?.Value.Trim() ?? "";
-                if (icon.Length == 0 || icon == ownIcon) continue;
-                var titles = new Dictionary<string, string>(StringComparer.Ordinal);
-                foreach (var language in app.Element("gameTitle")?.Elements("language") ?? [])
-                    titles[(string?)language.Attribute("id") ?? ""] = language.Value.Trim();
-                games.Add((icon, titles));
-            }
-        }
-        catch (XmlException e)
-        {
-            Debug.LogWarning("House ads: " + dataPath + " is damaged: " + e.Message);
-        }
-    }
+    public HouseAds(string ownIcon) => games = PromotedGames.Read(ownIcon);
 
     /// <summary>How many promoted games there are to show.</summary>
     public int count => games.Count;
@@ -49,8 +19,7 @@ public sealed class HouseAds
     public HouseAd? Next(string language)
     {
         if (games.Count == 0) return null;
-        var (icon, titles) = games[next++ % games.Count];
-        var title = titles.GetValueOrDefault(language) ?? titles.GetValueOrDefault("en") ?? icon;
-        return new HouseAd(iconFolder + icon + ".png", title);
+        var game = games[next++ % games.Count];
+        return new HouseAd(game.iconPath, game.Title(language));
     }
 }

@@ -315,7 +315,7 @@ public sealed partial class ScrollRectSnapController : MonoBehaviour
         return -1;
     }
 
-    private void StepTowards(int index)
+    internal void StepTowards(int index)
     {
         if (currentElement < index) ForwardButtonPressed();
         else BackwardButtonPressed();

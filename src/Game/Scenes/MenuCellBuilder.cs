@@ -138,10 +138,14 @@ public static class MenuCellBuilder
         Bind(header, static () => Localization.LanguageManager.freeSimilarGames);
         var art = Node("Art", ad, new Vector2(0.5f, 1), new Vector2(0, -130), new Vector2(380, 260));
         Picture(art, "panel_slot", new Color(0.85f, 0.92f, 1f, 1f));
-        Picture(Node("Icon", art, new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(200, 200)), "icon_sparkles", Color.white).preserveAspect = true;
+        var icon = Picture(Node("Icon", art, new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(220, 220)), "icon_sparkles", Color.white);
+        icon.preserveAspect = true;
         var text = Label(Node("Text", ad, new Vector2(0.5f, 1), new Vector2(0, -410), new Vector2(380, 80)), 30, Ink);
         ShrinkToFit(text, 18);
-        Bind(text, static () => Localization.LanguageManager.areYouReadyForOurNewGames);
+        // No native ad on this platform: the card promotes one of the maker's other games.
+        var house = root.gameObject.AddComponent<HouseAdCard>();
+        house.icon = icon;
+        house.title = text;
         var install = Node("ButtonInstall", ad, new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(300, 96));
         Picture(install, "button_blue", Color.white);
         var action = Label(Stretch("ActionText", install, Vector2.zero, Vector2.one, 24, 10, 24, 0), 38, Color.white);

@@ -56,6 +56,35 @@ public sealed class MainMenuExtrasTests : MainMenuGame
     }
 
     [Fact]
+    public void With_no_native_ad_the_ad_cell_promotes_another_game_and_opens_its_store_page_when_centred()
+    {
+        var opened = new List<string>();
+        BootToMenu(prefs: static () => PlayerPrefs.SetString("StarsPoints_World0", PlayedWorld1));
+        Application.urlOpener = opened.Add;
+        OpenLevelSelect();
+        var list = select.LevelList(0)!;
+        var cell = list.transform.GetChild(list.nativeAdIndex);
+        var card = cell.GetComponent<HouseAdCard>()!;
+
+        var game = card.game!;
+        Assert.NotEqual(PromotedGames.ownIcon, game.icon);
+        Assert.Equal(game.Title("en"), card.title!.text);
+        Assert.NotNull(card.icon!.sprite);
+        Assert.NotEqual("icon_sparkles", card.icon.sprite!.name);
+
+        // Beside the centre (under the mask) a tap moves the row to the card; centred, it opens the game's store page.
+        list.JumpTo(list.nativeAdIndex - 1);
+        runtime.Frames(2);
+        CellButton(cell).GetComponent<Button>()!.onClick.Invoke();
+        runtime.Advance(0.5f);
+        Assert.Equal(list.nativeAdIndex, list.currentElement);
+        Assert.Empty(opened);
+        Tap(CellButton(cell));
+        Assert.Equal([StoreLink.ToWebAddress(game.link)!], opened);
+        Assert.Equal("", GlobalVariables.sceneToLoad);
+    }
+
+    [Fact]
     public void The_notification_switch_greys_its_button_and_saves_and_back_again()
     {
         BootToMenu();
