@@ -92,6 +92,8 @@ public sealed class LevelADsHelper : MonoBehaviour
     {
         if (addExtraTimeWatchVideoPopup == null) return;
         LevelControler.Instance?.menuManager?.ShowPopUpMenu(addExtraTimeWatchVideoPopup);
+        // The bonus multiplier waits with the level, as it does on the pause screen.
+        Seekwell.Game.Level.GameplayManager.gameplayManager?.HoldBonusTime();
     }
 
     public void WatchExtraTimeVideo() => QuenmarCMS.Instance?.ShowVideoReward(QuenmarCMS.extraTimeVideoReward);

@@ -33,9 +33,7 @@ public sealed partial class GameplayManager
         if (controler.pauseCounterText != null) controler.pauseCounterText.text = "";
         if (controler.pauseButtonsHolder != null) controler.pauseButtonsHolder.SetActive(true);
         if (controler.continueButtonHolder != null) controler.continueButtonHolder.SetActive(false);
-        StopBonusBar();
-        StopCoroutine(nameof(BonusProgresBarCoroutineAfterPause));
-        bonusTimeLeftWhenPaused = CarryOver(bonusTimerStartTime, bonusTimeLeftWhenPaused, bonusTime, Time.time);
+        HoldBonusTime();
         if (GlobalVariables.isAmazon)
         {
             StopCoroutine(nameof(HintProgressCoroutine));
@@ -44,6 +42,15 @@ public sealed partial class GameplayManager
         }
         StopHintAttentionTimer();
         return true;
+    }
+
+    /// <summary>Stops the bonus bar and keeps what is left of the bonus window, so the multiplier waits while play
+    /// does (the pause screen, the extra-time offer); play going on restarts the bar from there.</summary>
+    public void HoldBonusTime()
+    {
+        StopBonusBar();
+        StopCoroutine(nameof(BonusProgresBarCoroutineAfterPause));
+        bonusTimeLeftWhenPaused = CarryOver(bonusTimerStartTime, bonusTimeLeftWhenPaused, bonusTime, Time.time);
     }
 
     /// <summary>What is left of a window of d seconds that started at s, when r was left at the last pause and now is t.</summary>

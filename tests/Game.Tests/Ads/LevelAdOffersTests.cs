@@ -177,4 +177,26 @@ public sealed class LevelAdOffersTests : LevelScene
 
         Assert.True(clock.gameoverCalled);
     }
+
+    [Fact]
+    public void The_bonus_window_waits_while_the_extra_time_offer_is_open_and_goes_on_after_its_video()
+    {
+        var clock = PlayTimeAttackNearTheEnd();
+        manager.bonusTime = 10;
+        runtime.Advance(3f);
+        // A bonus window opened just now: about 10 s of it are left when the clock runs out 3 s later.
+        manager.bonusTimerStartTime = Seekwell.Engine.Time.time;
+        runtime.Advance(5f);
+        Assert.True(LevelADsHelper.Instance!.addExtraTimeWatchVideoPopup!.activeSelf);
+
+        runtime.Advance(20f);
+        Assert.InRange(manager.bonusTimeLeftWhenPaused, 6f, 8f);
+
+        LevelADsHelper.Instance.WatchExtraTimeVideo();
+        sdk.events!.RewardedVideoRewarded();
+        runtime.Advance(5f);
+
+        Assert.False(manager.gamePaused);
+        Assert.True(manager.bonusWindowOpen);
+    }
 }
