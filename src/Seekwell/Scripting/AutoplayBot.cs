@@ -749,8 +749,22 @@ public sealed class AutoplayBot
         }
     }
 
-    /// <summary>The end panel's way on: Continue, else Home (a level lost, a story told), or null before the panel offers one.</summary>
-    private static Selectable? EndButton() => ControlFinder.Find(continuePath, out _) ?? ControlFinder.Find(homePath, out _);
+    /// <summary>The end panel's way on: Continue, else Home (a level lost, a story told), or null before the panel offers one.
+    /// A button still arriving (faded in from nothing) is not pressed yet: a player presses what can be seen.</summary>
+    private static Selectable? EndButton() => Shown(ControlFinder.Find(continuePath, out _)) ?? Shown(ControlFinder.Find(homePath, out _));
+
+    /// <summary>The control when its canvas groups show it at full strength, else null.</summary>
+    private static Selectable? Shown(Selectable? control)
+    {
+        if (control is null) return null;
+        var alpha = 1f;
+        for (var t = control.transform; t is not null; t = t.parent)
+        {
+            if (t.gameObject.GetComponent<CanvasGroup>() is { } group) alpha *= group.alpha;
+        }
+
+        return alpha >= 0.99f ? control : null;
+    }
 
     private IEnumerator<bool> WaitFor(Func<bool> condition, string what)
     {
