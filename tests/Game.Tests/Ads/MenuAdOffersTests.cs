@@ -106,4 +106,25 @@ public sealed class MenuAdOffersTests : MainMenuGame
         Assert.Equal("LevelSelect", shownMenu);
         Assert.True(Seen());
     }
+
+    [Fact]
+    public void The_coins_button_shows_free_while_a_coins_video_is_ready()
+    {
+        BootWithAds();
+        runtime.Advance(2f);
+        var helper = MainMenuADsHelper.Instance!;
+        var indicator = helper.freeCoinsIndicatorHolder!;
+
+        Assert.True(QuenmarCMS.videoRewardReady);
+        Assert.True(indicator.GetCurrentAnimatorStateInfo(0).IsName("Show"));
+        Assert.Equal(1f, indicator.transform.localScale.x, 2);
+        Assert.Equal("FREE", helper.freeText!.text.ToUpperInvariant());
+
+        QuenmarCMS.Instance!.VideoRewardStatus("NotReady#6");
+        helper.CheckAvailabilityAndSetButton();
+        runtime.Advance(1f);
+
+        Assert.True(indicator.GetCurrentAnimatorStateInfo(0).IsName("Hide"));
+        Assert.Equal(0f, indicator.transform.localScale.x, 2);
+    }
 }
