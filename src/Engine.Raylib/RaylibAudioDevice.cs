@@ -7,12 +7,13 @@ namespace Seekwell.Engine.Raylib;
 
 /// <summary>
 /// Plays sources through Raylib's audio: each playing source streams its clip (so positions and loops
-/// are exact); one-shots use a cached sound per clip.
+/// are exact); one-shots use a sound cached per file, so a clip made again for the same file (a location's bundle
+/// loaded for another level) plays the sound already in memory instead of loading one more.
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 {
     private readonly Dictionary<AudioSource, (AudioClip clip, RlMusic music)> voices = new();
-    private readonly Dictionary<AudioClip, RlSound> shots = new();
+    private readonly Dictionary<string, RlSound> shots = new(StringComparer.Ordinal);
     private readonly HashSet<string> failed = new(StringComparer.Ordinal);
 
     /// <summary>Opens the audio device; null (and a log line) when there is none.</summary>
@@ -101,10 +102,10 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public void PlayOneShot(AudioClip clip, float volume)
     {
-        if (!shots.TryGetValue(clip, out var sound))
+        if (clip.filePath.Length == 0 || failed.Contains(clip.filePath))
+            return;
+        if (!shots.TryGetValue(clip.filePath, out var sound))
         {
-            if (clip.filePath.Length == 0 || failed.Contains(clip.filePath))
-                return;
             sound = Rl.LoadSound(clip.filePath);
             if (!Rl.IsSoundValid(sound))
             {
@@ -112,7 +113,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
                 return;
             }
 
-            shots[clip] = sound;
+            shots[clip.filePath] = sound;
         }
 
         Rl.SetSoundVolume(sound, volume);
