@@ -10,8 +10,9 @@ public sealed class AspectRatioFix : MonoBehaviour
     protected override void Awake()
     {
         if ((float)Screen.width / Mathf.Max(1, Screen.height) <= 2f) return;
-        var canvas = GameObject.Find("Canvas");
-        var scaler = canvas != null ? canvas.GetComponent<CanvasScaler>() : null;
+        // On the interface root itself when it carries one, else the scene's "Canvas".
+        var scaler = GetComponent<CanvasScaler>();
+        if (scaler == null && GameObject.Find("Canvas") is { } canvas) scaler = canvas.GetComponent<CanvasScaler>();
         if (scaler != null) scaler.matchWidthOrHeight = 1f;
     }
 }

@@ -36,19 +36,11 @@ public sealed partial class GameplayManager
         hiddenObjectsHolder = GameObject.Find(gameMode == GameMode.sceneParts ? ScenePartsHolderPath : "SceneHolder/ObjectsHolder");
         mainCamera ??= Camera.main;
         var aspect = (float)Screen.width / Mathf.Max(1, Screen.height);
-        if (LevelRules.CameraFit(aspect, out var size, out var offset))
+        if (mainCamera != null && LevelRules.CameraFit(aspect, mainCamera.orthographicSize, out var size))
         {
-            if (mainCamera != null)
-            {
-                mainCamera.orthographicSize = size;
-                if (mainCamera.GetComponent<CameraZoom>() is { } zoom) zoom.maxCameraSize = size;
-            }
+            mainCamera.orthographicSize = size;
+            if (mainCamera.GetComponent<CameraZoom>() is { } zoom) zoom.maxCameraSize = size;
             SetCameraSize(textureRenderCamera, size);
-            if (hiddenObjectsHolder != null && hiddenObjectsHolder.transform.parent is { } parent)
-            {
-                var p = parent.localPosition;
-                parent.localPosition = new Vector3(p.x, p.y - offset, p.z);
-            }
             if (gameMode == GameMode.findTheDifference) SetCameraSize(findTheDifferenceCamera, size);
         }
         halfScreenWidth = (mainCamera != null ? mainCamera.orthographicSize : 5f) * aspect;

@@ -35,16 +35,17 @@ public static class LevelRules
         return "ObjectCorrectHit";
     }
 
-    /// <summary>The camera fit of wide screens: orthographic size and how far the objects move down; false at 2:1 and narrower.</summary>
-    public static bool CameraFit(float aspect, out float size, out float offset)
+    /// <summary>The narrowest screen shape (width over height) whose camera shows the whole width every location keeps clear
+    /// of its interface.</summary>
+    public const float NarrowestFullWidthAspect = 1.6f;
+
+    /// <summary>The camera fit for the screen shape: narrower than 16:10 the camera grows until the width every location keeps
+    /// clear shows whole (bands above and below the picture); false at 16:10 and wider, where the scene's camera stays.</summary>
+    /// <remarks>Wider screens keep the scene's height too: the locations' objects lie inside the height the interface leaves
+    /// free at 16:9, and wider than 2:1 the interface scales by the height, so it takes the same share there.</remarks>
+    public static bool CameraFit(float aspect, float sceneSize, out float size)
     {
-        (size, offset) = aspect switch
-        {
-            > 2.2f => (4.39f, 0.55f),
-            > 2.14f => (4.72f, 0.3f),
-            > 2.0f => (4.84f, 0.2f),
-            _ => (0f, 0f),
-        };
+        size = aspect < NarrowestFullWidthAspect ? sceneSize * NarrowestFullWidthAspect / Math.Max(0.01f, aspect) : 0f;
         return size > 0;
     }
 

@@ -15,16 +15,18 @@ public sealed class LevelRulesTests
         Assert.Equal(label, LevelRules.PointsLabel(points));
 
     [Theory]
-    [InlineData(2.3f, true, 4.39f, 0.55f)]
-    [InlineData(2.16f, true, 4.72f, 0.3f)]
-    [InlineData(2.1f, true, 4.84f, 0.2f)]
-    [InlineData(2.0f, false, 0f, 0f)]
-    [InlineData(16f / 9f, false, 0f, 0f)]
-    public void Wide_screens_shrink_the_camera_and_lower_the_objects(float aspect, bool fits, float size, float offset)
+    // screen shape, the camera's size for a scene camera of 5.1, 0 when it stays
+    [InlineData(2.37f, 0f)]
+    [InlineData(2.0f, 0f)]
+    [InlineData(16f / 9f, 0f)]
+    [InlineData(1.6f, 0f)]
+    [InlineData(1.5f, 5.44f)]
+    [InlineData(4f / 3f, 6.12f)]
+    public void Only_screens_narrower_than_16_10_widen_the_camera(float aspect, float size)
     {
-        Assert.Equal(fits, LevelRules.CameraFit(aspect, out var s, out var d));
+        Assert.Equal(size > 0, LevelRules.CameraFit(aspect, 5.1f, out var s));
         Assert.Equal(size, s, 3);
-        Assert.Equal(offset, d, 3);
+        if (size > 0) Assert.Equal(5.1f * 1.6f, s * aspect, 3);
     }
 
     [Theory]

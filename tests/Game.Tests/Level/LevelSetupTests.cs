@@ -11,31 +11,48 @@ namespace Seekwell.Game.Tests.Level;
 [Collection(GameStateCollection.name)]
 public sealed class LevelSetupTests : LevelScene
 {
-    [Fact]
-    public void A_screen_of_aspect_2_16_shrinks_the_camera_and_lowers_the_objects()
+    [Theory]
+    // window, camera size, how the interface scales (0 by the width, 1 by the height)
+    [InlineData(1556, 720, 5.1f, 1f)]
+    [InlineData(2560, 1080, 5.1f, 1f)]
+    [InlineData(1440, 720, 5.1f, 0f)]
+    [InlineData(1280, 800, 5.1f, 0f)]
+    [InlineData(1024, 768, 6.12f, 0f)]
+    public void Wide_screens_keep_the_scene_height_and_narrow_ones_widen_the_camera(int width, int height, float size, float match)
     {
-        var width = GraphicsDevice.headlessWidth;
-        GraphicsDevice.headlessWidth = 1556;
+        var (w0, h0) = (GraphicsDevice.headlessWidth, GraphicsDevice.headlessHeight);
+        (GraphicsDevice.headlessWidth, GraphicsDevice.headlessHeight) = (width, height);
         try
         {
             Boot(0, 0);
-            Assert.Equal(4.72f, manager.mainCamera!.orthographicSize, 3);
-            Assert.Equal(-0.3f, manager.hiddenObjectsHolder!.transform.parent!.localPosition.y, 3);
+            Assert.Equal(size, manager.mainCamera!.orthographicSize, 3);
+            Assert.Equal(size, manager.mainCamera.GetComponent<CameraZoom>()!.maxCameraSize, 3);
+            Assert.Equal(0f, manager.hiddenObjectsHolder!.transform.parent!.localPosition.y, 3);
+            Assert.Equal(match, Engine.GameObject.Find("ScenePrefab/Canvas")!.GetComponent<Engine.UI.CanvasScaler>()!.matchWidthOrHeight);
         }
         finally
         {
-            GraphicsDevice.headlessWidth = width;
+            (GraphicsDevice.headlessWidth, GraphicsDevice.headlessHeight) = (w0, h0);
         }
     }
 
     [Theory]
-    // window, location; time attack shows its clock at the top as well
+    // window, location; time attack shows its clock at the top as well; 16:9, 16:10, wider than 2:1, 4:3
     [InlineData(1280, 720, 1)]
     [InlineData(1280, 720, 2)]
     [InlineData(1280, 720, 3)]
     [InlineData(1280, 800, 1)]
     [InlineData(1280, 800, 2)]
     [InlineData(1280, 800, 3)]
+    [InlineData(1680, 720, 1)]
+    [InlineData(1680, 720, 2)]
+    [InlineData(1680, 720, 3)]
+    [InlineData(2560, 1080, 1)]
+    [InlineData(2560, 1080, 2)]
+    [InlineData(2560, 1080, 3)]
+    [InlineData(1024, 768, 1)]
+    [InlineData(1024, 768, 2)]
+    [InlineData(1024, 768, 3)]
     public void No_hidden_object_lies_under_the_levels_interface(int width, int height, int location)
     {
         var (w0, h0) = (GraphicsDevice.headlessWidth, GraphicsDevice.headlessHeight);
@@ -50,6 +67,8 @@ public sealed class LevelSetupTests : LevelScene
             {
                 var bounds = props.transform.Find("AnimationHolder/ObjectSprite")!.GetComponent<Engine.Physics.BoxCollider2D>()!.bounds;
                 var (low, high) = (ScreenOf(bounds.min), ScreenOf(bounds.max));
+                if (low.x < 0 || low.y < 0 || high.x > width || high.y > height)
+                    under.Add(props.objectName + " off the screen");
                 foreach (var control in controls)
                 {
                     Assert.True(control.activeInHierarchy, control.name);

@@ -12,7 +12,7 @@ namespace Seekwell.Game.Scenes.Level;
 
 /// <summary>The level's interface, "ScenePrefab/Canvas", top to bottom as it is drawn: the play panel (picture parts, markers,
 /// clock, difference frame, the offered list with the bonus bar and the hint button), then the panels over it.</summary>
-/// <remarks>Canvas units: 1920 wide on every screen (the width decides), so the picture-parts square keeps its place over the scene.</remarks>
+/// <remarks>Canvas units: 1920 wide on screens up to 2:1 (the width decides; wider, the height does), so the picture-parts square keeps its place over the scene.</remarks>
 public static class LevelCanvasBuilder
 {
     public static readonly Vector2 ReferenceResolution = new(1920, 1080);
@@ -34,6 +34,8 @@ public static class LevelCanvasBuilder
         var scaler = canvasObject.AddComponent<CanvasScaler>();
         scaler.referenceResolution = ReferenceResolution;
         scaler.matchWidthOrHeight = 0f;
+        // Wider than 2:1 the height decides instead, so the list bar keeps its share of the screen.
+        canvasObject.AddComponent<AspectRatioFix>();
         var root = canvas.rectTransform;
         var manager = canvasObject.AddComponent<MenuManager>();
         controler.menuManager = manager;
