@@ -36,31 +36,9 @@ public static partial class MainMenuSceneBuilder
         return [bonus, another];
     }
 
-    private static AnimatorController? freeCoinsController;
-
-    // "Free" on a ribbon over the coins button's plus while a coins video is ready; it pops in and shrinks away.
-    private static Animator FreeCoinsIndicator(RectTransform coins, out Text text)
-    {
-        var holder = Node("FreeCoinsIndicator", coins, new Vector2(1, 1), new Vector2(-40, 30), new Vector2(150, 54));
-        Picture(holder, "button_orange", Color.white);
-        text = Label(Stretch("FreeText", holder, Vector2.zero, Vector2.one, 8, 2, 8, 2), 30, Color.white);
-        ShrinkToFit(text, 16);
-        holder.localScale = Vector3.zero;
-        var animator = holder.gameObject.AddComponent<Animator>();
-        animator.runtimeAnimatorController = freeCoinsController ??= FreeCoinsController();
-        return animator;
-    }
-
-    private static AnimatorController FreeCoinsController()
-    {
-        var controller = new AnimatorController("FreeCoinsIndicator");
-        var idle = AnimationClip.Build("Idle", 0.1f).Scale("", (0f, Vector3.zero), (0.1f, Vector3.zero)).Done();
-        controller.AddState(idle);
-        controller.AddState(AnimationClip.Build("Show", 0.35f).Scale("", (0f, Vector3.zero), (0.25f, new Vector3(1.15f, 1.15f, 1)), (0.35f, Vector3.one)).Done());
-        controller.AddState(AnimationClip.Build("Hide", 0.2f).Scale("", (0f, Vector3.one), (0.2f, Vector3.zero)).Done());
-        controller.defaultState = controller.FindState("Idle");
-        return controller;
-    }
+    // "Free" on a ribbon over the coins button's plus while a coins video is ready.
+    private static Animator FreeCoinsIndicator(RectTransform coins, out Text text) =>
+        PopInIndicator.Build("FreeCoinsIndicator", coins, new Vector2(1, 1), new Vector2(-40, 30), new Vector2(150, 54), "button_orange", out text);
 
     // The ad-tower cell of each world's row asks for the tower's video; its reward pays the next card.
     private static void AdTowerButton(RectTransform cell) =>

@@ -199,4 +199,23 @@ public sealed class LevelAdOffersTests : LevelScene
         Assert.False(manager.gamePaused);
         Assert.True(manager.bonusWindowOpen);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_level_with_double_points_shows_its_x2_three_seconds_in(bool doublePoints)
+    {
+        MediationManager.sdk = sdk;
+        GlobalVariables.doublePointsOn = doublePoints;
+        Boot(0, 0);
+        AdsBuilder.Build();
+        var indicator = LevelADsHelper.Instance!.doublePointsIndicatorAnimator!;
+        runtime.Advance(2.5f);
+        Assert.Equal(0f, indicator.transform.localScale.x, 2);
+
+        runtime.Advance(1.5f);
+
+        Assert.Equal(doublePoints, indicator.GetCurrentAnimatorStateInfo(0).IsName("Show"));
+        Assert.Equal(doublePoints ? 1f : 0f, indicator.transform.localScale.x, 2);
+    }
 }

@@ -21,6 +21,12 @@ public static class LevelAdPanelsBuilder
             // Switched off with the level's other pop-ups when the scene starts.
             menu.disabledObjects.Add(helper.addExtraTimeWatchVideoPopup!);
         }
+        // "x2" at the end of the bonus bar while the level counts double points.
+        if (controler.bonusProgressHolder?.transform is RectTransform bonus)
+        {
+            helper.doublePointsIndicatorAnimator = PopInIndicator.Build("DoublePointsIndicator", bonus, new Vector2(1, 0.5f), new Vector2(20, 0), new Vector2(100, 52), "button_green", out var x2);
+            x2.text = "x2";
+        }
         if (controler.fillStarInterfaceHolder?.transform is not RectTransform fill || fill.parent is null) return helper;
         var holder = Node("FillStarForVideoHolder", fill.parent, fill.anchorMin, fill.anchoredPosition, fill.sizeDelta);
         holder.pivot = fill.pivot;
