@@ -36,7 +36,8 @@ public sealed partial class GameplayManager
         hiddenObjectsHolder = GameObject.Find(gameMode == GameMode.sceneParts ? ScenePartsHolderPath : "SceneHolder/ObjectsHolder");
         mainCamera ??= Camera.main;
         var aspect = (float)Screen.width / Mathf.Max(1, Screen.height);
-        if (mainCamera != null && LevelRules.CameraFit(aspect, mainCamera.orthographicSize, out var size))
+        // Scene parts keep their camera: their board scales itself to the screen and cuts the picture from that camera.
+        if (mainCamera != null && gameMode != GameMode.sceneParts && LevelRules.CameraFit(aspect, mainCamera.orthographicSize, out var size))
         {
             mainCamera.orthographicSize = size;
             if (mainCamera.GetComponent<CameraZoom>() is { } zoom) zoom.maxCameraSize = size;

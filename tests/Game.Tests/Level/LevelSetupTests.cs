@@ -29,6 +29,10 @@ public sealed class LevelSetupTests : LevelScene
             Assert.Equal(size, manager.mainCamera.GetComponent<CameraZoom>()!.maxCameraSize, 3);
             Assert.Equal(0f, manager.hiddenObjectsHolder!.transform.parent!.localPosition.y, 3);
             Assert.Equal(match, Engine.GameObject.Find("ScenePrefab/Canvas")!.GetComponent<Engine.UI.CanvasScaler>()!.matchWidthOrHeight);
+
+            // Scene parts cut their board from the scene's own camera.
+            Boot(0, 0, GameMode.sceneParts, location: 1);
+            Assert.Equal(LevelSceneBuilder.CameraSize, manager.mainCamera!.orthographicSize, 3);
         }
         finally
         {
