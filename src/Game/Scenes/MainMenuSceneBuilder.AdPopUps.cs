@@ -36,9 +36,9 @@ public static partial class MainMenuSceneBuilder
         return [bonus, another];
     }
 
-    // "Free" on a ribbon over the coins button's plus while a coins video is ready.
+    // "Free" on a ribbon under the coins button's plus (the bar reaches the window top) while a coins video is ready.
     private static Animator FreeCoinsIndicator(RectTransform coins, out Text text) =>
-        PopInIndicator.Build("FreeCoinsIndicator", coins, new Vector2(1, 1), new Vector2(-40, 30), new Vector2(150, 54), "button_orange", out text);
+        PopInIndicator.Build("FreeCoinsIndicator", coins, new Vector2(1, 0), new Vector2(-30, -30), new Vector2(150, 54), "button_orange", out text);
 
     // The ad-tower cell of each world's row asks for the tower's video; its reward pays the next card.
     private static void AdTowerButton(RectTransform cell) =>
