@@ -109,7 +109,23 @@ public sealed class LevelADsHelper : MonoBehaviour
     public void ContinueWithExtraTime()
     {
         HideWatchExtraTimeVideoPopup();
+        ShowCountDownAnimation();
+        Invoke(nameof(DisableCountDownObject), 4.1f);
         Seekwell.Game.Level.Timer.instance?.ContinueGameWithExtraTime();
+    }
+
+    /// <summary>The "GO" over the level while the clock takes its extra seconds.</summary>
+    public void ShowCountDownAnimation()
+    {
+        if (countDownContinueAnimationHolder == null) return;
+        countDownContinueAnimationHolder.SetActive(true);
+        if (countDownContinueAnimationHolder.transform.childCount > 0)
+            countDownContinueAnimationHolder.transform.GetChild(0).GetComponent<Animator>()?.Play("Show", -1, 0f);
+    }
+
+    public void DisableCountDownObject()
+    {
+        if (countDownContinueAnimationHolder != null) countDownContinueAnimationHolder.SetActive(false);
     }
 
     public void HideWatchExtraTimeVideoPopup()

@@ -118,8 +118,13 @@ public sealed class LevelAdOffersTests : LevelScene
 
         LevelADsHelper.Instance.WatchExtraTimeVideo();
         sdk.events!.RewardedVideoRewarded();
-        runtime.Advance(5f);
+        runtime.Advance(1f);
+        var go = LevelADsHelper.Instance.countDownContinueAnimationHolder!;
+        Assert.True(go.activeSelf);
+        Assert.Equal(1f, go.transform.GetChild(0).localScale.x, 2);
+        runtime.Advance(4f);
 
+        Assert.False(go.activeSelf);
         Assert.False(manager.gamePaused);
         Assert.False(clock.gameoverCalled);
         Assert.InRange(clock.seconds, 7, 10);

@@ -18,6 +18,13 @@ public static class LevelAdPanelsBuilder
         if (controler.videoNotAvailablePanel?.transform.parent is RectTransform popUps && controler.menuManager is { } menu)
         {
             ExtraTimePopUp(popUps, helper);
+            // "GO" over the level while the clock takes its extra seconds, then play goes on.
+            var count = Node("CountDownContinueAnimationHolder", popUps, new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(400, 200));
+            PopInIndicator.Build("Go", count, new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(360, 160), "button_green", out helper.extraTimeGOText);
+            helper.extraTimeGOText.fontSize = 96;
+            LocalizedText.Bind(helper.extraTimeGOText.gameObject, static () => LanguageManager.go);
+            count.gameObject.SetActive(false);
+            helper.countDownContinueAnimationHolder = count.gameObject;
             // Switched off with the level's other pop-ups when the scene starts.
             menu.disabledObjects.Add(helper.addExtraTimeWatchVideoPopup!);
         }
