@@ -14,6 +14,10 @@ namespace Seekwell.Bench;
 public static class LevelRun
 {
     /// <summary>Boots a level on a fresh runtime: world and level from the catalogue, or a given kind on a given location.</summary>
+    /// <param name="world">World number in the catalogue.</param>
+    /// <param name="level">Level number in that world.</param>
+    /// <param name="kind">Game mode to play (<c>GlobalVariables.gameMode</c>); -1 for the default mode.</param>
+    /// <param name="location">Location index the game mode is played on (<c>GlobalVariables.locationIndex</c>).</param>
     /// <param name="clock">The frame clock (a window's, to draw); 60 fixed frames per second when null.</param>
     /// <param name="attach">Connects a window to the fresh runtime before the scene is built.</param>
     public static HeadlessRuntime Boot(int world, int level, int kind = -1, int location = 0, IFrameClock? clock = null, Action? attach = null)

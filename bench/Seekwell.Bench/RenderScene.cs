@@ -5,7 +5,7 @@ namespace Seekwell.Bench;
 
 /// <summary>
 /// The rendering workload: a 1920x1080 background, 60 moving sprites, 40 interface images and 30 texts,
-/// built as a game scene would build it. <see cref="primitives"/> lists the same drawing for the raw run.
+/// built as a game scene would build it. The raw run of <see cref="RenderBenchmark"/> draws the same primitives straight through Raylib.
 /// </summary>
 public sealed class RenderScene
 {

@@ -4,6 +4,7 @@ namespace Seekwell;
 public static class DataFolder
 {
     /// <summary>The folder: <paramref name="flag"/> when given, else $XDG_DATA_HOME/seekwell, else ~/.local/share/seekwell.</summary>
+    /// <param name="flag">The folder given on the command line, or null.</param>
     /// <param name="environment">Reads an environment variable; the process environment when null.</param>
     public static string Resolve(string? flag, Func<string, string?>? environment = null)
     {

@@ -17,6 +17,8 @@ public static class SnapMath
     }
 
     /// <summary>The snap position whose window holds p, or −1 (dragged past the start).</summary>
+    /// <param name="snaps">The snap positions, as <see cref="SnapPositions"/> fills them.</param>
+    /// <param name="p">The list's position.</param>
     /// <param name="half">Half the distance between two snap positions.</param>
     /// <param name="pastEndCounts">Whether a position beyond the last one counts as the last (horizontal lists).</param>
     public static int Nearest(List<float> snaps, float p, float half, bool pastEndCounts)

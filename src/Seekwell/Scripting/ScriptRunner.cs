@@ -29,6 +29,7 @@ public sealed class ScriptRunner
     private readonly TextWriter notes;
     private readonly IEnumerator<bool> steps;
 
+    /// <param name="commands">The parsed script, played in order.</param>
     /// <param name="screenshot">Writes the current frame to a file and returns null or the reason it could not;
     /// null when there is no window.</param>
     /// <param name="notes">Receives remarks that do not stop the script (a screenshot skipped without a window).</param>

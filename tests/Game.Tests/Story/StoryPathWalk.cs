@@ -1,4 +1,3 @@
-using Seekwell.Engine.SceneManagement;
 using Seekwell.Game.Core;
 using Seekwell.Game.Story;
 
@@ -26,7 +25,7 @@ public sealed class StoryPathWalk(StoryStageGame game, Func<StoryManager> story,
     /// <summary>The scripts played on some path.</summary>
     public readonly HashSet<string> playedScripts = new(StringComparer.Ordinal);
 
-    /// <summary>Plays on the stage of <paramref name="game"/>, whose scene is named "StoryStage".</summary>
+    /// <summary>Plays on the stage of the game given to the walk, whose scene is named "StoryStage".</summary>
     public StoryPathWalk Run()
     {
         var states = new List<Progress> { new([], [], []) };

@@ -16,6 +16,7 @@ namespace Seekwell.SoundBuilder.Music;
 /// <param name="arpeggio">Whether a soft arpeggio ripples under the melody.</param>
 /// <param name="swing">Delay of the off-beat eighths as a fraction of an eighth (0..0.3).</param>
 /// <param name="brightness">Pad filter opening, 0 dark .. 1 bright.</param>
+/// <param name="barsPerChord">How many bars each chord of the progression lasts.</param>
 public sealed record MusicStyle(string name, int bpm, int key, bool minor, int[] progression, int cycles,
     int beatsPerBar, LeadVoice lead, int drums, bool arpeggio, double swing, double brightness, int barsPerChord = 1)
 {
