@@ -1,5 +1,4 @@
 using Seekwell.Engine.Input;
-using Seekwell.Engine.Runtime;
 using Seekwell.Game.Core;
 using Seekwell.Game.Level;
 

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Seekwell.Engine.Content;
 using Seekwell.Engine.Runtime;
-using Seekwell.Engine;
 
 namespace Seekwell.Bench;
 

@@ -4,7 +4,6 @@ using Seekwell.Engine.Runtime;
 using Seekwell.Engine.Systems;
 using Seekwell.Engine.UI;
 using Rl = Raylib_cs.Raylib;
-using RlColor = Raylib_cs.Color;
 using RlConfig = Raylib_cs.ConfigFlags;
 using RlKey = Raylib_cs.KeyboardKey;
 using Rlgl = Raylib_cs.Rlgl;

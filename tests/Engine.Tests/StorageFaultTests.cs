@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Text;
-using Seekwell.Engine.Storage;
 using Seekwell.Testing;
 
 namespace Seekwell.Engine.Tests;

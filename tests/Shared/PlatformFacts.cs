@@ -1,6 +1,6 @@
-using Xunit;
-
 namespace Seekwell.Testing;
+
+// Linked into test projects with and without a global "using Xunit", so the base types are written in full.
 
 /// <summary>Why a test of one platform's behaviour cannot run here, or null when it can.</summary>
 internal static class Platform
@@ -16,19 +16,19 @@ internal static class Platform
 }
 
 /// <summary>A test of Linux behaviour: elsewhere, or without the <c>tool</c> it needs, the runner reports it skipped.</summary>
-public sealed class LinuxFactAttribute : FactAttribute
+public sealed class LinuxFactAttribute : Xunit.FactAttribute
 {
     public LinuxFactAttribute(string? tool = null) => Skip = Platform.LinuxOnly(tool);
 }
 
 /// <summary>A table of Linux behaviour: elsewhere the runner reports it skipped.</summary>
-public sealed class LinuxTheoryAttribute : TheoryAttribute
+public sealed class LinuxTheoryAttribute : Xunit.TheoryAttribute
 {
     public LinuxTheoryAttribute() => Skip = Platform.LinuxOnly(null);
 }
 
 /// <summary>A test of what Linux and macOS share: on Windows the runner reports it skipped.</summary>
-public sealed class UnixFactAttribute : FactAttribute
+public sealed class UnixFactAttribute : Xunit.FactAttribute
 {
     public UnixFactAttribute() => Skip = Platform.UnixOnly();
 }

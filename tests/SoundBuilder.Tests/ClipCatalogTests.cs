@@ -1,5 +1,4 @@
 using Seekwell.SoundBuilder.Clips;
-using Seekwell.SoundBuilder.Dsp;
 using Seekwell.SoundBuilder.Output;
 
 namespace Seekwell.SoundBuilder.Tests;

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Seekwell.Testing;
-using Seekwell.Engine.Audio;
 using Seekwell.SoundBuilder.Clips;
 using Seekwell.SoundBuilder.Qoa;
 

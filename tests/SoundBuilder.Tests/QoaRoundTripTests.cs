@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using Seekwell.Engine.Audio;
 using Seekwell.SoundBuilder.Dsp;
 using Seekwell.SoundBuilder.Qoa;
 

@@ -1,4 +1,3 @@
-using Seekwell.Engine.Physics;
 using Seekwell.Engine.Rendering;
 using Seekwell.Engine.UI;
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Seekwell.Engine.Rendering;
 
 /// <summary>Draws a sprite at its object's transform, tinted and optionally mirrored.</summary>

@@ -3,12 +3,9 @@ using System.Globalization;
 using Seekwell.Engine;
 using Seekwell.Engine.Audio;
 using Seekwell.Engine.Rendering;
-using Seekwell.Engine.UI;
 using Seekwell.Game.Audio;
 using Seekwell.Game.Core;
-using Seekwell.Game.Localization;
 using Seekwell.Game.Menu;
-using Debug = Seekwell.Engine.Debug;
 using Random = Seekwell.Engine.Random;
 
 namespace Seekwell.Game.Level;

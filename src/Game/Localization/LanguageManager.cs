@@ -1,4 +1,3 @@
-using System.Reflection;
 using Seekwell.Engine;
 using Debug = Seekwell.Engine.Debug;
 

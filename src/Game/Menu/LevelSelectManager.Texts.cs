@@ -1,7 +1,5 @@
-using Seekwell.Engine;
 using Seekwell.Engine.UI;
 using Seekwell.Game.Core;
-using Seekwell.Game.Localization;
 using L = Seekwell.Game.Localization.LanguageManager;
 
 namespace Seekwell.Game.Menu;

@@ -2,7 +2,6 @@ using Seekwell.Engine;
 using Seekwell.Engine.UI;
 using Seekwell.Game.Audio;
 using Seekwell.Game.Core;
-using Input = Seekwell.Engine.Input.Input;
 
 namespace Seekwell.Game.Menu;
 

@@ -4,7 +4,6 @@ using Seekwell.Engine.Rendering;
 using Seekwell.Engine.SceneManagement;
 using Seekwell.Engine.UI;
 using Seekwell.Game.Core;
-using Seekwell.Game.Localization;
 using Seekwell.Game.Menu;
 using static Seekwell.Game.Scenes.InterfaceParts;
 

@@ -1,4 +1,3 @@
-using Seekwell.Engine;
 namespace Seekwell.Game.Story;
 
 /// <summary>One answer of a choice: the branch it opens, its text and the price shown on its button.</summary>

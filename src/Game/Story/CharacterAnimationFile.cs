@@ -1,4 +1,3 @@
-using Seekwell.Engine;
 using System.Text.Json;
 using Seekwell.Engine.Animation;
 

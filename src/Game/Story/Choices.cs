@@ -1,4 +1,3 @@
-using Seekwell.Engine;
 namespace Seekwell.Game.Story;
 
 /// <summary>The choice item being played: its question and answers.</summary>

@@ -1,4 +1,3 @@
-using Seekwell.Engine;
 namespace Seekwell.Game.Story;
 
 /// <summary>One spoken line of a story script: who says it, how they look, what it does and its text.</summary>

@@ -1,4 +1,3 @@
-using Seekwell.Engine;
 namespace Seekwell.Game.Story;
 
 /// <summary>One top-level item of a script: a dialogue, or a question with answers and their branches.</summary>

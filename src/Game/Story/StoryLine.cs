@@ -1,4 +1,3 @@
-using Seekwell.Engine;
 namespace Seekwell.Game.Story;
 
 /// <summary>The lines of the dialogue item (or chosen branch) being played.</summary>

@@ -1,4 +1,3 @@
-using Seekwell.Engine;
 namespace Seekwell.Game.Story;
 
 /// <summary>The rules of the story format that need no stage: which script a level plays, what an action entry

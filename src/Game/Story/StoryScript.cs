@@ -1,4 +1,3 @@
-using Seekwell.Engine;
 using System.Globalization;
 using System.Xml;
 

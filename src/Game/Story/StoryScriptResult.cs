@@ -1,4 +1,3 @@
-using Seekwell.Engine;
 namespace Seekwell.Game.Story;
 
 /// <summary>A read script, or why it could not be read at all (the document's place and fault).</summary>

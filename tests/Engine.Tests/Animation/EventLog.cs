@@ -1,6 +1,3 @@
-using Seekwell.Engine.Animation;
-using Seekwell.Engine.UI;
-
 namespace Seekwell.Engine.Tests.Animation;
 
 public sealed class EventLog : MonoBehaviour

@@ -1,6 +1,4 @@
-using Seekwell.Engine;
 using Seekwell.Engine.Input;
-using Xunit;
 
 namespace Seekwell.Engine.Tests.Input;
 

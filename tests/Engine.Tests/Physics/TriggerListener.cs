@@ -1,5 +1,4 @@
 using Seekwell.Engine.Physics;
-using Seekwell.Engine.Rendering;
 
 namespace Seekwell.Engine.Tests.Physics;
 

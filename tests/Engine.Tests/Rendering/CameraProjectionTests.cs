@@ -1,6 +1,4 @@
-using Seekwell.Engine;
 using Seekwell.Engine.Rendering;
-using Xunit;
 
 namespace Seekwell.Engine.Tests.Rendering;
 

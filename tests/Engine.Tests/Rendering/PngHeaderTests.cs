@@ -1,5 +1,4 @@
 using Seekwell.Engine.Rendering;
-using Xunit;
 
 namespace Seekwell.Engine.Tests.Rendering;
 

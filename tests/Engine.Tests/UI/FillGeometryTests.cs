@@ -1,7 +1,5 @@
-using Seekwell.Engine;
 using Seekwell.Engine.Rendering;
 using Seekwell.Engine.UI;
-using Xunit;
 
 namespace Seekwell.Engine.Tests.UI;
 

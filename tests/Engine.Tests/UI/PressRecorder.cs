@@ -1,4 +1,3 @@
-using Seekwell.Engine.Input;
 using Seekwell.Engine.UI;
 
 namespace Seekwell.Engine.Tests.UI;

@@ -1,6 +1,4 @@
-using Seekwell.Engine;
 using Seekwell.Engine.UI;
-using Xunit;
 
 namespace Seekwell.Engine.Tests.UI;
 

@@ -1,5 +1,4 @@
 using Seekwell.Engine.UI;
-using Xunit;
 
 namespace Seekwell.Engine.Tests.UI;
 

@@ -1,6 +1,5 @@
 using Seekwell.Engine.Rendering;
 using Seekwell.Engine.UI;
-using Xunit;
 
 namespace Seekwell.Engine.Tests.UI;
 

@@ -1,6 +1,5 @@
 using Seekwell.Engine;
 using Seekwell.Game.Ads;
-using Seekwell.Game.Core;
 using Seekwell.Game.Tests.Core;
 using Seekwell.Game.Tests.Menu;
 using Xunit;

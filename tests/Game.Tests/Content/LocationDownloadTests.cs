@@ -1,5 +1,4 @@
 using Seekwell.Engine;
-using Seekwell.Engine.SceneManagement;
 using Seekwell.Game.Content;
 using Seekwell.Game.Core;
 using Seekwell.Game.Level;

@@ -1,4 +1,3 @@
-using System.Net.Http;
 using Seekwell.Host;
 using Xunit;
 

@@ -1,7 +1,6 @@
 using Seekwell.Engine;
 using Seekwell.Engine.Input;
 using Seekwell.Engine.Rendering;
-using Seekwell.Engine.UI;
 using Seekwell.Game.Core;
 using Seekwell.Game.Level;
 using Seekwell.Game.Localization;

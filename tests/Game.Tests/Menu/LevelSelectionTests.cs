@@ -1,7 +1,6 @@
 using Seekwell.Engine;
 using Seekwell.Engine.Input;
 using Seekwell.Engine.UI;
-using Seekwell.Game.Audio;
 using Seekwell.Game.Core;
 using Seekwell.Game.Menu;
 using Seekwell.Game.Scenes;

@@ -1,5 +1,4 @@
 using Seekwell.Engine;
-using Seekwell.Engine.UI;
 using Seekwell.Game.Core;
 using Seekwell.Game.Level;
 using Seekwell.Game.MiniGames;

@@ -1,5 +1,4 @@
 using Seekwell.Game.Core;
-using Seekwell.Game.Story;
 using Seekwell.Game.Tests.Core;
 using Xunit;
 

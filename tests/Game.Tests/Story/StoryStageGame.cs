@@ -1,8 +1,5 @@
 using Seekwell.Engine;
-using Seekwell.Engine.Input;
-using Seekwell.Engine.Rendering;
 using Seekwell.Engine.SceneManagement;
-using Seekwell.Engine.UI;
 using Seekwell.Game.Core;
 using Seekwell.Game.Localization;
 using Seekwell.Game.Scenes;

@@ -1,4 +1,3 @@
-using System.Xml.Linq;
 using Seekwell.Engine.Rendering;
 using Seekwell.Engine.UI;
 using Seekwell.Game.Core;

@@ -1,4 +1,3 @@
-using Seekwell.Engine.Audio;
 using Seekwell.SoundBuilder.Clips;
 using Seekwell.SoundBuilder.Dsp;
 using Seekwell.SoundBuilder.Qoa;

@@ -1,17 +1,13 @@
 using Seekwell.Engine;
 using Seekwell.Engine.Animation;
-using Seekwell.Engine.Content;
 using Seekwell.Engine.Particles;
 using Seekwell.Engine.Physics;
 using Seekwell.Engine.Rendering;
 using Seekwell.Engine.SceneManagement;
 using Seekwell.Engine.UI;
 using Seekwell.Game.Ads;
-using Seekwell.Game.Audio;
 using Seekwell.Game.Core;
 using Seekwell.Game.Level;
-using Seekwell.Game.Localization;
-using Seekwell.Game.Menu;
 
 namespace Seekwell.Game.Scenes.Level;
 
