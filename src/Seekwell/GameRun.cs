@@ -88,9 +88,8 @@ public static class GameRun
         StoreLink.webStoreAddress = settings.webStoreAddress;
         Debug.SetLogFile(Path.Combine(dataDir, logFileName));
         foreach (var problem in problems) Debug.LogWarning(problem);
-        var (headlessWidth, headlessHeight) = (GraphicsDevice.headlessWidth, GraphicsDevice.headlessHeight);
-        GraphicsDevice.headlessWidth = settings.windowWidth;
-        GraphicsDevice.headlessHeight = settings.windowHeight;
+        // Put back also when the window cannot open and the run ends right here.
+        using var headlessSize = GraphicsDevice.UseHeadlessSize(settings.windowWidth, settings.windowHeight);
         using var contentServer = EmbeddedContentServer.Start(settings);
         using var window = settings.headless ? null : WindowRun.Open(settings, errors);
         if (!settings.headless && window is null)
@@ -209,7 +208,6 @@ public static class GameRun
         {
             Console.CancelKeyPress -= OnCancel;
             current = null;
-            (GraphicsDevice.headlessWidth, GraphicsDevice.headlessHeight) = (headlessWidth, headlessHeight);
             HostBridge.Reset();
             Debug.SetLogFile(null);
         }

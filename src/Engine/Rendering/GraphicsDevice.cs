@@ -11,6 +11,14 @@ public static class GraphicsDevice
 
     public static int headlessHeight = 720;
 
+    /// <summary>Sets the headless screen size until the returned scope is disposed, which puts the previous size back.</summary>
+    public static HeadlessScreenSize UseHeadlessSize(int width, int height)
+    {
+        var previous = new HeadlessScreenSize(headlessWidth, headlessHeight);
+        (headlessWidth, headlessHeight) = (width, height);
+        return previous;
+    }
+
     public static int screenWidth => backend?.screenWidth ?? headlessWidth;
 
     public static int screenHeight => backend?.screenHeight ?? headlessHeight;

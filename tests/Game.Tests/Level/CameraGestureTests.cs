@@ -31,16 +31,10 @@ public sealed class CameraGestureTests : LevelScene
     /// <summary>Boots a level on a screen of another width (720 pixels high), then puts the width back.</summary>
     private void StartOnScreen(int width, Action play)
     {
-        var before = GraphicsDevice.headlessWidth;
-        GraphicsDevice.headlessWidth = width;
-        try
+        using (GraphicsDevice.UseHeadlessSize(width, GraphicsDevice.headlessHeight))
         {
             Start();
             play();
-        }
-        finally
-        {
-            GraphicsDevice.headlessWidth = before;
         }
     }
 

@@ -20,9 +20,7 @@ public sealed class LevelSetupTests : LevelScene
     [InlineData(1024, 768, 6.12f, 0f)]
     public void Wide_screens_keep_the_scene_height_and_narrow_ones_widen_the_camera(int width, int height, float size, float match)
     {
-        var (w0, h0) = (GraphicsDevice.headlessWidth, GraphicsDevice.headlessHeight);
-        (GraphicsDevice.headlessWidth, GraphicsDevice.headlessHeight) = (width, height);
-        try
+        using (GraphicsDevice.UseHeadlessSize(width, height))
         {
             Boot(0, 0);
             Assert.Equal(size, manager.mainCamera!.orthographicSize, 3);
@@ -33,10 +31,6 @@ public sealed class LevelSetupTests : LevelScene
             // Scene parts cut their board from the scene's own camera.
             Boot(0, 0, GameMode.sceneParts, location: 1);
             Assert.Equal(LevelSceneBuilder.CameraSize, manager.mainCamera!.orthographicSize, 3);
-        }
-        finally
-        {
-            (GraphicsDevice.headlessWidth, GraphicsDevice.headlessHeight) = (w0, h0);
         }
     }
 
@@ -59,9 +53,7 @@ public sealed class LevelSetupTests : LevelScene
     [InlineData(1024, 768, 3)]
     public void No_hidden_object_lies_under_the_levels_interface(int width, int height, int location)
     {
-        var (w0, h0) = (GraphicsDevice.headlessWidth, GraphicsDevice.headlessHeight);
-        (GraphicsDevice.headlessWidth, GraphicsDevice.headlessHeight) = (width, height);
-        try
+        using (GraphicsDevice.UseHeadlessSize(width, height))
         {
             Boot(0, 0, GameMode.timeAttack, location);
             runtime.Step();
@@ -83,10 +75,6 @@ public sealed class LevelSetupTests : LevelScene
                 }
             }
             Assert.Empty(under);
-        }
-        finally
-        {
-            (GraphicsDevice.headlessWidth, GraphicsDevice.headlessHeight) = (w0, h0);
         }
     }
 

@@ -17,9 +17,7 @@ public sealed class SceneryComponentsTests : HeadlessGame
     [InlineData(1600, 720, 1f)]
     public void Wide_screens_scale_the_interface_by_its_height(int width, int height, float match)
     {
-        var before = (GraphicsDevice.headlessWidth, GraphicsDevice.headlessHeight);
-        (GraphicsDevice.headlessWidth, GraphicsDevice.headlessHeight) = (width, height);
-        try
+        using (GraphicsDevice.UseHeadlessSize(width, height))
         {
             CanvasScaler? scaler = null;
             BootScene("Scenery", 9, () =>
@@ -31,10 +29,6 @@ public sealed class SceneryComponentsTests : HeadlessGame
                 new GameObject("Fix").AddComponent<AspectRatioFix>();
             });
             Assert.Equal(match, scaler!.matchWidthOrHeight);
-        }
-        finally
-        {
-            (GraphicsDevice.headlessWidth, GraphicsDevice.headlessHeight) = before;
         }
     }
 

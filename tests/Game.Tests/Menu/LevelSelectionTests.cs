@@ -333,10 +333,7 @@ public sealed class LevelSelectionTests : MainMenuGame
     [InlineData(720, 1280)]
     public void Level_selection_fits_every_window_shape_without_overlaps(int width, int height)
     {
-        var (oldWidth, oldHeight) = (Engine.Rendering.GraphicsDevice.headlessWidth, Engine.Rendering.GraphicsDevice.headlessHeight);
-        Engine.Rendering.GraphicsDevice.headlessWidth = width;
-        Engine.Rendering.GraphicsDevice.headlessHeight = height;
-        try
+        using (Engine.Rendering.GraphicsDevice.UseHeadlessSize(width, height))
         {
             BootPlayed();
             OpenLevelSelect();
@@ -350,11 +347,6 @@ public sealed class LevelSelectionTests : MainMenuGame
             Assert.True(back.xMax <= window.xMin && window.xMax <= forward.xMin, $"{back} {window} {forward}");
             Assert.True(forward.xMax <= width && column.xMin >= 0 && window.yMin >= 0 && window.yMax <= height, $"{window} {forward}");
             Assert.True(home.xMax < coins.xMin, $"{home} {coins}");
-        }
-        finally
-        {
-            Engine.Rendering.GraphicsDevice.headlessWidth = oldWidth;
-            Engine.Rendering.GraphicsDevice.headlessHeight = oldHeight;
         }
     }
 

@@ -194,10 +194,7 @@ public sealed class BootSceneTests : BootScene
     [InlineData(800, 1280)]
     public void The_backdrop_covers_every_window_shape_without_stretching(int width, int height)
     {
-        var (oldWidth, oldHeight) = (Engine.Rendering.GraphicsDevice.headlessWidth, Engine.Rendering.GraphicsDevice.headlessHeight);
-        Engine.Rendering.GraphicsDevice.headlessWidth = width;
-        Engine.Rendering.GraphicsDevice.headlessHeight = height;
-        try
+        using (Engine.Rendering.GraphicsDevice.UseHeadlessSize(width, height))
         {
             Boot();
             runtime.Frames(3);
@@ -209,11 +206,6 @@ public sealed class BootSceneTests : BootScene
             Assert.True(Math.Abs(canvas.height - 1080f) < 0.5f || Math.Abs(canvas.width - 1440f) < 0.5f, canvas.ToString());
             Assert.True(backdrop.width >= canvas.width - 0.5f && backdrop.height >= canvas.height - 0.5f, $"{backdrop} inside {canvas}");
             Assert.Equal(16f / 9f, backdrop.width / backdrop.height, 0.01f);
-        }
-        finally
-        {
-            Engine.Rendering.GraphicsDevice.headlessWidth = oldWidth;
-            Engine.Rendering.GraphicsDevice.headlessHeight = oldHeight;
         }
     }
 }
