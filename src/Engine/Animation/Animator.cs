@@ -604,6 +604,8 @@ public sealed class Animator : Behaviour
         }
     }
 
+    private static Vector2 WithAxis(Vector2 value, bool x, float v) => x ? new Vector2(v, value.y) : new Vector2(value.x, v);
+
     private static void Set(object target, AnimationCurveBinding curve, float v)
     {
         var property = curve.property;
@@ -669,11 +671,7 @@ public sealed class Animator : Behaviour
             case AnimatedProperty.AnchoredPositionX or AnimatedProperty.AnchoredPositionY:
             {
                 var rt = (RectTransform)target;
-                var p = rt.anchoredPosition;
-                if (property == AnimatedProperty.AnchoredPositionX)
-                    p.x = v;
-                else
-                    p.y = v;
+                var p = WithAxis(rt.anchoredPosition, property == AnimatedProperty.AnchoredPositionX, v);
                 if (p != rt.anchoredPosition)
                     rt.anchoredPosition = p;
                 break;
@@ -682,11 +680,7 @@ public sealed class Animator : Behaviour
             case AnimatedProperty.SizeDeltaX or AnimatedProperty.SizeDeltaY:
             {
                 var rt = (RectTransform)target;
-                var d = rt.sizeDelta;
-                if (property == AnimatedProperty.SizeDeltaX)
-                    d.x = v;
-                else
-                    d.y = v;
+                var d = WithAxis(rt.sizeDelta, property == AnimatedProperty.SizeDeltaX, v);
                 if (d != rt.sizeDelta)
                     rt.sizeDelta = d;
                 break;
