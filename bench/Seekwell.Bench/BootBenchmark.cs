@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Seekwell.Engine.Runtime;
+using Seekwell.Engine.Storage;
 using Seekwell.Game.Core;
 
 namespace Seekwell.Bench;

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.IO.Compression;
 using Seekwell.Engine.Content;
-using Seekwell.Engine.Runtime;
 using Server = Seekwell.ContentServer.ContentServer;
 
 namespace Seekwell.Bench;

@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using Seekwell.Engine.Content;
-using Seekwell.Engine.Runtime;
 using Seekwell.Engine.SceneManagement;
+using Seekwell.Engine.Storage;
 using Seekwell.Engine.UI;
 using Seekwell.Game.Content;
 using Seekwell.Game.Core;

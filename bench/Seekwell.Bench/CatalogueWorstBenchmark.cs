@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Seekwell.Engine.Content;
 using Seekwell.Game.Core;
 using Seekwell.Game.Tests.Core;
 

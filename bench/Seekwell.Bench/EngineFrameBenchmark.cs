@@ -1,5 +1,5 @@
 using System.Collections;
-using Seekwell.Engine.Runtime;
+using Seekwell.Engine.Storage;
 
 namespace Seekwell.Bench;
 

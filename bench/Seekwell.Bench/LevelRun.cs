@@ -1,6 +1,6 @@
 using Seekwell.Engine.Input;
 using Seekwell.Engine.Physics;
-using Seekwell.Engine.Runtime;
+using Seekwell.Engine.Storage;
 using Seekwell.Game.Audio;
 using Seekwell.Game.Core;
 using Seekwell.Game.Level;

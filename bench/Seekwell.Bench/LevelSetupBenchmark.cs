@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Seekwell.Engine.Input;
 using Seekwell.Engine.Physics;
 using Seekwell.Engine.Rendering;
-using Seekwell.Engine.Runtime;
 using Seekwell.Engine.SceneManagement;
 using Seekwell.Game.Core;
 using Seekwell.Game.Level;

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Seekwell.Engine.Input;
-using Seekwell.Engine.Runtime;
 using Seekwell.Engine.SceneManagement;
+using Seekwell.Engine.Storage;
 using Seekwell.Engine.UI;
 using Seekwell.Game.Audio;
 using Seekwell.Game.Core;
@@ -106,7 +106,7 @@ public sealed class MainMenuBenchmark : IBenchmark
 
     private static void Tap(HeadlessRuntime runtime, RectTransform target)
     {
-        var corners = new Engine.Vector3[4];
+        var corners = new Engine.Mathematics.Vector3[4];
         target.GetWorldCorners(corners);
         ScriptedInput.TouchDown((corners[0].x + corners[2].x) / 2, (corners[0].y + corners[2].y) / 2);
         runtime.Step();

@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Seekwell.Engine.Content;
 using Seekwell.Engine.Storage;
 using Seekwell.Game.Core;
 

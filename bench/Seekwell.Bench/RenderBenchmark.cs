@@ -1,7 +1,8 @@
 using System.Diagnostics;
+using Seekwell.Engine.Content;
 using Seekwell.Engine.Raylib;
 using Seekwell.Engine.Rendering;
-using Seekwell.Engine.Runtime;
+using Seekwell.Engine.Storage;
 using Seekwell.Engine.Systems;
 using NVector2 = System.Numerics.Vector2;
 using Rl = Raylib_cs.Raylib;

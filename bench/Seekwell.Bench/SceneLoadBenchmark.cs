@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Seekwell.Engine.Content;
-using Seekwell.Engine.Runtime;
 
 namespace Seekwell.Bench;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using Seekwell.Engine.Runtime;
 using Seekwell.Engine.SceneManagement;
+using Seekwell.Engine.Storage;
 
 namespace Seekwell.Bench;
 

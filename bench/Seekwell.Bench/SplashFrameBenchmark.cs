@@ -1,5 +1,5 @@
-using Seekwell.Engine.Runtime;
 using Seekwell.Engine.SceneManagement;
+using Seekwell.Engine.Storage;
 using Seekwell.Game.Audio;
 using Seekwell.Game.Core;
 using Seekwell.Game.Localization;

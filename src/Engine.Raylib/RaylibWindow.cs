@@ -1,6 +1,5 @@
 using Seekwell.Engine.Audio;
 using Seekwell.Engine.Rendering;
-using Seekwell.Engine.Runtime;
 using Seekwell.Engine.Systems;
 using Seekwell.Engine.UI;
 using Rl = Raylib_cs.Raylib;

@@ -1,6 +1,5 @@
 using System.ComponentModel;
 using System.Diagnostics;
-using Debug = Seekwell.Engine.Debug;
 
 namespace Seekwell.Host;
 

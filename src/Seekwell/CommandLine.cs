@@ -1,5 +1,4 @@
 using System.Globalization;
-using Seekwell.Engine;
 
 namespace Seekwell;
 

@@ -1,4 +1,3 @@
-using Seekwell.Engine;
 using Seekwell.Host;
 using Server = Seekwell.ContentServer.ContentServer;
 

@@ -1,6 +1,5 @@
-using Seekwell.Engine;
 using Seekwell.Engine.Rendering;
-using Seekwell.Engine.Runtime;
+using Seekwell.Engine.Storage;
 using Seekwell.Engine.Systems;
 using Seekwell.Game.Content;
 using Seekwell.Game.Ads;

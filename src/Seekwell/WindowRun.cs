@@ -1,4 +1,4 @@
-using Seekwell.Engine;
+using Seekwell.Engine.Content;
 using Seekwell.Engine.Raylib;
 
 namespace Seekwell;

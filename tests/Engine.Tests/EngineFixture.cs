@@ -1,4 +1,5 @@
-using Seekwell.Engine.Runtime;
+using Seekwell.Engine.Storage;
+
 
 namespace Seekwell.Engine.Tests;
 

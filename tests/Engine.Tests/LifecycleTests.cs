@@ -1,4 +1,5 @@
 using Seekwell.Engine.SceneManagement;
+using Seekwell.Engine.Storage;
 
 namespace Seekwell.Engine.Tests;
 

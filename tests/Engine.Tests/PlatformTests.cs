@@ -1,3 +1,5 @@
+using Seekwell.Engine.Content;
+
 namespace Seekwell.Engine.Tests;
 
 /// <summary>Resources, log and application services.</summary>

@@ -1,4 +1,3 @@
-using Seekwell.Engine.Runtime;
 using Seekwell.Engine.SceneManagement;
 
 namespace Seekwell.Engine.Tests;

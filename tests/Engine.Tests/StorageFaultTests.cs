@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Seekwell.Engine.Storage;
 using Seekwell.Testing;
 
 namespace Seekwell.Engine.Tests;

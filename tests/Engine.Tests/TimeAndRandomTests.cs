@@ -1,4 +1,3 @@
-using Seekwell.Engine.Runtime;
 
 namespace Seekwell.Engine.Tests;
 

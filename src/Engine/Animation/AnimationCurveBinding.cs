@@ -1,3 +1,4 @@
+using Seekwell.Engine.Content;
 using Seekwell.Engine.Rendering;
 
 namespace Seekwell.Engine.Animation;

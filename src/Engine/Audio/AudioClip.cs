@@ -1,3 +1,5 @@
+using Seekwell.Engine.Content;
+
 namespace Seekwell.Engine.Audio;
 
 /// <summary>A sound file (WAV, OGG or QOA) by resource path; headless runs know only its length.</summary>

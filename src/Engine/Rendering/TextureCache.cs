@@ -1,3 +1,5 @@
+using Seekwell.Engine.Content;
+
 namespace Seekwell.Engine.Rendering;
 
 /// <summary>

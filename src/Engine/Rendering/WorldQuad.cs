@@ -1,4 +1,4 @@
-using System.Numerics;
+using Matrix4x4 = System.Numerics.Matrix4x4;
 
 namespace Seekwell.Engine.Rendering;
 

@@ -1,3 +1,5 @@
+using Seekwell.Engine.Storage;
+
 namespace Seekwell.Engine.Runtime;
 
 /// <summary>The frame loop, driven by a runtime that owns the clock: the window runtime calls Frame with the real

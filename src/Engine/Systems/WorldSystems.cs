@@ -1,10 +1,10 @@
 using Seekwell.Engine.Animation;
 using Seekwell.Engine.Audio;
+using Seekwell.Engine.Content;
 using Seekwell.Engine.Input;
 using Seekwell.Engine.Particles;
 using Seekwell.Engine.Physics;
 using Seekwell.Engine.Rendering;
-using Seekwell.Engine.Runtime;
 using Seekwell.Engine.UI;
 using InputState = Seekwell.Engine.Input.Input;
 

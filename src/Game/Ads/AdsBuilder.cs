@@ -1,4 +1,3 @@
-using Seekwell.Engine;
 using Seekwell.Game.Level;
 using Seekwell.Game.Menu;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Seekwell.Engine;
 using Seekwell.Engine.UI;
 using Seekwell.Game.Core;
 using Seekwell.Game.Menu;

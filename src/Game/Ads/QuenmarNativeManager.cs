@@ -1,4 +1,3 @@
-using Seekwell.Engine;
 using Seekwell.Game.Core;
 
 namespace Seekwell.Game.Ads;

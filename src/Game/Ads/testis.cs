@@ -1,5 +1,4 @@
 using System.Globalization;
-using Seekwell.Engine;
 using Seekwell.Game.Core;
 
 namespace Seekwell.Game.Ads;

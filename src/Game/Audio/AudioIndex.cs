@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Seekwell.Engine;
 
 namespace Seekwell.Game.Audio;
 

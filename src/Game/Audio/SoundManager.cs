@@ -1,10 +1,7 @@
 using System.Collections;
 using System.Reflection;
-using Seekwell.Engine;
 using Seekwell.Engine.Audio;
 using Seekwell.Game.Core;
-using Debug = Seekwell.Engine.Debug;
-using Random = Seekwell.Engine.Random;
 
 namespace Seekwell.Game.Audio;
 

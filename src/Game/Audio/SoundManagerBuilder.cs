@@ -1,6 +1,5 @@
-using Seekwell.Engine;
 using Seekwell.Engine.Audio;
-using Debug = Seekwell.Engine.Debug;
+using Seekwell.Engine.Content;
 
 namespace Seekwell.Game.Audio;
 

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using Seekwell.Engine;
 using Seekwell.Engine.Content;
 using Seekwell.Game.Core;
 using Seekwell.Game.Level;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Seekwell.Engine;
 using Seekwell.Engine.Content;
 using Seekwell.Engine.Input;
 using Seekwell.Engine.SceneManagement;

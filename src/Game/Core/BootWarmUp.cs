@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
-using Seekwell.Engine;
+using Seekwell.Engine.Content;
+using Seekwell.Engine.Storage;
 
 namespace Seekwell.Game.Core;
 

@@ -55,8 +55,8 @@ public sealed partial class GlobalVariables
         fillStarPrices = new int[5];
         hiddenObjectsByDifficulty = new int[3];
         // A host that reports its own identifier keeps it; otherwise the game gives its package name.
-        if (Seekwell.Engine.Application.identifier.Length == 0) Seekwell.Engine.Application.identifier = PackageName;
-        applicationID = Seekwell.Engine.Application.identifier;
+        if (Seekwell.Engine.Runtime.Application.identifier.Length == 0) Seekwell.Engine.Runtime.Application.identifier = PackageName;
+        applicationID = Seekwell.Engine.Runtime.Application.identifier;
         possibleStoryLocationsFromXml = new List<string>();
         globalVariables ??= this;
 

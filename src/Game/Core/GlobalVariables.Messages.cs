@@ -24,7 +24,7 @@ public sealed partial class GlobalVariables
 
     /// <summary>Host request: switch the diagnostic log off; the text is ignored.</summary>
     [HostMessage]
-    public void DisableLog(string msg) => Seekwell.Engine.Debug.logEnabled = false;
+    public void DisableLog(string msg) => Seekwell.Engine.Diagnostics.Debug.logEnabled = false;
 
     /// <summary>Host answer: the mobile-ads app ID; starts the mobile-ads SDK.</summary>
     [HostMessage]

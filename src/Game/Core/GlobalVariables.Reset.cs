@@ -12,7 +12,7 @@ public sealed partial class GlobalVariables
     public static void ResetStaticState()
     {
         RestoreOwnDefaults();
-        Seekwell.Engine.Debug.logEnabled = true;
+        Seekwell.Engine.Diagnostics.Debug.logEnabled = true;
         HostBridge.Reset();
         Localization.LanguageManager.ResetDefaults();
         Audio.SoundManager.ResetDefaults();

@@ -1,5 +1,3 @@
-using Seekwell.Engine;
-using Seekwell.Engine.Runtime;
 
 namespace Seekwell.Game.Core;
 

@@ -1,4 +1,5 @@
-using Seekwell.Engine;
+using Seekwell.Engine.Storage;
+
 
 namespace Seekwell.Game.Core;
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using Seekwell.Engine;
 using Seekwell.Engine.Input;
 using Seekwell.Engine.Physics;
 using Seekwell.Engine.Rendering;

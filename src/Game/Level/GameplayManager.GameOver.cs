@@ -1,5 +1,4 @@
 using System.Collections;
-using Seekwell.Engine;
 using Seekwell.Engine.Animation;
 using Seekwell.Engine.Particles;
 using Seekwell.Engine.SceneManagement;

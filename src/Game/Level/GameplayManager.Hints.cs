@@ -1,10 +1,8 @@
 using System.Collections;
-using Seekwell.Engine;
 using Seekwell.Engine.Animation;
 using Seekwell.Engine.UI;
 using Seekwell.Game.Audio;
 using Seekwell.Game.Core;
-using Random = Seekwell.Engine.Random;
 
 namespace Seekwell.Game.Level;
 

@@ -1,13 +1,9 @@
-using Seekwell.Engine;
 using Seekwell.Engine.Animation;
 using Seekwell.Engine.Audio;
 using Seekwell.Engine.Physics;
 using Seekwell.Engine.Rendering;
 using Seekwell.Engine.UI;
 using Seekwell.Game.Core;
-using Debug = Seekwell.Engine.Debug;
-using Object = Seekwell.Engine.Object;
-using Random = Seekwell.Engine.Random;
 
 namespace Seekwell.Game.Level;
 

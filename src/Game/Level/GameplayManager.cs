@@ -1,12 +1,10 @@
 using System.Collections;
 using System.Globalization;
-using Seekwell.Engine;
 using Seekwell.Engine.Audio;
 using Seekwell.Engine.Rendering;
 using Seekwell.Game.Audio;
 using Seekwell.Game.Core;
 using Seekwell.Game.Menu;
-using Random = Seekwell.Engine.Random;
 
 namespace Seekwell.Game.Level;
 

@@ -1,4 +1,3 @@
-using Seekwell.Engine;
 using Seekwell.Engine.Animation;
 
 namespace Seekwell.Game.Level;

@@ -1,8 +1,5 @@
 using System.Globalization;
-using Seekwell.Engine;
 using Seekwell.Engine.Content;
-using Debug = Seekwell.Engine.Debug;
-using Object = Seekwell.Engine.Object;
 
 namespace Seekwell.Game.Level;
 

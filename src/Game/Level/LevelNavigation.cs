@@ -1,7 +1,6 @@
 using Seekwell.Engine.SceneManagement;
 using Seekwell.Game.Core;
 using Seekwell.Game.Scenes;
-using Debug = Seekwell.Engine.Debug;
 
 namespace Seekwell.Game.Level;
 

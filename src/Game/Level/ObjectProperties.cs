@@ -1,13 +1,10 @@
 using System.Collections;
 using System.Text;
-using Seekwell.Engine;
 using Seekwell.Engine.Audio;
 using Seekwell.Engine.Rendering;
 using Seekwell.Game.Audio;
 using Seekwell.Game.Core;
 using Seekwell.Game.Localization;
-using Debug = Seekwell.Engine.Debug;
-using Random = Seekwell.Engine.Random;
 
 namespace Seekwell.Game.Level;
 

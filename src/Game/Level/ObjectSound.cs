@@ -1,4 +1,3 @@
-using Seekwell.Engine;
 using Seekwell.Engine.Audio;
 using Seekwell.Game.Audio;
 

@@ -1,4 +1,3 @@
-using Seekwell.Engine;
 using Seekwell.Engine.Rendering;
 
 namespace Seekwell.Game.Level;

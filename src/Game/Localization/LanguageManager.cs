@@ -1,5 +1,5 @@
-using Seekwell.Engine;
-using Debug = Seekwell.Engine.Debug;
+using Seekwell.Engine.Content;
+
 
 namespace Seekwell.Game.Localization;
 

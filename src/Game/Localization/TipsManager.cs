@@ -1,7 +1,4 @@
-using Seekwell.Engine;
 using Seekwell.Game.Core;
-using Debug = Seekwell.Engine.Debug;
-using Random = Seekwell.Engine.Random;
 
 namespace Seekwell.Game.Localization;
 

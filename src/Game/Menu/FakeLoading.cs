@@ -1,4 +1,3 @@
-using Seekwell.Engine;
 using Seekwell.Engine.Rendering;
 using Seekwell.Engine.SceneManagement;
 

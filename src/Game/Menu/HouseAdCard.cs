@@ -1,4 +1,3 @@
-using Seekwell.Engine;
 using Seekwell.Engine.Rendering;
 using Seekwell.Engine.UI;
 using Seekwell.Game.Localization;
@@ -36,7 +35,7 @@ public sealed class HouseAdCard : MonoBehaviour
             ShowTitle();
             return;
         }
-        game = games[Seekwell.Engine.Random.Range(0, games.Count)];
+        game = games[Seekwell.Engine.Mathematics.Random.Range(0, games.Count)];
         var texture = TextureCache.Load(game.iconPath);
         if (icon != null) icon.sprite = Sprite.Create(texture, new Rect(0, 0, texture.width, texture.height), new Vector2(0.5f, 0.5f));
         ShowTitle();

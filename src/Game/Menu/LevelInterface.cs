@@ -1,4 +1,3 @@
-using Seekwell.Engine;
 using Seekwell.Engine.UI;
 
 namespace Seekwell.Game.Menu;

@@ -1,4 +1,3 @@
-using Seekwell.Engine;
 using Seekwell.Engine.UI;
 using Seekwell.Game.Audio;
 using Seekwell.Game.Core;

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using Seekwell.Engine;
 using Seekwell.Engine.Animation;
 using Seekwell.Game.Audio;
 using Seekwell.Game.Core;

@@ -1,5 +1,4 @@
 using System.Collections;
-using Seekwell.Engine;
 using Seekwell.Engine.Animation;
 using Seekwell.Engine.SceneManagement;
 using Seekwell.Engine.UI;

@@ -1,4 +1,3 @@
-using Seekwell.Engine;
 using Seekwell.Engine.Input;
 
 namespace Seekwell.Game.Menu;

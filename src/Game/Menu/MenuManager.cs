@@ -1,9 +1,7 @@
-using Seekwell.Engine;
 using Seekwell.Engine.Input;
 using Seekwell.Engine.SceneManagement;
 using Seekwell.Engine.UI;
 using Seekwell.Game.Core;
-using Debug = Seekwell.Engine.Debug;
 
 namespace Seekwell.Game.Menu;
 

@@ -1,6 +1,6 @@
 using System.Xml;
 using System.Xml.Linq;
-using Seekwell.Engine;
+using Seekwell.Engine.Content;
 
 namespace Seekwell.Game.Menu;
 

@@ -1,5 +1,4 @@
-using Seekwell.Engine;
-using Seekwell.Engine.Runtime;
+using Seekwell.Engine.Storage;
 using Seekwell.Game.Localization;
 
 namespace Seekwell.Game.Menu;

@@ -1,4 +1,3 @@
-using Seekwell.Engine;
 using Seekwell.Engine.UI;
 using Seekwell.Game.Core;
 using Input = Seekwell.Engine.Input.Input;

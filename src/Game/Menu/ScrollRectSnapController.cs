@@ -1,4 +1,3 @@
-using Seekwell.Engine;
 using Seekwell.Engine.UI;
 using Seekwell.Game.Audio;
 using Seekwell.Game.Core;
@@ -389,7 +388,7 @@ public sealed partial class ScrollRectSnapController : MonoBehaviour
         var ad = content.Find(NativeAdName);
         var tower = content.Find(AdTowerName);
         if (ad == null || tower == null) return;
-        var (a, b, nativeIndex, towerIndex) = SnapMath.AdPlacement(content.childCount, Seekwell.Engine.Random.Range);
+        var (a, b, nativeIndex, towerIndex) = SnapMath.AdPlacement(content.childCount, Seekwell.Engine.Mathematics.Random.Range);
         ad.SetSiblingIndex(a);
         tower.SetSiblingIndex(b);
         adTowerIndex = towerIndex;

@@ -1,4 +1,3 @@
-using Seekwell.Engine;
 
 namespace Seekwell.Game.Menu;
 

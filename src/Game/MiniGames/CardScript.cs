@@ -1,4 +1,3 @@
-using Seekwell.Engine;
 using Seekwell.Engine.Animation;
 using Seekwell.Engine.Rendering;
 using Seekwell.Engine.UI;

@@ -1,12 +1,10 @@
 using System.Collections;
 using System.Globalization;
-using Seekwell.Engine;
 using Seekwell.Engine.Animation;
 using Seekwell.Engine.UI;
 using Seekwell.Game.Audio;
 using Seekwell.Game.Core;
 using Seekwell.Game.Level;
-using Random = Seekwell.Engine.Random;
 
 namespace Seekwell.Game.MiniGames;
 

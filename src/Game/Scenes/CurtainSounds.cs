@@ -1,4 +1,3 @@
-using Seekwell.Engine;
 using Seekwell.Game.Audio;
 
 namespace Seekwell.Game.Scenes;

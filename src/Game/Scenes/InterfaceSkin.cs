@@ -1,6 +1,5 @@
-using Seekwell.Engine;
+using Seekwell.Engine.Content;
 using Seekwell.Engine.Rendering;
-using Debug = Seekwell.Engine.Debug;
 
 namespace Seekwell.Game.Scenes;
 

@@ -1,5 +1,4 @@
 using Seekwell.Engine.Animation;
-using Seekwell.Engine;
 using Seekwell.Engine.UI;
 using Seekwell.Game.Ads;
 using static Seekwell.Game.Scenes.InterfaceParts;

@@ -1,4 +1,3 @@
-using Seekwell.Engine;
 using Seekwell.Engine.Animation;
 using Seekwell.Game.Menu;
 using M = Seekwell.Game.Menu.LevelSelectManager;

@@ -1,10 +1,8 @@
 using System.Collections;
-using Seekwell.Engine;
 using Seekwell.Engine.SceneManagement;
 using Seekwell.Engine.UI;
 using Seekwell.Game.Core;
 using Seekwell.Game.Menu;
-using Debug = Seekwell.Engine.Debug;
 
 namespace Seekwell.Game.Scenes;
 

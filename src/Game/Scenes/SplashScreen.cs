@@ -1,4 +1,3 @@
-using Seekwell.Engine;
 using Seekwell.Engine.Animation;
 using Seekwell.Engine.Audio;
 using Seekwell.Engine.Input;
@@ -7,7 +6,6 @@ using Seekwell.Game.Audio;
 using Seekwell.Game.Core;
 using Seekwell.Game.Localization;
 using Seekwell.Game.Menu;
-using Debug = Seekwell.Engine.Debug;
 
 namespace Seekwell.Game.Scenes;
 

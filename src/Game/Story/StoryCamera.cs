@@ -1,4 +1,3 @@
-using Seekwell.Engine;
 namespace Seekwell.Game.Story;
 
 /// <summary>Marks the camera the story stage is seen through; it has no behaviour of its own.</summary>

@@ -1,4 +1,3 @@
-using Seekwell.Engine;
 namespace Seekwell.Game.Story;
 
 /// <summary>Marks a speaker figure: the actor it stands for and the scale it is given on the stage.</summary>

@@ -1,4 +1,3 @@
-using Seekwell.Engine;
 using System.Collections;
 using Seekwell.Engine.Animation;
 using Seekwell.Engine.UI;

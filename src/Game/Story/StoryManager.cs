@@ -1,6 +1,6 @@
-using Seekwell.Engine;
 using System.Collections;
 using Seekwell.Engine.Animation;
+using Seekwell.Engine.Content;
 using Seekwell.Engine.Rendering;
 using Seekwell.Engine.Input;
 using Seekwell.Engine.UI;

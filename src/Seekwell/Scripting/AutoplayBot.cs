@@ -1,4 +1,3 @@
-using Seekwell.Engine;
 using Seekwell.Engine.Input;
 using Seekwell.Engine.Rendering;
 using Seekwell.Engine.SceneManagement;
@@ -332,7 +331,7 @@ public sealed class AutoplayBot
 
     private static bool BootDone()
     {
-        foreach (var preload in Engine.Object.FindObjectsOfType<Preload>())
+        foreach (var preload in Engine.SceneGraph.Object.FindObjectsOfType<Preload>())
             if (preload.bootCompleted) return true;
         return false;
     }
@@ -547,7 +546,7 @@ public sealed class AutoplayBot
     {
         if (!MosaicGameManager.gameStarted) return null;
         var parts = new List<MosaicPartScript>();
-        foreach (var part in Engine.Object.FindObjectsOfType<MosaicPartScript>())
+        foreach (var part in Engine.SceneGraph.Object.FindObjectsOfType<MosaicPartScript>())
         {
             if (!part.isActiveAndEnabled || part.transform is not RectTransform) continue;
             if (part.returningToStartPosition || part.isHoldingItem) return null;
@@ -577,7 +576,7 @@ public sealed class AutoplayBot
     {
         CardScript? open = null;
         var hidden = new List<CardScript>();
-        foreach (var card in Engine.Object.FindObjectsOfType<CardScript>())
+        foreach (var card in Engine.SceneGraph.Object.FindObjectsOfType<CardScript>())
         {
             if (!card.isActiveAndEnabled || card.done || card.transform is not RectTransform) continue;
             if (card.turned)
@@ -621,7 +620,7 @@ public sealed class AutoplayBot
     {
         var free = new List<Vector2>();
         var priced = new List<Vector2>();
-        foreach (var choice in Engine.Object.FindObjectsOfType<ChoiceButton>())
+        foreach (var choice in Engine.SceneGraph.Object.FindObjectsOfType<ChoiceButton>())
         {
             if (!choice.isActiveAndEnabled || choice.transform is not RectTransform rt) continue;
             var r = ScreenGeometry.ControlRect(rt);

@@ -1,5 +1,4 @@
 using System.Text;
-using Seekwell.Engine;
 using Seekwell.Engine.UI;
 
 namespace Seekwell.Scripting;
@@ -11,7 +10,7 @@ public static class ControlFinder
     public static List<Selectable> Pressable()
     {
         var list = new List<Selectable>();
-        foreach (var s in Engine.Object.FindObjectsOfType<Selectable>())
+        foreach (var s in Engine.SceneGraph.Object.FindObjectsOfType<Selectable>())
         {
             if (s.isActiveAndEnabled && s.IsInteractable())
                 list.Add(s);
@@ -39,7 +38,7 @@ public static class ControlFinder
         var byPath = name.Contains('/', StringComparison.Ordinal);
         var matches = new List<Selectable>();
         Selectable? asleep = null;
-        foreach (var s in Engine.Object.FindObjectsOfType<Selectable>(includeInactive: true))
+        foreach (var s in Engine.SceneGraph.Object.FindObjectsOfType<Selectable>(includeInactive: true))
         {
             if (!Matches(s.transform, name, byPath))
                 continue;

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Reflection;
-using Seekwell.Engine;
 
 namespace Seekwell.Scripting;
 
@@ -25,7 +24,7 @@ public sealed class LevelProbe
     /// <summary>The probe of the level now running, or null outside a level.</summary>
     public static LevelProbe? Find()
     {
-        foreach (var behaviour in Engine.Object.FindObjectsOfType<MonoBehaviour>())
+        foreach (var behaviour in Engine.SceneGraph.Object.FindObjectsOfType<MonoBehaviour>())
         {
             if (behaviour.GetType().Name == controllerName && behaviour.isActiveAndEnabled)
                 return new LevelProbe(behaviour);

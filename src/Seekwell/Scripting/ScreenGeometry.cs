@@ -1,4 +1,3 @@
-using Seekwell.Engine;
 using Seekwell.Engine.Physics;
 using Seekwell.Engine.Rendering;
 using Seekwell.Engine.UI;
@@ -57,7 +56,7 @@ public static class ScreenGeometry
     /// </summary>
     public static bool InterfaceAt(Vector2 point)
     {
-        foreach (var graphic in Engine.Object.FindObjectsOfType<Graphic>())
+        foreach (var graphic in Engine.SceneGraph.Object.FindObjectsOfType<Graphic>())
         {
             if (!graphic.isActiveAndEnabled || !graphic.raycastTarget || BlockedAbove(graphic.transform))
                 continue;

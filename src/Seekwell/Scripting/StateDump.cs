@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using Seekwell.Engine;
 using Seekwell.Engine.SceneManagement;
 using Seekwell.Game.Core;
 using Seekwell.Game.Menu;

@@ -1,4 +1,5 @@
 using Seekwell.Engine.Animation;
+using Seekwell.Engine.Content;
 using Seekwell.Engine.Physics;
 using Seekwell.Engine.Rendering;
 using Seekwell.Engine.UI;

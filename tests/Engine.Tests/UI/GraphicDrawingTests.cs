@@ -1,3 +1,4 @@
+using Seekwell.Engine.Content;
 using Seekwell.Engine.Rendering;
 using Seekwell.Engine.UI;
 

@@ -1,4 +1,4 @@
-using Seekwell.Engine;
+using Seekwell.Engine.Diagnostics;
 using Seekwell.Engine.Storage;
 
 namespace Seekwell.KillHarness;

@@ -1,5 +1,6 @@
 using System.Globalization;
-using Seekwell.Engine;
+using Seekwell.Engine.Diagnostics;
+using Seekwell.Engine.Storage;
 
 namespace Seekwell.KillHarness;
 

@@ -1,4 +1,3 @@
-using Seekwell.Engine;
 using Seekwell.Game.Ads;
 using Seekwell.Game.Tests.Core;
 using Seekwell.Game.Tests.Menu;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Seekwell.Engine;
+using Seekwell.Engine.Storage;
 using Seekwell.Game.Ads;
 using Seekwell.Game.Core;
 using Seekwell.Game.Tests.Core;

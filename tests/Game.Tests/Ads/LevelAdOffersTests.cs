@@ -175,7 +175,7 @@ public sealed class LevelAdOffersTests : LevelScene
         Assert.True(manager.gamePaused);
 
         var ok = controler.videoUnavailableOkText!.GetComponentInParent<Seekwell.Engine.UI.Button>()!;
-        var corners = new Seekwell.Engine.Vector3[4];
+        var corners = new Seekwell.Engine.Mathematics.Vector3[4];
         ((Seekwell.Engine.UI.RectTransform)ok.transform).GetWorldCorners(corners);
         TapAt((corners[0] + corners[2]) / 2);
         runtime.Advance(1f);
@@ -190,7 +190,7 @@ public sealed class LevelAdOffersTests : LevelScene
         manager.bonusTime = 10;
         runtime.Advance(3f);
         // A bonus window opened just now: about 10 s of it are left when the clock runs out 3 s later.
-        manager.bonusTimerStartTime = Seekwell.Engine.Time.time;
+        manager.bonusTimerStartTime = Seekwell.Engine.Runtime.Time.time;
         runtime.Advance(5f);
         Assert.True(LevelADsHelper.Instance!.addExtraTimeWatchVideoPopup!.activeSelf);
 

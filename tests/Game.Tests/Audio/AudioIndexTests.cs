@@ -49,7 +49,7 @@ public class AudioIndexTests
     public void DamagedInputNeverThrows()
     {
         const string good = """{ "Effects/Wrong": { "length": 0.25, "loop": false, "source": "soundWrong" }, "Music/Menu1": { "length": 80, "loop": true } }""";
-        var random = new Random(99);
+        var random = new System.Random(99);
         var chars = new char[good.Length];
         for (var round = 0; round < 2000; round++)
         {

@@ -1,7 +1,8 @@
 using System.Reflection;
-using Seekwell.Engine;
 using Seekwell.Engine.Audio;
+using Seekwell.Engine.Content;
 using Seekwell.Engine.SceneManagement;
+using Seekwell.Engine.Storage;
 using Seekwell.Game.Audio;
 using Seekwell.Game.Core;
 using Seekwell.Game.Tests.Core;

@@ -1,4 +1,3 @@
-using Seekwell.Engine;
 using Seekwell.Game.Content;
 using Seekwell.Game.Core;
 using Seekwell.Game.Localization;

@@ -1,5 +1,4 @@
-using Seekwell.Engine;
-using Seekwell.Engine.Runtime;
+using Seekwell.Engine.Content;
 using Seekwell.Engine.SceneManagement;
 using Seekwell.Engine.UI;
 using Seekwell.Game.Content;

@@ -1,4 +1,5 @@
-using Seekwell.Engine;
+using Seekwell.Engine.Content;
+using Seekwell.Engine.Storage;
 using Seekwell.Game.Content;
 using Seekwell.Game.Core;
 using Seekwell.Game.Level;

@@ -198,7 +198,7 @@ public sealed class BootTests
     public void Damaged_catalogues_either_boot_or_stop_cleanly()
     {
         var valid = TestCatalogue.With(("0#1#x#0#0,10#Dock!Night#s.xml#1#0,3#2#x#2#1", 0), ("1#3#x#0#0", 2));
-        var random = new Random(4321);
+        var random = new System.Random(4321);
         const string junk = "<>/\"#,!=-0123456789 x";
         using var log = new LogCapture();
         for (var round = 0; round < 300; round++)

@@ -122,7 +122,7 @@ public sealed class CatalogueParserTests
     public void Damaged_catalogues_never_throw()
     {
         var valid = TestCatalogue.With(("0#1#x#0#0,10#Dock!Night#s.xml#1#0,3#2#x#2#1", 0), ("1#3#x#0#0", 2));
-        var random = new Random(1234);
+        var random = new System.Random(1234);
         const string junk = "<>/\"#,!=-0123456789 &;x\u00e9\u0000";
         for (var round = 0; round < 3000; round++)
         {

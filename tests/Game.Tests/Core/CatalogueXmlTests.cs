@@ -50,7 +50,7 @@ public sealed class CatalogueXmlTests
     public void Whatever_the_standard_reader_accepts_reads_the_same_here()
     {
         var valid = RepoFiles.PackagedCatalogue();
-        var random = new Random(2024);
+        var random = new System.Random(2024);
         const string junk = "<>/\"'#,!=&;-0123456789 \n\tx?";
         var compared = 0;
         for (var round = 0; round < 1500; round++)
@@ -102,6 +102,6 @@ public sealed class CatalogueXmlTests
             Assert.Contains(expected, result.ok ? "ok" : result.error!.what, StringComparison.Ordinal);
     }
 
-    private static string Describe(Seekwell.Engine.Result<Catalogue> result) =>
+    private static string Describe(Seekwell.Engine.Diagnostics.Result<Catalogue> result) =>
         result.ok ? JsonSerializer.Serialize(result.value) : "error: " + result.error!.field;
 }

@@ -249,7 +249,7 @@ public sealed class LevelProgressTests
     [Fact]
     public void Damaged_progress_texts_never_stop_the_boot()
     {
-        var random = new Random(7);
+        var random = new System.Random(7);
         const string alphabet = "0123456789,#-x";
         var catalogue = TestCatalogue.With(("0#1#x#0#0,10#2#s.xml#0#0,1#3#x#0#0", 0), (TestCatalogue.Regular(2), 2));
         using var log = new LogCapture();

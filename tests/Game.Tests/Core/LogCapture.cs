@@ -5,7 +5,7 @@ namespace Seekwell.Game.Tests.Core;
 /// <summary>Collects the game's log lines while alive.</summary>
 internal sealed class LogCapture : IDisposable
 {
-    private readonly Action<Seekwell.Engine.LogType, string> previous = GameLog.sink;
+    private readonly Action<Seekwell.Engine.Diagnostics.LogType, string> previous = GameLog.sink;
 
     public List<string> lines { get; } = new();
 
@@ -15,7 +15,7 @@ internal sealed class LogCapture : IDisposable
     public LogCapture() => GameLog.sink = (type, line) =>
     {
         lines.Add(line);
-        if (type == Seekwell.Engine.LogType.Error) errors.Add(line);
+        if (type == Seekwell.Engine.Diagnostics.LogType.Error) errors.Add(line);
     };
 
     public void Dispose() => GameLog.sink = previous;

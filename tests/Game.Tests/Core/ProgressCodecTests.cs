@@ -45,7 +45,7 @@ public sealed class ProgressCodecTests
     [Fact]
     public void Damaged_progress_texts_never_throw()
     {
-        var random = new Random(99);
+        var random = new System.Random(99);
         const string alphabet = "0123456789,#-+ x";
         for (var round = 0; round < 3000; round++)
         {

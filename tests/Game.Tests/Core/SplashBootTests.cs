@@ -1,6 +1,6 @@
-using Seekwell.Engine;
-using Seekwell.Engine.Runtime;
+using Seekwell.Engine.Content;
 using Seekwell.Engine.SceneManagement;
+using Seekwell.Engine.Storage;
 using Seekwell.Game.Core;
 using Seekwell.Game.Scenes;
 using Seekwell.Host;

@@ -166,7 +166,7 @@ public sealed class CommandLineTests
     public void Damaged_settings_never_throw()
     {
         var valid = """{"contentServer":"embedded","adFill":0.5,"windowWidth":1280,"fullscreen":true,"versionCode":null}""";
-        var random = new Random(5);
+        var random = new System.Random(5);
         const string junk = "{}[]\":,0123456789.-etrufalsn ";
         for (var round = 0; round < 2000; round++)
         {

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Seekwell.Engine;
+using Seekwell.Engine.Storage;
 using Seekwell.Game.Core;
 using Seekwell.Testing;
 using Xunit;
@@ -121,14 +121,14 @@ public sealed class DataFolderFaultTests : IDisposable
         disk.MakeReadOnly();
         var log = new List<string>();
         void Collect(LogType type, string line) => log.Add(line);
-        Seekwell.Engine.Debug.messageLogged += Collect;
+        Seekwell.Engine.Diagnostics.Debug.messageLogged += Collect;
         try
         {
             Assert.Equal(0, RunInProcess(folder, 600));
         }
         finally
         {
-            Seekwell.Engine.Debug.messageLogged -= Collect;
+            Seekwell.Engine.Diagnostics.Debug.messageLogged -= Collect;
             disk.MakeWritable();
         }
 

@@ -1,4 +1,4 @@
-using Seekwell.Engine;
+using Seekwell.Engine.Content;
 using Seekwell.Game.Ads;
 using Seekwell.Game.Core;
 using Seekwell.Game.Tests.Menu;

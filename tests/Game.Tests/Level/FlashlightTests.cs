@@ -1,4 +1,3 @@
-using Seekwell.Engine;
 using Seekwell.Engine.Input;
 using Seekwell.Engine.Rendering;
 using Seekwell.Game.Core;

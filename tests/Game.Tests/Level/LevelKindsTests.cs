@@ -49,7 +49,7 @@ public sealed class LevelKindsTests : LevelScene
         Assert.Equal(difference, Alive(controler.findTheDifferenceFrameHolder));
         Assert.Equal(flashlight, Alive(manager.flashLightHolder));
         Assert.Equal(kind == GameMode.sceneParts, Alive(manager.textureRenderCamera));
-        Assert.DoesNotContain(log, l => l.type is Engine.LogType.Exception or Engine.LogType.Error);
+        Assert.DoesNotContain(log, l => l.type is Engine.Diagnostics.LogType.Exception or Engine.Diagnostics.LogType.Error);
     }
 
     [Fact]
@@ -61,7 +61,7 @@ public sealed class LevelKindsTests : LevelScene
         Engine.SceneManagement.SceneManager.LoadScene(LevelSceneBuilder.sceneName);
         runtime.Step();
         runtime.Advance(GameplayManager.CurtainSeconds + 0.5f);
-        var world = new Engine.GameObject("WorldBurst").AddComponent<Engine.Particles.ParticleSystem>();
+        var world = new Engine.SceneGraph.GameObject("WorldBurst").AddComponent<Engine.Particles.ParticleSystem>();
         world.ApplyPreset("ObjectFound");
         // The board is 1080 canvas units high where the picture shows its camera's whole height.
         var canvasUnitsPerWorldUnit = 1080f / (2 * LevelSceneBuilder.CameraSize);
@@ -72,5 +72,5 @@ public sealed class LevelKindsTests : LevelScene
         Assert.Equal(world.burstCount, part.burstCount);
     }
 
-    private static bool Alive(Engine.Object? o) => o is not null && o;
+    private static bool Alive(Engine.SceneGraph.Object? o) => o is not null && o;
 }

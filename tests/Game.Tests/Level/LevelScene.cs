@@ -1,4 +1,4 @@
-using Seekwell.Engine;
+using Seekwell.Engine.Content;
 using Seekwell.Engine.Input;
 using Seekwell.Engine.Rendering;
 using Seekwell.Game.Core;
@@ -37,7 +37,7 @@ public abstract class LevelScene : HeadlessGame
     {
         var difficulties = Enumerable.Repeat("0", level + 1).ToArray();
         difficulties[level] = difficulty.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Engine.PlayerPrefs.SetString(ProgressCodec.DifficultiesKey(world), string.Join(",", difficulties));
+        Engine.Storage.PlayerPrefs.SetString(ProgressCodec.DifficultiesKey(world), string.Join(",", difficulties));
     }
 
     /// <summary>Runs until play has started (the curtain has left).</summary>

@@ -1,4 +1,3 @@
-using Seekwell.Engine;
 using Seekwell.Engine.Rendering;
 using Seekwell.Game.Core;
 using Seekwell.Game.Level;
@@ -26,7 +25,7 @@ public sealed class LevelSetupTests : LevelScene
             Assert.Equal(size, manager.mainCamera!.orthographicSize, 3);
             Assert.Equal(size, manager.mainCamera.GetComponent<CameraZoom>()!.maxCameraSize, 3);
             Assert.Equal(0f, manager.hiddenObjectsHolder!.transform.parent!.localPosition.y, 3);
-            Assert.Equal(match, Engine.GameObject.Find("ScenePrefab/Canvas")!.GetComponent<Engine.UI.CanvasScaler>()!.matchWidthOrHeight);
+            Assert.Equal(match, Engine.SceneGraph.GameObject.Find("ScenePrefab/Canvas")!.GetComponent<Engine.UI.CanvasScaler>()!.matchWidthOrHeight);
 
             // Scene parts cut their board from the scene's own camera.
             Boot(0, 0, GameMode.sceneParts, location: 1);

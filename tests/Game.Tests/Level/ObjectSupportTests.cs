@@ -1,4 +1,3 @@
-using Seekwell.Engine;
 using Seekwell.Engine.Rendering;
 using Seekwell.Game.Core;
 using Seekwell.Game.Level;
@@ -80,7 +79,7 @@ public sealed class ObjectSupportTests : LevelScene
         Boot(0, 0, GameMode.sceneParts, location: 1);
         Play();
         runtime.Advance(0.5f);
-        var renderers = Engine.Object.FindObjectsOfType<SpriteRenderer>();
+        var renderers = Engine.SceneGraph.Object.FindObjectsOfType<SpriteRenderer>();
         Assert.Contains(renderers, r => r.sprite?.name == "BackgroundImage");
         Assert.DoesNotContain(renderers, r => r.sprite?.name.EndsWith("_support", StringComparison.Ordinal) == true);
     }

@@ -59,9 +59,9 @@ public sealed class PauseTests : LevelScene
             manager.UnpauseGame();
             Assert.False(manager.gamePaused);
             // Long enough for the pause panel to have left before the next pause.
-            var before = Engine.Time.time;
+            var before = Engine.Runtime.Time.time;
             runtime.Advance(0.5f);
-            played += Engine.Time.time - before;
+            played += Engine.Runtime.Time.time - before;
         }
         manager.PauseGame();
         Assert.Equal(1000f - played, manager.bonusTimeLeftWhenPaused, 0.5f);

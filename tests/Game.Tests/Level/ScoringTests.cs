@@ -17,10 +17,10 @@ public sealed class ScoringTests : LevelScene
         manager.maxBonusPointsMultiplier = 4;
         var points = new List<int>();
         var coins = new List<int>();
-        var start = Engine.Time.time;
+        var start = Engine.Runtime.Time.time;
         foreach (var at in new[] { 0f, 1f, 2f, 3.5f, 4f, 10f })
         {
-            var wait = start + at - Engine.Time.time;
+            var wait = start + at - Engine.Runtime.Time.time;
             if (wait > 0) runtime.Advance(wait);
             var (score, coin) = (manager.score, manager.coinsCollected);
             // The release, where the find is scored, comes one frame after the press.

@@ -1,4 +1,3 @@
-using Seekwell.Engine;
 using Seekwell.Engine.Physics;
 using Seekwell.Game.Level;
 using Seekwell.Game.Tests.Core;

@@ -1,5 +1,6 @@
 using System.Reflection;
-using Seekwell.Engine;
+using Seekwell.Engine.Content;
+using Seekwell.Engine.Storage;
 using Seekwell.Game.Localization;
 using Seekwell.Game.Tests.Core;
 using Seekwell.Game.Tests.Menu;

@@ -1,4 +1,3 @@
-using Seekwell.Engine;
 using Seekwell.Engine.UI;
 using Seekwell.Game.Localization;
 using Seekwell.Game.Tests.Core;
@@ -77,7 +76,7 @@ public sealed class LocalizedTextTests : HeadlessGame
     public void DestroyedTextsStopListening()
     {
         Boot();
-        Seekwell.Engine.Object.Destroy(play.gameObject);
+        Seekwell.Engine.SceneGraph.Object.Destroy(play.gameObject);
         runtime.Step();
         log.Clear();
         Assert.True(language.ChangeLanguage("de"));
@@ -89,7 +88,7 @@ public sealed class LocalizedTextTests : HeadlessGame
     public void CopiesOfABoundTextFollowTheLanguageOnTheirOwn()
     {
         Boot();
-        var copy = Seekwell.Engine.Object.Instantiate(play.gameObject, play.transform.parent).GetComponent<Text>()!;
+        var copy = Seekwell.Engine.SceneGraph.Object.Instantiate(play.gameObject, play.transform.parent).GetComponent<Text>()!;
         runtime.Step();
         Assert.Equal("en4", copy.text);
         language.ChangeLanguage("de");

@@ -30,7 +30,7 @@ public class TipsCycleTests
     {
         var cycle = new TipsCycle();
         cycle.Refill(fourTips, isTablet: false);
-        var random = new Random(7);
+        var random = new System.Random(7);
         var shown = new List<string>();
         while (cycle.tips.Count > 0) shown.Add(cycle.Take(random.Next));
         Assert.Equal(fourTips, shown.Order());

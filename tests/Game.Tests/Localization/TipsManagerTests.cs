@@ -1,4 +1,3 @@
-using Seekwell.Engine;
 using Seekwell.Game.Core;
 using Seekwell.Game.Localization;
 using Seekwell.Game.Tests.Core;

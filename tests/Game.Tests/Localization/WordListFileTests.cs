@@ -36,7 +36,7 @@ public class WordListFileTests
     {
         var result = WordListFile.Parse(text, "Interface_en");
         Assert.False(result.ok);
-        Assert.Equal(new Seekwell.Engine.DataError("Interface_en", field, result.error.position, what), result.error);
+        Assert.Equal(new Seekwell.Engine.Diagnostics.DataError("Interface_en", field, result.error.position, what), result.error);
         Assert.StartsWith(position, result.error.position, StringComparison.Ordinal);
     }
 
@@ -44,7 +44,7 @@ public class WordListFileTests
     public void DamagedInputNeverThrows()
     {
         const string good = """{ "xml": ["Hidden Objects", "Start", "Ads \u00e9", "x"] }""";
-        var random = new Random(1234);
+        var random = new System.Random(1234);
         var bytes = new char[good.Length];
         for (var round = 0; round < 2000; round++)
         {

@@ -1,11 +1,10 @@
-using Seekwell.Engine;
-using Seekwell.Engine.Runtime;
+using Seekwell.Engine.Content;
 using Seekwell.Engine.SceneManagement;
+using Seekwell.Engine.Storage;
 using Seekwell.Game.Audio;
 using Seekwell.Game.Core;
 using Seekwell.Game.Localization;
 using Seekwell.Game.Tests.Core;
-using Debug = Seekwell.Engine.Debug;
 
 namespace Seekwell.Game.Tests.Menu;
 

@@ -1,5 +1,5 @@
-using Seekwell.Engine;
 using Seekwell.Engine.Input;
+using Seekwell.Engine.Storage;
 using Seekwell.Engine.UI;
 using Seekwell.Game.Core;
 using Seekwell.Game.Menu;

@@ -1,6 +1,7 @@
-using Seekwell.Engine;
+using Seekwell.Engine.Content;
 using Seekwell.Engine.Input;
 using Seekwell.Engine.SceneManagement;
+using Seekwell.Engine.Storage;
 using Seekwell.Engine.UI;
 using Seekwell.Game.Core;
 using Seekwell.Game.Localization;

@@ -1,4 +1,4 @@
-using Seekwell.Engine;
+using Seekwell.Engine.Storage;
 using Seekwell.Engine.UI;
 using Seekwell.Game.Audio;
 using Seekwell.Game.Core;

@@ -1,4 +1,4 @@
-using Seekwell.Engine;
+using Seekwell.Engine.Storage;
 using Seekwell.Game.Menu;
 using Seekwell.Game.Tests.Core;
 using Xunit;

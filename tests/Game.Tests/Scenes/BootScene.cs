@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Seekwell.Engine;
+using Seekwell.Engine.Content;
 using Seekwell.Engine.Input;
 using Seekwell.Engine.UI;
 using Seekwell.Game.Core;

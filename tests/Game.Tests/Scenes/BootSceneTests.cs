@@ -1,6 +1,6 @@
-using Seekwell.Engine;
 using Seekwell.Engine.Input;
 using Seekwell.Engine.SceneManagement;
+using Seekwell.Engine.Storage;
 using Seekwell.Game.Audio;
 using Seekwell.Game.Core;
 using Seekwell.Game.Localization;

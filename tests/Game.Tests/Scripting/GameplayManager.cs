@@ -1,4 +1,3 @@
-using Seekwell.Engine;
 using Seekwell.Engine.Physics;
 using Seekwell.Engine.Rendering;
 using InputState = Seekwell.Engine.Input.Input;

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Seekwell.Engine;
 using Seekwell.Engine.Physics;
 using Seekwell.Engine.Rendering;
 using Seekwell.Engine.UI;

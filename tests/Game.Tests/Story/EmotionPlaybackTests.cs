@@ -1,7 +1,5 @@
 using System.Text.Json;
-using Seekwell.Engine;
 using Seekwell.Engine.Animation;
-using Seekwell.Engine.Runtime;
 using Seekwell.Game.Tests.Core;
 using Xunit;
 

@@ -1,7 +1,5 @@
-using Seekwell.Engine;
 using Seekwell.Engine.Input;
 using Seekwell.Engine.Rendering;
-using Seekwell.Engine.Runtime;
 using Seekwell.Engine.UI;
 using Seekwell.Game.Story;
 

@@ -50,7 +50,7 @@ public class StoryFontTests
         Assert.NotNull(map);
         Assert.True(map.Covers('A'));
         Assert.False(map.Covers(0x10FFFD));
-        var random = new Random(3);
+        var random = new System.Random(3);
         for (var round = 0; round < 200; round++)
         {
             var damaged = bytes.AsSpan(0, random.Next(bytes.Length)).ToArray();

@@ -19,7 +19,7 @@ public sealed class StoryLevelTests : LevelScene
         Boot(0, 2, GameMode.story, 1);
         Assert.NotNull(StoryManager.Instance);
         Assert.False(controler.hiddenObjectsHolderInterface!.activeSelf);
-        Assert.NotNull(Engine.GameObject.Find("SceneHolder"));
+        Assert.NotNull(Engine.SceneGraph.GameObject.Find("SceneHolder"));
         Driver().PlayToEnd((_, answers) => answers[^1]);
         runtime.Advance(6f);
 
@@ -60,10 +60,10 @@ public sealed class StoryLevelTests : LevelScene
         runtime.Advance(1f);
         var story = StoryManager.Instance!;
         Assert.True(story.scriptMissing);
-        var ok = Engine.GameObject.Find("PopUps/PopUpMessage/AnimationHolder/Body/ButtonOk")!;
+        var ok = Engine.SceneGraph.GameObject.Find("PopUps/PopUpMessage/AnimationHolder/Body/ButtonOk")!;
         Assert.True(ok.activeInHierarchy);
         var (x, y) = StoryDriver.Centre(ok);
-        TapAt(new Engine.Vector3(x, y, 0));
+        TapAt(new Engine.Mathematics.Vector3(x, y, 0));
         Assert.Equal(LevelNavigation.MainMenuScene, GlobalVariables.sceneToLoad);
         runtime.Advance(1f);
         Assert.Equal(starsBefore, GlobalVariables.levelStars[0][2]);

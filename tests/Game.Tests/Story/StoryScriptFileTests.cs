@@ -97,7 +97,7 @@ public class StoryScriptFileTests
     {
         // Cut and flip bytes of a real script: the rules report or accept, the XML reader rejects, nothing else.
         var text = File.ReadAllText(StoryFiles.ScriptPath("en", StoryFiles.ScriptNames()[0]));
-        var random = new Random(7);
+        var random = new System.Random(7);
         for (var round = 0; round < 300; round++)
         {
             var chars = text.ToCharArray();

@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using Seekwell.Engine;
 using Seekwell.Engine.Rendering;
 
 namespace Seekwell.Game.Tests.Story;

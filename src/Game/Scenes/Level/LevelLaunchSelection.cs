@@ -1,5 +1,4 @@
 using System.Collections;
-using Seekwell.Engine;
 using Seekwell.Game.Content;
 using Seekwell.Game.Core;
 using Seekwell.Game.Level;

@@ -1,0 +1,6 @@
+namespace Seekwell.Engine.Runtime;
+
+/// <summary>Resumes after the next fixed step.</summary>
+public sealed class WaitForFixedUpdate : YieldInstruction
+{
+}

@@ -1,8 +1,0 @@
-namespace Seekwell.Engine;
-
-/// <summary>Whether a message by name that finds no receiver is reported in the log.</summary>
-public enum SendMessageOptions
-{
-    RequireReceiver,
-    DontRequireReceiver,
-}

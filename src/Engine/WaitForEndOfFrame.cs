@@ -1,6 +1,0 @@
-namespace Seekwell.Engine;
-
-/// <summary>Resumes after everything of the current frame, rendering included, has run.</summary>
-public sealed class WaitForEndOfFrame : YieldInstruction
-{
-}

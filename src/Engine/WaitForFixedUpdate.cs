@@ -1,6 +1,0 @@
-namespace Seekwell.Engine;
-
-/// <summary>Resumes after the next fixed step.</summary>
-public sealed class WaitForFixedUpdate : YieldInstruction
-{
-}

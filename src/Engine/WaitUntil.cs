@@ -1,9 +1,0 @@
-namespace Seekwell.Engine;
-
-/// <summary>Resumes in the first frame (from the next one on) in which the predicate is true.</summary>
-public sealed class WaitUntil : YieldInstruction
-{
-    public WaitUntil(Func<bool> predicate) => this.predicate = predicate;
-
-    internal Func<bool> predicate { get; }
-}
