@@ -177,4 +177,20 @@ public sealed class LevelEndTests : LevelScene
         Assert.Equal(asked, controler.ratePopup!.activeSelf);
         Assert.Equal(27, GlobalVariables.prefs.GetInt("Rate2"));
     }
+    [Fact]
+    public void An_end_button_takes_presses_only_once_it_has_faded_in()
+    {
+        Boot(0, 0);
+        Play();
+        FindAll(0.1f);
+        var home = controler.finishHomeButton!;
+        Assert.True(runtime.RunUntil(() => home.gameObject.activeInHierarchy, 12f));
+        // A player still tapping where the last object was presses the button the frame it starts to arrive.
+        TapAt(ScreenCentreOf(home));
+        Assert.False(controler.loadingHolder!.activeSelf);
+        runtime.Advance(0.3f);
+        TapAt(ScreenCentreOf(home));
+        Assert.True(controler.loadingHolder.activeSelf);
+        Assert.Equal("MainMenu", GlobalVariables.sceneToLoad);
+    }
 }

@@ -67,6 +67,15 @@ public abstract class LevelScene : HeadlessGame
         runtime.Step();
     }
 
+    /// <summary>The screen point (pixels from the bottom left) at the middle of an interface control.</summary>
+    protected static Vector3 ScreenCentreOf(Component control)
+    {
+        // A screen-space interface: world units are screen pixels.
+        var corners = new Vector3[4];
+        ((Engine.UI.RectTransform)control.transform).GetWorldCorners(corners);
+        return (corners[0] + corners[2]) * 0.5f;
+    }
+
     protected void Tap(ObjectProperties props, float holdSeconds = 0f) => TapAt(ScreenOf(props), holdSeconds);
 
     /// <summary>The words shown by the list entries, in entry order.</summary>

@@ -1,4 +1,5 @@
 using Seekwell.Engine.Animation;
+using Seekwell.Engine.UI;
 
 namespace Seekwell.Game.Scenes.Level;
 
@@ -183,12 +184,17 @@ public static class LevelAnimations
         return Controller("Timer", idle, bump);
     }
 
-    /// <summary>An end-panel button pops in.</summary>
+    /// <summary>Seconds an end-panel button takes to fade in; it takes presses from then on.</summary>
+    public const float EndButtonFadeInSeconds = 0.15f;
+
+    /// <summary>An end-panel button pops in, and takes presses only once it has faded in: a player still tapping where the
+    /// last object was must not press a button they have not seen.</summary>
     public static AnimatorController EndButton()
     {
         AnimationClip Arrive(string name) => AnimationClip.Build(name, 0.4f)
             .Scale("", (0f, S(0.2f)), (0.25f, S(1.12f)), (0.4f, one))
-            .GroupAlpha("", (0f, 0f), (0.15f, 1f))
+            .GroupAlpha("", (0f, 0f), (EndButtonFadeInSeconds, 1f))
+            .Enabled<Button>("", (0f, false), (EndButtonFadeInSeconds, true))
             .Done();
         var controller = new AnimatorController("EndButton");
         controller.defaultState = controller.AddState(AnimationClip.Build("Idle", 0.1f).Done());
