@@ -13,7 +13,7 @@ public sealed class VocabularyTests
     }
 
     [Fact]
-    public void Every_english_name_can_be_scrambled_into_a_different_word()
+    public void Every_English_name_can_be_scrambled_into_a_different_word()
     {
         foreach (var (_, id, name, _) in Repository.objects.Value)
         {

@@ -26,7 +26,7 @@ public sealed class ContentChainTests : IDisposable
     }
 
     [Fact]
-    public async Task EveryBundleInTheVersionsFileIsReachable()
+    public async Task Every_bundle_in_the_versions_file_is_reachable()
     {
         var store = await BasePathAsync("/content/QuenmarHiddenObjectsV2/AssetbundlesPath.xml");
         var serverPath = store + appPath;
@@ -45,7 +45,7 @@ public sealed class ContentChainTests : IDisposable
     }
 
     [Fact]
-    public async Task EveryPromotedIconIsReachable()
+    public async Task Every_promoted_icon_is_reachable()
     {
         var promo = await BasePathAsync("/content/QuenmarHiddenObjects/CrossPromotion/CrossPromotionData.xml");
         var document = XDocument.Parse(await http.GetStringAsync(promo + appPath + "CrossPromotionData.xml")).Root!;

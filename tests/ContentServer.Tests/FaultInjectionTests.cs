@@ -7,7 +7,7 @@ public sealed class FaultInjectionTests : IClassFixture<ServedFolder>
     public FaultInjectionTests(ServedFolder files) => this.files = files;
 
     [Fact]
-    public async Task EveryNthRequestFails()
+    public async Task Every_nth_request_fails()
     {
         using var server = ContentServer.Start(files.root, options: new ContentServerOptions { failEveryNth = 2 });
         var statuses = new List<int>();
@@ -16,7 +16,7 @@ public sealed class FaultInjectionTests : IClassFixture<ServedFolder>
     }
 
     [Fact]
-    public async Task EveryNthConnectionIsDroppedWithoutAnAnswer()
+    public async Task Every_nth_connection_is_dropped_without_an_answer()
     {
         using var server = ContentServer.Start(files.root, options: new ContentServerOptions { dropEveryNth = 3 });
         var statuses = new List<int>();
@@ -25,7 +25,7 @@ public sealed class FaultInjectionTests : IClassFixture<ServedFolder>
     }
 
     [Fact]
-    public async Task FaultsCanBeSwitchedWhileRunning()
+    public async Task Faults_can_be_switched_while_running()
     {
         using var server = ContentServer.Start(files.root);
         Assert.Equal(200, (await RawHttp.GetAsync(server, "/data/Paths.xml")).status);
@@ -36,7 +36,7 @@ public sealed class FaultInjectionTests : IClassFixture<ServedFolder>
     }
 
     [Fact]
-    public async Task DelayedAndThrottledAnswersArriveWhole()
+    public async Task Delayed_and_throttled_answers_arrive_whole()
     {
         using var server = ContentServer.Start(files.root, options: new ContentServerOptions { delayMilliseconds = 20, bytesPerSecond = 4_000_000 });
         var answer = await RawHttp.GetAsync(server, "/bundles/Level4");

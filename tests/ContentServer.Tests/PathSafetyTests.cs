@@ -57,7 +57,7 @@ public sealed class PathSafetyTests : IClassFixture<ServedFolder>, IDisposable
     [InlineData("/.git/config", 404)]
     [InlineData("/%2egit/config", 404)]
     [InlineData("/loop-a", 404)]
-    public async Task TraversalIsRefused(string target, int status)
+    public async Task Traversal_is_refused(string target, int status)
     {
         var absoluteOutside = files.outside.Replace('\\', '/');
         var answer = await RawHttp.GetAsync(server, target.Replace("{outside}", absoluteOutside, StringComparison.Ordinal));
@@ -66,7 +66,7 @@ public sealed class PathSafetyTests : IClassFixture<ServedFolder>, IDisposable
     }
 
     [Fact]
-    public async Task NonAsciiBytesInTheTargetAreRefused()
+    public async Task Non_ASCII_bytes_in_the_target_are_refused()
     {
         var request = "GET /data/"u8.ToArray().Concat(new byte[] { 0xC3, 0xBC }).Concat(" HTTP/1.1\r\n\r\n"u8.ToArray()).ToArray();
         var answer = RawResponse.Parse(await RawHttp.ExchangeAsync(server, request));
@@ -74,7 +74,7 @@ public sealed class PathSafetyTests : IClassFixture<ServedFolder>, IDisposable
     }
 
     [Fact]
-    public async Task ServedRootThatIsItselfALinkStillServesItsFiles()
+    public async Task Served_root_that_is_itself_a_link_still_serves_its_files()
     {
         var link = Path.Join(files.folder, "root-link");
         if (!Directory.Exists(link)) Directory.CreateSymbolicLink(link, files.root);
@@ -84,7 +84,7 @@ public sealed class PathSafetyTests : IClassFixture<ServedFolder>, IDisposable
     }
 
     [LinuxFact("/usr/bin/mkfifo")]
-    public async Task NamedPipesAreNeverOpened()
+    public async Task Named_pipes_are_never_opened()
     {
         // A pipe under the root would block any reader that opens it; it must be answered at once.
         var pipe = Path.Join(files.root, "data", "pipe.xml");

@@ -10,7 +10,7 @@ public sealed class RequestHeadParserTests
     [InlineData("GET / HTTP/1.1\r\nA: b\r\n\r\n", 24)]
     [InlineData("GET / HTTP/1.1\r\nA: b\r\n", -1)]
     [InlineData("", -1)]
-    public void HeadEndsAtTheFirstEmptyLine(string data, int end)
+    public void Head_ends_at_the_first_empty_line(string data, int end)
     {
         Assert.Equal(end, RequestHeadParser.FindHeadEnd(Encoding.ASCII.GetBytes(data)));
     }
@@ -20,7 +20,7 @@ public sealed class RequestHeadParserTests
     [InlineData("HEAD /a%20b?x=1 HTTP/1.0\r\n\r\n", "HEAD", "/a%20b?x=1", "HTTP/1.0")]
     [InlineData("BREW /pot HTTP/1.1\r\nhOsT: x\r\nX-Tab:\tvalue\r\n\r\n", "BREW", "/pot", "HTTP/1.1")]
     [InlineData("GET /a HTTP/1.0\r\nHost: x\r\n\r\n", "GET", "/a", "HTTP/1.0")]
-    public void WellFormedHeadsAreRead(string text, string method, string target, string version)
+    public void Well_formed_heads_are_read(string text, string method, string target, string version)
     {
         var result = RequestHeadParser.Parse(Encoding.ASCII.GetBytes(text));
         Assert.True(result.ok, result.error);
@@ -34,7 +34,7 @@ public sealed class RequestHeadParserTests
     [InlineData("GET /a HTTP/1.1\r\nBad Name: x\r\n\r\n", "header name")]
     [InlineData("GET /a HTTP/1.12\r\n\r\n", "version")]
     [InlineData("GET /a\tb HTTP/1.1\r\n\r\n", "target")]
-    public void DamagedHeadsNameWhatIsWrong(string text, string error)
+    public void Damaged_heads_name_what_is_wrong(string text, string error)
     {
         var result = RequestHeadParser.Parse(Encoding.ASCII.GetBytes(text));
         Assert.False(result.ok);
@@ -56,7 +56,7 @@ public sealed class RequestHeadParserTests
     [InlineData("GET /a HTTP/1.9\r\nHost: a\r\n\r\n", 505, "only HTTP/1.0 and HTTP/1.1")]
     [InlineData("GET /a HTTP/0.9\r\n\r\n", 505, "only HTTP/1.0 and HTTP/1.1")]
     [InlineData("GET /a HTTP/3.0\r\n\r\n", 505, "only HTTP/1.0 and HTTP/1.1")]
-    public void HostAndVersionRulesAreKept(string text, int status, string error)
+    public void Host_and_version_rules_are_kept(string text, int status, string error)
     {
         var result = RequestHeadParser.Parse(Encoding.ASCII.GetBytes(text));
         Assert.False(result.ok);
@@ -65,7 +65,7 @@ public sealed class RequestHeadParserTests
     }
 
     [Fact]
-    public void RandomDamageNeverThrows()
+    public void Random_damage_never_throws()
     {
         var random = new System.Random(99);
         var valid = Encoding.ASCII.GetBytes("GET /content/QuenmarHiddenObjectsV2/AssetbundlesPath.xml HTTP/1.1\r\nHost: 127.0.0.1\r\nAccept: */*\r\n\r\n");

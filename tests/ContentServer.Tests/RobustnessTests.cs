@@ -10,7 +10,7 @@ public sealed class RobustnessTests : IClassFixture<ServedFolder>
     public RobustnessTests(ServedFolder files) => this.files = files;
 
     [Fact]
-    public async Task SilentClientsDoNotHoldUpOthers()
+    public async Task Silent_clients_do_not_hold_up_others()
     {
         using var server = ContentServer.Start(files.root);
         var idle = new List<TcpClient>();
@@ -51,7 +51,7 @@ public sealed class RobustnessTests : IClassFixture<ServedFolder>
     [InlineData("GET /data/Paths.xml HTTP/1.1\r\nHost: x\r\nHost: y\r\n\r\n", 400)]
     [InlineData("GET /data/Paths.xml HTTP/1.2\r\nHost: x\r\n\r\n", 505)]
     [InlineData("GET /data/Paths.xml HTTP/0.9\r\n\r\n", 505)]
-    public async Task MalformedRequestsAreRefused(string request, int status)
+    public async Task Malformed_requests_are_refused(string request, int status)
     {
         using var server = ContentServer.Start(files.root);
         var answer = RawResponse.Parse(await RawHttp.ExchangeAsync(server, request));
@@ -59,7 +59,7 @@ public sealed class RobustnessTests : IClassFixture<ServedFolder>
     }
 
     [Fact]
-    public async Task OversizedRequestLineAndHeadAreRefused()
+    public async Task Oversized_request_line_and_head_are_refused()
     {
         using var server = ContentServer.Start(files.root);
         var longLine = "GET /" + new string('a', 9000) + " HTTP/1.1\r\n\r\n";
@@ -72,7 +72,7 @@ public sealed class RobustnessTests : IClassFixture<ServedFolder>
     }
 
     [Fact]
-    public async Task RandomBytesNeverBreakTheServer()
+    public async Task Random_bytes_never_break_the_server()
     {
         using var server = ContentServer.Start(files.root);
         var random = new System.Random(12345);
@@ -110,7 +110,7 @@ public sealed class RobustnessTests : IClassFixture<ServedFolder>
     }
 
     [Fact]
-    public void StartFailuresComeBackAsReasons()
+    public void Start_failures_come_back_as_reasons()
     {
         Assert.Null(ContentServer.TryStart(Path.Join(files.folder, "no-such-folder"), "127.0.0.1", 0, null, out var missing));
         Assert.Contains("no-such-folder", missing, StringComparison.Ordinal);
@@ -122,7 +122,7 @@ public sealed class RobustnessTests : IClassFixture<ServedFolder>
     }
 
     [Fact]
-    public async Task DisposeStopsListening()
+    public async Task Dispose_stops_listening()
     {
         var server = ContentServer.Start(files.root);
         var port = server.port;
@@ -133,7 +133,7 @@ public sealed class RobustnessTests : IClassFixture<ServedFolder>
     }
 
     [Fact]
-    public async Task DisposeCutsClientsThatAreStillConnected()
+    public async Task Dispose_cuts_clients_that_are_still_connected()
     {
         var server = ContentServer.Start(files.root);
         using var client = new TcpClient();
@@ -145,7 +145,7 @@ public sealed class RobustnessTests : IClassFixture<ServedFolder>
     }
 
     [Fact]
-    public void LocateRootFindsContentServerAboveTheStartFolder()
+    public void LocateRoot_finds_ContentServer_above_the_start_folder()
     {
         var top = Path.Join(files.folder, "repo");
         Directory.CreateDirectory(Path.Join(top, "content", "server"));

@@ -11,7 +11,7 @@ public sealed class ServerProgramTests
     [InlineData(3, "--root", "/no/such/content/folder")]
     [InlineData(3, "--host", "not-an-address", "--root", ".")]
     [InlineData(0, "--help")]
-    public void CommandLineProblemsEndWithTheirExitCode(int exitCode, params string[] args)
+    public void Command_line_problems_end_with_their_exit_code(int exitCode, params string[] args)
     {
         Assert.Equal(exitCode, ServerProgram.Main(args));
     }

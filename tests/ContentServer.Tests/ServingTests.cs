@@ -22,14 +22,14 @@ public sealed class ServingTests : IClassFixture<ServedFolder>, IDisposable
     }
 
     [Fact]
-    public void BaseUrlNamesTheLoopbackAddressAndThePickedPort()
+    public void The_base_URL_names_the_loopback_address_and_the_picked_port()
     {
         Assert.NotEqual(0, server.port);
         Assert.Equal("http://127.0.0.1:" + server.port, server.baseUrl);
     }
 
     [Fact]
-    public async Task BundleIsServedByteForByte()
+    public async Task Bundle_is_served_byte_for_byte()
     {
         using var answer = await http.GetAsync(server.baseUrl + "/bundles/Level4");
         Assert.Equal(HttpStatusCode.OK, answer.StatusCode);
@@ -45,7 +45,7 @@ public sealed class ServingTests : IClassFixture<ServedFolder>, IDisposable
     [InlineData("/data/icon.png", "image/png")]
     [InlineData("/data/archive.zip", "application/octet-stream")]
     [InlineData("/bundles/Level4", "application/octet-stream")]
-    public async Task ContentTypeFollowsTheExtension(string target, string type)
+    public async Task Content_type_follows_the_extension(string target, string type)
     {
         var answer = await RawHttp.GetAsync(server, target);
         Assert.Equal(200, answer.status);
@@ -54,7 +54,7 @@ public sealed class ServingTests : IClassFixture<ServedFolder>, IDisposable
     }
 
     [Fact]
-    public async Task HeadSendsTheHeadersOfGetWithoutABody()
+    public async Task HEAD_sends_the_headers_of_GET_without_a_body()
     {
         var answer = await RawHttp.GetAsync(server, "/bundles/Level4", "HEAD");
         Assert.Equal(200, answer.status);
@@ -79,7 +79,7 @@ public sealed class ServingTests : IClassFixture<ServedFolder>, IDisposable
     [InlineData("/data/Paths.xml/.")]
     [InlineData("/data/Paths.xml%2F")]
     [InlineData("/bundles/Level4//")]
-    public async Task MissingFilesAndFoldersAreNotFound(string target)
+    public async Task Missing_files_and_folders_are_not_found(string target)
     {
         var answer = await RawHttp.GetAsync(server, target);
         Assert.Equal(404, answer.status);
@@ -92,7 +92,7 @@ public sealed class ServingTests : IClassFixture<ServedFolder>, IDisposable
     [InlineData("DELETE")]
     [InlineData("OPTIONS")]
     [InlineData("get")]
-    public async Task OtherMethodsAreNotAllowed(string method)
+    public async Task Other_methods_are_not_allowed(string method)
     {
         var answer = await RawHttp.GetAsync(server, "/data/Paths.xml", method);
         Assert.Equal(405, answer.status);
@@ -100,7 +100,7 @@ public sealed class ServingTests : IClassFixture<ServedFolder>, IDisposable
     }
 
     [Fact]
-    public async Task TextFilesHaveThePlaceholderReplacedByTheBaseUrl()
+    public async Task Text_files_have_the_placeholder_replaced_by_the_base_URL()
     {
         var xml = await http.GetStringAsync(server.baseUrl + "/data/Paths.xml");
         Assert.Contains("<path>" + server.baseUrl + "/bundles/</path>", xml, StringComparison.Ordinal);
@@ -113,14 +113,14 @@ public sealed class ServingTests : IClassFixture<ServedFolder>, IDisposable
     }
 
     [Fact]
-    public async Task BinaryFilesKeepPlaceholderBytes()
+    public async Task Binary_files_keep_the_placeholder_bytes()
     {
         var answer = await RawHttp.GetAsync(server, "/bundles/Level5");
         Assert.Equal(files.binaryWithPlaceholder, answer.body);
     }
 
     [Fact]
-    public async Task TextWithoutPlaceholderIsSentAsStored()
+    public async Task Text_without_a_placeholder_is_sent_as_stored()
     {
         var answer = await RawHttp.GetAsync(server, "/data/note.txt");
         Assert.Equal(File.ReadAllBytes(Path.Join(files.root, "data", "note.txt")), answer.body);
@@ -133,20 +133,20 @@ public sealed class ServingTests : IClassFixture<ServedFolder>, IDisposable
     [InlineData("/data/Paths.xml?v=3")]
     [InlineData("/data/Paths.xml#top")]
     [InlineData("/%64ata/Paths.xml")]
-    public async Task EncodedAndRedundantPathsReachTheirFile(string target)
+    public async Task Encoded_and_redundant_paths_reach_their_file(string target)
     {
         Assert.Equal(200, (await RawHttp.GetAsync(server, target)).status);
     }
 
     [Fact]
-    public async Task AbsoluteFormTargetsAreServedByTheirPath()
+    public async Task Absolute_form_targets_are_served_by_their_path()
     {
         var answer = await RawHttp.GetAsync(server, "http://anything:1/data/note.txt");
         Assert.Equal(200, answer.status);
     }
 
     [Fact]
-    public async Task EmptyFileIsServedEmpty()
+    public async Task Empty_file_is_served_empty()
     {
         var answer = await RawHttp.GetAsync(server, "/data/empty.xml");
         Assert.Equal(200, answer.status);
@@ -155,21 +155,21 @@ public sealed class ServingTests : IClassFixture<ServedFolder>, IDisposable
     }
 
     [Fact]
-    public async Task LinksThatStayInsideTheRootAreFollowed()
+    public async Task Links_that_stay_inside_the_root_are_followed()
     {
         Assert.Equal(200, (await RawHttp.GetAsync(server, "/inner-link.xml")).status);
         Assert.Equal(200, (await RawHttp.GetAsync(server, "/around/note.txt")).status);
     }
 
     [Fact]
-    public async Task AHandfulOfClientsAtOnceAllGetTheWholeFile()
+    public async Task A_handful_of_clients_at_once_all_get_the_whole_file()
     {
         var downloads = Enumerable.Range(0, 12).Select(_ => http.GetByteArrayAsync(server.baseUrl + "/bundles/Level4")).ToArray();
         foreach (var bytes in await Task.WhenAll(downloads)) Assert.Equal(files.bundle, bytes);
     }
 
     [Fact]
-    public async Task EveryRequestIsLoggedOnce()
+    public async Task Every_request_is_logged_once()
     {
         var lines = new List<string>();
         using var logged = ContentServer.Start(files.root, options: new ContentServerOptions { log = lines.Add });
@@ -184,7 +184,7 @@ public sealed class ServingTests : IClassFixture<ServedFolder>, IDisposable
     }
 
     [Fact]
-    public async Task AThrowingLogDoesNotStopServing()
+    public async Task A_throwing_log_does_not_stop_serving()
     {
         using var logged = ContentServer.Start(files.root, options: new ContentServerOptions { log = _ => throw new InvalidOperationException("log is broken") });
         Assert.Equal(200, (await RawHttp.GetAsync(logged, "/data/note.txt")).status);
@@ -192,7 +192,7 @@ public sealed class ServingTests : IClassFixture<ServedFolder>, IDisposable
     }
 
     [Fact]
-    public async Task ACustomPlaceholderIsFilled()
+    public async Task A_custom_placeholder_is_filled()
     {
         var folder = Path.Join(files.folder, "custom");
         Directory.CreateDirectory(folder);

@@ -19,7 +19,7 @@ public class ClipCatalogTests
     ];
 
     [Fact]
-    public void EveryEffectSourceHasExactlyOneClip()
+    public void Every_effect_source_has_exactly_one_clip()
     {
         var effects = ClipCatalog.All().Where(c => c.category == ClipCategory.Effects && c.sourceField is not null).ToArray();
         Assert.Equal(effectFields, effects.Select(e => e.sourceField));
@@ -27,7 +27,7 @@ public class ClipCatalogTests
     }
 
     [Fact]
-    public void ClipNamesAreUniqueAndSafeAsFileNames()
+    public void Clip_names_are_unique_and_safe_as_file_names()
     {
         var keys = ClipCatalog.All().Select(c => c.key).ToArray();
         Assert.Equal(keys.Length, keys.Distinct(StringComparer.OrdinalIgnoreCase).Count());
@@ -37,21 +37,21 @@ public class ClipCatalogTests
     [Theory]
     [InlineData("Effects/CorrectClick")]
     [InlineData("Effects/PeopleInFinishMenu")]
-    public void RenderingTwiceGivesIdenticalBytes(string key)
+    public void Rendering_twice_gives_identical_bytes(string key)
     {
         var recipe = ClipCatalog.All().Single(c => c.key == key);
         Assert.Equal(ClipRenderer.Render(recipe, 5).qoa, ClipRenderer.Render(recipe, 5).qoa);
     }
 
     [Fact]
-    public void TheSeedChangesTheRandomParts()
+    public void The_seed_changes_the_random_parts()
     {
         var recipe = ClipCatalog.All().Single(c => c.key == "Effects/PeopleInFinishMenu");
         Assert.NotEqual(ClipRenderer.Render(recipe, 5).qoa, ClipRenderer.Render(recipe, 6).qoa);
     }
 
     [Fact]
-    public void MasteredEffectsStayUnderTheCeilingAndFadeToSilence()
+    public void Mastered_effects_stay_under_the_ceiling_and_fade_to_silence()
     {
         foreach (var recipe in ClipCatalog.All().Where(c => c.category == ClipCategory.Effects))
         {

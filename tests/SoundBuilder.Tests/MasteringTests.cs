@@ -7,7 +7,7 @@ public class MasteringTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void LimiterHoldsPeaksUnderTheCeilingAndLeavesQuietPartsAlone(bool loop)
+    public void Limiter_holds_peaks_under_the_ceiling_and_leaves_quiet_parts_alone(bool loop)
     {
         const int rate = 22050;
         var x = new double[rate];
@@ -21,7 +21,7 @@ public class MasteringTests
     }
 
     [Fact]
-    public void NormaliseReachesTheTargetOnTheLoudestStretchOfAOneShot()
+    public void Normalise_reaches_the_target_on_the_loudest_stretch_of_a_one_shot()
     {
         const int rate = 22050;
         var x = new double[rate * 2];
@@ -32,7 +32,7 @@ public class MasteringTests
     }
 
     [Fact]
-    public void LoudnessWeighsDeepBassLessThanTheMiddleAndBrightTonesMore()
+    public void Loudness_weighs_deep_bass_less_than_the_middle_and_bright_tones_more()
     {
         const int rate = 32000;
         double Level(double hz)

@@ -12,7 +12,7 @@ public class PackagedAudioTests
     private static string AudioDir => Path.Combine(Root(), "content", "packaged", "Audio");
 
     [Fact]
-    public void EveryCatalogueClipIsPackagedAndIndexed()
+    public void Every_catalogue_clip_is_packaged_and_indexed()
     {
         using var index = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(AudioDir, "index.json")));
         foreach (var recipe in ClipCatalog.All())
@@ -27,7 +27,7 @@ public class PackagedAudioTests
     }
 
     [Fact]
-    public void EveryNameTheScenesUseHasAClip()
+    public void Every_name_the_scenes_use_has_a_clip()
     {
         string names = Path.Combine(Root(), "content", "src", "audio-names.json");
         if (!File.Exists(names)) return;
@@ -39,7 +39,7 @@ public class PackagedAudioTests
     }
 
     [Fact]
-    public void PackagedAudioStaysWithinItsBudget()
+    public void Packaged_audio_stays_within_its_budget()
     {
         long total = Directory.GetFiles(AudioDir, "*.qoa", SearchOption.AllDirectories).Sum(f => new FileInfo(f).Length);
         Assert.True(total < 25L * 1024 * 1024, $"{total} bytes of audio");
@@ -49,7 +49,7 @@ public class PackagedAudioTests
     [InlineData("Ambient/clock")]
     [InlineData("Ambient/waves")]
     [InlineData("Music/Menu2")]
-    public void LoopsJoinWithoutAJump(string key)
+    public void Loops_join_without_a_jump(string key)
     {
         var recipe = ClipCatalog.All().Single(c => c.key == key);
         var clip = Output.ClipRenderer.Render(recipe, Program.DefaultSeed);

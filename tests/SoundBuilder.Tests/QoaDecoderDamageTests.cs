@@ -18,7 +18,7 @@ public class QoaDecoderDamageTests
     [InlineData("num_channels", 8 + 5120 / 20 * 8 + 24, 2)]
     [InlineData("fsize", 15, 0)]
     [InlineData("fsamples", 12, 0xFF)]
-    public void DamagedHeaderFieldsAreNamed(string field, int offset, byte value)
+    public void Damaged_header_fields_are_named(string field, int offset, byte value)
     {
         byte[] data = Valid();
         data[offset] = value;
@@ -27,7 +27,7 @@ public class QoaDecoderDamageTests
     }
 
     [Fact]
-    public void TruncatedFileReportsInsteadOfReadingPastTheEnd()
+    public void Truncated_file_reports_instead_of_reading_past_the_end()
     {
         byte[] data = Valid();
         Assert.Null(QoaDecoder.Decode(data.AsSpan(0, data.Length - 9), out _, out _, out string error));
@@ -37,7 +37,7 @@ public class QoaDecoderDamageTests
     }
 
     [Fact]
-    public void RandomDamageNeverThrowsAndNeverOverAllocates()
+    public void Random_damage_never_throws_and_never_over_allocates()
     {
         byte[] valid = Valid();
         var rng = new Rng(99);
@@ -54,7 +54,7 @@ public class QoaDecoderDamageTests
     }
 
     [Fact]
-    public void StreamingFileWithoutLengthDecodesToItsFrames()
+    public void Streaming_file_without_length_decodes_to_its_frames()
     {
         byte[] data = Valid();
         data[4] = data[5] = data[6] = data[7] = 0;

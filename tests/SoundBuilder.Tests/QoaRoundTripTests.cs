@@ -50,7 +50,7 @@ public class QoaRoundTripTests
     [InlineData("noise", 1, 14)]
     [InlineData("square", 1, 12)]
     [InlineData("sine", 2, 60)]
-    public void DecodedAudioStaysCloseToTheOriginal(string kind, int channels, double minimumSnr)
+    public void Decoded_audio_stays_close_to_the_original(string kind, int channels, double minimumSnr)
     {
         const int rate = 44100;
         short[] original = Synth(kind, rate * 2 + 123, rate, channels);
@@ -66,7 +66,7 @@ public class QoaRoundTripTests
     }
 
     [Fact]
-    public void ToneErrorStaysWithinAFewPercentOfFullScale()
+    public void Tone_error_stays_within_a_few_percent_of_full_scale()
     {
         short[] original = Synth("chord", 30000, 22050);
         short[] decoded = QoaDecoder.Decode(QoaEncoder.Encode(original, 1, 22050), out _, out _, out _)!;
@@ -82,7 +82,7 @@ public class QoaRoundTripTests
     [InlineData(5120, 1)]
     [InlineData(5121, 1)]
     [InlineData(10247, 2)]
-    public void FileLayoutMatchesTheFrameArithmetic(int samples, int channels)
+    public void File_layout_matches_the_frame_arithmetic(int samples, int channels)
     {
         var pcm = new short[samples * channels];
         byte[] qoa = QoaEncoder.Encode(pcm, channels, 22050);
@@ -102,7 +102,7 @@ public class QoaRoundTripTests
     }
 
     [Fact]
-    public void DequantisedValuesFollowTheScaleFactorCurve()
+    public void Dequantised_values_follow_the_scale_factor_curve()
     {
         // First rows of the table every player carries: round((s + 1)^2.75 * {0.75, 2.5, 4.5, 7}), signs alternating.
         int[] row0 = [1, -1, 3, -3, 5, -5, 7, -7];
@@ -116,7 +116,7 @@ public class QoaRoundTripTests
     }
 
     [Fact]
-    public void EncodingIsDeterministic()
+    public void Encoding_is_deterministic()
     {
         short[] pcm = Synth("sweep", 20000, 44100);
         Assert.Equal(QoaEncoder.Encode(pcm, 1, 44100), QoaEncoder.Encode(pcm, 1, 44100));

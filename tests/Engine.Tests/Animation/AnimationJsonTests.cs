@@ -24,7 +24,7 @@ public sealed class AnimationJsonTests : EngineFixture
         """;
 
     [Fact]
-    public void ADescribedControllerPlaysLikeOneBuiltInCode()
+    public void A_described_controller_plays_like_one_built_in_code()
     {
         var result = AnimationJson.Parse(good);
         Assert.True(result.ok, result.error?.ToString());
@@ -54,7 +54,7 @@ public sealed class AnimationJsonTests : EngineFixture
     [InlineData("""{ "controllers": [ { "name": "C", "states": [ { "name": "S" } ], "transitions": [ { "from": "S", "to": "S", "when": { "X": true } } ] } ] }""", "controllers[0].transitions[0].when.X")]
     [InlineData("""{ "clips": [ { "name": "A", "length": 1e40 } ] }""", "clips[0].length")]
     [InlineData("""{ "clips": [ """, "not valid JSON")]
-    public void DamagedDescriptionsNameTheFailingField(string json, string expected)
+    public void Damaged_descriptions_name_the_failing_field(string json, string expected)
     {
         var result = AnimationJson.Parse(json);
         Assert.False(result.ok);
@@ -62,7 +62,7 @@ public sealed class AnimationJsonTests : EngineFixture
     }
 
     [Fact]
-    public void RandomDamageNeverThrows()
+    public void Random_damage_never_throws()
     {
         var random = new System.Random(11);
         var bytes = System.Text.Encoding.UTF8.GetBytes(good);

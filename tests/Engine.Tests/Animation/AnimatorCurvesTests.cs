@@ -122,7 +122,7 @@ public sealed class AnimatorCurvesTests : EngineFixture
     }
 
     [Fact]
-    public void Clip_json_describes_the_new_curves_and_a_state_that_keeps_what_it_does_not_key()
+    public void Clip_JSON_describes_the_new_curves_and_a_state_that_keeps_what_it_does_not_key()
     {
         var on = NewSprite("on");
         Resources.RegisterLoader(path => path == "Menu/star_on" ? on : null);

@@ -42,7 +42,7 @@ public sealed class AnimatorTests : EngineFixture
     }
 
     [Fact]
-    public void BoolParameterMovesBetweenStatesAndClipsPoseTheTree()
+    public void Bool_parameter_moves_between_states_and_clips_pose_the_tree()
     {
         var (panel, animator, _, body) = Panel();
         runtime.Step();
@@ -63,7 +63,7 @@ public sealed class AnimatorTests : EngineFixture
     }
 
     [Fact]
-    public void EventsCallMethodsByNameOnceAsTheClipPassesThem()
+    public void Events_call_methods_by_name_once_as_the_clip_passes_them()
     {
         var (_, animator, events, _) = Panel(withTransitions: false);
         animator.Play("Open");
@@ -74,7 +74,7 @@ public sealed class AnimatorTests : EngineFixture
     }
 
     [Fact]
-    public void PlayFromANormalisedTimeStartsThere()
+    public void Play_from_a_normalised_time_starts_there()
     {
         var (panel, animator, events, _) = Panel(withTransitions: false);
         animator.Play("Open", 0, 0.6f);
@@ -86,7 +86,7 @@ public sealed class AnimatorTests : EngineFixture
     }
 
     [Fact]
-    public void DisabledAnimatorHoldsItsPose()
+    public void Disabled_animator_holds_its_pose()
     {
         var (panel, animator, _, _) = Panel(withTransitions: false);
         animator.Play("Open");
@@ -102,7 +102,7 @@ public sealed class AnimatorTests : EngineFixture
     [Theory]
     [InlineData(true, "Open")]
     [InlineData(false, "Closed")]
-    public void SwitchingTheObjectOffForgetsTheStateUnlessKept(bool keep, string after)
+    public void Switching_the_object_off_forgets_the_state_unless_kept(bool keep, string after)
     {
         var (panel, animator, _, _) = Panel();
         animator.keepAnimatorStateOnDisable = keep;
@@ -115,7 +115,7 @@ public sealed class AnimatorTests : EngineFixture
     }
 
     [Fact]
-    public void LoopingClipsWrapAndFireTheirEventEveryPass()
+    public void Looping_clips_wrap_and_fire_their_event_every_pass()
     {
         var go = new GameObject("Blink");
         var events = go.AddComponent<EventLog>();
@@ -129,7 +129,7 @@ public sealed class AnimatorTests : EngineFixture
     }
 
     [Fact]
-    public void UnknownNamesAreLoggedOnceAndNothingElseHappens()
+    public void Unknown_names_are_logged_once_and_nothing_else_happens()
     {
         var go = new GameObject("Mute");
         var animator = go.AddComponent<Animator>();
@@ -145,7 +145,7 @@ public sealed class AnimatorTests : EngineFixture
     }
 
     [Fact]
-    public void UnscaledAnimatorsPlayWhileTimeIsStopped()
+    public void Unscaled_animators_play_while_time_is_stopped()
     {
         var (panel, animator, _, _) = Panel(withTransitions: false);
         animator.updateMode = AnimatorUpdateMode.UnscaledTime;

@@ -5,7 +5,7 @@ namespace Seekwell.Engine.Tests.Audio;
 public sealed class AudioSourceTests : EngineFixture
 {
     [Fact]
-    public void WithoutADeviceTheSourceKeepsTimeAndStopsAtTheEnd()
+    public void Without_a_device_the_source_keeps_time_and_stops_at_the_end()
     {
         var source = new GameObject("Music").AddComponent<AudioSource>();
         source.clip = AudioClip.Create("tune", 0.35f);
@@ -19,7 +19,7 @@ public sealed class AudioSourceTests : EngineFixture
     }
 
     [Fact]
-    public void LoopingSourcesWrapAndStopOnRequest()
+    public void Looping_sources_wrap_and_stop_on_request()
     {
         var source = new GameObject("Loop").AddComponent<AudioSource>();
         source.clip = AudioClip.Create("ambience", 0.25f);
@@ -37,7 +37,7 @@ public sealed class AudioSourceTests : EngineFixture
     }
 
     [Fact]
-    public void MissingClipsAreLoggedAndPlayNothing()
+    public void Missing_clips_are_logged_and_play_nothing()
     {
         var source = new GameObject("S").AddComponent<AudioSource>();
         source.clip = AudioClip.Load("Audio/NoSuchSound");
@@ -47,7 +47,7 @@ public sealed class AudioSourceTests : EngineFixture
     }
 
     [Fact]
-    public void HeaderReadersGiveReasonsForDamagedFiles()
+    public void Header_readers_give_reasons_for_damaged_files()
     {
         var wav = new byte[44];
         "RIFF"u8.CopyTo(wav);

@@ -6,7 +6,7 @@ namespace Seekwell.Engine.Tests.Input;
 public sealed class InputTests : EngineFixture
 {
     [Fact]
-    public void ScriptedTouchGoesThroughTheSamePhasesAsTheMouse()
+    public void Scripted_touch_goes_through_the_same_phases_as_the_mouse()
     {
         ScriptedInput.TouchDown(100, 50);
         runtime.Step();
@@ -28,7 +28,7 @@ public sealed class InputTests : EngineFixture
     }
 
     [Fact]
-    public void WheelPinchZoomsAroundTheCursorLikeTwoFingers()
+    public void Wheel_pinch_zooms_around_the_cursor_like_two_fingers()
     {
         ScriptedInput.TouchMove(300, 200);
         ScriptedInput.Wheel(-2); // towards the user: zoom out, fingers close
@@ -46,7 +46,7 @@ public sealed class InputTests : EngineFixture
     }
 
     [Fact]
-    public void MultiTouchOffReportsOnlyTheFirstFinger()
+    public void Multi_touch_off_reports_only_the_first_finger()
     {
         ScriptedInput.FingerDown(0, 10, 10);
         ScriptedInput.FingerDown(1, 90, 10);
@@ -59,7 +59,7 @@ public sealed class InputTests : EngineFixture
     }
 
     [Fact]
-    public void KeyPressIsDownForExactlyOneFrame()
+    public void Key_press_is_down_for_exactly_one_frame()
     {
         ScriptedInput.KeyPress(KeyCode.Escape);
         runtime.Step();

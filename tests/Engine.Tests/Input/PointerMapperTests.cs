@@ -14,7 +14,7 @@ public class PointerMapperTests
     private static float PreviousDistance(Touch a, Touch b) => Vector2.Distance(a.position - a.deltaPosition, b.position - b.deltaPosition);
 
     [Fact]
-    public void LeftButtonIsFingerZeroThroughItsPhases()
+    public void Left_button_is_finger_zero_through_its_phases()
     {
         raw.mousePosition = new Vector2(100, 200);
         raw.mouseButtons[0] = true;
@@ -35,7 +35,7 @@ public class PointerMapperTests
     [Theory]
     [InlineData(1f, true)]   // wheel away from the user: fingers spread, zoom in
     [InlineData(-1f, false)] // towards the user: fingers close, zoom out
-    public void WheelMakesATwoFingerPinchCentredOnTheCursor(float notches, bool spreads)
+    public void Wheel_makes_a_two_finger_pinch_centred_on_the_cursor(float notches, bool spreads)
     {
         raw.mousePosition = new Vector2(400, 300);
         raw.wheel = notches;
@@ -60,7 +60,7 @@ public class PointerMapperTests
     }
 
     [Fact]
-    public void ContinuedWheelKeepsThePinchMoving()
+    public void Continued_wheel_keeps_the_pinch_moving()
     {
         raw.wheel = 1;
         Frame();
@@ -74,7 +74,7 @@ public class PointerMapperTests
     }
 
     [Fact]
-    public void CtrlDragUpSpreadsTwoFingersAroundThePressPoint()
+    public void Ctrl_drag_up_spreads_two_fingers_around_the_press_point()
     {
         raw.keys[(int)KeyCode.LeftControl] = true;
         raw.mousePosition = new Vector2(500, 300);
@@ -93,7 +93,7 @@ public class PointerMapperTests
     }
 
     [Fact]
-    public void ScriptedFingersKeepTheirIdsAndPhases()
+    public void Scripted_fingers_keep_their_IDs_and_phases()
     {
         raw.fingerDown[0] = true;
         raw.fingerPositions[0] = new Vector2(10, 10);

@@ -94,7 +94,7 @@ public sealed class WebRequestTests : EngineFixture
     [InlineData("file:///etc/passwd")]
     [InlineData("ftp://content.test/x")]
     [InlineData("not an address")]
-    public void Only_http_and_https_addresses_are_fetched(string address)
+    public void Only_HTTP_and_HTTPS_addresses_are_fetched(string address)
     {
         var request = WebRequest.Get(address).Send();
         runtime.Step();
@@ -149,7 +149,7 @@ public sealed class WebRequestTests : EngineFixture
     }
 
     [Fact]
-    public void The_http_transport_fetches_from_a_loopback_server_and_reports_its_status()
+    public void The_HTTP_transport_fetches_from_a_loopback_server_and_reports_its_status()
     {
         WebRequest.transport = HttpTransport.shared;
         using var server = new OneFileServer("hello from loopback");
@@ -162,7 +162,7 @@ public sealed class WebRequestTests : EngineFixture
     }
 
     [Fact]
-    public void The_http_transport_reports_a_refused_connection_as_an_error()
+    public void The_HTTP_transport_reports_a_refused_connection_as_an_error()
     {
         WebRequest.transport = HttpTransport.shared;
         var listener = new TcpListener(IPAddress.Loopback, 0);

@@ -7,7 +7,7 @@ namespace Seekwell.Engine.Tests.Particles;
 public sealed class ParticleSystemTests : EngineFixture
 {
     [Fact]
-    public void BurstLivesItsLifetimeAndFadesTowardsTheEndColour()
+    public void Burst_lives_its_lifetime_and_fades_towards_the_end_colour()
     {
         new GameObject("Camera") { tag = "MainCamera" }.AddComponent<Camera>().transform.position = new Vector3(0, 0, -10);
         var ps = new GameObject("ParticlesHolder").AddComponent<ParticleSystem>();
@@ -28,7 +28,7 @@ public sealed class ParticleSystemTests : EngineFixture
     }
 
     [Fact]
-    public void StopEndsEmissionButLetsParticlesFinish()
+    public void Stop_ends_emission_but_lets_particles_finish()
     {
         var ps = new GameObject("Loop").AddComponent<ParticleSystem>();
         ps.loop = true;
@@ -47,7 +47,7 @@ public sealed class ParticleSystemTests : EngineFixture
     }
 
     [Fact]
-    public void ControllersAreFoundByTheNameSceneDataUses()
+    public void Controllers_are_found_by_the_name_SceneData_uses()
     {
         var c = new AnimatorController("HiddenObject");
         AnimatorController.Register("HiddenObject", c);

@@ -25,7 +25,7 @@ public sealed class Physics2DTests : EngineFixture
     [InlineData(-1f, 1f, 0.5f, 0.9f, 0f, false)]
     [InlineData(1f, -3f, 0f, 0f, -2.9f, true)]     // mirrored vertically and tall
     [InlineData(0f, 1f, 0f, 0f, 0f, false)]        // no width, no hit
-    public void PointQueriesFollowScaleAndMirroring(float sx, float sy, float ox, float px, float py, bool inside)
+    public void Point_queries_follow_scale_and_mirroring(float sx, float sy, float ox, float px, float py, bool inside)
     {
         var box = Box("b", Vector3.zero, new Vector3(sx, sy, 1), new Vector2(2, 2), new Vector2(ox, 0));
         Assert.Equal(inside, box.OverlapPoint(new Vector2(px, py)));
@@ -33,7 +33,7 @@ public sealed class Physics2DTests : EngineFixture
     }
 
     [Fact]
-    public void BoundsOfAMirroredScaledBoxStayPositive()
+    public void Bounds_of_a_mirrored_scaled_box_stay_positive()
     {
         var box = Box("b", new Vector3(10, 0, 0), new Vector3(-2, 0.5f, 1), new Vector2(1, 4), new Vector2(0.5f, 0));
         var b = box.bounds;
@@ -45,7 +45,7 @@ public sealed class Physics2DTests : EngineFixture
     }
 
     [Fact]
-    public void AllCollidersUnderAPointComeFrontToBack()
+    public void All_colliders_under_a_point_come_front_to_back()
     {
         var back = Box("back", new Vector3(0, 0, 5), Vector3.one, Vector2.one * 4);
         var front = Box("front", new Vector3(0, 0, 1), Vector3.one, Vector2.one * 4);
@@ -62,7 +62,7 @@ public sealed class Physics2DTests : EngineFixture
     }
 
     [Fact]
-    public void NewBoxTakesTheSpriteSize()
+    public void New_box_takes_the_sprite_size()
     {
         var go = new GameObject("s");
         go.AddComponent<SpriteRenderer>().sprite = Sprite.Create(new Texture2D(200, 100, "t"), new Rect(0, 0, 200, 100), new Vector2(0, 0), 100);
@@ -73,7 +73,7 @@ public sealed class Physics2DTests : EngineFixture
     }
 
     [Fact]
-    public void TriggersReportStayEveryFixedStepAndExitOnce()
+    public void Triggers_report_stay_every_fixed_step_and_exit_once()
     {
         var trigger = Box("trigger", Vector3.zero, Vector3.one, Vector2.one, trigger: true);
         var listener = trigger.gameObject.AddComponent<TriggerListener>();
@@ -105,7 +105,7 @@ public sealed class Physics2DTests : EngineFixture
     [InlineData(1.6f, 0f, false)]
     [InlineData(1.4f, 1.4f, false)] // near the corner the AABBs overlap but the circle misses
     [InlineData(1.2f, 1.2f, true)]
-    public void CircleTriggerOverlapsBoxesExactly(float x, float y, bool touching)
+    public void Circle_trigger_overlaps_boxes_exactly(float x, float y, bool touching)
     {
         var go = new GameObject("light");
         go.transform.position = new Vector3(x, y, 0);
@@ -119,7 +119,7 @@ public sealed class Physics2DTests : EngineFixture
     }
 
     [Fact]
-    public void TwoCollidersWithoutATriggerReportNothing()
+    public void Two_colliders_without_a_trigger_report_nothing()
     {
         var a = Box("a", Vector3.zero, Vector3.one, Vector2.one);
         var listener = a.gameObject.AddComponent<TriggerListener>();

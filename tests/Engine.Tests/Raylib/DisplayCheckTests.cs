@@ -10,7 +10,7 @@ public class DisplayCheckTests
     [InlineData("", "", true)]
     [InlineData(":99", null, false)]
     [InlineData(null, "wayland-0", false)]
-    public void NoDisplayIsOneLineNamingTheWaysOut(string? display, string? wayland, bool problem)
+    public void No_display_is_one_line_naming_the_ways_out(string? display, string? wayland, bool problem)
     {
         var line = DisplayCheck.ProblemBeforeOpening(name => name == "DISPLAY" ? display : name == "WAYLAND_DISPLAY" ? wayland : null);
         Assert.Equal(problem, line is not null);

@@ -13,7 +13,7 @@ public class CameraProjectionTests
     [InlineData(0, 0, -8.888889f, -5)]
     [InlineData(1280, 720, 8.888889f, 5)]
     [InlineData(1280, 0, 8.888889f, -5)]
-    public void ScreenCornersMapToTheVisibleWorldEdges(float sx, float sy, float wx, float wy)
+    public void Screen_corners_map_to_the_visible_world_edges(float sx, float sy, float wx, float wy)
     {
         var p = FullScreen(5, 1280, 720);
         var w = p.ScreenToWorldPoint(new Vector3(sx, sy, 10));
@@ -26,7 +26,7 @@ public class CameraProjectionTests
     [InlineData(1280, 720)]
     [InlineData(2560, 1080)] // wider than 2:1
     [InlineData(720, 1280)]  // portrait
-    public void WorldToScreenInvertsScreenToWorld(float width, float height)
+    public void World_to_screen_inverts_screen_to_world(float width, float height)
     {
         var p = FullScreen(3.7f, width, height, 2.5f, -1.25f);
         var world = new Vector3(4.1f, 0.3f, 0);
@@ -37,7 +37,7 @@ public class CameraProjectionTests
     }
 
     [Fact]
-    public void WideAspectShowsMoreWidthForTheSameSize()
+    public void A_wide_aspect_shows_more_width_for_the_same_size()
     {
         var normal = FullScreen(5, 1920, 1080);
         var wide = FullScreen(5, 2400, 1080);
@@ -47,7 +47,7 @@ public class CameraProjectionTests
     }
 
     [Fact]
-    public void LeftHalfViewportMapsItsOwnPixelsAndHalvesTheAspect()
+    public void Left_half_viewport_maps_its_own_pixels_and_halves_the_aspect()
     {
         // Find-the-difference: the main camera draws the left half of a 1280x720 screen.
         var left = new CameraProjection(5, 640f / 720, new Vector3(1, 0, -10), new Rect(0, 0, 640, 720));
@@ -67,7 +67,7 @@ public class CameraProjectionTests
     }
 
     [Fact]
-    public void ViewportToWorldUsesZAsDistanceFromTheCamera()
+    public void Viewport_to_world_uses_z_as_the_distance_from_the_camera()
     {
         var p = FullScreen(5, 1280, 720, 0, 0);
         var w = p.ViewportToWorldPoint(new Vector3(0.5f, 0.5f, 10));
@@ -76,7 +76,7 @@ public class CameraProjectionTests
     }
 
     [Fact]
-    public void PixelsPerUnitFollowsTheHeight()
+    public void Pixels_per_unit_follow_the_height()
     {
         Assert.Equal(72, FullScreen(5, 1280, 720).pixelsPerUnit, 3);
     }

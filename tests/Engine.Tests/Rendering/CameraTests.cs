@@ -12,7 +12,7 @@ public sealed class CameraTests : EngineFixture
     }
 
     [Fact]
-    public void MainIsTheEnabledCameraTaggedMainCamera()
+    public void Main_is_the_enabled_camera_tagged_MainCamera()
     {
         var other = MakeCamera("Other");
         Assert.Null(Camera.main);
@@ -26,7 +26,7 @@ public sealed class CameraTests : EngineFixture
     }
 
     [Fact]
-    public void ViewportRectangleNarrowsAspectAndConversions()
+    public void Viewport_rectangle_narrows_aspect_and_conversions()
     {
         var cam = MakeCamera("Main", "MainCamera");
         cam.rect = new Rect(0, 0, 0.5f, 1);
@@ -38,7 +38,7 @@ public sealed class CameraTests : EngineFixture
     }
 
     [Fact]
-    public void CamerasDrawTheirOwnLayersInDepthOrderIntoTheirViewports()
+    public void Cameras_draw_their_own_layers_in_depth_order_into_their_viewports()
     {
         var left = MakeCamera("Left", "MainCamera");
         left.rect = new Rect(0, 0, 0.5f, 1);
@@ -74,7 +74,7 @@ public sealed class CameraTests : EngineFixture
     }
 
     [Fact]
-    public void SpritesDrawBySortingOrderThenFarthestFirstThenHierarchy()
+    public void Sprites_draw_by_sorting_order_then_farthest_first_then_hierarchy()
     {
         MakeCamera("Main", "MainCamera");
         var tex = new Texture2D(10, 10, "t");
@@ -118,7 +118,7 @@ public sealed class CameraTests : EngineFixture
     }
 
     [Fact]
-    public void RenderTextureCamerasDrawFirstIntoTheirTarget()
+    public void Render_texture_cameras_draw_first_into_their_target()
     {
         var screen = MakeCamera("Main", "MainCamera");
         var rt = MakeCamera("RenderCamera");

@@ -8,7 +8,7 @@ namespace Seekwell.Engine.Tests.Rendering;
 public sealed class CopiesTests : EngineFixture
 {
     [Fact]
-    public void CopiesOfDrawnAndHittableObjectsRegisterOnTheirOwn()
+    public void Copies_of_drawn_and_hittable_objects_register_on_their_own()
     {
         new GameObject("Camera") { tag = "MainCamera" }.AddComponent<Camera>().transform.position = new Vector3(0, 0, -10);
         var original = new GameObject("Object");
@@ -26,7 +26,7 @@ public sealed class CopiesTests : EngineFixture
     }
 
     [Fact]
-    public void CopiedTextsLayOutTheirOwnWords()
+    public void Copied_texts_lay_out_their_own_words()
     {
         var canvas = new GameObject("Canvas").AddComponent<Canvas>();
         var label = new GameObject("Label");
@@ -41,7 +41,7 @@ public sealed class CopiesTests : EngineFixture
     }
 
     [Fact]
-    public void CopiedSourcesStartSilent()
+    public void Copied_sources_start_silent()
     {
         var source = new GameObject("S").AddComponent<AudioSource>();
         source.clip = AudioClip.Create("c", 1);
@@ -55,7 +55,7 @@ public sealed class CopiesTests : EngineFixture
     }
 
     [Fact]
-    public void CopiesKeepTheirOwnMaterialAndGridMargins()
+    public void Copies_keep_their_own_material_and_grid_margins()
     {
         var original = new GameObject("Object");
         var renderer = original.AddComponent<SpriteRenderer>();

@@ -14,13 +14,13 @@ public class PngHeaderTests
     }
 
     [Fact]
-    public void ReadsTheSizeFromTheHeader()
+    public void Reads_the_size_from_the_header()
     {
         Assert.Equal((1920, 1080), PngHeader.ReadSize(Header(1920, 1080), out _));
     }
 
     [Fact]
-    public void DamagedHeadersGiveAReasonNeverAnException()
+    public void Damaged_headers_give_a_reason_never_an_exception()
     {
         var random = new System.Random(7);
         var good = Header(64, 32);

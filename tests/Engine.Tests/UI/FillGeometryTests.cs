@@ -15,7 +15,7 @@ public class FillGeometryTests
     [InlineData(FillMethod.Vertical, FillOrigin.Top, 0.5f, 10, 70, 200, 50, 0, 0.5f, 1, 0.5f)]
     [InlineData(FillMethod.Horizontal, FillOrigin.Left, 1.5f, 10, 20, 200, 100, 0, 0, 1, 1)]   // clamped
     [InlineData(FillMethod.Horizontal, FillOrigin.Left, -1f, 10, 20, 0, 100, 0, 0, 0, 1)]
-    public void LinearFillCutsRectangleAndTextureAlike(FillMethod method, FillOrigin origin, float amount,
+    public void Linear_fill_cuts_rectangle_and_texture_alike(FillMethod method, FillOrigin origin, float amount,
         float x, float y, float w, float h, float u, float v, float uw, float vh)
     {
         var (r, t) = FillGeometry.Linear(rect, uv, method, origin, amount);
@@ -37,7 +37,7 @@ public class FillGeometryTests
     [InlineData(FillMethod.Radial180, 1f)]
     [InlineData(FillMethod.Radial90, 0.5f)]
     [InlineData(FillMethod.Radial90, 1f)]
-    public void RadialFillCoversTheSweptShareOfTheSquareAtEightsAndFull(FillMethod method, float amount)
+    public void Radial_fill_covers_the_swept_share_of_the_square_at_eights_and_full(FillMethod method, float amount)
     {
         // In the normalised square, quarter steps of a centred 360 fill cover equal areas; a full fill
         // of any kind covers the whole rectangle.
@@ -52,7 +52,7 @@ public class FillGeometryTests
     }
 
     [Fact]
-    public void ClockwiseFillFromTheBottomGrowsTowardsTheLeftFirst()
+    public void Clockwise_fill_from_the_bottom_grows_towards_the_left_first()
     {
         var buffer = new VertexBuffer();
         var n = FillGeometry.Radial(rect, uv, FillMethod.Radial360, FillOrigin.Bottom, true, 0.25f, buffer);
@@ -68,7 +68,7 @@ public class FillGeometryTests
     }
 
     [Fact]
-    public void RadialFillOfARectangleScalesTheSquare()
+    public void Radial_fill_of_a_rectangle_scales_the_square()
     {
         var buffer = new VertexBuffer();
         var n = FillGeometry.Radial(rect, uv, FillMethod.Radial360, FillOrigin.Top, false, 0.5f, buffer);

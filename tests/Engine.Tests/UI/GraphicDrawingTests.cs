@@ -32,7 +32,7 @@ public sealed class GraphicDrawingTests : EngineFixture
     [Theory]
     [InlineData(0, 0.25f, 540, 310, 50, 100)]  // from the left: a quarter of 200 wide
     [InlineData(1, 0.25f, 690, 310, 50, 100)]  // from the right
-    public void HorizontalFillDrawsTheFilledPartOnly(int origin, float amount, float x, float y, float w, float h)
+    public void Horizontal_fill_draws_the_filled_part_only(int origin, float amount, float x, float y, float w, float h)
     {
         var image = OnCanvas("Bar", new Vector2(200, 100)).gameObject.AddComponent<Image>();
         image.type = ImageType.Filled;
@@ -44,7 +44,7 @@ public sealed class GraphicDrawingTests : EngineFixture
     }
 
     [Fact]
-    public void RadialFillDrawsTrianglesCoveringItsShare()
+    public void Radial_fill_draws_triangles_covering_its_share()
     {
         var image = OnCanvas("Star", new Vector2(100, 100)).gameObject.AddComponent<Image>();
         image.type = ImageType.Filled;
@@ -58,7 +58,7 @@ public sealed class GraphicDrawingTests : EngineFixture
     }
 
     [Fact]
-    public void NineSliceKeepsCornersAndStretchesTheMiddle()
+    public void Nine_slice_keeps_corners_and_stretches_the_middle()
     {
         var image = OnCanvas("Frame", new Vector2(300, 100)).gameObject.AddComponent<Image>();
         var texture = new Texture2D(40, 40, "frame");
@@ -72,7 +72,7 @@ public sealed class GraphicDrawingTests : EngineFixture
     }
 
     [Fact]
-    public void TextDrawsOneQuadPerVisibleLetterAndGroupsFadeIt()
+    public void Text_draws_one_quad_per_visible_letter_and_groups_fade_it()
     {
         var rt = OnCanvas("Label", new Vector2(400, 50));
         var group = rt.gameObject.AddComponent<CanvasGroup>();
@@ -94,7 +94,7 @@ public sealed class GraphicDrawingTests : EngineFixture
     [InlineData(4, 3)]
     [InlineData(6, 5)]
     [InlineData(99, 10)]
-    public void AShareOfVisibleCharactersDrawsOnlyThoseLettersWhereTheWholeTextPutsThem(int visible, int quads)
+    public void A_share_of_visible_characters_draws_only_those_letters_where_the_whole_text_puts_them(int visible, int quads)
     {
         var rt = OnCanvas("Label", new Vector2(90, 200));
         var text = rt.gameObject.AddComponent<Text>();
@@ -111,7 +111,7 @@ public sealed class GraphicDrawingTests : EngineFixture
     }
 
     [Fact]
-    public void MissingPicturesBecomeAPlaceholderWithOneLogLine()
+    public void Missing_pictures_become_a_placeholder_with_one_log_line()
     {
         var texture = TextureCache.Load("NoSuchFolder/NoSuchPicture");
         Assert.True(texture.isPlaceholder);

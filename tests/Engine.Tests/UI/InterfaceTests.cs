@@ -29,7 +29,7 @@ public sealed class InterfaceTests : EngineFixture
     }
 
     [Fact]
-    public void ScalerMatchesWidthOrHeightOnALogScale()
+    public void Scaler_matches_width_or_height_on_a_log_scale()
     {
         var scaler = new GameObject("s").AddComponent<CanvasScaler>();
         scaler.referenceResolution = new Vector2(1920, 1080);
@@ -41,7 +41,7 @@ public sealed class InterfaceTests : EngineFixture
     }
 
     [Fact]
-    public void AnchoredChildrenFollowTheCanvasEdges()
+    public void Anchored_children_follow_the_canvas_edges()
     {
         var (canvas, _) = Root();
         var corner = Child(canvas.transform, "TopRight", Vector2.one, Vector2.one, new Vector2(-10, -10), new Vector2(40, 20));
@@ -61,7 +61,7 @@ public sealed class InterfaceTests : EngineFixture
     }
 
     [Fact]
-    public void ChangingThePivotKeepsTheAnchoredPositionAndMovesTheRectangle()
+    public void Changing_the_pivot_keeps_the_anchored_position_and_moves_the_rectangle()
     {
         var (canvas, _) = Root();
         var item = Child(canvas.transform, "Item", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(10, 0), new Vector2(100, 50));
@@ -72,7 +72,7 @@ public sealed class InterfaceTests : EngineFixture
     }
 
     [Fact]
-    public void PlainTransformPositionsAreTakenOverAsAnchoredPositions()
+    public void Plain_transform_positions_are_taken_over_as_anchored_positions()
     {
         var (canvas, _) = Root();
         var item = Child(canvas.transform, "Item", new Vector2(0, 1), new Vector2(0, 1), Vector2.zero, new Vector2(10, 10));
@@ -82,7 +82,7 @@ public sealed class InterfaceTests : EngineFixture
     }
 
     [Fact]
-    public void ButtonClicksOnPressAndReleaseOverIt()
+    public void Button_clicks_on_press_and_release_over_it()
     {
         var (canvas, events) = Root();
         var rt = Child(canvas.transform, "Play", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(100, 50));
@@ -138,7 +138,7 @@ public sealed class InterfaceTests : EngineFixture
     }
 
     [Fact]
-    public void ButtonTintFollowsHoverPressAndDisabling()
+    public void Button_tint_follows_hover_press_and_disabling()
     {
         var (canvas, _) = Root();
         var rt = Child(canvas.transform, "Play", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(100, 50));
@@ -172,7 +172,7 @@ public sealed class InterfaceTests : EngineFixture
     }
 
     [Fact]
-    public void CanvasGroupsStopPressesAndInteraction()
+    public void Canvas_groups_stop_presses_and_interaction()
     {
         var (canvas, events) = Root();
         var panel = Child(canvas.transform, "Panel", Vector2.zero, Vector2.one, Vector2.zero, Vector2.zero);
@@ -203,7 +203,7 @@ public sealed class InterfaceTests : EngineFixture
     }
 
     [Fact]
-    public void PressAndReleaseHandlersHearTheirControl()
+    public void Press_and_release_handlers_hear_their_control()
     {
         var (canvas, _) = Root();
         var rt = Child(canvas.transform, "Choice", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(100, 50));
@@ -219,7 +219,7 @@ public sealed class InterfaceTests : EngineFixture
     }
 
     [Fact]
-    public void ScrollViewFollowsTheDragCoastsAndSpringsBack()
+    public void A_scroll_view_follows_the_drag_coasts_and_springs_back()
     {
         var (canvas, _) = Root();
         var view = Child(canvas.transform, "View", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(200, 100));
@@ -260,7 +260,7 @@ public sealed class InterfaceTests : EngineFixture
     }
 
     [Fact]
-    public void TheWheelOverAScrollViewFlingsItsContent()
+    public void The_wheel_over_a_scroll_view_flings_its_content()
     {
         var (canvas, _) = Root();
         var view = Child(canvas.transform, "View", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(200, 100));
@@ -281,7 +281,7 @@ public sealed class InterfaceTests : EngineFixture
     }
 
     [Fact]
-    public void GridPlacesCellsRowByRowFromTheTopLeft()
+    public void Grid_places_cells_row_by_row_from_the_top_left()
     {
         var (canvas, _) = Root();
         var holder = Child(canvas.transform, "Grid", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(300, 300));
@@ -307,7 +307,7 @@ public sealed class InterfaceTests : EngineFixture
     }
 
     [Fact]
-    public void SwitchingBestFitOnAfterADrawShrinksTheTextAtOnce()
+    public void Switching_best_fit_on_after_a_draw_shrinks_the_text_at_once()
     {
         var (canvas, _) = Root();
         var rt = Child(canvas.transform, "Label", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(200, 20));
@@ -323,7 +323,7 @@ public sealed class InterfaceTests : EngineFixture
     }
 
     [Fact]
-    public void BestFitShrinksALongWordRatherThanBreakItBetweenLetters()
+    public void Best_fit_shrinks_a_long_word_rather_than_break_it_between_letters()
     {
         var (canvas, _) = Root();
         var rt = Child(canvas.transform, "Label", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(120, 130));

@@ -14,7 +14,7 @@ public class RectLayoutTests
     [InlineData(0, 0, 1, 1, 0.5f, 0.5f, 0, 0, 0, 0, 0, 0, 800, 600)]                         // stretched
     [InlineData(0, 0, 1, 1, 0.5f, 0.5f, 0, 0, -40, -20, 0, 0, 760, 580)]                     // stretched with margins
     [InlineData(0, 1, 1, 1, 0.5f, 1, 0, 0, 0, 80, 0, 300, 800, 80)]                          // top bar
-    public void AnchorsPlaceAndSizeTheChild(float aminX, float aminY, float amaxX, float amaxY, float pivX, float pivY,
+    public void Anchors_place_and_size_the_child(float aminX, float aminY, float amaxX, float amaxY, float pivX, float pivY,
         float posX, float posY, float sdX, float sdY, float expX, float expY, float expW, float expH)
     {
         var aMin = new Vector2(aminX, aminY);
@@ -33,7 +33,7 @@ public class RectLayoutTests
     [InlineData(0.5f, 0.5f, 10, 20, 100, 50)]
     [InlineData(0, 1, -5, 7, 30, 0)]
     [InlineData(1, 0, 0, 0, -20, 40)]
-    public void OffsetsRoundTripThroughPositionAndSize(float pivX, float pivY, float px, float py, float sx, float sy)
+    public void Offsets_round_trip_through_position_and_size(float pivX, float pivY, float px, float py, float sx, float sy)
     {
         var pivot = new Vector2(pivX, pivY);
         var min = RectLayout.OffsetMin(new Vector2(px, py), new Vector2(sx, sy), pivot);
@@ -46,7 +46,7 @@ public class RectLayoutTests
     }
 
     [Fact]
-    public void ZeroOffsetsStretchExactlyOverTheParent()
+    public void Zero_offsets_stretch_exactly_over_the_parent()
     {
         var (pos, size) = RectLayout.FromOffsets(Vector2.zero, Vector2.zero, new Vector2(0.3f, 0.8f));
         var at = RectLayout.PivotPosition(parent, Vector2.zero, Vector2.one, new Vector2(0.3f, 0.8f), pos);

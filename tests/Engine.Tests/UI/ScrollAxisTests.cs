@@ -12,13 +12,13 @@ public class ScrollAxisTests
     [InlineData(-800, 200, 0, 300, 0, 100)]    // pulled past the end
     [InlineData(20, 120, 0, 300, 0, -20)]      // smaller than the view, pivot at its lower edge
     [InlineData(20, 120, 0, 300, 1, 180)]      // smaller than the view, pivot at its upper edge
-    public void OffsetBringsContentBackInsideTheView(float cMin, float cMax, float vMin, float vMax, float pivot, float expected)
+    public void Offset_brings_content_back_inside_the_view(float cMin, float cMax, float vMin, float vMax, float pivot, float expected)
     {
         Assert.Equal(expected, ScrollAxis.Offset(cMin, cMax, vMin, vMax, pivot), 3);
     }
 
     [Fact]
-    public void RubberBandGivesLessThanThePullAndNeverTheWholeView()
+    public void Rubber_band_gives_less_than_the_pull_and_never_the_whole_view()
     {
         var small = ScrollAxis.RubberDelta(10, 300);
         var large = ScrollAxis.RubberDelta(10000, 300);
@@ -28,7 +28,7 @@ public class ScrollAxisTests
     }
 
     [Fact]
-    public void InertiaDeceleratesByTheRatePerSecondAndStops()
+    public void Inertia_decelerates_by_the_rate_per_second_and_stops()
     {
         var velocity = 1000f;
         var position = 0f;
@@ -42,7 +42,7 @@ public class ScrollAxisTests
     }
 
     [Fact]
-    public void ElasticContentSpringsBackWithinAboutItsElasticityTime()
+    public void Elastic_content_springs_back_within_about_its_elasticity_time()
     {
         // Released 100 units past the start with no speed.
         var position = 100f;
@@ -54,7 +54,7 @@ public class ScrollAxisTests
     }
 
     [Fact]
-    public void ClampedContentStopsAtTheEdgeAtOnce()
+    public void Clamped_content_stops_at_the_edge_at_once()
     {
         var velocity = 500f;
         var position = ScrollAxis.StepReleased(-20, ref velocity, 20, dt, ScrollMovementType.Clamped, 0.1f, true, 0.135f);
@@ -63,7 +63,7 @@ public class ScrollAxisTests
     }
 
     [Fact]
-    public void DraggingPastTheEdgeOfElasticContentGivesWay()
+    public void Dragging_past_the_edge_of_elastic_content_gives_way()
     {
         // The finger wants the content 100 past the start (offset −100 there).
         var at = ScrollAxis.Drag(100, -100, 300, ScrollMovementType.Elastic);
@@ -72,7 +72,7 @@ public class ScrollAxisTests
     }
 
     [Fact]
-    public void DragVelocityEasesTowardsTheFingerSpeed()
+    public void Drag_velocity_eases_towards_the_finger_speed()
     {
         var v = 0f;
         for (var i = 0; i < 120; i++)

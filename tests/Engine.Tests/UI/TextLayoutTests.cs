@@ -35,7 +35,7 @@ public class TextLayoutTests
     [InlineData("abcdefghijkl", 50, new[] { "abcde", "fghij", "kl" })] // a long word breaks between letters
     [InlineData("one\ntwo three", 200, new[] { "one", "two three" })]
     [InlineData("Günaydın İstanbul", 90, new[] { "Günaydın", "İstanbul" })]
-    public void WrapsAtSpacesWithinTheWidth(string text, float width, string[] expected)
+    public void Wraps_at_spaces_within_the_width(string text, float width, string[] expected)
     {
         var layout = new TextLayout();
         layout.Layout(font, text, 10, width, 100, TextAnchor.UpperLeft, wrap: true);
@@ -43,7 +43,7 @@ public class TextLayoutTests
     }
 
     [Fact]
-    public void WithoutWrappingLinesBreakOnlyAtNewlines()
+    public void Without_wrapping_lines_break_only_at_newlines()
     {
         var layout = new TextLayout();
         layout.Layout(font, "a long line of text", 10, 20, 100, TextAnchor.UpperLeft, wrap: false);
@@ -55,7 +55,7 @@ public class TextLayoutTests
     [InlineData(TextAnchor.UpperLeft, 0, 0)]
     [InlineData(TextAnchor.MiddleCenter, 35, 45)]
     [InlineData(TextAnchor.LowerRight, 70, 90)]
-    public void AlignmentPlacesTheBlockInsideTheRectangle(TextAnchor anchor, float x, float y)
+    public void Alignment_places_the_block_inside_the_rectangle(TextAnchor anchor, float x, float y)
     {
         var layout = new TextLayout();
         layout.Layout(font, "abc", 10, 100, 100, anchor, wrap: true);
@@ -65,7 +65,7 @@ public class TextLayoutTests
     }
 
     [Fact]
-    public void SpacesTakeRoomButDrawNothing()
+    public void Spaces_take_room_but_draw_nothing()
     {
         var layout = new TextLayout();
         layout.Layout(font, "a b", 20, 100, 100, TextAnchor.UpperLeft, wrap: false);
@@ -74,7 +74,7 @@ public class TextLayoutTests
     }
 
     [Fact]
-    public void EveryLetterOfTheGameLanguagesIsInTheGlyphSet()
+    public void Every_letter_of_the_game_languages_is_in_the_glyph_set()
     {
         const string samples = "ğĞışŞİçÇöÖüÜ ćčšžđĆČŠŽĐ åæøÅÆØ äöÄÖ ñ¿¡ ãõ àèéêëîïôûœ ß іїєґІЇЄҐ ёЁ ђјљњћџ «»„“”‘’–—…€№";
         var set = new HashSet<int>(GlyphSet.codepoints);

@@ -165,7 +165,7 @@ public sealed class AdFacadeTests : HeadlessGame
     }
 
     [Fact]
-    public void Sdk_events_come_back_as_status_messages_with_the_last_requests_id()
+    public void SDK_events_come_back_as_status_messages_with_the_last_requests_ID()
     {
         cms.ShowVideoReward("14");
         sdk.events!.RewardedVideoOpened();
@@ -184,7 +184,7 @@ public sealed class AdFacadeTests : HeadlessGame
     }
 
     [Fact]
-    public void The_button_bench_asks_by_id_and_its_claim_button_shows_the_result()
+    public void The_button_bench_asks_by_ID_and_its_claim_button_shows_the_result()
     {
         var claim = new GameObject("Claim");
         claim.AddComponent<Seekwell.Engine.UI.RectTransform>();

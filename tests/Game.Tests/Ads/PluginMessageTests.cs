@@ -40,7 +40,7 @@ public sealed class PluginMessageTests : HeadlessGame
     [InlineData("0", false, "12")]
     [InlineData("-3", false, "12")]
     [InlineData("soon", false, "12")]
-    public void Start_interstitial_availability_follows_the_number_and_keeps_the_last_id(string text, bool ready, string id)
+    public void Start_interstitial_availability_follows_the_number_and_keeps_the_last_ID(string text, bool ready, string id)
     {
         Send("SetStartInterstitialAvailability", "12");
 

@@ -7,7 +7,7 @@ namespace Seekwell.Game.Tests.Audio;
 public class AudioIndexTests
 {
     [Fact]
-    public void PackagedIndexGivesEveryEffectSourceOneClipAndEveryClipSourceIsAField()
+    public void Packaged_index_gives_every_effect_source_one_clip_and_every_clip_source_is_a_field()
     {
         var result = AudioIndex.Parse(File.ReadAllText(Path.Combine(RepoFiles.Root(), "content/packaged/Audio/index.json")));
         Assert.True(result.ok, result.error?.ToString());
@@ -18,7 +18,7 @@ public class AudioIndexTests
     }
 
     [Fact]
-    public void EntriesKeepTheirValues()
+    public void Entries_keep_their_values()
     {
         var result = AudioIndex.Parse("""{ "Effects/Wrong": { "file": "Effects/Wrong.qoa", "length": 0.25, "loop": false, "source": "soundWrong" }, "Music/Menu1": { "length": 80, "loop": true } }""");
         Assert.True(result.ok, result.error?.ToString());
@@ -36,7 +36,7 @@ public class AudioIndexTests
     [InlineData("""{ "a": { "length": -1 } }""", "\"a\".length", "not a length")]
     [InlineData("""{ "a": { "loop": 1 } }""", "\"a\".loop", "not true or false")]
     [InlineData("""{ "a": { "source": 5 } }""", "\"a\".source", "not a text")]
-    public void DamagedIndexIsRejectedWithTheFailingPlace(string? text, string field, string what)
+    public void Damaged_index_is_rejected_with_the_failing_place(string? text, string field, string what)
     {
         var result = AudioIndex.Parse(text);
         Assert.False(result.ok);
@@ -46,7 +46,7 @@ public class AudioIndexTests
     }
 
     [Fact]
-    public void DamagedInputNeverThrows()
+    public void Damaged_input_never_throws()
     {
         const string good = """{ "Effects/Wrong": { "length": 0.25, "loop": false, "source": "soundWrong" }, "Music/Menu1": { "length": 80, "loop": true } }""";
         var random = new System.Random(99);

@@ -18,11 +18,11 @@ public class FadeStepTests
     [InlineData(0f, 1f, 0f, 1f)]
     [InlineData(0f, 1f, -1f, 1f)]
     [InlineData(0f, 1f, float.NaN, 1f)]
-    public void StepMovesAtMostTheGivenAmount(float volume, float target, float step, float expected) =>
+    public void Step_moves_at_most_the_given_amount(float volume, float target, float step, float expected) =>
         Assert.Equal(expected, FadeStep.Toward(volume, target, step), 5);
 
     [Fact]
-    public void SmallStepsLandExactlyOnTheTarget()
+    public void Small_steps_land_exactly_on_the_target()
     {
         var volume = 0f;
         var frames = 0;

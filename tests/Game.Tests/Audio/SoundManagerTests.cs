@@ -43,7 +43,7 @@ public sealed class SoundManagerTests : HeadlessGame
     private static AudioSource?[] Tracks(AudioSource?[]? tracks) => tracks!;
 
     [Fact]
-    public void FirstLaunchWritesBothSwitchesAsOnAndSaves()
+    public void First_launch_writes_both_switches_as_on_and_saves()
     {
         Boot();
         Assert.Equal(1, PlayerPrefs.GetInt("SoundOn", -1));
@@ -53,7 +53,7 @@ public sealed class SoundManagerTests : HeadlessGame
     }
 
     [Fact]
-    public void LaterLaunchReadsTheStoredSwitches()
+    public void Later_launch_reads_the_stored_switches()
     {
         PlayerPrefs.SetInt("SoundOn", 0);
         PlayerPrefs.SetInt("MusicOn", 0);
@@ -63,7 +63,7 @@ public sealed class SoundManagerTests : HeadlessGame
     }
 
     [Fact]
-    public void ManagerSurvivesSceneLoadsAndInstanceFindsIt()
+    public void The_manager_survives_scene_loads_and_Instance_finds_it()
     {
         Boot();
         SceneManager.RegisterScene("MainMenu", 1, _ => new GameObject("Menu").SetActive(true));
@@ -78,7 +78,7 @@ public sealed class SoundManagerTests : HeadlessGame
     [InlineData(1f, new[] { 0.5f, 1f, 1f })]
     [InlineData(0.7f, new[] { 0.5f, 0.7f, 0.7f })]
     [InlineData(0.3f, new[] { 0.3f, 0.3f })]
-    public void FadeInRisesByHalfAVolumePerFrameToTheSceneVolume(float sceneVolume, float[] perFrame)
+    public void FadeIn_rises_by_half_a_volume_per_frame_to_the_scene_volume(float sceneVolume, float[] perFrame)
     {
         Boot(menuTracks: 1, musicVolume: sceneVolume);
         var track = Tracks(manager.menuMusic)[0]!;
@@ -94,7 +94,7 @@ public sealed class SoundManagerTests : HeadlessGame
     }
 
     [Fact]
-    public void FadeInsStartSomewhereInTheTrack()
+    public void Fade_ins_start_somewhere_in_the_track()
     {
         Boot(menuTracks: 1);
         var track = Tracks(manager.menuMusic)[0]!;
@@ -110,7 +110,7 @@ public sealed class SoundManagerTests : HeadlessGame
     }
 
     [Fact]
-    public void FadeOutStopsTheSourceAndRestoresItsVolume()
+    public void FadeOut_stops_the_source_and_restores_its_volume()
     {
         Boot(menuTracks: 1, musicVolume: 0.8f);
         var track = Tracks(manager.menuMusic)[0]!;
@@ -126,7 +126,7 @@ public sealed class SoundManagerTests : HeadlessGame
     }
 
     [Fact]
-    public void FadeOutInterruptingAFadeInRestoresTheSceneVolume()
+    public void FadeOut_interrupting_a_FadeIn_restores_the_scene_volume()
     {
         Boot(menuTracks: 1, musicVolume: 0.9f);
         var track = Tracks(manager.menuMusic)[0]!;
@@ -143,7 +143,7 @@ public sealed class SoundManagerTests : HeadlessGame
     }
 
     [Fact]
-    public void WithMusicOffStopsLeavePlayingSourcesUntouched()
+    public void With_music_off_stops_leave_playing_sources_untouched()
     {
         Boot();
         var menuTrack = Tracks(manager.menuMusic)[0]!;
@@ -165,7 +165,7 @@ public sealed class SoundManagerTests : HeadlessGame
     [InlineData(new[] { true, true, false }, 0)]
     [InlineData(new[] { false, true, true }, 1)]
     [InlineData(new[] { false, false, true }, 2)]
-    public void StopFadesOutOnlyTheFirstPlayingTrack(bool[] playing, int fadedOut)
+    public void Stop_fades_out_only_the_first_playing_track(bool[] playing, int fadedOut)
     {
         Boot(menuTracks: 3, levelTracks: 3);
         foreach (var tracks in new[] { manager.menuMusic!, manager.gameplayMusic! })
@@ -185,7 +185,7 @@ public sealed class SoundManagerTests : HeadlessGame
     }
 
     [Fact]
-    public void MusicDrawsAFreshRandomTrackEveryTime()
+    public void Music_draws_a_fresh_random_track_every_time()
     {
         Boot(menuTracks: 3);
         var picked = new HashSet<int>();
@@ -205,7 +205,7 @@ public sealed class SoundManagerTests : HeadlessGame
     }
 
     [Fact]
-    public void StoryThemeTakesThePlaceOfLevelMusic()
+    public void Story_theme_takes_the_place_of_level_music()
     {
         Boot();
         GlobalVariables.gameMode = 10;
@@ -227,7 +227,7 @@ public sealed class SoundManagerTests : HeadlessGame
     [InlineData(false, 10)]
     [InlineData(true, 10)]
     [InlineData(true, 0)]
-    public void WithoutAPlayableThemeLevelsGetARandomTrack(bool themeObject, int gameMode)
+    public void Without_a_playable_theme_levels_get_a_random_track(bool themeObject, int gameMode)
     {
         Boot();
         GlobalVariables.gameMode = gameMode;
@@ -241,7 +241,7 @@ public sealed class SoundManagerTests : HeadlessGame
     }
 
     [Fact]
-    public void SwitchingMusicOnClicksAndStartsAMenuTrackSwitchingOffFadesIt()
+    public void Switching_music_on_clicks_and_starts_a_menu_track_switching_off_fades_it()
     {
         Boot();
         SoundManager.musicOn = 0;
@@ -259,7 +259,7 @@ public sealed class SoundManagerTests : HeadlessGame
     }
 
     [Fact]
-    public void SwitchingSoundOnMakesNoClick()
+    public void Switching_sound_on_makes_no_click()
     {
         Boot();
         manager.SoundOnOff();
@@ -280,7 +280,7 @@ public sealed class SoundManagerTests : HeadlessGame
     private static List<FieldInfo> EffectFields() => [.. SoundManager.effectSources.Values];
 
     [Fact]
-    public void EveryEffectOperationPlaysItsOwnSourceFromTheStart()
+    public void Every_effect_operation_plays_its_own_source_from_the_start()
     {
         Boot();
         var fields = EffectFields();
@@ -306,7 +306,7 @@ public sealed class SoundManagerTests : HeadlessGame
     [Theory]
     [InlineData(0, false)]
     [InlineData(1, true)]
-    public void EffectsAndMusicStayQuietWhenSwitchedOffOrForcedOff(int soundOn, bool forceTurnOff)
+    public void Effects_and_music_stay_quiet_when_switched_off_or_forced_off(int soundOn, bool forceTurnOff)
     {
         Boot();
         SoundManager.soundOn = soundOn;
@@ -320,7 +320,7 @@ public sealed class SoundManagerTests : HeadlessGame
     }
 
     [Fact]
-    public void MissingSourcesClipsAndArraysAreSkipped()
+    public void Missing_sources_clips_and_arrays_are_skipped()
     {
         Boot();
         manager.soundButtonClick = null;
@@ -346,7 +346,7 @@ public sealed class SoundManagerTests : HeadlessGame
     }
 
     [Fact]
-    public void BuilderWiresEveryEffectAndTrackToThePackagedClips()
+    public void Builder_wires_every_effect_and_track_to_the_packaged_clips()
     {
         Resources.root = PackagedContent;
         SoundManager? built = null;
@@ -361,7 +361,7 @@ public sealed class SoundManagerTests : HeadlessGame
     }
 
     [Fact]
-    public void BuilderLeavesAMissingClipEmptyWithOneLine()
+    public void Builder_leaves_a_missing_clip_empty_with_one_line()
     {
         WriteFile("Audio/index.json", """
             { "Effects/Wrong": { "length": 0.2, "loop": false, "source": "soundWrong" },

@@ -36,7 +36,7 @@ public class InterfaceTextsTests
 
     [Theory]
     [MemberData(nameof(PackagedTexts.Codes), MemberType = typeof(PackagedTexts))]
-    public void InterfaceFileHasEveryPositionFilled(string code)
+    public void Interface_file_has_every_position_filled(string code)
     {
         var texts = PackagedTexts.ReadWordList("Languages/Interface/Interface_" + code);
 
@@ -48,7 +48,7 @@ public class InterfaceTextsTests
 
     [Theory]
     [MemberData(nameof(PackagedTexts.Codes), MemberType = typeof(PackagedTexts))]
-    public void NumberPlaceholderAppearsOnceExactlyWhereANumberIsWritten(string code)
+    public void Number_placeholder_appears_once_exactly_where_a_number_is_written(string code)
     {
         var texts = PackagedTexts.ReadWordList("Languages/Interface/Interface_" + code);
 
@@ -61,7 +61,7 @@ public class InterfaceTextsTests
 
     [Theory]
     [MemberData(nameof(PackagedTexts.Codes), MemberType = typeof(PackagedTexts))]
-    public void LanguageButtonsReadTheSameInEveryLanguage(string code)
+    public void Language_buttons_read_the_same_in_every_language(string code)
     {
         var texts = PackagedTexts.ReadWordList("Languages/Interface/Interface_" + code);
 
@@ -73,7 +73,7 @@ public class InterfaceTextsTests
 
     [Theory]
     [MemberData(nameof(PackagedTexts.Codes), MemberType = typeof(PackagedTexts))]
-    public void SourceKeysFollowThePositionTableAndMatchThePackagedFile(string code)
+    public void Source_keys_follow_the_position_table_and_match_the_packaged_file(string code)
     {
         var source = PackagedTexts.ReadSource("interface", code);
         var texts = PackagedTexts.ReadWordList("Languages/Interface/Interface_" + code);

@@ -14,7 +14,7 @@ public class NotificationTextsTests
     }
 
     [Fact]
-    public void EveryLanguageHasExactlyOneNode()
+    public void Every_language_has_exactly_one_node()
     {
         var ids = new List<string>();
         foreach (XmlElement language in Load().SelectNodes("xml/language")!)
@@ -27,7 +27,7 @@ public class NotificationTextsTests
 
     [Theory]
     [MemberData(nameof(PackagedTexts.Codes), MemberType = typeof(PackagedTexts))]
-    public void RemindersHaveGrowingWholeSecondDelaysAndAText(string code)
+    public void Reminders_have_growing_whole_second_delays_and_a_text(string code)
     {
         var node = (XmlElement)Load().SelectSingleNode("xml/language[@id='" + code + "']")!;
         var source = PackagedTexts.ReadSource("notifications", code);

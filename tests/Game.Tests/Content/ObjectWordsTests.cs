@@ -76,7 +76,7 @@ public partial class ObjectWordsTests
 
     [Theory]
     [MemberData(nameof(PackagedTexts.Codes), MemberType = typeof(PackagedTexts))]
-    public void WordListNamesEveryObjectAnySceneCanHold(string code)
+    public void Word_list_names_every_object_any_scene_can_hold(string code)
     {
         var words = PackagedTexts.ReadWordList("Languages/Words/Language_" + code);
         var used = UsedIndices();
@@ -88,7 +88,7 @@ public partial class ObjectWordsTests
 
     [Theory]
     [MemberData(nameof(PackagedTexts.Codes), MemberType = typeof(PackagedTexts))]
-    public void EveryNameMakesAScrambledWordPuzzle(string code)
+    public void Every_name_makes_a_scrambled_word_puzzle(string code)
     {
         var words = PackagedTexts.ReadWordList("Languages/Words/Language_" + code);
 
@@ -106,7 +106,7 @@ public partial class ObjectWordsTests
 
     [Theory]
     [MemberData(nameof(PackagedTexts.Codes), MemberType = typeof(PackagedTexts))]
-    public void NoTwoObjectsShareAName(string code)
+    public void No_two_objects_share_a_name(string code)
     {
         var words = PackagedTexts.ReadWordList("Languages/Words/Language_" + code);
 
@@ -116,7 +116,7 @@ public partial class ObjectWordsTests
 
     [Theory]
     [MemberData(nameof(PackagedTexts.Codes), MemberType = typeof(PackagedTexts))]
-    public void WordSourcesKeepTheObjectListOrder(string code)
+    public void Word_sources_keep_the_object_list_order(string code)
     {
         var objects = Path.Combine(PackagedTexts.Root, "content", "src", "objects.json");
         using var document = JsonDocument.Parse(File.ReadAllBytes(objects));

@@ -8,7 +8,7 @@ public class TextGlyphTests
 {
     [Theory]
     [MemberData(nameof(PackagedTexts.Codes), MemberType = typeof(PackagedTexts))]
-    public void EveryCharacterOfEveryTextIsInTheGameFont(string code)
+    public void Every_character_of_every_text_is_in_the_game_font(string code)
     {
         var fontFolder = Path.Combine(PackagedTexts.Packaged, "Fonts");
         var fonts = Directory.Exists(fontFolder) ? Directory.GetFiles(fontFolder, "*.ttf") : [];

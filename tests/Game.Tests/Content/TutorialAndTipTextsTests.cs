@@ -9,7 +9,7 @@ public class TutorialAndTipTextsTests
 
     [Theory]
     [MemberData(nameof(PackagedTexts.Codes), MemberType = typeof(PackagedTexts))]
-    public void TutorialFileHoldsEveryKindsBlockInOrder(string code)
+    public void Tutorial_file_holds_every_kinds_block_in_order(string code)
     {
         var texts = PackagedTexts.ReadWordList("Languages/Tutorials/Tutorials_" + code);
         var source = PackagedTexts.ReadSource("tutorials", code);
@@ -33,7 +33,7 @@ public class TutorialAndTipTextsTests
 
     [Theory]
     [MemberData(nameof(PackagedTexts.Codes), MemberType = typeof(PackagedTexts))]
-    public void TipsFileHasEnoughDistinctTipsForATablet(string code)
+    public void Tips_file_has_enough_distinct_tips_for_a_tablet(string code)
     {
         var tips = PackagedTexts.ReadWordList("Tips/Tips_" + code);
         var source = PackagedTexts.ReadSource("tips", code);
@@ -46,7 +46,7 @@ public class TutorialAndTipTextsTests
     }
 
     [Fact]
-    public void EveryLanguageHasTheSameNumberOfTips()
+    public void Every_language_has_the_same_number_of_tips()
     {
         var tipCounts = PackagedTexts.codes.Select(c => PackagedTexts.ReadWordList("Tips/Tips_" + c).Count).Distinct().ToList();
 

@@ -34,7 +34,7 @@ public sealed class CatalogueXmlTests
     }
 
     [Fact]
-    public void References_cdata_comments_and_line_ends_read_as_in_any_xml_reader()
+    public void References_CDATA_comments_and_line_ends_read_as_in_any_XML_reader()
     {
         var text = TestCatalogue.With(("0#1#x#0#0", 0))
             .Replace("<maincharactername>Mira</maincharactername>", "<maincharactername><!-- who -->M&#xE9;ra &amp; <![CDATA[<Co>]]></maincharactername>", StringComparison.Ordinal)

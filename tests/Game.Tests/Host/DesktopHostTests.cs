@@ -53,7 +53,7 @@ public sealed class DesktopHostTests : IDisposable
     }
 
     [Fact]
-    public void Analytics_calls_become_json_lines_in_the_data_folder()
+    public void Analytics_calls_become_JSON_lines_in_the_data_folder()
     {
         var clock = new DateTimeOffset(2026, 5, 4, 3, 2, 1, TimeSpan.Zero);
         using (var host = new DesktopHost(new HostSettings(), HostBridge.messages, dataFolder, _ => { }, clock: () => clock))

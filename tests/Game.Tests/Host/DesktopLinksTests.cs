@@ -15,7 +15,7 @@ public sealed class DesktopLinksTests
     [InlineData("https://", false)]
     [InlineData("/tmp/page.html", false)]
     [InlineData("", false)]
-    public void Only_absolute_http_and_https_links_with_a_host_are_opened(string url, bool opened) =>
+    public void Only_absolute_HTTP_and_HTTPS_links_with_a_host_are_opened(string url, bool opened) =>
         Assert.Equal(opened, DesktopLinks.IsWebLink(url, out _));
 
     [UnixFact]

@@ -38,7 +38,7 @@ public sealed class LanguageManagerTests : HeadlessGame
     [InlineData("ja_JP.UTF-8", "en")]
     [InlineData("id_ID.UTF-8", "in")]
     [InlineData("de_DE.UTF-8", "de")]
-    public void FirstStartChoosesFromTheSystemLanguageAndStoresIt(string locale, string code)
+    public void The_first_start_chooses_from_the_system_language_and_stores_it(string locale, string code)
     {
         Resources.root = PackagedContent;
         Start(locale);
@@ -51,7 +51,7 @@ public sealed class LanguageManagerTests : HeadlessGame
     }
 
     [Fact]
-    public void StoredChoiceWinsOverTheSystemLanguage()
+    public void A_stored_choice_wins_over_the_system_language()
     {
         WriteLanguage("en");
         WriteLanguage("fr");
@@ -62,7 +62,7 @@ public sealed class LanguageManagerTests : HeadlessGame
     }
 
     [Fact]
-    public void UnknownStoredChoiceFallsBackToTheSystemLanguage()
+    public void An_unknown_stored_choice_falls_back_to_the_system_language()
     {
         WriteLanguage("en");
         WriteLanguage("it");
@@ -73,7 +73,7 @@ public sealed class LanguageManagerTests : HeadlessGame
     }
 
     [Fact]
-    public void EveryInterfaceWordTakesItsOwnPosition()
+    public void Every_interface_word_takes_its_own_position()
     {
         // Every required position, and the game's own word after them.
         WriteLanguage("en", prefix: "#", count: LanguageManager.InterfaceEntryCount + 1);
@@ -99,7 +99,7 @@ public sealed class LanguageManagerTests : HeadlessGame
     }
 
     [Fact]
-    public void AFileWithOnlyTheRequiredWordsLoadsAndLeavesTheGamesOwnWordEmpty()
+    public void A_file_with_only_the_required_words_loads_and_leaves_the_games_own_word_empty()
     {
         WriteLanguage("en", prefix: "#", count: LanguageManager.InterfaceEntryCount + 1);
         Start("en_US");
@@ -112,7 +112,7 @@ public sealed class LanguageManagerTests : HeadlessGame
     }
 
     [Fact]
-    public void ChangeLanguageRewritesWordsAndKeepsAds()
+    public void ChangeLanguage_rewrites_words_and_keeps_ads()
     {
         WriteLanguage("en");
         WriteLanguage("de");
@@ -133,7 +133,7 @@ public sealed class LanguageManagerTests : HeadlessGame
     [InlineData("damaged")]
     [InlineData("missing")]
     [InlineData("unknown")]
-    public void UnreadableLanguageLeavesTheTextsUnchanged(string fault)
+    public void Unreadable_language_leaves_the_texts_unchanged(string fault)
     {
         WriteLanguage("en");
         var manager = Start("en_GB");
@@ -154,7 +154,7 @@ public sealed class LanguageManagerTests : HeadlessGame
     }
 
     [Fact]
-    public void BrokenLanguageOnTheFirstStartShowsEnglish()
+    public void Broken_language_on_the_first_start_shows_English()
     {
         WriteLanguage("en");
         WriteLanguage("de", count: 40);
@@ -168,7 +168,7 @@ public sealed class LanguageManagerTests : HeadlessGame
     }
 
     [Fact]
-    public void MissingObjectNamesBorrowTheEnglishOnes()
+    public void Missing_object_names_borrow_the_English_ones()
     {
         WriteLanguage("en");
         WriteList(LanguageManager.InterfacePath("sv"), Numbered("sv:"));
@@ -182,7 +182,7 @@ public sealed class LanguageManagerTests : HeadlessGame
     [InlineData("missing")]
     [InlineData("broken")]
     [InlineData("empty")]
-    public void ChangingToALanguageWithoutUsableObjectNamesGivesEnglishNotThePreviousOnes(string fault)
+    public void Changing_to_a_language_without_usable_object_names_gives_English_not_the_previous_ones(string fault)
     {
         WriteLanguage("en");
         WriteLanguage("de");
@@ -198,7 +198,7 @@ public sealed class LanguageManagerTests : HeadlessGame
     }
 
     [Fact]
-    public void InstanceFindsTheManagerOfTheLoadedScenes()
+    public void Instance_finds_the_manager_of_the_loaded_scenes()
     {
         WriteLanguage("en");
         var manager = Start("en_GB");
@@ -210,7 +210,7 @@ public sealed class LanguageManagerTests : HeadlessGame
 
     [Theory]
     [MemberData(nameof(Codes))]
-    public void EveryPackagedLanguageLoadsCompletely(string code)
+    public void Every_packaged_language_loads_completely(string code)
     {
         Resources.root = PackagedContent;
         var manager = Start("en_US");

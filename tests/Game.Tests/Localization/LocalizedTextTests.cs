@@ -45,7 +45,7 @@ public sealed class LocalizedTextTests : HeadlessGame
     }
 
     [Fact]
-    public void BoundTextsShowTheirWordAtOnce()
+    public void Bound_texts_show_their_word_at_once()
     {
         Boot();
         Assert.Equal("en4", play.text);
@@ -53,7 +53,7 @@ public sealed class LocalizedTextTests : HeadlessGame
     }
 
     [Fact]
-    public void SwitchingLanguageRewritesVisibleTextsInTheSameFrame()
+    public void Switching_language_rewrites_visible_texts_in_the_same_frame()
     {
         Boot();
         var frame = Time.frameCount;
@@ -64,7 +64,7 @@ public sealed class LocalizedTextTests : HeadlessGame
     }
 
     [Fact]
-    public void TextsOnHiddenPanelsCatchUpWhenShown()
+    public void Texts_on_hidden_panels_catch_up_when_shown()
     {
         Boot();
         language.ChangeLanguage("de");
@@ -73,7 +73,7 @@ public sealed class LocalizedTextTests : HeadlessGame
     }
 
     [Fact]
-    public void DestroyedTextsStopListening()
+    public void Destroyed_texts_stop_listening()
     {
         Boot();
         Seekwell.Engine.SceneGraph.Object.Destroy(play.gameObject);
@@ -85,7 +85,7 @@ public sealed class LocalizedTextTests : HeadlessGame
     }
 
     [Fact]
-    public void CopiesOfABoundTextFollowTheLanguageOnTheirOwn()
+    public void Copies_of_a_bound_text_follow_the_language_on_their_own()
     {
         Boot();
         var copy = Seekwell.Engine.SceneGraph.Object.Instantiate(play.gameObject, play.transform.parent).GetComponent<Text>()!;
@@ -97,7 +97,7 @@ public sealed class LocalizedTextTests : HeadlessGame
     }
 
     [Fact]
-    public void AFailingLanguageListenerLeavesTheOtherTextsSwitched()
+    public void A_failing_language_listener_leaves_the_other_texts_switched()
     {
         Boot();
         Action broken = static () => throw new InvalidOperationException("broken listener");

@@ -34,7 +34,7 @@ public class SystemLanguageTableTests
     [InlineData("   ", "en")]
     [InlineData(null, "en")]
     [InlineData("_@.", "en")]
-    public void LocaleMapsToGameLanguage(string? locale, string code) =>
+    public void Locale_maps_to_game_language(string? locale, string code) =>
         Assert.Equal(code, SystemLanguageTable.CodeForLocale(locale));
 
     [Theory]
@@ -44,7 +44,7 @@ public class SystemLanguageTableTests
     [InlineData(null, null, "da_DK", "da")]
     [InlineData(null, null, null, "en")]
     [InlineData("ja_JP", "de_DE", "de_DE", "en")]
-    public void EnvironmentIsReadInPosixOrder(string? lcAll, string? lcMessages, string? lang, string code)
+    public void The_environment_is_read_in_POSIX_order(string? lcAll, string? lcMessages, string? lang, string code)
     {
         var variables = new Dictionary<string, string?> { ["LC_ALL"] = lcAll, ["LC_MESSAGES"] = lcMessages, ["LANG"] = lang };
         Assert.Equal(code, SystemLanguageTable.CodeFromEnvironment(name => variables.GetValueOrDefault(name)));

@@ -10,7 +10,7 @@ public class TipsCycleTests
     [Theory]
     [InlineData(false, new[] { "t0", "t1", "t2", "t3" })]
     [InlineData(true, new[] { "t0", "t1", "t3" })]
-    public void TabletsLeaveOutTheThirdTip(bool isTablet, string[] expected)
+    public void Tablets_leave_out_the_third_tip(bool isTablet, string[] expected)
     {
         var cycle = new TipsCycle();
         cycle.Refill(fourTips, isTablet);
@@ -18,7 +18,7 @@ public class TipsCycleTests
     }
 
     [Fact]
-    public void ShortFilesOnTabletsKeepWhatTheyHave()
+    public void Short_files_on_tablets_keep_what_they_have()
     {
         var cycle = new TipsCycle();
         cycle.Refill(["only", "two"], isTablet: true);
@@ -26,7 +26,7 @@ public class TipsCycleTests
     }
 
     [Fact]
-    public void EachTipIsShownOnceBeforeTheCycleEnds()
+    public void Each_tip_is_shown_once_before_the_cycle_ends()
     {
         var cycle = new TipsCycle();
         cycle.Refill(fourTips, isTablet: false);
@@ -39,7 +39,7 @@ public class TipsCycleTests
     }
 
     [Fact]
-    public void TheDrawnPositionIsTheTipTaken()
+    public void The_drawn_position_is_the_tip_taken()
     {
         var cycle = new TipsCycle();
         cycle.Refill(fourTips, isTablet: false);
@@ -49,7 +49,7 @@ public class TipsCycleTests
     }
 
     [Fact]
-    public void RefillStartsAFreshCycle()
+    public void Refill_starts_a_fresh_cycle()
     {
         var cycle = new TipsCycle();
         cycle.Refill(fourTips, isTablet: false);

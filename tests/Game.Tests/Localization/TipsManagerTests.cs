@@ -30,7 +30,7 @@ public sealed class TipsManagerTests : HeadlessGame
     }
 
     [Fact]
-    public void OnATabletThreeDifferentTipsComeBeforeAnyRepeats()
+    public void On_a_tablet_three_different_tips_come_before_any_repeats()
     {
         GlobalVariables.isTablet = true;
         var (_, tips) = Start();
@@ -42,7 +42,7 @@ public sealed class TipsManagerTests : HeadlessGame
     }
 
     [Fact]
-    public void OnAPhoneEveryTipComesOncePerCycle()
+    public void On_a_phone_every_tip_comes_once_per_cycle()
     {
         var (_, tips) = Start();
         var shown = Enumerable.Range(0, 8).Select(_ => tips.GetTip()).ToArray();
@@ -51,7 +51,7 @@ public sealed class TipsManagerTests : HeadlessGame
     }
 
     [Fact]
-    public void SwitchingLanguageMidCycleStartsAFreshCycleInTheNewLanguage()
+    public void Switching_language_mid_cycle_starts_a_fresh_cycle_in_the_new_language()
     {
         var (language, tips) = Start();
         tips.GetTip();
@@ -62,7 +62,7 @@ public sealed class TipsManagerTests : HeadlessGame
     }
 
     [Fact]
-    public void EmptyTipsFileGivesAnEmptyTipInsteadOfHanging()
+    public void Empty_tips_file_gives_an_empty_tip_instead_of_hanging()
     {
         var (_, tips) = Start();
         WriteList(LanguageManager.TipsPath("en"), []);

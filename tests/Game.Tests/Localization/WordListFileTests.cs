@@ -6,7 +6,7 @@ namespace Seekwell.Game.Tests.Localization;
 public class WordListFileTests
 {
     [Fact]
-    public void EntriesKeepTheirPositions()
+    public void Entries_keep_their_positions()
     {
         var result = WordListFile.Parse("""{ "xml": ["Hidden Objects", "Start", "", "Für \"alle\" — ✓"] }""");
         Assert.True(result.ok, result.error?.ToString());
@@ -14,7 +14,7 @@ public class WordListFileTests
     }
 
     [Fact]
-    public void OtherMembersAreIgnored()
+    public void Other_members_are_ignored()
     {
         var result = WordListFile.Parse("""{ "version": 3, "xml": ["a"], "note": {} }""");
         Assert.True(result.ok);
@@ -32,7 +32,7 @@ public class WordListFileTests
     [InlineData("{ \"xml\": [\"a\", 7] }", "xml[1]", "not a string", "")]
     [InlineData("{ \"xml\": [\"a\", \"b\", null] }", "xml[2]", "not a string", "")]
     [InlineData("{\n \"xml\": [\n \"a\" \"b\"] }", "", "not JSON", "line 3")]
-    public void DamagedFilesAreRejectedWithTheFailingPlace(string? text, string field, string what, string position)
+    public void Damaged_files_are_rejected_with_the_failing_place(string? text, string field, string what, string position)
     {
         var result = WordListFile.Parse(text, "Interface_en");
         Assert.False(result.ok);
@@ -41,7 +41,7 @@ public class WordListFileTests
     }
 
     [Fact]
-    public void DamagedInputNeverThrows()
+    public void Damaged_input_never_throws()
     {
         const string good = """{ "xml": ["Hidden Objects", "Start", "Ads \u00e9", "x"] }""";
         var random = new System.Random(1234);

@@ -22,6 +22,6 @@ public class BackKeyRuleTests
     [InlineData("MainMenu", "CharacterQuitMenu", false, true, BackKeyAction.ClosePopUp)]
     [InlineData(null, null, false, false, BackKeyAction.None)]
     [InlineData("Credits", null, false, false, BackKeyAction.None)]
-    public void BackKeyFollowsWhatIsShowing(string? menu, string? popUp, bool loading, bool isAmazon, BackKeyAction action) =>
+    public void The_back_key_follows_what_is_showing(string? menu, string? popUp, bool loading, bool isAmazon, BackKeyAction action) =>
         Assert.Equal(action, BackKeyRule.Decide(menu, popUp, loading, isAmazon));
 }

@@ -30,7 +30,7 @@ public sealed class MenuManagerTests : HeadlessGame
     private static float Alpha(GameObject panel) => panel.GetComponent<CanvasGroup>()!.alpha;
 
     [Fact]
-    public void SceneStartShowsTheFirstMenuAndSwitchesTheOthersOff()
+    public void Scene_start_shows_the_first_menu_and_switches_the_others_off()
     {
         Boot();
         Assert.Same(scene.title.GetComponent<Game.Menu.Menu>(), manager.currentMenu);
@@ -43,7 +43,7 @@ public sealed class MenuManagerTests : HeadlessGame
     }
 
     [Fact]
-    public void TheMenuAndTipsAccessorsSearchTheSceneOnceAndKeepWhatTheyFound()
+    public void The_menu_and_tips_accessors_search_the_scene_once_and_keep_what_they_found()
     {
         Boot();
         var tips = new GameObject("GlobalVariables").AddComponent<TipsManager>();
@@ -57,7 +57,7 @@ public sealed class MenuManagerTests : HeadlessGame
     }
 
     [Fact]
-    public void PlayerBackFromALevelLandsInLevelSelection()
+    public void Player_back_from_a_level_lands_in_level_selection()
     {
         GlobalVariables.alreadyEnteredLevelSelectPhase = true;
         Boot();
@@ -68,7 +68,7 @@ public sealed class MenuManagerTests : HeadlessGame
     }
 
     [Fact]
-    public void OtherScenesKeepTheirFirstMenuOnReturn()
+    public void Other_scenes_keep_their_first_menu_on_return()
     {
         GlobalVariables.alreadyEnteredLevelSelectPhase = true;
         Boot("Level", 3);
@@ -76,7 +76,7 @@ public sealed class MenuManagerTests : HeadlessGame
     }
 
     [Fact]
-    public void ShowMenuReplacesTheCurrentMenu()
+    public void ShowMenu_replaces_the_current_menu()
     {
         Boot();
         var settings = scene.settings.GetComponent<Game.Menu.Menu>()!;
@@ -93,7 +93,7 @@ public sealed class MenuManagerTests : HeadlessGame
     }
 
     [Fact]
-    public void PopUpIsFullyOpenAfterHalfASecond()
+    public void A_pop_up_is_fully_open_after_half_a_second()
     {
         Boot();
         manager.ShowPopUpMenu(scene.rate);
@@ -107,7 +107,7 @@ public sealed class MenuManagerTests : HeadlessGame
     }
 
     [Fact]
-    public void TwoPopUpRequestsInOneFrameOpenOnlyTheFirst()
+    public void Two_pop_up_requests_in_one_frame_open_only_the_first()
     {
         Boot();
         manager.ShowPopUpMenu(scene.rate);
@@ -118,7 +118,7 @@ public sealed class MenuManagerTests : HeadlessGame
     }
 
     [Fact]
-    public void RequestInsideTheClosingTimeIsDropped()
+    public void A_request_inside_the_closing_time_is_dropped()
     {
         Boot();
         manager.ShowPopUpMenu(scene.rate);
@@ -137,7 +137,7 @@ public sealed class MenuManagerTests : HeadlessGame
     }
 
     [Fact]
-    public void IsOpenPlaysTheOpeningAndClosingAnimations()
+    public void IsOpen_plays_the_opening_and_closing_animations()
     {
         Boot();
         manager.ShowPopUpMenu(scene.rate);
@@ -154,7 +154,7 @@ public sealed class MenuManagerTests : HeadlessGame
     }
 
     [Fact]
-    public void ClosingWithQuitGameSetQuitsAtOnce()
+    public void Closing_with_quitGame_set_quits_at_once()
     {
         Boot();
         manager.ShowPopUpMenu(scene.quit);
@@ -167,7 +167,7 @@ public sealed class MenuManagerTests : HeadlessGame
     }
 
     [Fact]
-    public void MessagePopUpShowsItsTitleAndText()
+    public void The_message_pop_up_shows_its_title_and_text()
     {
         Boot();
         manager.ShowPopUpMessageTitleText("Header only");
@@ -183,7 +183,7 @@ public sealed class MenuManagerTests : HeadlessGame
     [InlineData("dialog")]
     [InlineData("custom")]
     [InlineData("dialogCustom")]
-    public void DialogsAndCustomMessagesUseTheMessagePanel(string kind)
+    public void Dialogs_and_custom_messages_use_the_message_panel(string kind)
     {
         Boot();
         switch (kind)
@@ -197,7 +197,7 @@ public sealed class MenuManagerTests : HeadlessGame
     }
 
     [Fact]
-    public void StartAndExitPromotionOpenTheCrossPromotionPanel()
+    public void Start_and_exit_promotion_open_the_cross_promotion_panel()
     {
         Boot();
         manager.ShowExitInterstitial();
@@ -211,7 +211,7 @@ public sealed class MenuManagerTests : HeadlessGame
     }
 
     [Fact]
-    public void EmptySceneNameLoadsNothingAndWarns()
+    public void An_empty_scene_name_loads_nothing_and_warns()
     {
         Boot();
         SceneManager.RegisterScene("Level", 3, _ => new GameObject("LevelRoot").SetActive(true));
@@ -226,7 +226,7 @@ public sealed class MenuManagerTests : HeadlessGame
     }
 
     [Fact]
-    public void EnableAndDisableObjectSwitchExistingObjects()
+    public void EnableObject_and_DisableObject_switch_existing_objects()
     {
         Boot();
         manager.EnableObject(scene.download);
@@ -243,7 +243,7 @@ public sealed class MenuManagerTests : HeadlessGame
     }
 
     [Fact]
-    public void RateOpensTheWebStorePageOfTheGame()
+    public void Rate_opens_the_web_store_page_of_the_game()
     {
         Boot();
         GlobalVariables.applicationID = "com.maker.seekwell";
@@ -261,7 +261,7 @@ public sealed class MenuManagerTests : HeadlessGame
     }
 
     [Fact]
-    public void BackOnTheTitleOrLevelSelectionOpensTheQuitQuestion()
+    public void Back_on_the_title_or_level_selection_opens_the_quit_question()
     {
         Boot();
         PressBack();
@@ -270,7 +270,7 @@ public sealed class MenuManagerTests : HeadlessGame
     }
 
     [Fact]
-    public void BackWhileLevelSelectionIsLoadingDoesNothing()
+    public void Back_while_level_selection_is_loading_does_nothing()
     {
         Boot();
         manager.ShowMenu(scene.levelSelect.GetComponent<Game.Menu.Menu>());
@@ -285,7 +285,7 @@ public sealed class MenuManagerTests : HeadlessGame
     }
 
     [Fact]
-    public void LoadingOverlayOfLevelSelectionCanBeReportedByLevelSelection()
+    public void Loading_overlay_of_level_selection_can_be_reported_by_level_selection()
     {
         Boot();
         var loading = true;
@@ -307,7 +307,7 @@ public sealed class MenuManagerTests : HeadlessGame
     [Theory]
     [InlineData("Settings", "LevelSelect")]
     [InlineData("LanguageSelect", "Settings")]
-    public void BackFromSettingsScreensGoesOneStepUp(string from, string to)
+    public void Back_from_settings_screens_goes_one_step_up(string from, string to)
     {
         Boot();
         manager.ShowMenu(manager.transform.Find(from)!.GetComponent<Game.Menu.Menu>());
@@ -318,7 +318,7 @@ public sealed class MenuManagerTests : HeadlessGame
     }
 
     [Fact]
-    public void BackClosesAnOpenPopUp()
+    public void Back_closes_an_open_pop_up()
     {
         Boot();
         manager.ShowPopUpMenu(scene.rate);
@@ -330,7 +330,7 @@ public sealed class MenuManagerTests : HeadlessGame
     }
 
     [Fact]
-    public void BackWhileDownloadingDoesNothing()
+    public void Back_while_downloading_does_nothing()
     {
         Boot();
         manager.ShowPopUpMenu(scene.download);
@@ -344,7 +344,7 @@ public sealed class MenuManagerTests : HeadlessGame
     [Theory]
     [InlineData(false, 1)]
     [InlineData(true, 0)]
-    public void BackOnTheExitPromotionAsksForTheExitAdUnlessOnTheAlternativeStore(bool isAmazon, int requests)
+    public void Back_on_the_exit_promotion_asks_for_the_exit_ad_unless_on_the_alternative_store(bool isAmazon, int requests)
     {
         Boot();
         GlobalVariables.isAmazon = isAmazon;
@@ -366,7 +366,7 @@ public sealed class MenuManagerTests : HeadlessGame
     }
 
     [Fact]
-    public void BackKeyIsOnlyAnsweredInTheMainMenuScene()
+    public void The_back_key_is_only_answered_in_the_MainMenu_scene()
     {
         Boot("Level", 3);
         PressBack();
@@ -374,7 +374,7 @@ public sealed class MenuManagerTests : HeadlessGame
     }
 
     [Fact]
-    public void TheResetPointForgetsTheHooksOfTheLayersAboveTheMenus()
+    public void The_reset_point_forgets_the_hooks_of_the_layers_above_the_menus()
     {
         MenuManager.showExitInterstitial = static () => { };
         MenuManager.levelSelectLoadingActive = static () => true;

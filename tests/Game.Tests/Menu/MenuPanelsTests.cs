@@ -37,7 +37,7 @@ public sealed class MenuPanelsTests : HeadlessGame
         panel.transform.Find("AnimationHolder/Body/" + button)!.GetComponent<Button>()!.onClick.Invoke();
 
     [Fact]
-    public void MessagePopUpHasThePathsTheManagerWrites()
+    public void The_message_pop_up_has_the_paths_the_manager_writes()
     {
         Boot();
         manager.ShowPopUpMessage(LanguageManager.noInternetConnection, LanguageManager.pleaseTurnOnInternetConnection);
@@ -54,7 +54,7 @@ public sealed class MenuPanelsTests : HeadlessGame
     }
 
     [Fact]
-    public void ButtonLabelsFollowTheLanguage()
+    public void Button_labels_follow_the_language()
     {
         Boot();
         Assert.Equal(LanguageManager.yes, Label(quit, "ButtonYes"));
@@ -66,7 +66,7 @@ public sealed class MenuPanelsTests : HeadlessGame
     }
 
     [Fact]
-    public void AnsweringNoClosesTheQuestionAndYesQuits()
+    public void Answering_no_closes_the_question_and_yes_quits()
     {
         Boot();
         Assert.Same(quit, manager.characterQuitMenu);

@@ -11,7 +11,7 @@ public class PopUpTimingTests
     private void Advance(float now) => timing.Advance(now, closed.Add);
 
     [Fact]
-    public void OpeningTakesHalfASecond()
+    public void Opening_takes_half_a_second()
     {
         Assert.True(timing.TryOpen(1f));
         Advance(1.49f);
@@ -22,14 +22,14 @@ public class PopUpTimingTests
     }
 
     [Fact]
-    public void SecondRequestInTheSameFrameIsDropped()
+    public void Second_request_in_the_same_frame_is_dropped()
     {
         Assert.True(timing.TryOpen(0f));
         Assert.False(timing.TryOpen(0f));
     }
 
     [Fact]
-    public void RequestInsideTheClosingTimeIsDropped()
+    public void A_request_inside_the_closing_time_is_dropped()
     {
         timing.TryOpen(0f);
         Advance(1f);
@@ -44,7 +44,7 @@ public class PopUpTimingTests
     }
 
     [Fact]
-    public void AnEarlyCloseLetsTheFirstOpeningTimerFinishTheNextPopUp()
+    public void An_early_close_lets_the_first_opening_timer_finish_the_next_pop_up()
     {
         timing.TryOpen(0f);
         timing.BeginClose("A", 0.1f);
@@ -55,7 +55,7 @@ public class PopUpTimingTests
     }
 
     [Fact]
-    public void ClosedPopUpIsNotMarkedFullyOpenLater()
+    public void A_closed_pop_up_is_not_marked_fully_open_later()
     {
         timing.TryOpen(0f);
         timing.BeginClose("A", 0.1f);

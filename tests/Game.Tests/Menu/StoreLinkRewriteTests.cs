@@ -10,7 +10,7 @@ public class StoreLinkRewriteTests
     [InlineData("market://details?id=bad/../id", "")]
     [InlineData("https://maker.example/", "https://maker.example/")]
     [InlineData("mailto:someone@maker.example", "mailto:someone@maker.example")]
-    public void StoreLinksBecomeWebAddressesOthersPassForTheOpenerToJudge(string link, string expected) =>
+    public void Store_links_become_web_addresses_others_pass_for_the_opener_to_judge(string link, string expected) =>
         Assert.Equal(expected, StoreLink.Rewrite(link));
 
     [Theory]
@@ -18,7 +18,7 @@ public class StoreLinkRewriteTests
     [InlineData("\"embedded\"", "https://play.google.com/store/apps/details?id=", 1)]
     [InlineData("\"ftp://store.example/\"", "https://play.google.com/store/apps/details?id=", 1)]
     [InlineData("7", "https://play.google.com/store/apps/details?id=", 1)]
-    public void WebStoreAddressComesFromTheSettings(string json, string expected, int problemCount)
+    public void The_web_store_address_comes_from_the_settings(string json, string expected, int problemCount)
     {
         var settings = new Seekwell.GameSettings();
         var problems = new List<string>();

@@ -17,6 +17,6 @@ public class StoreLinkTests
     [InlineData("/relative/path", null)]
     [InlineData("", null)]
     [InlineData(null, null)]
-    public void OnlyWebAddressesLeaveTheGame(string? link, string? address) =>
+    public void Only_web_addresses_leave_the_game(string? link, string? address) =>
         Assert.Equal(address, StoreLink.ToWebAddress(link));
 }

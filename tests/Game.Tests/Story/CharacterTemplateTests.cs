@@ -23,7 +23,7 @@ public class CharacterTemplateTests
 
     [Theory]
     [MemberData(nameof(Actors))]
-    public void EveryActorHasATemplateNamedAfterIt(string actor)
+    public void Every_actor_has_a_template_named_after_it(string actor)
     {
         var root = LoadTemplate(actor).root;
         var character = root.GetComponent("StoryCharacter");
@@ -41,7 +41,7 @@ public class CharacterTemplateTests
 
     [Theory]
     [MemberData(nameof(Actors))]
-    public void SpeakersPlayEveryEmotionTheScriptsAskFor(string actor)
+    public void Speakers_play_every_emotion_the_scripts_ask_for(string actor)
     {
         if (IsMiddle(actor))
         {
@@ -71,7 +71,7 @@ public class CharacterTemplateTests
 
     [Theory]
     [MemberData(nameof(Actors))]
-    public void PhoneMessagesHaveTheHoldersThePlayerTypesInto(string actor)
+    public void Phone_messages_have_the_holders_the_player_types_into(string actor)
     {
         if (!actor.Contains("SMS", StringComparison.Ordinal))
         {

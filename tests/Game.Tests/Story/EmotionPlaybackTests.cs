@@ -15,7 +15,7 @@ public class EmotionPlaybackTests
 
     [Theory]
     [MemberData(nameof(Speakers))]
-    public void PlayingAnEmotionShowsOnlyItsFaceAndSettlesTheBust(string actor)
+    public void Playing_an_emotion_shows_only_its_face_and_settles_the_bust(string actor)
     {
         var runtime = new HeadlessRuntime(seed: 3, clock: new FixedStepClock(0.05f));
         var figure = new GameObject("Figure");

@@ -11,7 +11,7 @@ public class StoryCatalogueTests
     [InlineData("1234", "scene_1234.xml")]
     [InlineData("7", "scene_0007.xml")]
     [InlineData("3a", "scene_0003a.xml")]
-    public void NextSceneNamesArePaddedToFourDigits(string param, string expected)
+    public void Next_scene_names_are_padded_to_four_digits(string param, string expected)
     {
         Assert.Equal(expected, StoryRules.NextScript(param));
     }

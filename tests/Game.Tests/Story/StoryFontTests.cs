@@ -8,7 +8,7 @@ public class StoryFontTests
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public void EveryCharacterOfTheStoryIsInTheGameFont(string language)
+    public void Every_character_of_the_story_is_in_the_game_font(string language)
     {
         var folder = Path.Combine(StoryFiles.Packaged, "Story", language);
         var fonts = Directory.Exists(Path.Combine(StoryFiles.Packaged, "Fonts"))
@@ -37,7 +37,7 @@ public class StoryFontTests
     }
 
     [Fact]
-    public void CharacterMapReaderSurvivesDamagedFonts()
+    public void Character_map_reader_survives_damaged_fonts()
     {
         var font = Directory.GetFiles(Path.Combine(StoryFiles.Packaged, "Fonts"), "*.ttf").FirstOrDefault();
         if (font is null)

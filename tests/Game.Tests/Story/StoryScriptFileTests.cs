@@ -10,7 +10,7 @@ public class StoryScriptFileTests
 
     [Theory]
     [MemberData(nameof(LanguageScripts))]
-    public void ScriptIsPlayableAndShapedLikeTheEnglishOne(string language, string script)
+    public void Script_is_playable_and_shaped_like_the_English_one(string language, string script)
     {
         var path = StoryFiles.ScriptPath(language, script);
         Assert.True(File.Exists(path), $"{language} lacks {script}");
@@ -23,7 +23,7 @@ public class StoryScriptFileTests
 
     [Theory]
     [MemberData(nameof(LanguageScripts))]
-    public void TranslationDiffersFromEnglishWhereItShould(string language, string script)
+    public void Translation_differs_from_English_where_it_should(string language, string script)
     {
         if (language == "en")
         {
@@ -38,7 +38,7 @@ public class StoryScriptFileTests
     }
 
     [Fact]
-    public void EveryLanguageShipsExactlyTheEnglishScripts()
+    public void Every_language_ships_exactly_the_English_scripts()
     {
         var english = StoryFiles.ScriptNames();
         Assert.True(english.Count >= 8, "the story needs at least eight scripts");
@@ -52,7 +52,7 @@ public class StoryScriptFileTests
     }
 
     [Fact]
-    public void StoryUsesEveryKindOfItemTheGameOffers()
+    public void Story_uses_every_kind_of_item_the_game_offers()
     {
         var all = StoryFiles.ScriptNames().Select(s => StoryFiles.LoadScript("en", s)).ToList();
         var lines = all.SelectMany(d => d.Descendants().Where(e => e.Attribute("actor") is not null)).ToList();
@@ -86,14 +86,14 @@ public class StoryScriptFileTests
     [InlineData("<xml><storyItem type=\"Choices\"><q actor=\"Me\" emotion=\"thinking\">?</q><answer idResponse=\"0\">A</answer>" +
         "<storyItem><l actor=\"Me\" emotion=\"happy\">B</l></storyItem><storyItem><l actor=\"Me\" emotion=\"sad\">C</l></storyItem></storyItem></xml>", "no answer opens it")]
     [InlineData("<other/>", "root element")]
-    public void RulesCatchBrokenScripts(string xml, string expected)
+    public void Rules_catch_broken_scripts(string xml, string expected)
     {
         var problems = StoryScriptRules.Problems(XDocument.Parse(xml));
         Assert.Contains(problems, p => p.Contains(expected, StringComparison.Ordinal));
     }
 
     [Fact]
-    public void RulesNeverThrowOnDamagedScripts()
+    public void Rules_never_throw_on_damaged_scripts()
     {
         // Cut and flip bytes of a real script: the rules report or accept, the XML reader rejects, nothing else.
         var text = File.ReadAllText(StoryFiles.ScriptPath("en", StoryFiles.ScriptNames()[0]));
