@@ -98,7 +98,7 @@ public sealed class CameraZoom : MonoBehaviour
         WatchRelease();
         if (!GameplayManager.gameStarted || linkedCamera == null) return;
         var manager = Manager;
-        if (manager != null && !manager.gamePaused)
+        if (manager != null && !manager.playHeld)
         {
             ZoomStep(manager);
             PanStep(manager);

@@ -58,6 +58,12 @@ public sealed class FlashLightControler : MonoBehaviour
     protected override void Update()
     {
         if (!GameplayManager.gameStarted) return;
+        if (GameplayManager.gameplayManager is { playHeld: true })
+        {
+            // A hold begun under a pop-up does not carry on into play.
+            canMove = false;
+            return;
+        }
         var fingers = Input.touchCount;
         var events = EventSystem.current;
         var onControl = events != null && events.currentSelectedGameObject != null;

@@ -5,6 +5,10 @@ namespace Seekwell.Game.Level;
 
 public sealed partial class GameplayManager
 {
+    /// <summary>Play is held: the level is paused (pause panel, penalty, offers, its end) or a pop-up lies over it. Fingers on
+    /// the screen then belong to the pop-up: they move no light, no camera and no piece.</summary>
+    public bool playHeld => gamePaused || (menuManager != null && menuManager.popupOpened);
+
     /// <summary>The pause button and the back key: freezes play and shows the pause panel.</summary>
     public void PauseGame()
     {

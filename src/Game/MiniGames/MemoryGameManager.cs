@@ -207,7 +207,7 @@ public sealed class MemoryGameManager : MonoBehaviour
     {
         var level = GameplayManager.gameplayManager;
         // A paused level (pause panel, penalty, pop-ups) takes no card presses.
-        if (gamePaused || (level != null && level.gamePaused) || finished) return;
+        if (gamePaused || (level != null && level.playHeld) || finished) return;
         if (clickedCards.Count >= 2 || card.done || card.turned) return;
         clickedCards.Add(card);
         card.Play(CardScript.TurnFrontState);

@@ -78,7 +78,7 @@ public sealed class MosaicPartScript : MonoBehaviour, IPointerDownHandler, IPoin
 
     // Open between the shuffle's end and the solution, and never while the level is paused (pause panel, pop-ups).
     private static bool open => MosaicGameManager.gameStarted && manager != null && !manager.solved
-        && Level.GameplayManager.gameplayManager is not { gamePaused: true };
+        && Level.GameplayManager.gameplayManager is not { playHeld: true };
 
     /// <summary>Press: the tap window opens, the part comes to the front and shows its true colours.</summary>
     public void OnPointerDown(PointerEventData eventData)

@@ -84,6 +84,41 @@ public sealed class FlashlightGestureTests : LevelScene
         Assert.Equal(start, Light);
     }
 
+    [Theory]
+    [InlineData("pause panel")]
+    [InlineData("hint video offer")]
+    public void Under_a_pop_up_a_finger_held_and_dragged_leaves_the_light_where_it_was(string popUp)
+    {
+        StartNightMode();
+        if (popUp == "pause panel")
+        {
+            manager.PauseGame();
+        }
+        else
+        {
+            GlobalVariables.coins = 0;
+            controler.hintButton!.onClick.Invoke();
+        }
+        runtime.Advance(1f);
+        Assert.True(manager.gamePaused);
+        var start = Light;
+        // Held on the pop-up's backdrop, away from its buttons, then dragged across it with one finger and with two.
+        ScriptedInput.FingerDown(0, 150, 150);
+        runtime.Advance(0.5f);
+        for (var i = 0; i < 30; i++)
+        {
+            ScriptedInput.FingerMove(0, 150 + 10 * i, 150 + 5 * i);
+            runtime.Step();
+        }
+        ScriptedInput.FingerDown(1, 900, 200);
+        runtime.Advance(0.5f);
+        ScriptedInput.FingerUp(0);
+        ScriptedInput.FingerUp(1);
+        runtime.Step();
+        Assert.Equal(start, Light);
+        Assert.False(light.canMove);
+    }
+
     [Fact]
     public void During_a_pinch_the_light_follows_the_first_finger_without_the_hold_delay()
     {
