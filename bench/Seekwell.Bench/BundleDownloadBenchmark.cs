@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.IO.Compression;
 using Seekwell.Engine.Content;
+using Seekwell.Game.Content;
 using Server = Seekwell.ContentServer.ContentServer;
 
 namespace Seekwell.Bench;
@@ -64,7 +65,7 @@ public sealed class BundleDownloadBenchmark : IBenchmark
     {
         var loop = EngineLoop.current!;
         var start = Stopwatch.GetTimestamp();
-        var request = BundleRequest.LoadFromCacheOrDownload(url, 1);
+        var request = BundleRequest.LoadFromCacheOrDownload(url, 1, AssetBundleManager.SceneEntry);
         while (!request.isDone)
             loop.Frame(1f / 60f);
         var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
@@ -83,7 +84,7 @@ public sealed class BundleDownloadBenchmark : IBenchmark
         using var stream = new MemoryStream();
         using (var zip = new ZipArchive(stream, ZipArchiveMode.Create, true))
         {
-            using (var scene = zip.CreateEntry(PrefabBundle.sceneEntry).Open())
+            using (var scene = zip.CreateEntry(AssetBundleManager.SceneEntry).Open())
                 scene.Write("""{"format":1,"root":{"name":"SceneHolder"}}"""u8);
             for (var i = 0; i < 10; i++)
             {

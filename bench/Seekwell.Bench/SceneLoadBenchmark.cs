@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Seekwell.Engine.Content;
+using Seekwell.Game.Content;
 
 namespace Seekwell.Bench;
 
@@ -94,11 +95,11 @@ public sealed class SceneLoadBenchmark : IBenchmark
 
     private static GameObject LoadBundle(string file, PrefabComponentRegistry registry)
     {
-        var bundle = PrefabBundle.Open(File.ReadAllBytes(file), Path.GetFileName(file));
+        var bundle = PrefabBundle.Open(File.ReadAllBytes(file), Path.GetFileName(file), AssetBundleManager.SceneEntry);
         if (!bundle.ok) throw new InvalidOperationException(bundle.error.ToString());
-        var parsed = bundle.value.ReadScene();
+        var parsed = bundle.value.ReadPrefab(AssetBundleManager.SceneEntry);
         var folder = Path.Combine(textures, Path.GetFileName(file));
-        return Built(PrefabInstantiator.Instantiate(parsed.value ?? throw new InvalidOperationException(parsed.error!.ToString()), registry, bundle.value.Context(folder)));
+        return Built(PrefabInstantiator.Instantiate(parsed.value ?? throw new InvalidOperationException(parsed.error!.ToString()), registry, bundle.value.Context(AssetBundleManager.SceneEntry, folder)));
     }
 
     private static GameObject Built(Result<GameObject> result) =>

@@ -35,9 +35,9 @@ internal sealed class LocationScene
             }
             else
             {
-                var bundle = PrefabBundle.Open(File.ReadAllBytes(Path.Combine(Repository.bundles, $"Level{number}")), $"Level{number}");
+                var bundle = PrefabBundle.Open(File.ReadAllBytes(Path.Combine(Repository.bundles, $"Level{number}")), $"Level{number}", "SceneHolder.prefab");
                 Assert.True(bundle.ok, bundle.error?.ToString());
-                var parsed = bundle.value.ReadScene();
+                var parsed = bundle.value.ReadPrefab("SceneHolder.prefab");
                 Assert.True(parsed.ok, parsed.error?.ToString());
                 scene = new LocationScene { number = number, document = parsed.value, read = bundle.value.Read };
             }

@@ -30,7 +30,7 @@ public sealed class ServerContentTests
         foreach (var level in levels)
         {
             Assert.True(int.Parse((string)level.Attribute("version")!) >= 1);
-            var bundle = PrefabBundle.Open(File.ReadAllBytes(Path.Combine(serverPath, (string)level.Attribute("name")!)), (string)level.Attribute("name")!);
+            var bundle = PrefabBundle.Open(File.ReadAllBytes(Path.Combine(serverPath, (string)level.Attribute("name")!)), (string)level.Attribute("name")!, "SceneHolder.prefab");
             Assert.True(bundle.ok, bundle.error?.ToString());
         }
     }

@@ -63,17 +63,14 @@ public sealed class AssetBundle
     /// <summary>The bytes of an entry; null when it is missing or the bundle was unloaded.</summary>
     public byte[]? LoadBytes(string entry) => contents?.Read(entry);
 
-    /// <summary>Builds the prefab entry (such as "SceneHolder.prefab") as a template for Object.Instantiate, its
-    /// pictures taken from the bundle.</summary>
+    /// <summary>Builds the prefab <paramref name="entry"/> (a location's scene) as a template for Object.Instantiate,
+    /// its pictures taken from the bundle.</summary>
     public Result<GameObject> LoadPrefab(string entry, PrefabComponentRegistry registry)
     {
         var bundle = contents;
         if (bundle is null)
             return new Result<GameObject>(new DataError(name, entry, "the bundle was unloaded"));
-        var bytes = bundle.Read(entry);
-        if (bytes is null)
-            return new Result<GameObject>(new DataError(name, entry, "missing"));
-        var parsed = PrefabParser.Parse(bytes, name + "/" + entry);
+        var parsed = bundle.ReadPrefab(entry);
         if (!parsed.ok)
             return new Result<GameObject>(parsed.error!);
         var context = new PrefabContext(name + "/" + entry, bundle.Read, TrackedTexture);

@@ -14,17 +14,22 @@ public sealed class BundleRequest : CustomYieldInstruction, IDisposable
 
     private WebRequest? download;
 
-    private BundleRequest(string url, int version)
+    // The entry a bundle must hold to be kept (the prefab the game builds from it); null when any checked archive will do.
+    private readonly string? requiredEntry;
+
+    private BundleRequest(string url, int version, string? requiredEntry)
     {
         this.url = url ?? string.Empty;
         this.version = version;
+        this.requiredEntry = requiredEntry;
         name = NameOf(this.url);
     }
 
-    /// <summary>Starts loading <paramref name="url"/> at <paramref name="version"/>; it advances from the next frame on.</summary>
-    public static BundleRequest LoadFromCacheOrDownload(string url, int version)
+    /// <summary>Starts loading <paramref name="url"/> at <paramref name="version"/>; it advances from the next frame on.
+    /// An archive without <paramref name="requiredEntry"/> is damaged: never kept, and a cached one is downloaded again.</summary>
+    public static BundleRequest LoadFromCacheOrDownload(string url, int version, string? requiredEntry = null)
     {
-        var request = new BundleRequest(url, version);
+        var request = new BundleRequest(url, version, requiredEntry);
         World.current.bundles.running.Add(request);
         return request;
     }
@@ -95,7 +100,7 @@ public sealed class BundleRequest : CustomYieldInstruction, IDisposable
         }
         var archive = download.bytes!;
         download.Dispose();
-        var opened = PrefabBundle.Open(archive, name);
+        var opened = PrefabBundle.Open(archive, name, requiredEntry);
         if (!opened.ok)
         {
             Fail("the downloaded bundle is damaged: " + opened.error);
@@ -114,7 +119,7 @@ public sealed class BundleRequest : CustomYieldInstruction, IDisposable
             Result<PrefabBundle> opened;
             try
             {
-                opened = PrefabBundle.Open(File.ReadAllBytes(file), name);
+                opened = PrefabBundle.Open(File.ReadAllBytes(file), name, requiredEntry);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -3,14 +3,11 @@ using System.IO.Compression;
 namespace Seekwell.Engine.Content;
 
 /// <summary>
-/// A downloaded location bundle: a zip holding "SceneHolder.prefab" and the textures it names. The archive is
-/// untrusted, so it is checked entry by entry: plain names only, no duplicates, bounded sizes.
+/// A downloaded bundle: a zip holding prefabs and the textures and sounds they name. The archive is untrusted, so
+/// it is checked entry by entry: plain names only, no duplicates, bounded sizes, the entry the game needs present.
 /// </summary>
 public sealed class PrefabBundle
 {
-    /// <summary>The entry that holds a location's scene.</summary>
-    public const string sceneEntry = "SceneHolder.prefab";
-
     /// <summary>Largest accepted entry, in bytes after decompression.</summary>
     public const long maxEntryBytes = 32L * 1024 * 1024;
 
@@ -32,7 +29,9 @@ public sealed class PrefabBundle
 
     public IReadOnlyCollection<string> names => files.Keys;
 
-    public static Result<PrefabBundle> Open(byte[] archive, string source)
+    /// <summary>Opens and checks <paramref name="archive"/>; with <paramref name="requiredEntry"/> (the prefab the
+    /// game builds from it) a bundle without that entry is damaged.</summary>
+    public static Result<PrefabBundle> Open(byte[] archive, string source, string? requiredEntry = null)
     {
         var files = new Dictionary<string, byte[]>(StringComparer.Ordinal);
         try
@@ -90,9 +89,9 @@ public sealed class PrefabBundle
             return Fail(source, "", $"not a readable bundle: {e.Message}");
         }
 
-        if (!files.ContainsKey(sceneEntry))
+        if (requiredEntry != null && !files.ContainsKey(requiredEntry))
         {
-            return Fail(source, sceneEntry, "missing");
+            return Fail(source, requiredEntry, "missing");
         }
 
         return new Result<PrefabBundle>(new PrefabBundle(source, files));
@@ -132,16 +131,19 @@ public sealed class PrefabBundle
     /// <summary>The bytes of an entry, or null.</summary>
     public byte[]? Read(string name) => files.GetValueOrDefault(name);
 
-    /// <summary>Parses the bundle's scene prefab.</summary>
-    public Result<PrefabDocument> ReadScene(PrefabSchema? schema = null) =>
-        PrefabParser.Parse(files[sceneEntry], source + "/" + sceneEntry, schema);
+    /// <summary>Parses the prefab <paramref name="entry"/>; a missing entry is an error value like a damaged one.</summary>
+    public Result<PrefabDocument> ReadPrefab(string entry, PrefabSchema? schema = null) =>
+        Read(entry) is { } bytes
+            ? PrefabParser.Parse(bytes, source + "/" + entry, schema)
+            : new Result<PrefabDocument>(new DataError(source, entry, "missing"));
 
     /// <summary>
-    /// The context through which component factories read the bundle's files. With <paramref name="textureFolder"/>
-    /// pictures are written there once (the renderer loads pictures from files) and loaded from it.
+    /// The context through which component factories read the bundle's files while building <paramref name="entry"/>
+    /// (named in their errors). With <paramref name="textureFolder"/> pictures are written there once (the renderer
+    /// loads pictures from files) and loaded from it.
     /// </summary>
-    public PrefabContext Context(string? textureFolder = null) =>
-        new(source + "/" + sceneEntry, Read, textureFolder == null ? null : name => Texture(textureFolder, name));
+    public PrefabContext Context(string entry, string? textureFolder = null) =>
+        new(source + "/" + entry, Read, textureFolder == null ? null : name => Texture(textureFolder, name));
 
     internal Rendering.Texture2D? Texture(string folder, string name)
     {

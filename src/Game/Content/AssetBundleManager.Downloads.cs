@@ -39,7 +39,7 @@ public sealed partial class AssetBundleManager
                 if (!hasConnection) yield break;
                 ShowProgress(0);
             }
-            var request = BundleRequest.LoadFromCacheOrDownload(BundleURL, versionToCheck);
+            var request = BundleRequest.LoadFromCacheOrDownload(BundleURL, versionToCheck, SceneEntry);
             loader = request;
             var start = Time.realtimeSinceStartup;
             var stalled = false;
@@ -96,7 +96,7 @@ public sealed partial class AssetBundleManager
             downloadingProgress = 0;
             var start = Time.realtimeSinceStartup;
             var advanceName = advanceBundle;
-            var request = BundleRequest.LoadFromCacheOrDownload(BundleURLinAdvance, versionToCheck);
+            var request = BundleRequest.LoadFromCacheOrDownload(BundleURLinAdvance, versionToCheck, SceneEntry);
             loaderDownloadOnly = request;
             while (!request.isDone)
             {

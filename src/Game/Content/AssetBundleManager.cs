@@ -39,6 +39,9 @@ public sealed partial class AssetBundleManager : MonoBehaviour
     /// <summary>Name of the versions file next to the bundles.</summary>
     public const string versionsFile = "LevelsVersion.xml";
 
+    /// <summary>The entry of a location bundle that holds its scene; a bundle without it is damaged.</summary>
+    public const string SceneEntry = "SceneHolder.prefab";
+
     /// <summary>The content server's address (scheme, host and port, no trailing slash), set by the run before the boot
     /// scene; empty when there is none, and then every download ends as if offline.</summary>
     public static string contentServerAddress = "";
@@ -305,7 +308,7 @@ public sealed partial class AssetBundleManager : MonoBehaviour
         if (bundle is null || !bundle.isLoaded || bundle.name != BundleName(location)) return null;
         if (sceneHolderTemplate != null) return sceneHolderTemplate;
         LevelPrefabFactories.Register();
-        var built = bundle.LoadPrefab(PrefabBundle.sceneEntry, PrefabComponentRegistry.shared);
+        var built = bundle.LoadPrefab(SceneEntry, PrefabComponentRegistry.shared);
         if (!built.ok)
         {
             Debug.LogError("The bundle " + bundle.name + " cannot be built: " + built.error);

@@ -9,6 +9,9 @@ public sealed class BundleCacheTests : EngineFixture, IDisposable
 {
     private const string url = "http://content.test/bundles/Level4";
     private const string scene = """{"format":1,"root":{"name":"SceneHolder","children":[{"name":"ObjectsHolder"}]}}""";
+
+    // The entry the game requires of a location bundle.
+    private const string SceneEntry = "SceneHolder.prefab";
     private readonly ScriptedTransport transport = new();
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "seekwell-cache-test-" + Guid.NewGuid().ToString("N"));
 
@@ -49,11 +52,11 @@ public sealed class BundleCacheTests : EngineFixture, IDisposable
     }
 
     private static byte[] Bundle(string marker = "") =>
-        Zip(("SceneHolder.prefab", Encoding.UTF8.GetBytes(scene)), ("key.png", png), ("marker.txt", Encoding.UTF8.GetBytes(marker)));
+        Zip((SceneEntry, Encoding.UTF8.GetBytes(scene)), ("key.png", png), ("marker.txt", Encoding.UTF8.GetBytes(marker)));
 
     private BundleRequest Load(int version)
     {
-        var request = BundleRequest.LoadFromCacheOrDownload(url, version);
+        var request = BundleRequest.LoadFromCacheOrDownload(url, version, SceneEntry);
         Assert.True(runtime.RunUntil(() => request.isDone, 30f));
         return request;
     }
@@ -90,7 +93,7 @@ public sealed class BundleCacheTests : EngineFixture, IDisposable
         Load(2).assetBundle!.Unload(true);
         transport.offline = true;
 
-        var again = BundleRequest.LoadFromCacheOrDownload(other, 2);
+        var again = BundleRequest.LoadFromCacheOrDownload(other, 2, SceneEntry);
         Assert.True(runtime.RunUntil(() => again.isDone, 5f));
 
         Assert.Null(again.error);
@@ -121,7 +124,7 @@ public sealed class BundleCacheTests : EngineFixture, IDisposable
         var answer = transport.Serve(url, damage switch
         {
             "not a zip" => Encoding.UTF8.GetBytes("<html>gateway error</html>"),
-            "escaping name" => Zip(("SceneHolder.prefab", Encoding.UTF8.GetBytes(scene)), ("../../prefs.json", [1])),
+            "escaping name" => Zip((SceneEntry, Encoding.UTF8.GetBytes(scene)), ("../../prefs.json", [1])),
             "no scene" => Zip(("key.png", png)),
             _ => good,
         });
@@ -157,7 +160,7 @@ public sealed class BundleCacheTests : EngineFixture, IDisposable
     public void Clearing_is_refused_while_a_bundle_is_loaded_or_loading_and_empties_the_cache_after()
     {
         transport.Serve(url, Bundle()).bytesPerSecond = 100;
-        var running = BundleRequest.LoadFromCacheOrDownload(url, 1);
+        var running = BundleRequest.LoadFromCacheOrDownload(url, 1, SceneEntry);
         runtime.Step();
         Assert.True(running.isDownloading);
         Assert.False(Caching.ClearCache());
@@ -176,7 +179,7 @@ public sealed class BundleCacheTests : EngineFixture, IDisposable
     {
         const string evil = "http://content.test/bundles/..%2F..%2F..%2Fprefs.json";
         transport.Serve(evil, Bundle());
-        var request = BundleRequest.LoadFromCacheOrDownload(evil, 1);
+        var request = BundleRequest.LoadFromCacheOrDownload(evil, 1, SceneEntry);
         Assert.True(runtime.RunUntil(() => request.isDone, 5f));
         Assert.Null(request.error);
         var kept = Assert.Single(CachedFiles());
@@ -187,9 +190,9 @@ public sealed class BundleCacheTests : EngineFixture, IDisposable
     [Fact]
     public void A_bundle_builds_its_scene_holder_gives_pictures_and_unloading_everything_destroys_them()
     {
-        transport.Serve(url, Zip(("SceneHolder.prefab", Encoding.UTF8.GetBytes(scene)), ("key.png", png), ("click.wav", Wav())));
+        transport.Serve(url, Zip((SceneEntry, Encoding.UTF8.GetBytes(scene)), ("key.png", png), ("click.wav", Wav())));
         var bundle = Load(1).assetBundle!;
-        var holder = bundle.LoadPrefab(PrefabBundle.sceneEntry, PrefabComponentRegistry.shared);
+        var holder = bundle.LoadPrefab(SceneEntry, PrefabComponentRegistry.shared);
         Assert.True(holder.ok, holder.error?.ToString());
         Assert.NotNull(holder.value.transform.Find("ObjectsHolder"));
         var texture = bundle.LoadTexture("key.png");
@@ -211,7 +214,7 @@ public sealed class BundleCacheTests : EngineFixture, IDisposable
     {
         transport.Serve(url, Bundle());
         var bundle = Load(1).assetBundle!;
-        var holder = bundle.LoadPrefab(PrefabBundle.sceneEntry, PrefabComponentRegistry.shared).value;
+        var holder = bundle.LoadPrefab(SceneEntry, PrefabComponentRegistry.shared).value;
 
         bundle.Unload(false);
         Assert.False(bundle.isLoaded);

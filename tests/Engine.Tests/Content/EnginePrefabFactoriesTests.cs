@@ -66,13 +66,13 @@ public sealed class EnginePrefabFactoriesTests : EngineFixture
     public void A_downloaded_bundle_builds_with_its_pictures_stored_beside_the_cache()
     {
         var server = Path.Combine(Path.GetDirectoryName(Resources.root!)!, "server", "bundles", "Android", "com.seekwell.game", "Level4");
-        var bundle = PrefabBundle.Open(File.ReadAllBytes(server), "Level4");
+        var bundle = PrefabBundle.Open(File.ReadAllBytes(server), "Level4", "SceneHolder.prefab");
         Assert.True(bundle.ok, bundle.error?.ToString());
         var folder = Directory.CreateTempSubdirectory("seekwell-bundle-").FullName;
         try
         {
-            var document = bundle.value.ReadScene();
-            var result = PrefabInstantiator.Instantiate(document.value!, Registry(), bundle.value.Context(folder));
+            var document = bundle.value.ReadPrefab("SceneHolder.prefab");
+            var result = PrefabInstantiator.Instantiate(document.value!, Registry(), bundle.value.Context("SceneHolder.prefab", folder));
             Assert.True(result.ok, result.error?.ToString());
             CheckScene(result.value);
             Assert.True(File.Exists(Path.Combine(folder, "BackgroundImage.png")));

@@ -23,13 +23,16 @@ public sealed class PrefabBundleTests
 
     private const string scene = """{"format":1,"root":{"name":"SceneHolder"}}""";
 
+    // The entry the game requires of a location bundle.
+    private const string SceneEntry = "SceneHolder.prefab";
+
     [Fact]
     public void Opens_a_bundle_and_reads_its_scene_and_textures()
     {
-        var result = PrefabBundle.Open(Zip(("SceneHolder.prefab", scene), ("key.png", "PNG")), "Level4");
+        var result = PrefabBundle.Open(Zip((SceneEntry, scene), ("key.png", "PNG")), "Level4", SceneEntry);
         Assert.True(result.ok, result.error?.ToString());
-        Assert.Equal("PNG", Encoding.UTF8.GetString(result.value.Context().ReadFile("key.png")!));
-        var document = result.value.ReadScene();
+        Assert.Equal("PNG", Encoding.UTF8.GetString(result.value.Context(SceneEntry).ReadFile("key.png")!));
+        var document = result.value.ReadPrefab(SceneEntry);
         Assert.True(document.ok);
         Assert.Equal("SceneHolder", document.value.root.name);
     }
@@ -49,7 +52,8 @@ public sealed class PrefabBundleTests
     [Fact]
     public void A_bundle_without_a_scene_or_not_a_zip_is_an_error()
     {
-        Assert.Equal("Level6: SceneHolder.prefab: missing", PrefabBundle.Open(Zip(("key.png", "x")), "Level6").error!.ToString());
+        Assert.Equal("Level6: SceneHolder.prefab: missing", PrefabBundle.Open(Zip(("key.png", "x")), "Level6", SceneEntry).error!.ToString());
+        Assert.True(PrefabBundle.Open(Zip(("key.png", "x")), "Level6").ok);
         Assert.StartsWith("Level6: not a readable bundle", PrefabBundle.Open(Encoding.UTF8.GetBytes("hello"), "Level6").error!.ToString());
     }
 
@@ -87,10 +91,10 @@ public sealed class PrefabBundleTests
                 bytes[random.Next(bytes.Length)] = (byte)random.Next(256);
             }
 
-            var result = PrefabBundle.Open(bytes, "fuzz");
+            var result = PrefabBundle.Open(bytes, "fuzz", SceneEntry);
             if (result.ok)
             {
-                _ = result.value.ReadScene();
+                _ = result.value.ReadPrefab(SceneEntry);
             }
         }
     }
@@ -120,7 +124,7 @@ public sealed class PrefabBundleTests
 
             var bundle = PrefabBundle.Open(stream.ToArray(), "Level4");
             Assert.True(bundle.ok, bundle.error?.ToString());
-            Assert.NotNull(bundle.value.Context(folder).LoadTexture("key.png"));
+            Assert.NotNull(bundle.value.Context(SceneEntry, folder).LoadTexture("key.png"));
             Assert.Equal(png, File.ReadAllBytes(Path.Combine(folder, "key.png")));
             Assert.False(File.Exists(Path.Combine(folder, "key.png.tmp")));
         }
