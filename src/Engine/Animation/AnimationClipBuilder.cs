@@ -79,12 +79,9 @@ public sealed class AnimationClipBuilder
 
     /// <summary>Switches the first component of type <typeparamref name="T"/> on the target on and off, stepped.</summary>
     public AnimationClipBuilder Enabled<T>(string path, params (float time, bool value)[] keys)
-        where T : Behaviour => Enabled(path, typeof(T).Name, keys);
-
-    /// <summary>Switches the first component whose type is named <paramref name="componentType"/> on and off, stepped.</summary>
-    public AnimationClipBuilder Enabled(string path, string componentType, params (float time, bool value)[] keys)
+        where T : Behaviour
     {
-        curves.Add(new AnimationCurveBinding(path, AnimatedProperty.Enabled, Keys(keys.Select(k => (k.time, k.value ? 1f : 0f))), componentType, null, null));
+        curves.Add(new AnimationCurveBinding(path, AnimatedProperty.Enabled, Keys(keys.Select(k => (k.time, k.value ? 1f : 0f))), typeof(T).Name, null, null));
         return this;
     }
 
@@ -100,12 +97,6 @@ public sealed class AnimationClipBuilder
     public AnimationClipBuilder SpritePaths(string path, string[] spritePaths, params (float time, int index)[] keys)
     {
         curves.Add(new AnimationCurveBinding(path, AnimatedProperty.Sprite, Keys(keys.Select(k => (k.time, (float)k.index))), null, null, spritePaths.ToArray()));
-        return this;
-    }
-
-    internal AnimationClipBuilder Add(AnimationCurveBinding curve)
-    {
-        curves.Add(curve);
         return this;
     }
 

@@ -122,32 +122,23 @@ public sealed class AnimatorCurvesTests : EngineFixture
     }
 
     [Fact]
-    public void Clip_JSON_describes_the_new_curves_and_a_state_that_keeps_what_it_does_not_key()
+    public void Axis_switch_and_sprite_path_curves_play_and_a_state_that_does_not_write_defaults_keeps_them()
     {
         var on = NewSprite("on");
         Resources.RegisterLoader(path => path == "Menu/star_on" ? on : null);
-        var result = AnimationJson.Parse("""
-            {
-              "clips": [
-                { "name": "Grow", "length": 0.2,
-                  "curves": [ { "path": "Bar", "property": "SizeDeltaX", "keys": [[0, 0], [0.2, 100]] },
-                              { "path": "Bar", "property": "AnchoredPositionY", "keys": [[0, 5]] },
-                              { "path": "Bar", "property": "Enabled", "component": "Image", "keys": [[0, 0], [0.1, 1]] },
-                              { "path": "Bar", "property": "Sprite", "sprites": ["Menu/star_on", "Menu/missing"], "keys": [[0, 0], [0.15, 1]] } ] },
-                { "name": "Hold", "length": 0.1 }
-              ],
-              "controllers": [
-                { "name": "Bars", "states": [ { "name": "Grow", "clip": "Grow" }, { "name": "Hold", "clip": "Hold", "writeDefaults": false } ] }
-              ]
-            }
-            """);
-        Assert.True(result.ok, result.error?.ToString());
+        var grow = AnimationClip.Build("Grow", 0.2f)
+            .Curve("Bar", AnimatedProperty.SizeDeltaX, (0, 0), (0.2f, 100))
+            .Curve("Bar", AnimatedProperty.AnchoredPositionY, (0, 5))
+            .Enabled<Image>("Bar", (0, false), (0.1f, true))
+            .SpritePaths("Bar", ["Menu/star_on", "Menu/missing"], (0, 0), (0.15f, 1))
+            .Done();
+        var hold = AnimationClip.Build("Hold", 0.1f).Done();
         var panel = new GameObject("Panel");
         var bar = new GameObject("Bar").AddComponent<RectTransform>();
         bar.SetParent(panel.transform, false);
         var image = bar.gameObject.AddComponent<Image>();
-        var animator = panel.AddComponent<Animator>();
-        animator.runtimeAnimatorController = result.value!.controllers["Bars"];
+        var animator = Animate(panel, grow, hold);
+        animator.runtimeAnimatorController!.FindState("Hold")!.writeDefaultValues = false;
         runtime.Step();
         Assert.Equal(50, bar.sizeDelta.x, 3);
         Assert.Equal(5, bar.anchoredPosition.y, 3);
@@ -163,27 +154,5 @@ public sealed class AnimatorCurvesTests : EngineFixture
         Assert.Equal(reports, log.Count(l => l.text.Contains("Menu/missing", StringComparison.Ordinal)));
         animator.Play("Hold");
         Assert.Equal(100, bar.sizeDelta.x, 3);
-    }
-
-    [Theory]
-    [InlineData("""{ "property": "Enabled", "keys": [[0, 1]] }""", "curves[0].component: missing")]
-    [InlineData("""{ "property": "Sprite", "keys": [[0, 0]] }""", "curves[0].sprites: missing")]
-    [InlineData("""{ "property": "Sprite", "sprites": [], "keys": [[0, 0]] }""", "curves[0].sprites: needs at least one")]
-    [InlineData("""{ "property": "Sprite", "sprites": ["a"], "keys": [[0, 1]] }""", "curves[0].keys[0][1]")]
-    [InlineData("""{ "property": "Sprite", "sprites": ["a"], "keys": [[0, 0.5]] }""", "curves[0].keys[0][1]")]
-    [InlineData("""{ "property": "Sprite", "sprites": [7], "keys": [[0, 0]] }""", "curves[0].sprites[0]")]
-    public void Damaged_new_curves_name_the_failing_field(string curve, string expected)
-    {
-        var result = AnimationJson.Parse("{ \"clips\": [ { \"name\": \"A\", \"length\": 1, \"curves\": [ " + curve + " ] } ] }");
-        Assert.False(result.ok);
-        Assert.Contains(expected, result.error.ToString());
-    }
-
-    [Fact]
-    public void A_state_whose_write_defaults_is_not_a_bool_is_refused()
-    {
-        var result = AnimationJson.Parse("""{ "controllers": [ { "name": "C", "states": [ { "name": "S", "writeDefaults": 1 } ] } ] }""");
-        Assert.False(result.ok);
-        Assert.Equal("controllers[0].states[0].writeDefaults", result.error.field);
     }
 }
