@@ -65,6 +65,11 @@ public sealed class DesktopAdNetwork : IAdMediationSdk, IDisposable
     /// <summary>Seconds left of the ad on the screen.</summary>
     public float secondsLeft => showLeft;
 
+    /// <summary>The ad on the screen can be left now: an interstitial once its countdown is over, a video at any
+    /// time (skipped, it pays nothing).</summary>
+    public bool closable => showing == Showing.RewardedVideo
+        || (showing == Showing.Interstitial && showLeft <= interstitialSeconds - closeAfterSeconds);
+
     /// <summary>The banner strip is shown.</summary>
     public bool bannerShown { get; private set; }
 
@@ -171,6 +176,16 @@ public sealed class DesktopAdNetwork : IAdMediationSdk, IDisposable
     {
         if (showing == Showing.Nothing) return;
         End(rewarded: false);
+    }
+
+    /// <summary>The back key while an ad covers the game: it leaves the ad the way its visible button does (the
+    /// interstitial's close once it shows, the video's skip) and does nothing during an interstitial's countdown, as
+    /// on a phone. True when an ad was on the screen, so the key was the ad's and not the game's.</summary>
+    public bool BackKey()
+    {
+        if (showing == Showing.Nothing) return false;
+        if (closable) Close();
+        return true;
     }
 
     /// <summary>Moves the network on by <paramref name="seconds"/> of real time (the game's clock may be stopped

@@ -1,3 +1,4 @@
+using Seekwell.Engine.Input;
 using Seekwell.Engine.Rendering;
 using Seekwell.Engine.UI;
 using Seekwell.Game.Localization;
@@ -50,6 +51,8 @@ public sealed class DesktopAdOverlay : MonoBehaviour
         overlay.network = adNetwork;
         overlay.houseAds = ads;
         overlay.Build(canvas.rectTransform);
+        // Polled after the devices, before any scene reads the keys: what the ad answers never reaches the game under it.
+        EngineLoop.current?.inputSources.Add(new AdKeys(adNetwork));
         return overlay;
     }
 
@@ -124,7 +127,7 @@ public sealed class DesktopAdOverlay : MonoBehaviour
             if (now == DesktopAdNetwork.Showing.RewardedVideo && progress != null)
                 progress.fillAmount = 1f - Mathf.Clamp01(network.secondsLeft / Mathf.Max(0.01f, network.videoSeconds));
             // The interstitial's close button comes after its countdown, as on a phone.
-            var closable = now == DesktopAdNetwork.Showing.Interstitial && network.secondsLeft <= network.interstitialSeconds - network.closeAfterSeconds;
+            var closable = now == DesktopAdNetwork.Showing.Interstitial && network.closable;
             if (closeButton != null && closeButton.activeSelf != closable)
             {
                 closeButton.SetActive(closable);
@@ -168,5 +171,17 @@ public sealed class DesktopAdOverlay : MonoBehaviour
         var texture = ad is null ? null : TextureCache.Load(ad.iconPath);
         picture.sprite = texture is null ? null : Sprite.Create(texture, new Rect(0, 0, texture.width, texture.height), new Vector2(0.5f, 0.5f));
         picture.enabled = picture.sprite is not null;
+    }
+
+    // An ad over the game is on top, as a phone's ad activity is: the back key is the ad's, and no other key reaches
+    // the game beneath (Enter would start the level behind a start-button interstitial).
+    private sealed class AdKeys(DesktopAdNetwork network) : IInputSource
+    {
+        public void Poll()
+        {
+            if (network.showingNow == DesktopAdNetwork.Showing.Nothing) return;
+            if (Input.GetKeyDown(KeyCode.Escape)) network.BackKey();
+            Input.TakeKeys();
+        }
     }
 }

@@ -14,6 +14,7 @@ public static class Input
     private static readonly bool[] buttonsNow = new bool[3];
     private static readonly bool[] buttonsBefore = new bool[3];
     private static int count;
+    private static bool keysTaken;
 
     /// <summary>When false only the first finger is reported.</summary>
     public static bool multiTouchEnabled = true;
@@ -53,15 +54,21 @@ public static class Input
 
     public static bool GetMouseButtonUp(int button) => (uint)button < 3 && !buttonsNow[button] && buttonsBefore[button];
 
-    public static bool GetKey(KeyCode key) => keysNow[(int)key];
+    public static bool GetKey(KeyCode key) => !keysTaken && keysNow[(int)key];
 
-    public static bool GetKeyDown(KeyCode key) => keysNow[(int)key] && !keysBefore[(int)key];
+    public static bool GetKeyDown(KeyCode key) => !keysTaken && keysNow[(int)key] && !keysBefore[(int)key];
 
-    public static bool GetKeyUp(KeyCode key) => !keysNow[(int)key] && keysBefore[(int)key];
+    public static bool GetKeyUp(KeyCode key) => !keysTaken && !keysNow[(int)key] && keysBefore[(int)key];
+
+    /// <summary>Takes this frame's keys for whatever lies over the game (a full-window ad that answers the back key
+    /// itself): until the next frame every later reader sees no key held, pressed or released. A key still held next
+    /// frame does not count as pressed again.</summary>
+    public static void TakeKeys() => keysTaken = true;
 
     /// <summary>Takes this frame's device state; <paramref name="deltaTime"/> is the frame's length in seconds.</summary>
     public static void Update(RawInput raw, float deltaTime)
     {
+        keysTaken = false;
         Array.Copy(keysNow, keysBefore, keysNow.Length);
         Array.Copy(raw.keys, keysNow, keysNow.Length);
         Array.Copy(buttonsNow, buttonsBefore, 3);
@@ -88,6 +95,7 @@ public static class Input
     {
         mapper.Reset();
         count = 0;
+        keysTaken = false;
         Array.Clear(keysNow);
         Array.Clear(keysBefore);
         Array.Clear(buttonsNow);

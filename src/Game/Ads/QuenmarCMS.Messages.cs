@@ -83,6 +83,14 @@ public sealed partial class QuenmarCMS
                 if (id == exitInterstitial) Application.Quit();
                 GameLog.Write("INTERSTITIAL IS NOT READY ID " + id);
                 break;
+            // The ad adapter reports every interstitial's opening and closing here; they change nothing (the host's
+            // music regulation pauses the game around the ad), and an exit interstitial that ends does not quit.
+            case "Started":
+                GameLog.Write("INTERSTITIAL STARTED ID " + id);
+                break;
+            case "Ended":
+                GameLog.Write("INTERSTITIAL ENDED ID " + id);
+                break;
             default:
                 GameLog.Write("InterstitialStatus: unexpected \"" + status + "\" for ID " + id);
                 break;

@@ -172,6 +172,7 @@ public sealed class AdFacadeTests : HeadlessGame
         sdk.events.RewardedVideoRewarded();
         sdk.events.RewardedVideoClosed();
         cms.ShowInterstitial("16");
+        sdk.events.InterstitialOpened();
         sdk.events.InterstitialClosed();
 
         // From "9" on the placement names are one row off the action table's names, as the mediation service has them.
@@ -180,7 +181,10 @@ public sealed class AdFacadeTests : HeadlessGame
         Assert.Contains("VIDEO AD STARTED", lines);
         Assert.Contains("VIDEO AD ENDED", lines);
         Assert.Equal("LoadInterstitial", sdk.calls[^1]);
-        Assert.Contains("InterstitialStatus: unexpected \"Ended\" for ID 16", lines);
+        // The adapter's opening and closing of an interstitial are words the facade knows, not faults.
+        Assert.Contains("INTERSTITIAL STARTED ID 16", lines);
+        Assert.Contains("INTERSTITIAL ENDED ID 16", lines);
+        Assert.DoesNotContain(lines, l => l.Contains("unexpected", StringComparison.Ordinal));
     }
 
     [Fact]
