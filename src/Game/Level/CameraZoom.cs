@@ -76,17 +76,43 @@ public sealed class CameraZoom : MonoBehaviour
             boxCollider = background.GetComponent<BoxCollider2D>() ?? background.AddComponent<BoxCollider2D>();
             // Only its bounds are used: switched off, it never stands in front of a hidden object's collider under a tap.
             boxCollider.enabled = false;
-            if (linkedCamera != null && Aspect < 2f)
-            {
-                // The first view is the pan limit (in world units, whatever the picture's scale).
-                var s = linkedCamera.orthographicSize;
-                var scale = background.transform.lossyScale;
-                boxCollider.size = new Vector2(2 * s * Aspect / Mathf.Max(0.0001f, Mathf.Abs(scale.x)), 2 * s / Mathf.Max(0.0001f, Mathf.Abs(scale.y)));
-                boxCollider.offset = Vector2.zero;
-            }
+            (pictureSize, pictureOffset) = (boxCollider.size, boxCollider.offset);
+            SetPanLimit(linkedCamera != null ? linkedCamera.orthographicSize : maxCameraSize);
         }
         Input.multiTouchEnabled = true;
         isMidPointCalculated = false;
+    }
+
+    // The picture's own bounds, the pan limit on screens 2:1 and wider.
+    private Vector2 pictureSize, pictureOffset;
+
+    // Up to 2:1 the full view (orthographic size fullView) is the pan limit, in world units whatever the picture's scale;
+    // wider, the picture itself.
+    private void SetPanLimit(float fullView)
+    {
+        if (boxCollider == null || background == null) return;
+        if (Aspect < 2f)
+        {
+            var scale = background.transform.lossyScale;
+            boxCollider.size = new Vector2(2 * fullView * Aspect / Mathf.Max(0.0001f, Mathf.Abs(scale.x)), 2 * fullView / Mathf.Max(0.0001f, Mathf.Abs(scale.y)));
+            boxCollider.offset = Vector2.zero;
+        }
+        else
+        {
+            (boxCollider.size, boxCollider.offset) = (pictureSize, pictureOffset);
+        }
+    }
+
+    /// <summary>The full view changed with the screen's shape (a window resized mid-level): the zoom range and the pan limit
+    /// follow it and the view is kept inside the picture.</summary>
+    public void FitToScreen(float fullView)
+    {
+        maxCameraSize = fullView;
+        SetPanLimit(fullView);
+        if (linkedCamera == null) return;
+        linkedCamera.orthographicSize = Mathf.Clamp(linkedCamera.orthographicSize, minCameraSize, maxCameraSize);
+        Clamp();
+        Recentre();
     }
 
     private static float Aspect => (float)Screen.width / Mathf.Max(1, Screen.height);

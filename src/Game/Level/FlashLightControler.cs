@@ -39,7 +39,7 @@ public sealed class FlashLightControler : MonoBehaviour
     protected override void Awake()
     {
         objectsInsideFlashlight.Clear();
-        offsetVector = new Vector3(0, Screen.height / 5, 0);
+        FitToScreen();
         var middle = Extents(middlePart);
         if (leftPart != null) leftPart.transform.position = new Vector3(-(middle.x + Extents(leftPart).x), 0, 0);
         if (rightPart != null) rightPart.transform.position = new Vector3(middle.x + Extents(rightPart).x, 0, 0);
@@ -89,6 +89,9 @@ public sealed class FlashLightControler : MonoBehaviour
             canMove = false;
         }
     }
+
+    /// <summary>Holds the light a fifth of the screen height above the finger (again after the window is resized).</summary>
+    public void FitToScreen() => offsetVector = new Vector3(0, Screen.height / 5, 0);
 
     /// <summary>The hold delay has passed: the light follows the finger.</summary>
     public void CanMoveSetToTrue() => canMove = true;

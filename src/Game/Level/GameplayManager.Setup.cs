@@ -15,6 +15,10 @@ public sealed partial class GameplayManager
     /// <summary>Size of a picture part's window on the render texture (share of its width and height).</summary>
     public const float PartWidth = 0.428f, PartHeight = 0.07704f;
 
+    // The scene's own camera size, before any fit to the screen's shape; the full view fitted last; the screen it was fitted to.
+    private float sceneCameraSize, fullViewSize;
+    private int fittedWidth, fittedHeight;
+
     /// <summary>The start step: tuning, camera fit, the kind's preparation, the object choice and the offered list.</summary>
     protected override void Start()
     {
@@ -31,18 +35,10 @@ public sealed partial class GameplayManager
 
         hiddenObjectsHolder = GameObject.Find(gameMode == GameMode.sceneParts ? ScenePartsHolderPath : "SceneHolder/ObjectsHolder");
         mainCamera ??= Camera.main;
-        var aspect = (float)Screen.width / Mathf.Max(1, Screen.height);
-        // Scene parts keep their camera: their board scales itself to the screen and cuts the picture from that camera.
-        if (mainCamera != null && gameMode != GameMode.sceneParts && LevelRules.CameraFit(aspect, mainCamera.orthographicSize, out var size))
-        {
-            mainCamera.orthographicSize = size;
-            if (mainCamera.GetComponent<CameraZoom>() is { } zoom) zoom.maxCameraSize = size;
-            SetCameraSize(textureRenderCamera, size);
-            if (gameMode == GameMode.findTheDifference) SetCameraSize(findTheDifferenceCamera, size);
-        }
-        halfScreenWidth = (mainCamera != null ? mainCamera.orthographicSize : 5f) * aspect;
+        sceneCameraSize = fullViewSize = mainCamera != null ? mainCamera.orthographicSize : 5f;
+        FitToScreen();
 
-        PrepareKind(aspect);
+        PrepareKind();
 
         remainingHiddenObjectsList.Clear();
         currentHiddenObjects.Clear();
@@ -55,6 +51,43 @@ public sealed partial class GameplayManager
         if (gameMode == GameMode.story) LevelHooks.SetUpStory(this);
         PrepareForPlay();
     }
+
+    /// <summary>Fits the level to the screen's shape: the camera's full view, the interface scale and what each kind sizes by the
+    /// screen; run at the start and again whenever the window has been resized.</summary>
+    public void FitToScreen()
+    {
+        (fittedWidth, fittedHeight) = (Screen.width, Screen.height);
+        var aspect = (float)fittedWidth / Mathf.Max(1, fittedHeight);
+        // Scene parts keep their camera: their board scales itself to the screen and cuts the picture from that camera.
+        var size = gameMode != GameMode.sceneParts && LevelRules.CameraFit(aspect, sceneCameraSize, out var fit) ? fit : sceneCameraSize;
+        if (mainCamera != null)
+        {
+            // A full view stays the full view; a close-up keeps its zoom as far as the new range allows.
+            if (mainCamera.orthographicSize >= fullViewSize) mainCamera.orthographicSize = size;
+            if (mainCamera.GetComponent<CameraZoom>() is { } zoom) zoom.FitToScreen(size);
+        }
+        fullViewSize = size;
+        SetCameraSize(textureRenderCamera, size);
+        if (gameMode == GameMode.findTheDifference) SetCameraSize(findTheDifferenceCamera, size);
+        halfScreenWidth = size * aspect;
+
+        if (gameMode == GameMode.sceneParts && hiddenObjectsHolder != null)
+        {
+            var h = aspect < 2 ? 1.778f / aspect : 1f;
+            hiddenObjectsHolder.transform.localScale = new Vector3(h, h, 1);
+        }
+        if (gameMode == GameMode.memory && cardGamePanelHolder != null && cardGamePanelHolder.transform.Find("Cards") is { } cards)
+        {
+            var scale = aspect > 2 ? 0.74f : 1f;
+            cards.localScale = new Vector3(scale, scale, 1);
+        }
+        if (flashLightHolder != null && flashLightHolder.transform.childCount > 0 && flashLightHolder.transform.GetChild(0).GetComponent<FlashLightControler>() is { } light)
+            light.FitToScreen();
+        if (menuManager != null && menuManager.GetComponent<AspectRatioFix>() is { } interfaceScale) interfaceScale.Apply();
+    }
+
+    /// <summary>Whether the window has been resized since the level was last fitted to it.</summary>
+    public bool ScreenChanged => Screen.width != fittedWidth || Screen.height != fittedHeight;
 
     // While the scene loads: everything a find or a miss will animate is bound now, and the labels it will show are made,
     // so taps allocate nothing during play.
@@ -76,7 +109,7 @@ public sealed partial class GameplayManager
         foreach (var animator in root.GetComponentsInChildren<Animator>(true)) animator.Prepare();
     }
 
-    private void PrepareKind(float aspect)
+    private void PrepareKind()
     {
         switch (gameMode)
         {
@@ -100,8 +133,6 @@ public sealed partial class GameplayManager
             case GameMode.sceneParts:
                 Tutorial(); RemoveFindTheDifferenceAndFlashlight(); Remove(GameObject.Find("SceneHolder/ObjectsHolder")); RemoveCameraZoom();
                 CreateSceneParts();
-                var h = aspect < 2 ? 1.778f / aspect : 1f;
-                if (hiddenObjectsHolder != null) hiddenObjectsHolder.transform.localScale = new Vector3(h, h, 1);
                 RemoveMiniGames(); Remove(controler.storyCanvas);
                 break;
             case GameMode.findTheDifference:
@@ -130,7 +161,6 @@ public sealed partial class GameplayManager
                 Remove(controler.mosaicGamePanelHolder != null ? controler.mosaicGamePanelHolder.transform.parent?.gameObject : null);
                 Remove(textureRenderCamera); Remove(controler.storyCanvas);
                 if (controler.miniGameCaption != null) controler.miniGameCaption.SetActive(true);
-                if (aspect > 2 && cardGamePanelHolder != null && cardGamePanelHolder.transform.Find("Cards") is { } cards) cards.localScale = new Vector3(0.74f, 0.74f, 1);
                 break;
             case GameMode.story:
                 if (controler.hiddenObjectsHolderInterface != null) controler.hiddenObjectsHolderInterface.SetActive(false);

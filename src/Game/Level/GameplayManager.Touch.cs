@@ -22,6 +22,7 @@ public sealed partial class GameplayManager
 
     protected override void Update()
     {
+        if (ScreenChanged) FitToScreen();
         if (gameMode is >= GameMode.regular and <= GameMode.findTheDifference) HandleTouch();
         if (Input.GetKeyDown(KeyCode.Escape))
         {

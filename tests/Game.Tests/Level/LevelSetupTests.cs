@@ -56,25 +56,56 @@ public sealed class LevelSetupTests : LevelScene
         {
             Boot(0, 0, GameMode.timeAttack, location);
             runtime.Step();
-            var controls = new[] { controler.pauseButton!.gameObject, controler.bonusProgressHolder!, controler.hintButton!.gameObject, controler.hiddenObjectsHolderInterface!.transform.parent!.gameObject, controler.timerHolder! };
-            var under = new List<string>();
-            foreach (var props in manager.hiddenObjectsHolder!.GetComponentsInChildren<ObjectProperties>())
-            {
-                var bounds = props.transform.Find("AnimationHolder/ObjectSprite")!.GetComponent<Engine.Physics.BoxCollider2D>()!.bounds;
-                var (low, high) = (ScreenOf(bounds.min), ScreenOf(bounds.max));
-                if (low.x < 0 || low.y < 0 || high.x > width || high.y > height)
-                    under.Add(props.objectName + " off the screen");
-                foreach (var control in controls)
-                {
-                    Assert.True(control.activeInHierarchy, control.name);
-                    var corners = new Vector3[4];
-                    ((Engine.UI.RectTransform)control.transform).GetWorldCorners(corners);
-                    if (Math.Min(high.x, corners[2].x) > Math.Max(low.x, corners[0].x) && Math.Min(high.y, corners[2].y) > Math.Max(low.y, corners[0].y))
-                        under.Add(props.objectName + " under " + control.name);
-                }
-            }
-            Assert.Empty(under);
+            Assert.Empty(ObjectsHiddenFromView());
         }
+    }
+
+    [Theory]
+    // the window the level starts in, the one it is resized to mid-play, then the camera size and interface scale of a level
+    // started at the new size
+    [InlineData(1280, 720, 1024, 768, 6.12f, 0f)]
+    [InlineData(1280, 720, 2560, 1080, 5.1f, 1f)]
+    [InlineData(1024, 768, 1280, 720, 5.1f, 0f)]
+    [InlineData(2560, 1080, 1280, 800, 5.1f, 0f)]
+    public void A_window_resized_mid_level_lays_the_level_out_again_for_its_new_shape(int width, int height, int newWidth, int newHeight, float size, float match)
+    {
+        using (GraphicsDevice.UseHeadlessSize(width, height))
+        {
+            Boot(0, 0, GameMode.timeAttack, location: 1);
+            Play();
+        }
+        using (GraphicsDevice.UseHeadlessSize(newWidth, newHeight))
+        {
+            runtime.Step();
+            Assert.Equal(size, manager.mainCamera!.orthographicSize, 3);
+            Assert.Equal(size, manager.mainCamera.GetComponent<CameraZoom>()!.maxCameraSize, 3);
+            Assert.Equal(size * newWidth / newHeight, manager.halfScreenWidth, 3);
+            Assert.Equal(match, Engine.SceneGraph.GameObject.Find("ScenePrefab/Canvas")!.GetComponent<Engine.UI.CanvasScaler>()!.matchWidthOrHeight);
+            Assert.Empty(ObjectsHiddenFromView());
+        }
+    }
+
+    // The hidden objects that stand off the screen or under one of the level's controls.
+    private List<string> ObjectsHiddenFromView()
+    {
+        var controls = new[] { controler.pauseButton!.gameObject, controler.bonusProgressHolder!, controler.hintButton!.gameObject, controler.hiddenObjectsHolderInterface!.transform.parent!.gameObject, controler.timerHolder! };
+        var under = new List<string>();
+        foreach (var props in manager.hiddenObjectsHolder!.GetComponentsInChildren<ObjectProperties>())
+        {
+            var bounds = props.transform.Find("AnimationHolder/ObjectSprite")!.GetComponent<Engine.Physics.BoxCollider2D>()!.bounds;
+            var (low, high) = (ScreenOf(bounds.min), ScreenOf(bounds.max));
+            if (low.x < 0 || low.y < 0 || high.x > Screen.width || high.y > Screen.height)
+                under.Add(props.objectName + " off the screen");
+            foreach (var control in controls)
+            {
+                Assert.True(control.activeInHierarchy, control.name);
+                var corners = new Vector3[4];
+                ((Engine.UI.RectTransform)control.transform).GetWorldCorners(corners);
+                if (Math.Min(high.x, corners[2].x) > Math.Max(low.x, corners[0].x) && Math.Min(high.y, corners[2].y) > Math.Max(low.y, corners[0].y))
+                    under.Add(props.objectName + " under " + control.name);
+            }
+        }
+        return under;
     }
 
     [Fact]
