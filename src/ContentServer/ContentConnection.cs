@@ -157,10 +157,10 @@ internal sealed class ContentConnection : IDisposable
         var parsed = RequestHeadParser.Parse(buffer.AsSpan(0, headEnd));
         if (!parsed.ok)
         {
-            await RefuseAsync(stream, parsed.status, parsed.error).ConfigureAwait(false);
+            await RefuseAsync(stream, HttpRefusal.StatusOf(parsed.error), parsed.error.ToString()).ConfigureAwait(false);
             return;
         }
-        var head = parsed.head!;
+        var head = parsed.value;
         var number = server.NextRequestNumber();
         var what = remote + " \"" + head.method + " " + Shorten(head.target) + "\" ";
 
@@ -187,10 +187,10 @@ internal sealed class ContentConnection : IDisposable
         var file = ContentPath.Resolve(server.rootFolder, head.target);
         if (!file.ok)
         {
-            await AnswerErrorAsync(stream, head, file.status, what, file.error).ConfigureAwait(false);
+            await AnswerErrorAsync(stream, head, HttpRefusal.StatusOf(file.error), what, file.error.ToString()).ConfigureAwait(false);
             return;
         }
-        await SendFileAsync(stream, head, file.filePath!, file.length, what).ConfigureAwait(false);
+        await SendFileAsync(stream, head, file.value.path, file.value.length, what).ConfigureAwait(false);
     }
 
     private async Task SendFileAsync(NetworkStream stream, RequestHead head, string filePath, long length, string what)

@@ -1,4 +1,5 @@
 using System.Text;
+using Seekwell.Engine.Diagnostics;
 
 namespace Seekwell.ContentServer;
 
@@ -21,7 +22,7 @@ internal static class ContentPath
     /// The file that <paramref name="target"/> names under <paramref name="realRoot"/>, a folder
     /// path with no symbolic links in it (see <see cref="RealPath"/>).
     /// </summary>
-    public static PathResult Resolve(string realRoot, string target)
+    public static Result<ServedFile> Resolve(string realRoot, string target)
     {
         var path = target;
         // Absolute-form targets ("http://host/path") are legal HTTP/1.1; only their path matters.
@@ -31,16 +32,16 @@ internal static class ContentPath
             var slash = path.IndexOf('/', afterScheme);
             path = slash < 0 ? "/" : path[slash..];
         }
-        if (path.Length == 0 || path[0] != '/') return PathResult.Failure(400, "target is not an absolute path");
+        if (path.Length == 0 || path[0] != '/') return Refuse(400, "target is not an absolute path");
         var cut = path.IndexOfAny(['?', '#']);
         if (cut >= 0) path = path[..cut];
 
         var decoded = PercentDecode(path);
-        if (decoded is null) return PathResult.Failure(400, "bad percent-encoding or not UTF-8");
+        if (decoded is null) return Refuse(400, "bad percent-encoding or not UTF-8");
         foreach (var c in decoded)
         {
-            if (c < 0x20 || c == 0x7F) return PathResult.Failure(400, "control character in path");
-            if (c is '\\' or ':') return PathResult.Failure(400, "'" + c + "' in path");
+            if (c < 0x20 || c == 0x7F) return Refuse(400, "control character in path");
+            if (c is '\\' or ':') return Refuse(400, "'" + c + "' in path");
         }
 
         // "/file.xml/" names a folder that is not there, as every static server reads it, never the file.
@@ -49,30 +50,32 @@ internal static class ContentPath
         foreach (var segment in decoded.Split('/'))
         {
             if (segment.Length == 0 || segment == ".") continue;
-            if (segment == "..") return PathResult.Failure(404, "\"..\" in path");
-            if (segment[0] == '.') return PathResult.Failure(404, "hidden name in path");
-            if (segment.Length > maxSegmentLength) return PathResult.Failure(404, "name too long");
+            if (segment == "..") return Refuse(404, "\"..\" in path");
+            if (segment[0] == '.') return Refuse(404, "hidden name in path");
+            if (segment.Length > maxSegmentLength) return Refuse(404, "name too long");
             segments.Add(segment);
         }
-        if (segments.Count == 0) return PathResult.Failure(404, "no file named");
-        if (segments.Count > maxSegments) return PathResult.Failure(404, "path too deep");
+        if (segments.Count == 0) return Refuse(404, "no file named");
+        if (segments.Count > maxSegments) return Refuse(404, "path too deep");
 
         var real = Walk(realRoot, segments);
-        if (real is null) return PathResult.Failure(404, "symbolic links loop");
-        if (!IsUnder(realRoot, real)) return PathResult.Failure(404, "leads outside the root");
+        if (real is null) return Refuse(404, "symbolic links loop");
+        if (!IsUnder(realRoot, real)) return Refuse(404, "leads outside the root");
         FileInfo info;
         try
         {
             info = new FileInfo(real);
-            if (!info.Exists) return PathResult.Failure(404, "no such file");
-            if (namesFolder) return PathResult.Failure(404, "a file named as a folder (trailing slash)");
-            return PathResult.Success(real, info.Length);
+            if (!info.Exists) return Refuse(404, "no such file");
+            if (namesFolder) return Refuse(404, "a file named as a folder (trailing slash)");
+            return new Result<ServedFile>(new ServedFile(real, info.Length));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return PathResult.Failure(404, e.GetType().Name);
+            return Refuse(404, e.GetType().Name);
         }
     }
+
+    private static Result<ServedFile> Refuse(int status, string what) => HttpRefusal.Fail<ServedFile>(status, "target", what);
 
     /// <summary>
     /// <paramref name="path"/> made absolute with every symbolic link in it replaced by its target;

@@ -1,4 +1,5 @@
 using System.Text;
+using Seekwell.Engine.Diagnostics;
 
 namespace Seekwell.ContentServer;
 
@@ -38,9 +39,9 @@ internal static class RequestHeadParser
     }
 
     /// <summary>Parses a complete head as found by <see cref="FindHeadEnd"/>.</summary>
-    public static RequestHeadResult Parse(ReadOnlySpan<byte> head)
+    public static Result<RequestHead> Parse(ReadOnlySpan<byte> head)
     {
-        if (head.Length > maxHeadBytes) return RequestHeadResult.Failure(431, "head longer than " + maxHeadBytes + " bytes");
+        if (head.Length > maxHeadBytes) return Refuse(431, "longer than " + maxHeadBytes + " bytes");
         var lineStart = 0;
         var lineNumber = 0;
         var hosts = 0;
@@ -48,76 +49,98 @@ internal static class RequestHeadParser
         while (lineStart < head.Length)
         {
             var lf = head[lineStart..].IndexOf((byte)'\n');
-            if (lf < 0) return RequestHeadResult.Failure(400, "line " + (lineNumber + 1) + ": no line end");
+            if (lf < 0) return Refuse(400, "no line end", Line(lineNumber));
             var line = head.Slice(lineStart, lf);
             if (line.Length > 0 && line[^1] == '\r') line = line[..^1];
             if (line.IndexOf((byte)'\r') >= 0)
-                return RequestHeadResult.Failure(400, "line " + (lineNumber + 1) + ": bare CR at byte " + line.IndexOf((byte)'\r'));
+                return Refuse(400, "bare CR", Line(lineNumber), Byte(line.IndexOf((byte)'\r')));
             if (lineNumber == 0)
             {
-                if (lf + 1 > maxRequestLineBytes) return RequestHeadResult.Failure(414, "request line longer than " + maxRequestLineBytes + " bytes");
+                if (lf + 1 > maxRequestLineBytes) return Refuse(414, "longer than " + maxRequestLineBytes + " bytes", RequestLine);
                 var parsed = ParseRequestLine(line);
                 if (!parsed.ok) return parsed;
-                request = parsed.head;
+                request = parsed.value;
             }
             else if (line.Length == 0)
             {
-                if (request is null) return RequestHeadResult.Failure(400, "no request line");
+                if (request is null) return Refuse(400, "no request line");
                 // Which site is meant must be said exactly once (once at most before HTTP/1.1): two answers to
                 // "which host" are how requests are smuggled past a proxy in front.
-                if (hosts > 1) return RequestHeadResult.Failure(400, hosts + " Host headers");
-                if (hosts == 0 && request.version == "HTTP/1.1") return RequestHeadResult.Failure(400, "no Host header");
-                return RequestHeadResult.Success(request);
+                if (hosts > 1) return Refuse(400, hosts + " Host headers");
+                if (hosts == 0 && request.version == "HTTP/1.1") return Refuse(400, "no Host header");
+                return new Result<RequestHead>(request);
             }
             else
             {
-                if (lineNumber > maxHeaderCount) return RequestHeadResult.Failure(431, "more than " + maxHeaderCount + " header lines");
-                var error = CheckHeaderLine(line);
-                if (error.Length > 0) return RequestHeadResult.Failure(400, "line " + (lineNumber + 1) + ": " + error);
+                if (lineNumber > maxHeaderCount) return Refuse(431, "more than " + maxHeaderCount + " header lines");
+                var error = CheckHeaderLine(line, out var at);
+                if (error.Length > 0) return Refuse(400, error, Line(lineNumber), at < 0 ? "" : Byte(at));
                 var colon = line.IndexOf((byte)':');
                 if (Ascii.EqualsIgnoreCase(line[..colon], "Host"u8)) hosts++;
             }
             lineNumber++;
             lineStart += lf + 1;
         }
-        return RequestHeadResult.Failure(400, "no empty line after the headers");
+        return Refuse(400, "no empty line after the headers");
     }
 
-    private static RequestHeadResult ParseRequestLine(ReadOnlySpan<byte> line)
+    private static Result<RequestHead> ParseRequestLine(ReadOnlySpan<byte> line)
     {
         var firstSpace = line.IndexOf((byte)' ');
-        if (firstSpace <= 0) return RequestHeadResult.Failure(400, "request line: no method");
+        if (firstSpace <= 0) return Refuse(400, "no method", RequestLine);
         var method = line[..firstSpace];
         for (var i = 0; i < method.Length; i++)
-            if (!IsTokenByte(method[i])) return RequestHeadResult.Failure(400, "request line: method has a bad byte at " + i);
+            if (!IsTokenByte(method[i])) return Refuse(400, "bad byte in the method", RequestLine, Byte(i));
         var rest = line[(firstSpace + 1)..];
         var secondSpace = rest.IndexOf((byte)' ');
-        if (secondSpace <= 0) return RequestHeadResult.Failure(400, "request line: no target");
+        if (secondSpace <= 0) return Refuse(400, "no target", RequestLine);
         var target = rest[..secondSpace];
         for (var i = 0; i < target.Length; i++)
             if (target[i] is <= 0x20 or >= 0x7F)
-                return RequestHeadResult.Failure(400, "request line: target has a bad byte at " + (firstSpace + 1 + i));
+                return Refuse(400, "bad byte in the target", RequestLine, Byte(firstSpace + 1 + i));
         var version = rest[(secondSpace + 1)..];
         if (version.Length != 8 || !version.StartsWith("HTTP/"u8) || !IsDigit(version[5]) || version[6] != '.' || !IsDigit(version[7]))
-            return RequestHeadResult.Failure(400, "request line: bad protocol version");
+            return Refuse(400, "bad protocol version", RequestLine);
         if (!version.SequenceEqual("HTTP/1.1"u8) && !version.SequenceEqual("HTTP/1.0"u8))
-            return RequestHeadResult.Failure(505, "request line: only HTTP/1.0 and HTTP/1.1 are spoken");
-        return RequestHeadResult.Success(new RequestHead(Encoding.ASCII.GetString(method), Encoding.ASCII.GetString(target), Encoding.ASCII.GetString(version)));
+            return Refuse(505, "only HTTP/1.0 and HTTP/1.1 are spoken", RequestLine);
+        return new Result<RequestHead>(new RequestHead(Encoding.ASCII.GetString(method), Encoding.ASCII.GetString(target), Encoding.ASCII.GetString(version)));
     }
 
-    /// <summary>An empty text for a well-formed "name: value" line, else what is wrong with it.</summary>
-    private static string CheckHeaderLine(ReadOnlySpan<byte> line)
+    /// <summary>An empty text for a well-formed "name: value" line, else what is wrong with it and, when it is one
+    /// byte, where (<paramref name="at"/>, else -1).</summary>
+    private static string CheckHeaderLine(ReadOnlySpan<byte> line, out int at)
     {
+        at = -1;
         // Folded continuation lines are obsolete and a known smuggling vector.
         if (line[0] is (byte)' ' or (byte)'\t') return "folded header line";
         var colon = line.IndexOf((byte)':');
         if (colon <= 0) return "header without a name";
         for (var i = 0; i < colon; i++)
-            if (!IsTokenByte(line[i])) return "header name has a bad byte at " + i;
+            if (!IsTokenByte(line[i]))
+            {
+                at = i;
+                return "bad byte in the header name";
+            }
         for (var i = colon + 1; i < line.Length; i++)
-            if ((line[i] < 0x20 && line[i] != '\t') || line[i] == 0x7F) return "header value has a control byte at " + i;
+            if ((line[i] < 0x20 && line[i] != '\t') || line[i] == 0x7F)
+            {
+                at = i;
+                return "control byte in the header value";
+            }
         return "";
     }
+
+    // Refusals name the request head as their source, the line as their field and the byte as their position.
+    private const string Source = "request head";
+
+    private const string RequestLine = "request line";
+
+    private static string Line(int lineNumber) => "line " + (lineNumber + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static string Byte(int index) => "byte " + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static Result<RequestHead> Refuse(int status, string what, string field = "", string position = "") =>
+        HttpRefusal.Fail<RequestHead>(status, Source, what, field, position);
 
     private static bool IsDigit(byte b) => b is >= (byte)'0' and <= (byte)'9';
 

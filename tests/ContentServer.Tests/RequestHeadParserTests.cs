@@ -23,23 +23,26 @@ public sealed class RequestHeadParserTests
     public void Well_formed_heads_are_read(string text, string method, string target, string version)
     {
         var result = RequestHeadParser.Parse(Encoding.ASCII.GetBytes(text));
-        Assert.True(result.ok, result.error);
-        Assert.Equal(new RequestHead(method, target, version), result.head);
+        Assert.True(result.ok, result.error?.ToString());
+        Assert.Equal(new RequestHead(method, target, version), result.value);
     }
 
     [Theory]
-    [InlineData("GET /a HTTP/1.1\rX\r\nHost: x\r\n\r\n", "bare CR")]
-    [InlineData("GET /a HTTP/1.1\r\nA: b\u0001\r\n\r\n", "control byte")]
-    [InlineData("GET /a HTTP/1.1\r\n: nameless\r\n\r\n", "without a name")]
-    [InlineData("GET /a HTTP/1.1\r\nBad Name: x\r\n\r\n", "header name")]
-    [InlineData("GET /a HTTP/1.12\r\n\r\n", "version")]
-    [InlineData("GET /a\tb HTTP/1.1\r\n\r\n", "target")]
-    public void Damaged_heads_name_what_is_wrong(string text, string error)
+    [InlineData("GET /a HTTP/1.1\rX\r\nHost: x\r\n\r\n", "line 1", "byte 15", "bare CR")]
+    [InlineData("GET /a HTTP/1.1\r\nA: b\u0001\r\n\r\n", "line 2", "byte 4", "control byte")]
+    [InlineData("GET /a HTTP/1.1\r\n: nameless\r\n\r\n", "line 2", "", "without a name")]
+    [InlineData("GET /a HTTP/1.1\r\nBad Name: x\r\n\r\n", "line 2", "byte 3", "header name")]
+    [InlineData("GET /a HTTP/1.12\r\n\r\n", "request line", "", "version")]
+    [InlineData("GET /a\tb HTTP/1.1\r\n\r\n", "request line", "byte 6", "target")]
+    public void Damaged_heads_name_the_line_the_byte_and_what_is_wrong(string text, string field, string position, string what)
     {
         var result = RequestHeadParser.Parse(Encoding.ASCII.GetBytes(text));
         Assert.False(result.ok);
-        Assert.Equal(400, result.status);
-        Assert.Contains(error, result.error, StringComparison.Ordinal);
+        Assert.Equal(400, HttpRefusal.StatusOf(result.error));
+        Assert.Equal("request head", result.error.source);
+        Assert.Equal(field, result.error.field);
+        Assert.Equal(position, result.error.position);
+        Assert.Contains(what, result.error.what, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -60,8 +63,8 @@ public sealed class RequestHeadParserTests
     {
         var result = RequestHeadParser.Parse(Encoding.ASCII.GetBytes(text));
         Assert.False(result.ok);
-        Assert.Equal(status, result.status);
-        Assert.Contains(error, result.error, StringComparison.Ordinal);
+        Assert.Equal(status, HttpRefusal.StatusOf(result.error));
+        Assert.Contains(error, result.error.what, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -76,8 +79,8 @@ public sealed class RequestHeadParserTests
             bytes = bytes[..random.Next(bytes.Length + 1)];
             var end = RequestHeadParser.FindHeadEnd(bytes);
             var result = RequestHeadParser.Parse(end < 0 ? bytes : bytes[..end]);
-            Assert.True(result.ok || result.status is 400 or 414 or 431 or 505);
-            if (result.ok) _ = ContentPath.Resolve(Path.GetTempPath(), result.head!.target);
+            Assert.True(result.ok || HttpRefusal.StatusOf(result.error) is 400 or 414 or 431 or 505);
+            if (result.ok) _ = ContentPath.Resolve(Path.GetTempPath(), result.value.target);
         }
     }
 }

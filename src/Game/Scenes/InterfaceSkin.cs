@@ -13,7 +13,7 @@ public static class InterfaceSkin
 
     private static readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
     private static readonly HashSet<string> reported = new(StringComparer.Ordinal);
-    private static InterfaceSkinResult? index;
+    private static InterfaceSkinPictures? index;
     private static string? indexRoot;
 
     /// <summary>The skin picture of that name, or null when the skin has none (reported once).</summary>
@@ -62,7 +62,7 @@ public static class InterfaceSkin
         indexRoot = null;
     }
 
-    private static InterfaceSkinResult Index()
+    private static InterfaceSkinPictures Index()
     {
         // Tests point the packaged content elsewhere; a new folder has its own skin, and pictures of the same
         // name read from the old folder (or missing there) must not stand in for it.
@@ -71,8 +71,10 @@ public static class InterfaceSkin
         Clear();
         indexRoot = Resources.root;
         var text = Resources.LoadText(InterfaceSkinIndex.ResourcePath);
-        index = InterfaceSkinIndex.Parse(text.ok ? text.value : null);
-        foreach (var problem in index.problems) Debug.LogError($"{InterfaceSkinIndex.ResourcePath}: {problem}");
+        var parsed = InterfaceSkinIndex.Parse(text.ok ? text.value : null);
+        if (!parsed.ok) Debug.LogError(parsed.error.ToString());
+        index = parsed.ok ? parsed.value : InterfaceSkinPictures.none;
+        foreach (var rejected in index.rejected) Debug.LogError(rejected.ToString());
         return index;
     }
 }
