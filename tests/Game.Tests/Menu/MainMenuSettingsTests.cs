@@ -95,6 +95,23 @@ public sealed class MainMenuSettingsTests : MainMenuGame
         Assert.False(holder.Find("German")!.GetChild(0).gameObject.activeSelf);
     }
 
+    [Theory]
+    [MemberData(nameof(Content.PackagedTexts.Codes), MemberType = typeof(Content.PackagedTexts))]
+    public void The_social_and_more_games_buttons_each_say_where_they_lead_in_every_language(string code)
+    {
+        BootToMenu(code);
+        OpenSettings();
+        var words = Content.PackagedTexts.ReadWordList("Languages/Interface/Interface_" + code);
+        string Label(string button) => Setting(button).transform.Find("Text")!.GetComponent<Text>()!.text;
+
+        Assert.Equal(words[74], Label("FacebookLikeButton"));
+        Assert.Equal(words[LanguageManager.InterfaceEntryCount + 1], Label("VisitUsButton"));
+        Assert.Equal(words[2], Label("MoreGamesButton"));
+        string[] labels = [Label("FacebookLikeButton"), Label("VisitUsButton"), Label("MoreGamesButton")];
+        Assert.Equal(3, labels.Distinct().Count());
+        Assert.DoesNotContain(LanguageManager.moreSimilarGames, labels);
+    }
+
     [Fact]
     public void Reset_progress_locks_every_level_but_the_first_keeps_coins_and_damaged_copies_and_disables_itself()
     {
