@@ -267,13 +267,13 @@ public sealed partial class StoryManager : MonoBehaviour
             return false;
         }
 
-        if (!parsed.script!.items.Exists(static i => i.problem.Length == 0))
+        if (!parsed.value.items.Exists(static i => i.problem.Length == 0))
         {
             GameLog.Write($"Story script {xmlName} has nothing that can be shown");
             return false;
         }
 
-        xml = parsed.script;
+        xml = parsed.value;
         return true;
     }
 

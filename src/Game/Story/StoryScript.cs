@@ -18,9 +18,9 @@ public sealed class StoryScript
     public readonly List<StoryItem> items = [];
 
     /// <summary>Reads a script text; <paramref name="source"/> names it in the error.</summary>
-    public static StoryScriptResult Parse(string text, string source)
+    public static Result<StoryScript> Parse(string text, string source)
     {
-        if (text.Length > maxCharacters) return new(null, $"{source}: longer than {maxCharacters} characters");
+        if (text.Length > maxCharacters) return Result.Failure<StoryScript>(source, $"longer than {maxCharacters} characters");
         var document = new XmlDocument { XmlResolver = null };
         var settings = new XmlReaderSettings
         {
@@ -37,13 +37,13 @@ public sealed class StoryScript
         }
         catch (XmlException e)
         {
-            return new(null, $"{source}: not readable XML at line {e.LineNumber}, position {e.LinePosition}: {e.Message}");
+            return Result.Failure<StoryScript>(source, "not readable XML: " + e.Message, position: $"line {e.LineNumber}, position {e.LinePosition}");
         }
 
-        if (document.DocumentElement is not { Name: "xml" }) return new(null, $"{source}: the root element is not \"xml\"");
+        if (document.DocumentElement is not { Name: "xml" }) return Result.Failure<StoryScript>(source, "the root element is not \"xml\"");
         var script = new StoryScript();
         var nodes = document.SelectNodes("xml/storyItem");
-        if (nodes is null) return new(script, "");
+        if (nodes is null) return Result.Success(script);
         var index = 0;
         foreach (XmlNode node in nodes)
         {
@@ -51,7 +51,7 @@ public sealed class StoryScript
             index++;
         }
 
-        return new(script, "");
+        return Result.Success(script);
     }
 
     private static StoryItem ReadItem(XmlElement element, string at)
