@@ -46,15 +46,16 @@ public static class GameRun
     /// <summary>Runs the game; returns the process exit code.</summary>
     public static int Run(CommandLineOptions options, TextWriter output, TextWriter errors)
     {
-        ScriptParseResult? script = null;
+        IReadOnlyList<ScriptCommand>? script = null;
         if (options.script is { } scriptPath)
         {
-            script = ScriptFile.Load(scriptPath);
-            if (!script.ok)
+            var loaded = ScriptFile.Load(scriptPath);
+            if (!loaded.ok)
             {
-                errors.WriteLine("seekwell: " + script.error);
+                errors.WriteLine("seekwell: the script " + loaded.error);
                 return CommandLine.usageExitCode;
             }
+            script = loaded.value;
         }
 
         _ = BootWarmUp.Start();
@@ -101,7 +102,7 @@ public static class GameRun
         Application.urlRewriter = StoreLink.Rewrite;
         Application.urlOpener = settings.headless ? null : DesktopLinks.Open;
         ScriptRunner? runner = null;
-        if (script?.commands is { } commands)
+        if (script is { } commands)
         {
             runner = new ScriptRunner(commands, window is null ? null : path => window.WriteScreenshot(path) ? null : "the screenshot " + path + " could not be written", errors);
             // The script is the only hand on the mouse and keyboard: a stray pointer in the window must not interfere.

@@ -21,11 +21,11 @@ public static class ScriptParser
 
     private static readonly Dictionary<string, KeyCode> keyNames = BuildKeyNames();
 
-    /// <summary>Parses a whole script; never throws.</summary>
-    public static ScriptParseResult Parse(string text)
+    /// <summary>Parses a whole script; never throws. An error names the first line that could not be read.</summary>
+    public static Result<IReadOnlyList<ScriptCommand>> Parse(string text)
     {
         if (text.Length > maxLength)
-            return new ScriptParseResult(null, 0, "the script is longer than " + maxLength + " characters");
+            return Fail("longer than " + maxLength + " characters");
         var commands = new List<ScriptCommand>();
         var number = 0;
         foreach (var raw in text.Split('\n'))
@@ -36,12 +36,15 @@ public static class ScriptParser
                 continue;
             var error = ParseLine(number, line, out var command);
             if (error is not null)
-                return new ScriptParseResult(null, number, error);
+                return Fail(error, "line " + number.ToString(System.Globalization.CultureInfo.InvariantCulture));
             commands.Add(command!);
         }
 
-        return new ScriptParseResult(commands, 0, null);
+        return Result.Success<IReadOnlyList<ScriptCommand>>(commands);
     }
+
+    private static Result<IReadOnlyList<ScriptCommand>> Fail(string what, string position = "") =>
+        Result.Failure<IReadOnlyList<ScriptCommand>>("script", what, position: position);
 
     /// <summary>The key a script names: a key name ("Escape", "F11", "A"), a digit, or "back"/"enter"; case does not matter.</summary>
     public static bool TryKey(string name, out KeyCode key) => keyNames.TryGetValue(name, out key);

@@ -32,8 +32,8 @@ public sealed class ScriptParserTests
     {
         var result = ScriptParser.Parse(line);
 
-        Assert.True(result.ok, result.error);
-        var command = Assert.Single(result.commands!);
+        Assert.True(result.ok, result.error?.ToString());
+        var command = Assert.Single(result.value);
         Assert.Equal(verb, command.verb);
         Assert.Equal(numbers, string.Join(' ', command.numbers.Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture))));
         Assert.Equal(text, command.text);
@@ -52,8 +52,8 @@ public sealed class ScriptParserTests
     {
         var result = ScriptParser.Parse(line);
 
-        Assert.True(result.ok, result.error);
-        Assert.Equal(key, Assert.Single(result.commands!).key);
+        Assert.True(result.ok, result.error?.ToString());
+        Assert.Equal(key, Assert.Single(result.value).key);
     }
 
     [Theory]
@@ -89,8 +89,8 @@ public sealed class ScriptParserTests
         var result = ScriptParser.Parse(line);
 
         Assert.False(result.ok);
-        Assert.Equal(1, result.line);
-        Assert.Contains(message, result.error, StringComparison.Ordinal);
+        Assert.Equal("line 1", result.error.position);
+        Assert.Contains(message, result.error.what, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -98,9 +98,9 @@ public sealed class ScriptParserTests
     {
         var result = ScriptParser.Parse("# menu check\r\n\n  wait 1  # let the splash pass\r\n\t\nclick Play\n#quit\n");
 
-        Assert.True(result.ok, result.error);
-        Assert.Equal([(3, ScriptVerb.Wait), (5, ScriptVerb.Click)], result.commands!.Select(c => (c.line, c.verb)));
-        Assert.Equal("Play", result.commands![1].text);
+        Assert.True(result.ok, result.error?.ToString());
+        Assert.Equal([(3, ScriptVerb.Wait), (5, ScriptVerb.Click)], result.value.Select(c => (c.line, c.verb)));
+        Assert.Equal("Play", result.value[1].text);
     }
 
     [Fact]
@@ -109,8 +109,8 @@ public sealed class ScriptParserTests
         var result = ScriptParser.Parse("wait 1\n# fine\ntap 1 2\ntap x y\nbogus\n");
 
         Assert.False(result.ok);
-        Assert.Equal(4, result.line);
-        Assert.Contains("\"x\" is not a number", result.error, StringComparison.Ordinal);
+        Assert.Equal("line 4", result.error.position);
+        Assert.Contains("\"x\" is not a number", result.error.what, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -122,7 +122,7 @@ public sealed class ScriptParserTests
         {
             var text = string.Concat(Enumerable.Range(0, random.Next(1, 20)).Select(_ => pieces[random.Next(pieces.Length)]));
             var result = ScriptParser.Parse(text);
-            Assert.True(result.ok || (result.line > 0 && result.error!.Length > 0), text);
+            Assert.True(result.ok || (result.error.position.StartsWith("line ", StringComparison.Ordinal) && result.error.what.Length > 0), text);
         }
     }
 
@@ -132,6 +132,6 @@ public sealed class ScriptParserTests
         var result = ScriptParser.Parse(new string('#', ScriptParser.maxLength + 1));
 
         Assert.False(result.ok);
-        Assert.Contains("longer than", result.error, StringComparison.Ordinal);
+        Assert.Contains("longer than", result.error.what, StringComparison.Ordinal);
     }
 }

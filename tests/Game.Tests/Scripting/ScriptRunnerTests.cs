@@ -87,8 +87,8 @@ public sealed class ScriptRunnerTests : HeadlessGame
     private ScriptRunner Play(string script, int maxFrames = 200_000)
     {
         var parsed = ScriptParser.Parse(script);
-        Assert.True(parsed.ok, parsed.error);
-        var runner = new ScriptRunner(parsed.commands!, null, notes);
+        Assert.True(parsed.ok, parsed.error?.ToString());
+        var runner = new ScriptRunner(parsed.value, null, notes);
         for (var i = 0; i < maxFrames && runner.BeforeFrame(); i++)
             runtime.Step();
         Assert.True(runner.done, "the script did not end");

@@ -39,7 +39,7 @@ public sealed class ScriptedRunTests : IDisposable
 
         Assert.Equal(CommandLine.usageExitCode, Run("--headless", "--script", missing));
 
-        Assert.Contains("the script " + missing + " does not exist", errors.ToString(), StringComparison.Ordinal);
+        Assert.Contains("the script " + missing + ": does not exist", errors.ToString(), StringComparison.Ordinal);
         Assert.False(Directory.Exists(Path.Combine(folder, "data")));
     }
 
@@ -50,7 +50,7 @@ public sealed class ScriptedRunTests : IDisposable
 
         Assert.Equal(CommandLine.usageExitCode, Run("--headless", "--script", path));
 
-        Assert.Contains(path + " line 2: \"here\" is not a number", errors.ToString(), StringComparison.Ordinal);
+        Assert.Contains("the script " + path + " at line 2: \"here\" is not a number", errors.ToString(), StringComparison.Ordinal);
     }
 
     [Fact]
