@@ -12,14 +12,15 @@ namespace Seekwell.Engine.Content;
 /// </summary>
 public static class EnginePrefabFactories
 {
-    /// <summary>Folder of packaged clips: a clip named "Objects/cat" is the resource "Audio/Objects/cat".</summary>
-    public const string audioFolder = "Audio/";
-
-    public static void RegisterAll(PrefabComponentRegistry registry)
+    /// <summary>Registers the engine's factories into <paramref name="registry"/>.</summary>
+    /// <param name="registry">Where the factories go.</param>
+    /// <param name="audioFolder">The game's folder of packaged clips: with "Audio/", a clip the data names "Objects/cat" is
+    /// the resource "Audio/Objects/cat".</param>
+    public static void RegisterAll(PrefabComponentRegistry registry, string audioFolder)
     {
         registry.Register("SpriteRenderer", SpriteRendererFactory);
         registry.Register("BoxCollider2D", BoxColliderFactory);
-        registry.Register("AudioSource", AudioSourceFactory);
+        registry.Register("AudioSource", (gameObject, data, _) => AudioSourceFactory(gameObject, data, audioFolder));
         registry.Register("Animator", AnimatorFactory);
         registry.Register("ParticleSystem", ParticleFactory);
     }
@@ -106,7 +107,7 @@ public static class EnginePrefabFactories
         return read.error;
     }
 
-    private static DataError? AudioSourceFactory(GameObject gameObject, PrefabComponentData data, PrefabContext context)
+    private static DataError? AudioSourceFactory(GameObject gameObject, PrefabComponentData data, string audioFolder)
     {
         var read = data.Read();
         var source = gameObject.AddComponent<AudioSource>();

@@ -16,7 +16,7 @@ public sealed class EnginePrefabFactoriesTests : EngineFixture
     private static PrefabComponentRegistry Registry()
     {
         var registry = new PrefabComponentRegistry();
-        EnginePrefabFactories.RegisterAll(registry);
+        EnginePrefabFactories.RegisterAll(registry, "Audio/");
 
         // The game's own components, kept as markers here.
         foreach (var type in new[] { "ObjectProperties", "ObjectSound" })
