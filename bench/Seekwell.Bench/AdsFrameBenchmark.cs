@@ -12,7 +12,7 @@ namespace Seekwell.Bench;
 /// counted is a per-frame allocation of the network, the overlay or the engine drawing them.</summary>
 public sealed class AdsFrameBenchmark : IBenchmark
 {
-    private const int frames = 2000;
+    private const int Frames = 2000;
 
     public string name => "ads-frame";
 
@@ -57,7 +57,7 @@ public sealed class AdsFrameBenchmark : IBenchmark
     {
         // A fixed warm-up: a warm-up by the clock would run the ad to its end.
         runtime.Frames(120);
-        var figures = FrameMeter.MeasureWarm(runtime.Step, frames);
+        var figures = FrameMeter.MeasureWarm(runtime.Step, Frames);
         Console.Write(what + " - ");
         FrameMeter.Print(name, figures);
         FrameMeter.Table(name, what, figures);

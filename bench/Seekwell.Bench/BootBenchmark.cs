@@ -10,7 +10,7 @@ namespace Seekwell.Bench;
 /// the game's own code runs for the first time. The warm figures show the work itself.</remarks>
 public sealed class BootBenchmark : IBenchmark
 {
-    private const int warmRuns = 200;
+    private const int WarmRuns = 200;
 
     public string name => "boot";
 
@@ -39,7 +39,7 @@ public sealed class BootBenchmark : IBenchmark
             PlayerPrefs.Open(folder);
 
             var first = Once(fresh: false);
-            var warm = new double[warmRuns];
+            var warm = new double[WarmRuns];
             for (var i = 0; i < warm.Length; i++) warm[i] = Once(fresh: true);
             Array.Sort(warm);
 
@@ -53,7 +53,7 @@ public sealed class BootBenchmark : IBenchmark
                 BenchTable.Add(name, "warm game boot, median", warm[warm.Length / 2], "ms");
                 RunWarmedChild();
             }
-            Console.WriteLine($"{name}: warm boot median {warm[warm.Length / 2]:F3} ms, 95th percentile {warm[warm.Length * 95 / 100]:F3} ms, worst {warm[^1]:F3} ms over {warmRuns} boots");
+            Console.WriteLine($"{name}: warm boot median {warm[warm.Length / 2]:F3} ms, 95th percentile {warm[warm.Length * 95 / 100]:F3} ms, worst {warm[^1]:F3} ms over {WarmRuns} boots");
         }
         finally
         {

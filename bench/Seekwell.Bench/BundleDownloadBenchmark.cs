@@ -11,8 +11,8 @@ namespace Seekwell.Bench;
 /// Frames run back to back, as in a loading screen.</summary>
 public sealed class BundleDownloadBenchmark : IBenchmark
 {
-    private const int runs = 5;
-    private const int bundleBytes = 5 * 1024 * 1024;
+    private const int Runs = 5;
+    private const int BundleBytes = 5 * 1024 * 1024;
 
     public string name => "bundle-download";
 
@@ -31,7 +31,7 @@ public sealed class BundleDownloadBenchmark : IBenchmark
             Application.SetPersistentDataPath(data);
             var download = new List<double>();
             var cached = new List<double>();
-            for (var i = 0; i <= runs; i++)
+            for (var i = 0; i <= Runs; i++)
             {
                 _ = new HeadlessRuntime(seed: 1, clock: new FixedStepClock(1f / 60f));
                 Caching.ClearCache();
@@ -48,10 +48,10 @@ public sealed class BundleDownloadBenchmark : IBenchmark
             }
             download.Sort();
             cached.Sort();
-            Console.WriteLine($"download+check+keep+open: median {download[runs / 2]:F1} ms, worst {download[^1]:F1} ms (budget 1000 ms)");
-            BenchTable.Add(name, "5 MB download to loaded bundle, median", download[runs / 2], "ms", 1000);
-            BenchTable.Add(name, "open from cache, median", cached[runs / 2], "ms");
-            Console.WriteLine($"open from cache:          median {cached[runs / 2]:F1} ms, worst {cached[^1]:F1} ms");
+            Console.WriteLine($"download+check+keep+open: median {download[Runs / 2]:F1} ms, worst {download[^1]:F1} ms (budget 1000 ms)");
+            BenchTable.Add(name, "5 MB download to loaded bundle, median", download[Runs / 2], "ms", 1000);
+            BenchTable.Add(name, "open from cache, median", cached[Runs / 2], "ms");
+            Console.WriteLine($"open from cache:          median {cached[Runs / 2]:F1} ms, worst {cached[^1]:F1} ms");
         }
         finally
         {
@@ -88,7 +88,7 @@ public sealed class BundleDownloadBenchmark : IBenchmark
                 scene.Write("""{"format":1,"root":{"name":"SceneHolder"}}"""u8);
             for (var i = 0; i < 10; i++)
             {
-                var bytes = new byte[bundleBytes / 10];
+                var bytes = new byte[BundleBytes / 10];
                 random.NextBytes(bytes);
                 using var entry = zip.CreateEntry("picture" + i + ".png", CompressionLevel.NoCompression).Open();
                 entry.Write(bytes);

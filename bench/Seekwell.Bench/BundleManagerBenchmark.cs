@@ -18,7 +18,7 @@ namespace Seekwell.Bench;
 /// pop-up showed are checked to rise through whole numbers to 100%.</summary>
 public sealed class BundleManagerBenchmark : IBenchmark
 {
-    private const int runs = 5;
+    private const int Runs = 5;
 
     public string name => "bundle-manager";
 
@@ -31,7 +31,7 @@ public sealed class BundleManagerBenchmark : IBenchmark
         var root = Server.LocateRoot(packaged) ?? throw new InvalidOperationException("content/server not found");
         using var server = Server.Start(root);
         var times = new List<double>();
-        for (var i = 0; i <= runs; i++)
+        for (var i = 0; i <= Runs; i++)
         {
             var data = Directory.CreateTempSubdirectory("seekwell-bench-manager-").FullName;
             try
@@ -54,7 +54,7 @@ public sealed class BundleManagerBenchmark : IBenchmark
             }
         }
         times.Sort();
-        Console.WriteLine($"choice to opened bundle: median {times[runs / 2]:F1} ms, worst {times[^1]:F1} ms (budget 1000 ms)");
+        Console.WriteLine($"choice to opened bundle: median {times[Runs / 2]:F1} ms, worst {times[^1]:F1} ms (budget 1000 ms)");
         BenchTable.Add(name, "location 4 chosen to opened bundle, worst", times[^1], "ms", 1000);
     }
 

@@ -9,7 +9,7 @@ namespace Seekwell.Bench;
 public sealed class CameraBenchmark : IBenchmark
 {
     /// <summary>Frames of one round of gestures; the measure covers several rounds.</summary>
-    private const int round = 300;
+    private const int Round = 300;
 
     public string name => "camera-frame";
 
@@ -43,9 +43,9 @@ public sealed class CameraBenchmark : IBenchmark
             var nightMode = kind == GameMode.flashlight;
             var f = FrameMeter.Measure(() =>
             {
-                Gestures(frame++ % round, nightMode);
+                Gestures(frame++ % Round, nightMode);
                 runtime.Step();
-            }, warmupFrames: 2 * round, frames: 4 * round);
+            }, warmupFrames: 2 * Round, frames: 4 * Round);
             FrameMeter.Print($"{name} {label}", f);
             FrameMeter.Table(name, label + ", gestures", f, 100);
         }

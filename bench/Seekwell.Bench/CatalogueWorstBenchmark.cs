@@ -10,7 +10,7 @@ namespace Seekwell.Bench;
 /// within a second.</summary>
 public sealed class CatalogueWorstBenchmark : IBenchmark
 {
-    private const int runs = 5;
+    private const int Runs = 5;
 
     public string name => "catalogue-worst";
 
@@ -28,7 +28,7 @@ public sealed class CatalogueWorstBenchmark : IBenchmark
             var text = CraftedCatalogue.Make(kind, valid);
             var times = new List<double>();
             var answer = "";
-            for (var i = 0; i < runs; i++)
+            for (var i = 0; i < Runs; i++)
             {
                 start = Stopwatch.GetTimestamp();
                 var result = CatalogueParser.Parse(text);
@@ -37,7 +37,7 @@ public sealed class CatalogueWorstBenchmark : IBenchmark
             }
             times.Sort();
             BenchTable.Add(name, $"crafted catalogue ({kind}), worst", times[^1], "ms", 1000);
-            Console.WriteLine($"{kind,-10} {text.Length / 1024,5} KB {answer,-7}: median {times[runs / 2],7:F1} ms, worst {times[^1],7:F1} ms (budget 1000 ms)");
+            Console.WriteLine($"{kind,-10} {text.Length / 1024,5} KB {answer,-7}: median {times[Runs / 2],7:F1} ms, worst {times[^1],7:F1} ms (budget 1000 ms)");
         }
     }
 }

@@ -7,8 +7,8 @@ namespace Seekwell.Bench;
 /// curtain, one find about every seven seconds of game time (a level of about a minute), the end with its stars.</summary>
 public sealed class LevelPlayBenchmark : IBenchmark
 {
-    private const int runs = 7;
-    private const float secondsBetweenFinds = 7f;
+    private const int Runs = 7;
+    private const float SecondsBetweenFinds = 7f;
 
     public string name => "level-play";
 
@@ -16,11 +16,11 @@ public sealed class LevelPlayBenchmark : IBenchmark
 
     public void Run()
     {
-        var times = new double[runs];
+        var times = new double[Runs];
         var gameSeconds = 0f;
         var frames = 0;
         var score = 0;
-        for (var i = 0; i < runs; i++)
+        for (var i = 0; i < Runs; i++)
         {
             var start = Stopwatch.GetTimestamp();
             var runtime = LevelRun.Boot(0, 0);
@@ -29,7 +29,7 @@ public sealed class LevelPlayBenchmark : IBenchmark
             var manager = GameplayManager.gameplayManager!;
             for (var guard = 0; guard < 200 && GameplayManager.gameStarted; guard++)
             {
-                runtime.Advance(secondsBetweenFinds);
+                runtime.Advance(SecondsBetweenFinds);
                 if (!LevelRun.TapOffered(runtime)) runtime.Step();
             }
 
@@ -43,8 +43,8 @@ public sealed class LevelPlayBenchmark : IBenchmark
 
         var first = times[0];
         Array.Sort(times);
-        Console.WriteLine($"{name}: {gameSeconds:F0} s of game time, {frames} frames, score {score}; first {first:F1} ms, median {times[runs / 2]:F1} ms, worst {times[^1]:F1} ms (budget 300 ms: {(times[runs / 2] < 300 ? "met" : "MISSED")})");
-        BenchTable.Add(name, $"whole Regular level, {gameSeconds:F0} s of game time, median", times[runs / 2], "ms", 300);
+        Console.WriteLine($"{name}: {gameSeconds:F0} s of game time, {frames} frames, score {score}; first {first:F1} ms, median {times[Runs / 2]:F1} ms, worst {times[^1]:F1} ms (budget 300 ms: {(times[Runs / 2] < 300 ? "met" : "MISSED")})");
+        BenchTable.Add(name, $"whole Regular level, {gameSeconds:F0} s of game time, median", times[Runs / 2], "ms", 300);
         BenchTable.Add(name, "the same, first in the process", first, "ms");
     }
 }

@@ -14,7 +14,7 @@ namespace Seekwell.Bench;
 /// every second, since a tap must cost nothing per frame either.</summary>
 public sealed class LevelSetupBenchmark : IBenchmark
 {
-    private const int tapFrames = 600;
+    private const int TapFrames = 600;
 
     public string name => "level-setup";
 
@@ -70,7 +70,7 @@ public sealed class LevelSetupBenchmark : IBenchmark
         {
             taps.Frame(frame++);
             runtime.Step();
-        }, tapFrames);
+        }, TapFrames);
     }
 
     private static (int world, int level)? FindLevel(int kind)

@@ -7,7 +7,7 @@ namespace Seekwell.Bench;
 /// published into artifacts/release.</summary>
 public sealed class ProcessStartBenchmark : IBenchmark
 {
-    private const int runs = 7;
+    private const int Runs = 7;
 
     public string name => "process-start";
 
@@ -39,8 +39,8 @@ public sealed class ProcessStartBenchmark : IBenchmark
         var data = Directory.CreateTempSubdirectory("seekwell-bench-start-").FullName;
         try
         {
-            var times = new double[runs];
-            for (var i = -1; i < runs; i++)
+            var times = new double[Runs];
+            for (var i = -1; i < Runs; i++)
             {
                 var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
                 if (argument is not null) start.ArgumentList.Add(argument);
@@ -56,8 +56,8 @@ public sealed class ProcessStartBenchmark : IBenchmark
             }
 
             Array.Sort(times);
-            Console.WriteLine($"{name}: {what}: median {times[runs / 2]:F0} ms, best {times[0]:F0} ms, worst {times[^1]:F0} ms");
-            BenchTable.Add(name, what + ", start to first frame, median", times[runs / 2], "ms", budget);
+            Console.WriteLine($"{name}: {what}: median {times[Runs / 2]:F0} ms, best {times[0]:F0} ms, worst {times[^1]:F0} ms");
+            BenchTable.Add(name, what + ", start to first frame, median", times[Runs / 2], "ms", budget);
         }
         finally
         {

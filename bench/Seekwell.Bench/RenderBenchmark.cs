@@ -18,11 +18,11 @@ namespace Seekwell.Bench;
 /// </summary>
 public sealed class RenderBenchmark : IBenchmark
 {
-    private const int frames = 600;
+    private const int Frames = 600;
 
-    private const string benchName = "render";
+    private const string BenchName = "render";
 
-    public string name => benchName;
+    public string name => BenchName;
 
     public string description => "background + 60 sprites + 40 images + 30 texts, then level 1.1 in play: engine frame vs raw Raylib, bytes and microseconds per frame";
 
@@ -39,9 +39,9 @@ public sealed class RenderBenchmark : IBenchmark
         var runtime = new HeadlessRuntime(seed: 1, clock: new FixedStepClock(1f / 60f));
         WorldSystems.buildFramesHeadless = true;
         new RenderScene().Build();
-        var f = FrameMeter.Measure(runtime.Step, 120, frames);
+        var f = FrameMeter.Measure(runtime.Step, 120, Frames);
         FrameMeter.Print("render-headless (update + draw list)", f);
-        FrameMeter.Table(benchName, "headless update + draw list", f);
+        FrameMeter.Table(BenchName, "headless update + draw list", f);
         Console.WriteLine($"render-headless: {RenderSystem.lastFrame.count} draw steps, {RenderSystem.lastRendererCount} sprites drawn");
         WorldSystems.buildFramesHeadless = false;
     }
@@ -53,14 +53,14 @@ public sealed class RenderBenchmark : IBenchmark
         if (window is null)
         {
             Console.WriteLine($"render-window: skipped: {problem}");
-            BenchTable.Note(benchName, "window frame", "skipped: no display");
+            BenchTable.Note(BenchName, "window frame", "skipped: no display");
             return;
         }
 
         var runtime = new HeadlessRuntime(seed: 1, clock: window);
         window.Attach();
         new RenderScene().Build();
-        var engine = FrameMeter.Measure(runtime.Step, 120, frames);
+        var engine = FrameMeter.Measure(runtime.Step, 120, Frames);
         if (Environment.GetEnvironmentVariable("SEEKWELL_BENCH_SHOT") is { Length: > 0 } shot)
             window.WriteScreenshot(shot);
         var replay = new RawQuads(window.graphics, RenderSystem.lastFrame);
@@ -98,12 +98,12 @@ public sealed class RenderBenchmark : IBenchmark
         Console.WriteLine($"{"microseconds/frame",-22}{engineUs,14:F0}{replayUs,14:F0}{rawUs,16:F0}");
         Console.WriteLine($"{"frames/second",-22}{1e6 / engineUs,14:F0}{1e6 / replayUs,14:F0}{1e6 / rawUs,16:F0}");
         Console.WriteLine($"{"bytes/frame",-22}{engine.bytesPerFrame,14:F1}");
-        BenchTable.Add(benchName, "window frame, engine", engineUs, "us", 1e6 / 60);
-        BenchTable.Add(benchName, "window frame, raw Raylib of the same quads", replayUs, "us");
-        BenchTable.Add(benchName, "window frame, raw Raylib idiomatic", rawUs, "us");
-        BenchTable.Add(benchName, "engine / raw Raylib idiomatic", engineUs / rawUs, "x");
+        BenchTable.Add(BenchName, "window frame, engine", engineUs, "us", 1e6 / 60);
+        BenchTable.Add(BenchName, "window frame, raw Raylib of the same quads", replayUs, "us");
+        BenchTable.Add(BenchName, "window frame, raw Raylib idiomatic", rawUs, "us");
+        BenchTable.Add(BenchName, "engine / raw Raylib idiomatic", engineUs / rawUs, "x");
         Console.WriteLine($"render-window: engine/raw quads = {engineUs / replayUs:F2}x, engine/raw idiomatic = {engineUs / rawUs:F2}x (medians of 9 alternating runs of 60 frames)");
-        Console.WriteLine($"render-window: {RenderSystem.lastFrame.count} draw steps; at a 60 target: {fps:F1} frames/second; {engine.gcCount} gen0 collections over {frames} engine frames");
+        Console.WriteLine($"render-window: {RenderSystem.lastFrame.count} draw steps; at a 60 target: {fps:F1} frames/second; {engine.gcCount} gen0 collections over {Frames} engine frames");
         RealLevel(window);
     }
 
@@ -115,7 +115,7 @@ public sealed class RenderBenchmark : IBenchmark
         if (!LevelRun.Play(runtime))
         {
             Console.WriteLine("render-level: skipped: the level did not begin");
-            BenchTable.Note(benchName, "level 1.1 window frame", "skipped: the level did not begin");
+            BenchTable.Note(BenchName, "level 1.1 window frame", "skipped: the level did not begin");
             return;
         }
 
@@ -133,10 +133,10 @@ public sealed class RenderBenchmark : IBenchmark
         var engineUs = Median(engineRuns);
         var replayUs = Median(replayRuns);
         Console.WriteLine($"render-level: level 1.1 in play, {RenderSystem.lastFrame.count} draw steps: engine {engineUs:F0} us/frame, raw quads {replayUs:F0} us/frame ({engineUs / replayUs:F2}x), {engine.bytesPerFrame:F1} bytes/frame");
-        BenchTable.Add(benchName, "level 1.1 window frame, engine", engineUs, "us", 1e6 / 60);
-        BenchTable.Add(benchName, "level 1.1 window frame, raw Raylib of the same quads", replayUs, "us");
-        BenchTable.Add(benchName, "level 1.1 engine / raw Raylib", engineUs / replayUs, "x");
-        BenchTable.Add(benchName, "level 1.1 window frame, managed bytes per frame", engine.bytesPerFrame, "B", 0);
+        BenchTable.Add(BenchName, "level 1.1 window frame, engine", engineUs, "us", 1e6 / 60);
+        BenchTable.Add(BenchName, "level 1.1 window frame, raw Raylib of the same quads", replayUs, "us");
+        BenchTable.Add(BenchName, "level 1.1 engine / raw Raylib", engineUs / replayUs, "x");
+        BenchTable.Add(BenchName, "level 1.1 window frame, managed bytes per frame", engine.bytesPerFrame, "B", 0);
     }
 
     private static double Time(Action frame)
@@ -217,32 +217,32 @@ public sealed class RenderBenchmark : IBenchmark
             Rl.ClearBackground(new RlColor(0, 0, 0, 255));
             var white = new RlColor(255, 255, 255, 255);
             Rl.DrawTexturePro(background, new RlRect(240, 0, 1920, 1080), new RlRect(0, 0, 1280, 720), NVector2.Zero, 0, white);
-            const float ppu = 72f; // 720 pixels over 10 units
-            for (var i = 0; i < RenderScene.spriteCount; i++)
+            const float PixelsPerUnit = 72f; // 720 pixels over 10 units
+            for (var i = 0; i < RenderScene.SpriteCount; i++)
             {
                 var t = time + i;
                 var x = -8 + (i % 12) * 1.4f + 0.1f * MathF.Sin(t);
                 var y = -4 + (i / 12) * 1.8f + 0.1f * MathF.Cos(t * 1.3f);
                 var tex = sprites[i % objects.Length];
-                var size = tex.Width / 222f * ppu;
-                Rl.DrawTexturePro(tex, new RlRect(0, 0, tex.Width, tex.Height), new RlRect(640 + x * ppu, 360 - y * ppu, size, size),
+                var size = tex.Width / 222f * PixelsPerUnit;
+                Rl.DrawTexturePro(tex, new RlRect(0, 0, tex.Width, tex.Height), new RlRect(640 + x * PixelsPerUnit, 360 - y * PixelsPerUnit, size, size),
                     new NVector2(size / 2, size / 2), -5 * MathF.Sin(t * 0.7f), white);
             }
 
-            const float k = 720f / 1080;
-            for (var i = 0; i < RenderScene.imageCount; i++)
+            const float Scale = 720f / 1080;
+            for (var i = 0; i < RenderScene.ImageCount; i++)
             {
                 var tex = icons[i % objects.Length];
-                var cx = 640 + (-900 + (i % 10) * 190) * k;
-                var cy = 360 - (-420 + (i / 10) * 120) * k;
-                Rl.DrawTexturePro(tex, new RlRect(0, 0, tex.Width, tex.Height), new RlRect(cx - 85 * k, cy - 45 * k, 170 * k, 90 * k), NVector2.Zero, 0, new RlColor(255, 255, 255, 230));
+                var cx = 640 + (-900 + (i % 10) * 190) * Scale;
+                var cy = 360 - (-420 + (i / 10) * 120) * Scale;
+                Rl.DrawTexturePro(tex, new RlRect(0, 0, tex.Width, tex.Height), new RlRect(cx - 85 * Scale, cy - 45 * Scale, 170 * Scale, 90 * Scale), NVector2.Zero, 0, new RlColor(255, 255, 255, 230));
             }
 
-            for (var i = 0; i < RenderScene.textCount; i++)
+            for (var i = 0; i < RenderScene.TextCount; i++)
             {
-                var cx = 640 + (-700 + (i % 3) * 700) * k;
-                var cy = 360 - (480 - (i / 3) * 46) * k;
-                Rl.DrawTextEx(font, RenderScene.sentences[i % RenderScene.sentences.Length], new NVector2(cx - 200, cy - 10), 30 * k, 0, white);
+                var cx = 640 + (-700 + (i % 3) * 700) * Scale;
+                var cy = 360 - (480 - (i / 3) * 46) * Scale;
+                Rl.DrawTextEx(font, RenderScene.sentences[i % RenderScene.sentences.Length], new NVector2(cx - 200, cy - 10), 30 * Scale, 0, white);
             }
 
             Rl.EndDrawing();

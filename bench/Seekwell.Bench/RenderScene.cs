@@ -9,7 +9,7 @@ namespace Seekwell.Bench;
 /// </summary>
 public sealed class RenderScene
 {
-    public const int spriteCount = 60, imageCount = 40, textCount = 30;
+    public const int SpriteCount = 60, ImageCount = 40, TextCount = 30;
 
     private static readonly string[] objects = ["amphora", "backpack", "book", "candle", "cat", "chair", "clock", "cupcake", "dagger", "dice"];
 
@@ -37,7 +37,7 @@ public sealed class RenderScene
         background = bg.AddComponent<SpriteRenderer>();
         background.sprite = Sprite.Create(bgTexture, new Rect(240, 0, 1920, 1080), new Vector2(0.5f, 0.5f), 108);
 
-        for (var i = 0; i < spriteCount; i++)
+        for (var i = 0; i < SpriteCount; i++)
         {
             var go = new GameObject("Sprite" + i);
             go.transform.position = new Vector3(-8 + (i % 12) * 1.4f, -4 + (i / 12) * 1.8f, i % 3);
@@ -50,7 +50,7 @@ public sealed class RenderScene
         var canvasObject = new GameObject("Canvas");
         var canvas = canvasObject.AddComponent<Canvas>();
         canvasObject.AddComponent<CanvasScaler>().referenceResolution = new Vector2(1920, 1080);
-        for (var i = 0; i < imageCount; i++)
+        for (var i = 0; i < ImageCount; i++)
         {
             var rt = Node("Image" + i, canvas.rectTransform, new Vector2(-900 + (i % 10) * 190, -420 + (i / 10) * 120), new Vector2(170, 90));
             var image = rt.gameObject.AddComponent<Image>();
@@ -59,7 +59,7 @@ public sealed class RenderScene
             images.Add(image);
         }
 
-        for (var i = 0; i < textCount; i++)
+        for (var i = 0; i < TextCount; i++)
         {
             var rt = Node("Text" + i, canvas.rectTransform, new Vector2(-700 + (i % 3) * 700, 480 - (i / 3) * 46), new Vector2(660, 44));
             var text = rt.gameObject.AddComponent<Text>();

@@ -10,7 +10,7 @@ namespace Seekwell.Bench;
 /// opened). Pixel decoding belongs to the renderer backend and is not in it.</summary>
 public sealed class SceneLoadBenchmark : IBenchmark
 {
-    private const int warmRuns = 20;
+    private const int WarmRuns = 20;
 
     public string name => "scene-load";
 
@@ -68,12 +68,12 @@ public sealed class SceneLoadBenchmark : IBenchmark
                 ? () => LoadPackaged(Path.Combine(packaged, $"Level{location}"), registry)
                 : () => LoadBundle(Path.Combine(server, $"Level{location}"), registry);
             var first = Time(load);
-            var warm = new double[warmRuns];
-            for (var i = 0; i < warmRuns; i++) warm[i] = Time(load);
+            var warm = new double[WarmRuns];
+            for (var i = 0; i < WarmRuns; i++) warm[i] = Time(load);
             Array.Sort(warm);
             worst = Math.Max(worst, Math.Max(first, warm[^1]));
             BenchTable.Add(name, $"Level{n} ({(n < 4 ? "packaged" : "bundle")}), first build", first, "ms", 50);
-            Console.WriteLine($"{name}: Level{n,-2} {(n < 4 ? "packaged" : "bundle  ")} first {first,6:F2} ms, again median {warm[warmRuns / 2],6:F2} ms");
+            Console.WriteLine($"{name}: Level{n,-2} {(n < 4 ? "packaged" : "bundle  ")} first {first,6:F2} ms, again median {warm[WarmRuns / 2],6:F2} ms");
         }
 
         Console.WriteLine($"{name}: slowest load {worst:F2} ms (budget 50 ms: {(worst < 50 ? "met" : "MISSED")})");

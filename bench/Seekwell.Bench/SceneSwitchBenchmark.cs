@@ -8,7 +8,7 @@ namespace Seekwell.Bench;
 /// the next one in code, waking it (Awake, OnEnable) and starting it (Start), then copying a 50-object template.</summary>
 public sealed class SceneSwitchBenchmark : IBenchmark
 {
-    private const int objects = 2000;
+    private const int Objects = 2000;
 
     public string name => "scene-switch";
 
@@ -45,7 +45,7 @@ public sealed class SceneSwitchBenchmark : IBenchmark
         }
         switches.Sort();
         copies.Sort();
-        Console.WriteLine($"{name}: scene switch median {switches[switches.Count / 2]:F2} ms, worst {switches[^1]:F2} ms ({objects} objects out, {objects} in)");
+        Console.WriteLine($"{name}: scene switch median {switches[switches.Count / 2]:F2} ms, worst {switches[^1]:F2} ms ({Objects} objects out, {Objects} in)");
         BenchTable.Add(name, "2,000-object scene switch, median", switches[switches.Count / 2], "ms");
         Console.WriteLine($"{name}: 50-object Instantiate median {copies[copies.Count / 2] * 1000:F0} us, worst {copies[^1] * 1000:F0} us");
     }
@@ -53,7 +53,7 @@ public sealed class SceneSwitchBenchmark : IBenchmark
     private static void Build()
     {
         var root = new GameObject("SceneHolder");
-        for (var i = 0; i < objects; i++)
+        for (var i = 0; i < Objects; i++)
         {
             var go = new GameObject("Object" + i);
             go.transform.SetParent(root.transform, false);

@@ -6,7 +6,7 @@ namespace Seekwell.Bench;
 /// <summary>The first story level while a line is being typed: the frames of the typewriter and the staged speaker.</summary>
 public sealed class StoryTypingBenchmark : IBenchmark
 {
-    private const int frames = 120;
+    private const int Frames = 120;
 
     public string name => "story-typing";
 
@@ -23,7 +23,7 @@ public sealed class StoryTypingBenchmark : IBenchmark
             var runtime = LevelRun.Boot(at.world, at.level);
             if (!runtime.RunUntil(static () => StoryManager.Instance is { middleCharacterText.maxVisibleCharacters: > 0 }, 20f))
                 throw new InvalidOperationException("the story's first line never started typing");
-            measured = run == 0 ? FrameMeter.Measure(runtime.Step, warmupFrames: 0, frames: frames) : FrameMeter.MeasureWarm(runtime.Step, frames);
+            measured = run == 0 ? FrameMeter.Measure(runtime.Step, warmupFrames: 0, frames: Frames) : FrameMeter.MeasureWarm(runtime.Step, Frames);
         }
 
         FrameMeter.Print(name, measured);

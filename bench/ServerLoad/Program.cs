@@ -39,7 +39,7 @@ public static class Program
         Directory.CreateDirectory(Path.Join(root, "data"));
         // About the size of the versions document the game asks for first.
         File.WriteAllText(Path.Join(root, "data", "Versions.xml"), "<?xml version=\"1.0\"?>\n<versions>" + string.Concat(Enumerable.Range(4, 40).Select(n => "<Level" + n + " v=\"3\"/>")) + "</versions>\n");
-        const string target = "/data/Versions.xml";
+        const string Target = "/data/Versions.xml";
 
         var servers = new List<ServedProcess>();
         try
@@ -48,7 +48,7 @@ public static class Program
             foreach (var (name, dll) in others) servers.Add(ServedProcess.StartOurs(name, dll, root));
             if (File.Exists(nginx)) servers.Add(ServedProcess.StartNginx(nginx, root));
             else Console.Error.WriteLine("no nginx at " + nginx + ": measuring the content server alone");
-            foreach (var server in servers) await server.WaitUntilServingAsync(target);
+            foreach (var server in servers) await server.WaitUntilServingAsync(Target);
 
             Console.WriteLine("cores " + Environment.ProcessorCount + ", " + RuntimeInfo());
             var slowRows = new List<(string, LoadFigures)>();
@@ -56,9 +56,9 @@ public static class Program
             foreach (var server in servers)
             {
                 // Warm both up the same way before anything is counted.
-                await Load.BurstAsync(server.port, target, 50);
-                slowRows.Add((server.name, await Load.SlowlorisAsync(server.port, target, slow, TimeSpan.FromSeconds(seconds))));
-                burstRows.Add((server.name, await Load.BurstAsync(server.port, target, burst)));
+                await Load.BurstAsync(server.port, Target, 50);
+                slowRows.Add((server.name, await Load.SlowlorisAsync(server.port, Target, slow, TimeSpan.FromSeconds(seconds))));
+                burstRows.Add((server.name, await Load.BurstAsync(server.port, Target, burst)));
             }
             Console.WriteLine();
             Console.WriteLine("slowloris: " + slow + " slow sockets for " + seconds + " s, one client asking in turn");

@@ -7,17 +7,17 @@ namespace Seekwell.ContentServer;
 internal sealed class ContentConnection : IDisposable
 {
     // Text files larger than this are sent as stored rather than read whole to fill the placeholder.
-    private const int maxFilledTextBytes = 16 * 1024 * 1024;
-    private const int chunkBytes = 64 * 1024;
+    private const int MaxFilledTextBytes = 16 * 1024 * 1024;
+    private const int ChunkBytes = 64 * 1024;
     // After answering, unread request bytes are drained for a moment so the close does not reset the
     // connection before the client has read the answer.
-    private const int lingerMilliseconds = 2000;
-    private const int maxLingerBytes = 1024 * 1024;
-    private const int maxLoggedTarget = 300;
+    private const int LingerMilliseconds = 2000;
+    private const int MaxLingerBytes = 1024 * 1024;
+    private const int MaxLoggedTarget = 300;
 
-    private const int waitingForHeadState = 0;
-    private const int servingState = 1;
-    private const int evictedState = 2;
+    private const int WaitingForHeadState = 0;
+    private const int ServingState = 1;
+    private const int EvictedState = 2;
 
     private readonly ContentServer server;
     private readonly Socket socket;
@@ -51,15 +51,15 @@ internal sealed class ContentConnection : IDisposable
     public TimeSpan age => clock.GetElapsedTime(acceptedAt);
 
     /// <summary>Still waiting for a complete request head.</summary>
-    public bool waitingForHead => Volatile.Read(ref state) == waitingForHeadState;
+    public bool waitingForHead => Volatile.Read(ref state) == WaitingForHeadState;
 
     /// <summary>Closed to make room for a newer client.</summary>
-    public bool evicted => Volatile.Read(ref state) == evictedState;
+    public bool evicted => Volatile.Read(ref state) == EvictedState;
 
     /// <summary>Closes the connection if it is still waiting for its request head; false when it is already serving.</summary>
     public bool Evict()
     {
-        if (Interlocked.CompareExchange(ref state, evictedState, waitingForHeadState) != waitingForHeadState) return false;
+        if (Interlocked.CompareExchange(ref state, EvictedState, WaitingForHeadState) != WaitingForHeadState) return false;
         try
         {
             eviction.Cancel();
@@ -101,7 +101,7 @@ internal sealed class ContentConnection : IDisposable
     private async Task ServeRequestAsync(NetworkStream stream)
     {
         var options = server.options;
-        var buffer = new byte[RequestHeadParser.maxHeadBytes];
+        var buffer = new byte[RequestHeadParser.MaxHeadBytes];
         var filled = 0;
         var headEnd = -1;
         // The deadline counts from acceptance, so time spent before this handler ran is not given twice.
@@ -152,7 +152,7 @@ internal sealed class ContentConnection : IDisposable
             server.Log(remote + " closed: no complete request within " + options.requestTimeoutMilliseconds + " ms");
             return;
         }
-        if (Interlocked.CompareExchange(ref state, servingState, waitingForHeadState) != waitingForHeadState) return;
+        if (Interlocked.CompareExchange(ref state, ServingState, WaitingForHeadState) != WaitingForHeadState) return;
 
         var parsed = RequestHeadParser.Parse(buffer.AsSpan(0, headEnd));
         if (!parsed.ok)
@@ -205,7 +205,7 @@ internal sealed class ContentConnection : IDisposable
             await CloseGracefullyAsync(stream).ConfigureAwait(false);
             return;
         }
-        if (ContentTypes.IsText(filePath) && length <= maxFilledTextBytes)
+        if (ContentTypes.IsText(filePath) && length <= MaxFilledTextBytes)
         {
             byte[] text;
             try
@@ -278,7 +278,7 @@ internal sealed class ContentConnection : IDisposable
     private int ChunkSize()
     {
         var rate = server.options.bytesPerSecond;
-        return rate > 0 ? Math.Clamp(rate / 20, 1, chunkBytes) : chunkBytes;
+        return rate > 0 ? Math.Clamp(rate / 20, 1, ChunkBytes) : ChunkBytes;
     }
 
     private async Task PaceAsync(long pace, long sent)
@@ -323,12 +323,12 @@ internal sealed class ContentConnection : IDisposable
         {
             return;
         }
-        using var lingerEnd = new CancellationTokenSource(TimeSpan.FromMilliseconds(lingerMilliseconds), clock);
+        using var lingerEnd = new CancellationTokenSource(TimeSpan.FromMilliseconds(LingerMilliseconds), clock);
         using var linger = CancellationTokenSource.CreateLinkedTokenSource(stopping, lingerEnd.Token);
         var scratch = new byte[4096];
         try
         {
-            for (var drained = 0; drained < maxLingerBytes;)
+            for (var drained = 0; drained < MaxLingerBytes;)
             {
                 var read = await stream.ReadAsync(scratch, linger.Token).ConfigureAwait(false);
                 if (read == 0) break;
@@ -370,5 +370,5 @@ internal sealed class ContentConnection : IDisposable
         _ => "Error",
     };
 
-    private static string Shorten(string target) => target.Length <= maxLoggedTarget ? target : target[..maxLoggedTarget] + "...";
+    private static string Shorten(string target) => target.Length <= MaxLoggedTarget ? target : target[..MaxLoggedTarget] + "...";
 }

@@ -11,9 +11,9 @@ namespace Seekwell.ContentServer;
 /// </summary>
 internal static class ContentPath
 {
-    private const int maxSegments = 64;
-    private const int maxSegmentLength = 255;
-    private const int maxLinkHops = 40;
+    private const int MaxSegments = 64;
+    private const int MaxSegmentLength = 255;
+    private const int MaxLinkHops = 40;
 
     private static readonly StringComparison pathComparison =
         OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
@@ -52,11 +52,11 @@ internal static class ContentPath
             if (segment.Length == 0 || segment == ".") continue;
             if (segment == "..") return Refuse(404, "\"..\" in path");
             if (segment[0] == '.') return Refuse(404, "hidden name in path");
-            if (segment.Length > maxSegmentLength) return Refuse(404, "name too long");
+            if (segment.Length > MaxSegmentLength) return Refuse(404, "name too long");
             segments.Add(segment);
         }
         if (segments.Count == 0) return Refuse(404, "no file named");
-        if (segments.Count > maxSegments) return Refuse(404, "path too deep");
+        if (segments.Count > MaxSegments) return Refuse(404, "path too deep");
 
         var real = Walk(realRoot, segments);
         if (real is null) return Refuse(404, "symbolic links loop");
@@ -126,7 +126,7 @@ internal static class ContentPath
                 resolved = next;
                 continue;
             }
-            if (++hops > maxLinkHops) return null;
+            if (++hops > MaxLinkHops) return null;
             if (Path.IsPathRooted(link)) resolved = Path.GetPathRoot(link) ?? "/";
             var linkParts = Split(Path.IsPathRooted(link) ? link[(Path.GetPathRoot(link) ?? "").Length..] : link);
             for (var i = linkParts.Count - 1; i >= 0; i--) pending.AddFirst(linkParts[i]);

@@ -15,19 +15,19 @@ namespace Seekwell.ContentServer;
 /// </summary>
 public sealed class ContentServer : IDisposable
 {
-    private const int stopWaitMilliseconds = 2000;
+    private const int StopWaitMilliseconds = 2000;
 
-    private const int listenBacklog = 1024;
-    private const int logQueueLines = 4096;
-    private const int logDrainWaitMilliseconds = 200;
-    private const int maxLingeringRefusals = 256;
-    private const int refusalLingerMilliseconds = 1000;
+    private const int ListenBacklog = 1024;
+    private const int LogQueueLines = 4096;
+    private const int LogDrainWaitMilliseconds = 200;
+    private const int MaxLingeringRefusals = 256;
+    private const int RefusalLingerMilliseconds = 1000;
 
     private readonly TcpListener listener;
     private readonly CancellationTokenSource stopping = new();
     private readonly ConcurrentDictionary<long, ContentConnection> connections = new();
     // Full means TryWrite says no (and the line is counted as dropped); the writer never waits.
-    private readonly Channel<string> logLines = Channel.CreateBounded<string>(new BoundedChannelOptions(logQueueLines) { FullMode = BoundedChannelFullMode.Wait, SingleReader = true });
+    private readonly Channel<string> logLines = Channel.CreateBounded<string>(new BoundedChannelOptions(LogQueueLines) { FullMode = BoundedChannelFullMode.Wait, SingleReader = true });
     private readonly Task acceptLoop;
     private readonly Task logWriter;
     // Only the accept loop refuses, so one buffer serves every refusal.
@@ -96,7 +96,7 @@ public sealed class ContentServer : IDisposable
         var root = ContentPath.RealPath(rootFolder) ?? throw new IOException("symbolic links loop in \"" + rootFolder + "\"");
         if (!Directory.Exists(root)) throw new DirectoryNotFoundException("no content folder at \"" + rootFolder + "\"");
         var listener = new TcpListener(address, port);
-        listener.Start(listenBacklog);
+        listener.Start(ListenBacklog);
         return new ContentServer(listener, root, options ?? new ContentServerOptions());
     }
 
@@ -134,7 +134,7 @@ public sealed class ContentServer : IDisposable
         listener.Stop();
         try
         {
-            Task.WaitAll([acceptLoop, .. connections.Values.Select(c => c.handler)], stopWaitMilliseconds);
+            Task.WaitAll([acceptLoop, .. connections.Values.Select(c => c.handler)], StopWaitMilliseconds);
         }
         catch (AggregateException)
         {
@@ -142,7 +142,7 @@ public sealed class ContentServer : IDisposable
         }
         logLines.Writer.TryComplete();
         // A log callback stuck on an unread output is left behind rather than waited for.
-        logWriter.Wait(logDrainWaitMilliseconds);
+        logWriter.Wait(LogDrainWaitMilliseconds);
     }
 
     internal int NextRequestNumber() => Interlocked.Increment(ref requestCount);
@@ -255,7 +255,7 @@ public sealed class ContentServer : IDisposable
             socket.Shutdown(SocketShutdown.Send);
             // The rest of a request may still be on its way; closing over it would reset the connection and
             // could wipe the answer from the client's side. A bounded number of refusals wait for it briefly.
-            if (Interlocked.Increment(ref lingeringRefusals) <= maxLingeringRefusals)
+            if (Interlocked.Increment(ref lingeringRefusals) <= MaxLingeringRefusals)
             {
                 lingering = true;
                 _ = LingerThenCloseAsync(socket);
@@ -280,10 +280,10 @@ public sealed class ContentServer : IDisposable
     {
         try
         {
-            using var lingerEnd = new CancellationTokenSource(TimeSpan.FromMilliseconds(refusalLingerMilliseconds), options.clock);
+            using var lingerEnd = new CancellationTokenSource(TimeSpan.FromMilliseconds(RefusalLingerMilliseconds), options.clock);
             using var linger = CancellationTokenSource.CreateLinkedTokenSource(stopping.Token, lingerEnd.Token);
             var scratch = new byte[1024];
-            for (var drained = 0; drained < RequestHeadParser.maxHeadBytes;)
+            for (var drained = 0; drained < RequestHeadParser.MaxHeadBytes;)
             {
                 var read = await socket.ReceiveAsync(scratch, SocketFlags.None, linger.Token).ConfigureAwait(false);
                 if (read == 0) break;

@@ -3,7 +3,7 @@ namespace Seekwell.ContentServer;
 /// <summary>Media types by file extension, and which files are text that may carry the placeholder.</summary>
 internal static class ContentTypes
 {
-    private const string binary = "application/octet-stream";
+    private const string Binary = "application/octet-stream";
 
     /// <summary>The Content-Type to send for <paramref name="filePath"/>; bundles have no extension and are binary.</summary>
     public static string For(string filePath) => Path.GetExtension(filePath).ToLowerInvariant() switch
@@ -16,7 +16,7 @@ internal static class ContentTypes
         ".ogg" => "audio/ogg",
         ".wav" => "audio/wav",
         ".ttf" => "font/ttf",
-        _ => binary,
+        _ => Binary,
     };
 
     /// <summary>True for the text files whose placeholder is filled in before sending.</summary>

@@ -7,13 +7,13 @@ namespace Seekwell.ContentServer;
 internal static class RequestHeadParser
 {
     /// <summary>Longest request line accepted, in bytes, line end included.</summary>
-    public const int maxRequestLineBytes = 8 * 1024;
+    public const int MaxRequestLineBytes = 8 * 1024;
 
     /// <summary>Longest request head accepted, in bytes, request line and headers together.</summary>
-    public const int maxHeadBytes = 16 * 1024;
+    public const int MaxHeadBytes = 16 * 1024;
 
     /// <summary>Most header lines accepted.</summary>
-    public const int maxHeaderCount = 100;
+    public const int MaxHeaderCount = 100;
 
     /// <summary>Index just past the empty line that ends the head, or -1 while the head is incomplete.</summary>
     public static int FindHeadEnd(ReadOnlySpan<byte> data)
@@ -34,14 +34,14 @@ internal static class RequestHeadParser
     /// <summary>True when <paramref name="data"/> already holds more than a request line may be without its end.</summary>
     public static bool RequestLineTooLong(ReadOnlySpan<byte> data)
     {
-        var window = data[..Math.Min(data.Length, maxRequestLineBytes)];
-        return window.IndexOf((byte)'\n') < 0 && data.Length >= maxRequestLineBytes;
+        var window = data[..Math.Min(data.Length, MaxRequestLineBytes)];
+        return window.IndexOf((byte)'\n') < 0 && data.Length >= MaxRequestLineBytes;
     }
 
     /// <summary>Parses a complete head as found by <see cref="FindHeadEnd"/>.</summary>
     public static Result<RequestHead> Parse(ReadOnlySpan<byte> head)
     {
-        if (head.Length > maxHeadBytes) return Refuse(431, "longer than " + maxHeadBytes + " bytes");
+        if (head.Length > MaxHeadBytes) return Refuse(431, "longer than " + MaxHeadBytes + " bytes");
         var lineStart = 0;
         var lineNumber = 0;
         var hosts = 0;
@@ -56,7 +56,7 @@ internal static class RequestHeadParser
                 return Refuse(400, "bare CR", Line(lineNumber), Byte(line.IndexOf((byte)'\r')));
             if (lineNumber == 0)
             {
-                if (lf + 1 > maxRequestLineBytes) return Refuse(414, "longer than " + maxRequestLineBytes + " bytes", RequestLine);
+                if (lf + 1 > MaxRequestLineBytes) return Refuse(414, "longer than " + MaxRequestLineBytes + " bytes", RequestLine);
                 var parsed = ParseRequestLine(line);
                 if (!parsed.ok) return parsed;
                 request = parsed.value;
@@ -72,7 +72,7 @@ internal static class RequestHeadParser
             }
             else
             {
-                if (lineNumber > maxHeaderCount) return Refuse(431, "more than " + maxHeaderCount + " header lines");
+                if (lineNumber > MaxHeaderCount) return Refuse(431, "more than " + MaxHeaderCount + " header lines");
                 var error = CheckHeaderLine(line, out var at);
                 if (error.Length > 0) return Refuse(400, error, Line(lineNumber), at < 0 ? "" : Byte(at));
                 var colon = line.IndexOf((byte)':');

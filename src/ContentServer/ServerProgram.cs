@@ -6,7 +6,7 @@ namespace Seekwell.ContentServer;
 public static class ServerProgram
 {
     /// <summary>The text --help prints.</summary>
-    public const string usage = """
+    public const string UsageText = """
         Usage: Seekwell.ContentServer [options]
 
           --root DIR               folder to serve (default: content/server here or in a folder above)
@@ -31,7 +31,7 @@ public static class ServerProgram
             var name = args[i];
             if (name is "--help" or "-h")
             {
-                Console.WriteLine(usage);
+                Console.WriteLine(UsageText);
                 return 0;
             }
             if (i + 1 >= args.Length) return Usage("missing value after " + name);
@@ -74,7 +74,7 @@ public static class ServerProgram
     private static int Usage(string problem)
     {
         Console.Error.WriteLine(problem);
-        Console.Error.WriteLine(usage);
+        Console.Error.WriteLine(UsageText);
         return 2;
     }
 }

@@ -16,15 +16,15 @@ public sealed class AdEventLog : IDisposable
     public Action<string> onFailure { get; set; } = static _ => { };
 
     /// <summary>Most recent lines kept in memory.</summary>
-    public const int keptLines = 1000;
+    public const int KeptLines = 1000;
 
-    /// <summary>The lines written lately (the last <see cref="keptLines"/> at most), for tests and diagnostics.</summary>
+    /// <summary>The lines written lately (the last <see cref="KeptLines"/> at most), for tests and diagnostics.</summary>
     public List<string> written { get; } = new();
 
     public void Append(string adEvent, string placement, string id)
     {
         file.Append([("event", adEvent), ("placement", placement), ("id", id)]);
-        if (written.Count >= keptLines) written.RemoveRange(0, keptLines / 2);
+        if (written.Count >= KeptLines) written.RemoveRange(0, KeptLines / 2);
         written.Add(file.last);
     }
 

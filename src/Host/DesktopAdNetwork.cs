@@ -30,7 +30,7 @@ public sealed class DesktopAdNetwork : IAdMediationSdk, IDisposable
     private float startWaitLeft;
 
     /// <summary>Placement and action ID of the host's own start interstitial.</summary>
-    public const string startPlacement = "appStartInterstitial", startId = "1";
+    public const string StartPlacement = "appStartInterstitial", StartId = "1";
 
     /// <param name="fill">Chance that a load is filled, 0..1.</param>
     /// <param name="seed">Seed of the fill draws, so a run repeats.</param>
@@ -115,10 +115,10 @@ public sealed class DesktopAdNetwork : IAdMediationSdk, IDisposable
     /// game's interstitial stays ready, and the game hears nothing of it but the music being paused.</summary>
     public void ShowStartInterstitial()
     {
-        record.Append("requested", startPlacement, startId);
+        record.Append("requested", StartPlacement, StartId);
         if (showing != Showing.Nothing)
         {
-            record.Append("not ready", startPlacement, startId);
+            record.Append("not ready", StartPlacement, StartId);
             return;
         }
         startWanted = true;
@@ -206,19 +206,19 @@ public sealed class DesktopAdNetwork : IAdMediationSdk, IDisposable
 
     private void TickStart(float seconds)
     {
-        Advance(ref startLoad, seconds, startPlacement, static (_, _) => { });
+        Advance(ref startLoad, seconds, StartPlacement, static (_, _) => { });
         startWaitLeft -= seconds;
         if (startLoad.state == SlotState.Ready && showing == Showing.Nothing)
         {
             startWanted = false;
             startLoad = default;
             startShowing = true;
-            Show(Showing.Interstitial, interstitialSeconds, startPlacement, startId);
+            Show(Showing.Interstitial, interstitialSeconds, StartPlacement, StartId);
         }
         else if (startLoad.state == SlotState.Empty || startWaitLeft <= 0)
         {
             startWanted = false;
-            record.Append("not ready", startPlacement, startId);
+            record.Append("not ready", StartPlacement, StartId);
             startLoad = default;
         }
     }

@@ -14,7 +14,7 @@ namespace Seekwell.Host;
 /// </summary>
 public sealed class DesktopAdOverlay : MonoBehaviour
 {
-    private const int sortingOrder = 30000;
+    private const int SortingOrder = 30000;
     private static readonly Color shade = new(0.04f, 0.03f, 0.06f, 0.92f);
     private static readonly Color bannerColor = new(0.12f, 0.09f, 0.16f, 0.95f);
 
@@ -43,7 +43,7 @@ public sealed class DesktopAdOverlay : MonoBehaviour
         var canvasObject = new GameObject("DesktopAdOverlay");
         DontDestroyOnLoad(canvasObject);
         var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.sortingOrder = sortingOrder;
+        canvas.sortingOrder = SortingOrder;
         var scaler = canvasObject.AddComponent<CanvasScaler>();
         scaler.referenceResolution = new Vector2(1920, 1080);
         scaler.matchWidthOrHeight = 1f;

@@ -10,9 +10,9 @@ namespace Seekwell.Host;
 public sealed class DesktopHost : IHostActivity, IDisposable
 {
     /// <summary>Name of the analytics file in the data folder.</summary>
-    public const string analyticsFileName = "analytics.jsonl";
+    public const string AnalyticsFileName = "analytics.jsonl";
 
-    private const string receiver = "GlobalVariables";
+    private const string Receiver = "GlobalVariables";
 
     private readonly HostSettings settings;
     private readonly IHostMessageSink sink;
@@ -30,7 +30,7 @@ public sealed class DesktopHost : IHostActivity, IDisposable
         this.sink = sink;
         this.log = log;
         network = probe ?? new NetworkProbe(settings.contentServer, TimeSpan.FromSeconds(3), TimeSpan.FromSeconds(5));
-        analytics = new AnalyticsLog(Path.Combine(dataFolder, analyticsFileName), clock) { onFailure = log };
+        analytics = new AnalyticsLog(Path.Combine(dataFolder, AnalyticsFileName), clock) { onFailure = log };
 
         Register("CheckAndroidStore", _ => Answer("SetAndroidStore", settings.storeVariant == "amazon" ? "true" : "false"));
         Register("SetNativePlacementInGame", _ =>
@@ -39,7 +39,7 @@ public sealed class DesktopHost : IHostActivity, IDisposable
             Answer("SetPauseNativePlacementID", settings.pauseNativePlacementId);
         });
         Register("SetMobileAdsAppId", _ => Answer("SetMobileAdsAppId", settings.mobileAdsAppId));
-        Register("SetApkVersionCodeNative", _ => Answer("SetVersionCode", settings.versionCode ?? HostSettings.buildVersionCode));
+        Register("SetApkVersionCodeNative", _ => Answer("SetVersionCode", settings.versionCode ?? HostSettings.BuildVersionCode));
         RegisterQuery("isNetworkAvailable", _ => settings.answers && network.IsReachable());
         foreach (var method in (ReadOnlySpan<string>)["AnalyticsEvent", "AnalyticsEventEmpty", "LevelUnlockedAnalyticsEvent"])
         {
@@ -82,7 +82,7 @@ public sealed class DesktopHost : IHostActivity, IDisposable
 
     private void Answer(string method, string text)
     {
-        if (settings.answers) sink.SendMessage(receiver, method, text);
+        if (settings.answers) sink.SendMessage(Receiver, method, text);
     }
 
     private void ReportUnknown(string method)

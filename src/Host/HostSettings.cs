@@ -22,11 +22,11 @@ public sealed class HostSettings
     public bool answers { get; set; } = true;
 
     /// <summary>Content server address: "embedded" (the in-process server) or an http/https URL.</summary>
-    public string contentServer { get; set; } = embedded;
+    public string contentServer { get; set; } = Embedded;
 
     /// <summary>The content-server value that names the in-process server.</summary>
-    public const string embedded = "embedded";
+    public const string Embedded = "embedded";
 
     /// <summary>The version code this build reports unless the settings say otherwise (version 1).</summary>
-    public const string buildVersionCode = "10000101";
+    public const string BuildVersionCode = "10000101";
 }

@@ -32,7 +32,7 @@ public sealed class NetworkProbe
         this.connect = connect ?? TcpConnect;
         this.cacheFor = cacheFor;
         this.now = now ?? StopwatchNow();
-        isEmbedded = contentServer == HostSettings.embedded;
+        isEmbedded = contentServer == HostSettings.Embedded;
         if (!isEmbedded && Uri.TryCreate(contentServer, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https")
         {
             host = uri.Host;

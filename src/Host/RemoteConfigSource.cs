@@ -7,10 +7,10 @@ namespace Seekwell.Host;
 public static class RemoteConfigSource
 {
     /// <summary>Where the configuration lives below the content server's address.</summary>
-    public const string serverPath = "/config/RemoteConfig.txt";
+    public const string ServerPath = "/config/RemoteConfig.txt";
 
     /// <summary>Longest configuration read, in bytes.</summary>
-    public const int maxBytes = 256 * 1024;
+    public const int MaxBytes = 256 * 1024;
 
     /// <summary>Reads <paramref name="file"/> when given, else fetches it from <paramref name="contentServer"/>, and sends the
     /// text to the game; a failure is logged and nothing is sent. Returns the task doing it.</summary>
@@ -22,7 +22,7 @@ public static class RemoteConfigSource
             Send(sink, ReadFile(file, log), log);
             return Task.CompletedTask;
         }
-        if (!Uri.TryCreate(contentServer.TrimEnd('/') + serverPath, UriKind.Absolute, out var address) || address.Scheme is not ("http" or "https"))
+        if (!Uri.TryCreate(contentServer.TrimEnd('/') + ServerPath, UriKind.Absolute, out var address) || address.Scheme is not ("http" or "https"))
         {
             log("No content server: the remote configuration is not fetched");
             return Task.CompletedTask;
@@ -41,7 +41,7 @@ public static class RemoteConfigSource
     {
         try
         {
-            var bytes = Seekwell.Engine.Storage.DiskFileSystem.instance.ReadAll(file, maxBytes);
+            var bytes = Seekwell.Engine.Storage.DiskFileSystem.instance.ReadAll(file, MaxBytes);
             if (bytes is null)
             {
                 log("The remote configuration file " + file + " is not there");
@@ -62,7 +62,7 @@ public static class RemoteConfigSource
         {
             using var client = handler is null ? new HttpClient() : new HttpClient(handler, false);
             client.Timeout = TimeSpan.FromSeconds(10);
-            client.MaxResponseContentBufferSize = maxBytes;
+            client.MaxResponseContentBufferSize = MaxBytes;
             using var response = await client.GetAsync(address).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode)
             {

@@ -6,10 +6,10 @@ namespace Seekwell;
 public static class CommandLine
 {
     /// <summary>Exit code for a command line that could not be understood.</summary>
-    public const int usageExitCode = 2;
+    public const int UsageExitCode = 2;
 
     /// <summary>The text --help prints.</summary>
-    public const string usage = """
+    public const string Usage = """
         Usage: Seekwell [options]
 
           --headless              run without a window, on virtual time at 60 frames per second
@@ -82,7 +82,7 @@ public static class CommandLine
                 {
                     if (Value(args, ref i, name, inline, out var text) is { } e) return Fail(e);
                     if (!TryParseSize(text, out var width, out var height))
-                        return Fail("--size needs WIDTHxHEIGHT in pixels, from " + minSize + " to " + maxSize + " (such as 1280x720), not \"" + text + "\"");
+                        return Fail("--size needs WIDTHxHEIGHT in pixels, from " + MinSize + " to " + MaxSize + " (such as 1280x720), not \"" + text + "\"");
                     options.width = width;
                     options.height = height;
                     break;
@@ -141,10 +141,10 @@ public static class CommandLine
     }
 
     /// <summary>Smallest width or height --size takes, in pixels.</summary>
-    public const int minSize = 240;
+    public const int MinSize = 240;
 
     /// <summary>Largest width or height --size takes, in pixels.</summary>
-    public const int maxSize = 16384;
+    public const int MaxSize = 16384;
 
     /// <summary>Reads "1280x720" (an "x" or "X" between two whole numbers within the size bounds).</summary>
     public static bool TryParseSize(string text, out int width, out int height)
@@ -154,7 +154,7 @@ public static class CommandLine
         return x > 0
             && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
             && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
-            && width is >= minSize and <= maxSize && height is >= minSize and <= maxSize;
+            && width is >= MinSize and <= MaxSize && height is >= MinSize and <= MaxSize;
     }
 
     /// <summary>Reads "2.5" as world 1, level 4 (the player counts from 1, the game from 0).</summary>

@@ -7,11 +7,11 @@ namespace Seekwell;
 public sealed class DataFolderLock : IDisposable
 {
     /// <summary>Name of the lock file in the data folder.</summary>
-    public const string fileName = "seekwell.lock";
+    public const string FileName = "seekwell.lock";
 
     // What .NET reports when the lock is held elsewhere: EWOULDBLOCK from flock, or a Windows sharing violation.
-    private const int wouldBlock = 11;
-    private const int sharingViolation = unchecked((int)0x80070020);
+    private const int WouldBlock = 11;
+    private const int SharingViolation = unchecked((int)0x80070020);
 
     private readonly FileStream stream;
 
@@ -34,7 +34,7 @@ public sealed class DataFolderLock : IDisposable
     /// kept until the game ends. <paramref name="problem"/> says why when it is not taken.</summary>
     public static DataFolderLock? TryTake(string folder, out Outcome outcome, out string problem)
     {
-        var path = Path.Combine(folder, fileName);
+        var path = Path.Combine(folder, FileName);
         problem = "";
         try
         {
@@ -54,7 +54,7 @@ public sealed class DataFolderLock : IDisposable
             outcome = Outcome.Taken;
             return new DataFolderLock(stream);
         }
-        catch (IOException e) when (e.HResult is wouldBlock or sharingViolation)
+        catch (IOException e) when (e.HResult is WouldBlock or SharingViolation)
         {
             outcome = Outcome.HeldByAnother;
             problem = e.Message;

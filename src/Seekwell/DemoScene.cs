@@ -14,9 +14,9 @@ namespace Seekwell;
 /// </summary>
 public static class DemoScene
 {
-    public const string sceneName = "Demo";
+    public const string SceneName = "Demo";
 
-    public static void Register() => SceneManager.RegisterScene(sceneName, 0, Build);
+    public static void Register() => SceneManager.RegisterScene(SceneName, 0, Build);
 
     private static void Build(Scene scene)
     {

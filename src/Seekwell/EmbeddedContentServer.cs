@@ -13,7 +13,7 @@ public static class EmbeddedContentServer
     /// </summary>
     public static Server? Start(GameSettings settings)
     {
-        if (settings.contentServer != HostSettings.embedded)
+        if (settings.contentServer != HostSettings.Embedded)
             return null;
 
         var root = Server.LocateRoot(AppContext.BaseDirectory);

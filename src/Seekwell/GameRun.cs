@@ -16,22 +16,22 @@ namespace Seekwell;
 public static class GameRun
 {
     /// <summary>Exit code when the game could not start (a broken packaged catalogue, an unusable data folder).</summary>
-    public const int bootFailedExitCode = 3;
+    public const int BootFailedExitCode = 3;
 
     /// <summary>Name of the log file in the data folder.</summary>
-    public const string logFileName = "seekwell.log";
+    public const string LogFileName = "seekwell.log";
 
     /// <summary>The ad network's record of every ad the game asked for, in the data folder.</summary>
-    public const string adsFileName = "ads.jsonl";
+    public const string AdsFileName = "ads.jsonl";
 
     // This game's own entry in the cross-promotion data, which its house ads leave out.
-    private const string ownHouseAdIcon = "seekwell";
+    private const string OwnHouseAdIcon = "seekwell";
 
     /// <summary>The settings of the run in progress (file and command line merged); null outside a run.</summary>
     public static GameSettings? current { get; private set; }
 
     /// <summary>Exit code when a script command failed.</summary>
-    public const int scriptFailedExitCode = 1;
+    public const int ScriptFailedExitCode = 1;
 
     // A level asked for on the command line starts at once: the level scene makes the run's services itself.
     private static string FirstScene(CommandLineOptions options)
@@ -53,7 +53,7 @@ public static class GameRun
             if (!loaded.ok)
             {
                 errors.WriteLine("seekwell: the script " + loaded.error);
-                return CommandLine.usageExitCode;
+                return CommandLine.UsageExitCode;
             }
             script = loaded.value;
         }
@@ -67,33 +67,33 @@ public static class GameRun
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             errors.WriteLine("seekwell: the data folder " + dataDir + " cannot be created: " + e.Message);
-            return bootFailedExitCode;
+            return BootFailedExitCode;
         }
 
         using var folderLock = DataFolderLock.TryTake(dataDir, out var lockOutcome, out var lockProblem);
         if (lockOutcome == DataFolderLock.Outcome.HeldByAnother)
         {
             errors.WriteLine("seekwell: the game is already running with the data folder " + dataDir + "; close it first");
-            return bootFailedExitCode;
+            return BootFailedExitCode;
         }
 
         var problems = new List<string>();
         if (lockOutcome == DataFolderLock.Outcome.Unavailable) problems.Add("The data folder cannot be locked (" + lockProblem + "); a second game on it would not be noticed");
-        var settings = SettingsFile.Load(Path.Combine(dataDir, GameSettings.fileName), problems);
+        var settings = SettingsFile.Load(Path.Combine(dataDir, GameSettings.FileName), problems);
         settings.Apply(options);
         settings.dataDir = dataDir;
         current = settings;
 
         Application.SetPersistentDataPath(dataDir);
         StoreLink.webStoreAddress = settings.webStoreAddress;
-        Debug.SetLogFile(Path.Combine(dataDir, logFileName));
+        Debug.SetLogFile(Path.Combine(dataDir, LogFileName));
         foreach (var problem in problems) Debug.LogWarning(problem);
         // Put back also when the window cannot open and the run ends right here.
         using var headlessSize = GraphicsDevice.UseHeadlessSize(settings.windowWidth, settings.windowHeight);
         using var contentServer = EmbeddedContentServer.Start(settings);
         using var window = settings.headless ? null : WindowRun.Open(settings, errors);
         if (!settings.headless && window is null)
-            return bootFailedExitCode;
+            return BootFailedExitCode;
 
         var runtime = new HeadlessRuntime(settings.seed, window is null ? new FixedStepClock(1f / 60f) : window);
         window?.Attach();
@@ -130,7 +130,7 @@ public static class GameRun
         HostBridge.activity = host;
         // The simulated ad network: its record in the data folder, its clock the real frame time (an ad on the
         // screen stops the game clock).
-        using var adNetwork = new DesktopAdNetwork(settings.adFill, settings.seed, new AdEventLog(Path.Combine(dataDir, adsFileName)) { onFailure = GameLog.Write }, HostBridge.messages);
+        using var adNetwork = new DesktopAdNetwork(settings.adFill, settings.seed, new AdEventLog(Path.Combine(dataDir, AdsFileName)) { onFailure = GameLog.Write }, HostBridge.messages);
         MediationManager.sdk = adNetwork;
         host.Register("ShowStartInterstitialFromNative", _ => adNetwork.ShowStartInterstitial());
         DesktopAdOverlay? adOverlay = null;
@@ -138,7 +138,7 @@ public static class GameRun
         {
             adNetwork.Tick(Time.unscaledDeltaTime);
             // Made with the first frame's world; its house ads are the promoted games, never this one.
-            if (adOverlay == null) adOverlay = DesktopAdOverlay.Create(adNetwork, new HouseAds(ownHouseAdIcon));
+            if (adOverlay == null) adOverlay = DesktopAdOverlay.Create(adNetwork, new HouseAds(OwnHouseAdIcon));
         };
         GlobalVariables.startMobileAds = host.StartMobileAds;
         HostMessagePump.Attach(runtime.loop);
@@ -161,7 +161,7 @@ public static class GameRun
         {
             var limit = settings.frames ?? int.MaxValue;
             if (limit == 0) return 0;
-            runtime.Boot(options.demo ? DemoScene.sceneName : FirstScene(options));
+            runtime.Boot(options.demo ? DemoScene.SceneName : FirstScene(options));
             // Sent once the first scene stands, so the message finds its receiver even when it is read at once.
             _ = RemoteConfigSource.Deliver(HostBridge.messages, settings.remoteConfigFile, settings.contentServer, GameLog.Write);
             var bootFailed = GlobalVariables.bootFailed;
@@ -172,7 +172,7 @@ public static class GameRun
                 if (window is null)
                 {
                     Finish(runtime);
-                    return bootFailedExitCode;
+                    return BootFailedExitCode;
                 }
             }
             for (var frame = 1; frame < limit && runtime.loop.isRunning && !Volatile.Read(ref quitAsked) && window?.closeRequested != true; frame++)
@@ -192,17 +192,17 @@ public static class GameRun
                 if (bot.failure is not null)
                 {
                     errors.WriteLine("seekwell: autoplay stopped after " + bot.played + " levels: " + bot.failure);
-                    return scriptFailedExitCode;
+                    return ScriptFailedExitCode;
                 }
             }
 
             if (runner?.failedAt is { } failed)
             {
                 errors.WriteLine("seekwell: " + options.script + " line " + failed.line + ": " + failed.verb.ToString().ToLowerInvariant() + ": " + runner.failure);
-                return scriptFailedExitCode;
+                return ScriptFailedExitCode;
             }
 
-            return bootFailed ? bootFailedExitCode : 0;
+            return bootFailed ? BootFailedExitCode : 0;
         }
         finally
         {

@@ -6,10 +6,10 @@ namespace Seekwell;
 public sealed class GameSettings
 {
     /// <summary>Name of the settings file in the data folder.</summary>
-    public const string fileName = "settings.json";
+    public const string FileName = "settings.json";
 
     /// <summary>Content server: "embedded" (in-process, serving content/server) or an http/https URL.</summary>
-    public string contentServer { get; set; } = HostSettings.embedded;
+    public string contentServer { get; set; } = HostSettings.Embedded;
 
     /// <summary>Address the connection check asks; "" means the content server.</summary>
     public string connectionCheck { get; set; } = "";

@@ -5,11 +5,11 @@ if (!parsed.ok)
 {
     Console.Error.WriteLine("seekwell: " + parsed.error.what);
     Console.Error.WriteLine("Try 'Seekwell --help'.");
-    return CommandLine.usageExitCode;
+    return CommandLine.UsageExitCode;
 }
 if (parsed.value.help)
 {
-    Console.Out.Write(CommandLine.usage);
+    Console.Out.Write(CommandLine.Usage);
     return 0;
 }
 if (parsed.value.version)

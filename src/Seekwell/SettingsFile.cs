@@ -5,7 +5,7 @@ namespace Seekwell;
 /// <summary>Reads settings.json: every value it can use is taken, everything else is reported and skipped.</summary>
 public static class SettingsFile
 {
-    private const long maxBytes = 64 * 1024;
+    private const long MaxBytes = 64 * 1024;
 
     /// <summary>Settings from the file at <paramref name="path"/> (defaults when absent); <paramref name="problems"/> gets one line per fault.</summary>
     public static GameSettings Load(string path, List<string> problems)
@@ -15,7 +15,7 @@ public static class SettingsFile
         try
         {
             // Only a regular file is opened: a pipe in its place would hold the start forever.
-            var bytes = Seekwell.Engine.Storage.DiskFileSystem.instance.ReadAll(path, maxBytes);
+            var bytes = Seekwell.Engine.Storage.DiskFileSystem.instance.ReadAll(path, MaxBytes);
             if (bytes is null) return settings;
             var bom = bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0;
             text = System.Text.Encoding.UTF8.GetString(bytes, bom, bytes.Length - bom);
@@ -30,7 +30,7 @@ public static class SettingsFile
     }
 
     /// <summary>Reads settings from JSON text into <paramref name="settings"/>; never throws.</summary>
-    public static void Read(string text, GameSettings settings, List<string> problems, string source = GameSettings.fileName)
+    public static void Read(string text, GameSettings settings, List<string> problems, string source = GameSettings.FileName)
     {
         JsonDocument document;
         try

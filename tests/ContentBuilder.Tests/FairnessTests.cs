@@ -14,7 +14,7 @@ public sealed class FairnessTests
     /// 32 screen pixels on a 1280 x 720 window, in picture pixels, when the level camera starts showing the whole
     /// picture height (10.8 units over 720 pixels; any closer start only makes objects larger).
     /// </summary>
-    private const float leastSide = 32 * 1080f / 720;
+    private const float LeastSide = 32 * 1080f / 720;
 
     private static (int width, int height, byte[] alpha) Foreground(LocationScene scene)
     {
@@ -57,7 +57,7 @@ public sealed class FairnessTests
         foreach (var hidden in scene.objects)
         {
             var (left, top, right, bottom) = Collider(hidden);
-            Assert.True(right - left >= leastSide && bottom - top >= leastSide, $"Level{number} {hidden.name}: collider {right - left:F0} x {bottom - top:F0} px is under 32 x 32 screen pixels");
+            Assert.True(right - left >= LeastSide && bottom - top >= LeastSide, $"Level{number} {hidden.name}: collider {right - left:F0} x {bottom - top:F0} px is under 32 x 32 screen pixels");
 
             var inside = 0;
             var uncovered = 0;
@@ -75,7 +75,7 @@ public sealed class FairnessTests
             // The uncovered part of the drawn object itself is at least a fair share of a fingertip square.
             var picture = ObjectPicture.Load(scene, hidden);
             var seen = (1 - CoveredShare(picture, foreground)) * picture.Opaque().Count() / (picture.density * picture.density);
-            Assert.True(seen >= 0.4f * leastSide * leastSide, $"Level{number} {hidden.name}: only {seen:F0} picture pixels of it are in view");
+            Assert.True(seen >= 0.4f * LeastSide * LeastSide, $"Level{number} {hidden.name}: only {seen:F0} picture pixels of it are in view");
         }
     }
 
@@ -222,15 +222,15 @@ public sealed class FairnessTests
             colour[k] /= Math.Max(1, n);
         }
 
-        const int grid = 24;
-        var shape = new bool[grid * grid];
-        for (var gy = 0; gy < grid; gy++)
+        const int Grid = 24;
+        var shape = new bool[Grid * Grid];
+        for (var gy = 0; gy < Grid; gy++)
         {
-            for (var gx = 0; gx < grid; gx++)
+            for (var gx = 0; gx < Grid; gx++)
             {
-                var x = minX + (int)((gx + 0.5f) * (maxX + 1 - minX) / grid);
-                var y = minY + (int)((gy + 0.5f) * (maxY + 1 - minY) / grid);
-                shape[(gy * grid) + gx] = rgba[(((y * width) + x) * 4) + 3] > 160;
+                var x = minX + (int)((gx + 0.5f) * (maxX + 1 - minX) / Grid);
+                var y = minY + (int)((gy + 0.5f) * (maxY + 1 - minY) / Grid);
+                shape[(gy * Grid) + gx] = rgba[(((y * width) + x) * 4) + 3] > 160;
             }
         }
 

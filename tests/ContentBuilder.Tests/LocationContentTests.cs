@@ -9,9 +9,9 @@ public sealed class LocationContentTests
 
     // The level camera's widest fit (size 4.39 with the scene moved down 0.55) and the full view of a 16:10
     // window (size 5.1, which narrower screens also pan within) bound where every player can see an object.
-    private const float visibleHalfWidth = 5.1f * 16 / 10;
-    private const float visibleBottom = 0.55f - 4.39f;
-    private const float visibleTop = 0.55f + 4.39f;
+    private const float VisibleHalfWidth = 5.1f * 16 / 10;
+    private const float VisibleBottom = 0.55f - 4.39f;
+    private const float VisibleTop = 0.55f + 4.39f;
 
     private static (float left, float bottom, float right, float top) ColliderBox(PrefabNode hidden)
     {
@@ -84,7 +84,7 @@ public sealed class LocationContentTests
         {
             var (left, bottom, right, top) = ColliderBox(hidden);
             Assert.True(left >= -12 && right <= 12 && bottom >= -5.4f && top <= 5.4f, $"{hidden.name} leaves the background");
-            Assert.True(left >= -visibleHalfWidth && right <= visibleHalfWidth && bottom >= visibleBottom && top <= visibleTop,
+            Assert.True(left >= -VisibleHalfWidth && right <= VisibleHalfWidth && bottom >= VisibleBottom && top <= VisibleTop,
                 $"{hidden.name} at ({left:F2}, {bottom:F2})-({right:F2}, {top:F2}) is cut off on some screens");
         }
     }

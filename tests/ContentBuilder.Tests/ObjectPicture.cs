@@ -5,7 +5,7 @@ namespace Seekwell.ContentBuilder.Tests;
 /// <summary>A hidden object's sprite as it lies on the background, in picture pixels (x right, y down, 100 per unit).</summary>
 internal sealed class ObjectPicture
 {
-    public const float backgroundDensity = 100f;
+    public const float BackgroundDensity = 100f;
 
     public required float density;
     public required int width;
@@ -27,7 +27,7 @@ internal sealed class ObjectPicture
     public static ObjectPicture Load(LocationScene scene, PrefabNode hidden)
     {
         var renderer = hidden.Find("AnimationHolder/ObjectSprite")!.GetComponent("SpriteRenderer")!.Read();
-        var density = renderer.Float("pixelsPerUnit", 100) / backgroundDensity;
+        var density = renderer.Float("pixelsPerUnit", 100) / BackgroundDensity;
         var (width, height, rgba) = PngReader.ReadRgba(scene.read(renderer.String("sprite")!)!);
         int minX = width, minY = height, maxX = -1, maxY = -1;
         for (var sy = 0; sy < height; sy++)
@@ -45,8 +45,8 @@ internal sealed class ObjectPicture
         }
 
         Assert.True(maxX >= 0, $"{hidden.name} draws nothing");
-        var cx = (hidden.transform.position.x + 12) * backgroundDensity;
-        var cy = (5.4f - hidden.transform.position.y) * backgroundDensity;
+        var cx = (hidden.transform.position.x + 12) * BackgroundDensity;
+        var cy = (5.4f - hidden.transform.position.y) * BackgroundDensity;
         return new ObjectPicture
         {
             density = density,

@@ -10,8 +10,8 @@ internal static class Repository
     public static string packaged => Path.Combine(root, "content", "packaged");
     public static string server => Path.Combine(root, "content", "server");
     public static string src => Path.Combine(root, "content", "src");
-    public const string applicationID = "com.seekwell.game";
-    public static string bundles => Path.Combine(server, "bundles", "Android", applicationID);
+    public const string ApplicationID = "com.seekwell.game";
+    public static string bundles => Path.Combine(server, "bundles", "Android", ApplicationID);
 
 
     /// <summary>translationIndex → object entry of the vocabulary.</summary>

@@ -5,14 +5,14 @@ namespace Seekwell.ContentBuilder.Tests;
 
 public sealed class ServerContentTests
 {
-    private const string placeholder = "{{SERVER}}";
+    private const string Placeholder = "{{SERVER}}";
     private static readonly string[] languages = ["en", "fr", "de", "ru", "it", "es", "pt", "tr", "nl", "da", "fi", "sv", "sr", "in", "uk"];
 
     /// <summary>The server path a document names, as a file under content/server once the placeholder is taken off.</summary>
     private static string Local(string address)
     {
-        Assert.StartsWith(placeholder + "/", address);
-        return Path.Combine(Repository.server, address[(placeholder.Length + 1)..]);
+        Assert.StartsWith(Placeholder + "/", address);
+        return Path.Combine(Repository.server, address[(Placeholder.Length + 1)..]);
     }
 
     [Fact]
@@ -22,7 +22,7 @@ public sealed class ServerContentTests
         var first = paths.Root!.Elements().First();
         Assert.Equal("path", first.Name.LocalName);
         Assert.EndsWith("/", first.Value);
-        var serverPath = Local(first.Value + "Android/" + Repository.applicationID + "/");
+        var serverPath = Local(first.Value + "Android/" + Repository.ApplicationID + "/");
         var versions = XDocument.Load(Path.Combine(serverPath, "LevelsVersion.xml")).Root!;
         Assert.True(int.Parse((string)versions.Attribute("GameVersion")!) >= 1);
         var levels = versions.Elements("Level").ToList();
@@ -46,7 +46,7 @@ public sealed class ServerContentTests
             var paths = XDocument.Load(Path.Combine(Repository.server, "content", "QuenmarHiddenObjects", "CrossPromotion", "CrossPromotionData.xml"));
             var first = paths.Root!.Elements().First();
             Assert.Equal("path", first.Name.LocalName);
-            promotionPath = Local(first.Value + "Android/" + Repository.applicationID + "/CrossPromotionData.xml");
+            promotionPath = Local(first.Value + "Android/" + Repository.ApplicationID + "/CrossPromotionData.xml");
         }
         else
         {
@@ -59,7 +59,7 @@ public sealed class ServerContentTests
         var iconPath = (string)root.Attribute("icon_path")!;
         Assert.EndsWith("/", iconPath);
         var apps = root.Elements("app").ToList();
-        var others = apps.Where(a => !a.Element("link_android")!.Value.Contains(Repository.applicationID, StringComparison.Ordinal)).ToList();
+        var others = apps.Where(a => !a.Element("link_android")!.Value.Contains(Repository.ApplicationID, StringComparison.Ordinal)).ToList();
         Assert.True(others.Count >= 12, $"{others.Count} other games");
         Assert.Equal(others.Count, others.Select(a => a.Element("icon")!.Value).Distinct().Count());
         foreach (var app in apps)

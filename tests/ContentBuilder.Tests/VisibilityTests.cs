@@ -5,7 +5,7 @@ public sealed class VisibilityTests
 {
     public static TheoryData<int> locations => [.. Enumerable.Range(1, 12)];
 
-    private const float backgroundDensity = 100f;
+    private const float BackgroundDensity = 100f;
 
     [Theory]
     [MemberData(nameof(locations))]
@@ -37,8 +37,8 @@ public sealed class VisibilityTests
             var (left, bottom, right, top) = Collider(hidden);
 
             // Thin objects get a fingertip-wide collider (0.32 units); otherwise the collider stays on the picture.
-            const float slack = 0.18f;
-            Assert.True(left >= drawnLeft - slack && right <= drawnRight + slack && top <= drawnTop + slack && bottom >= drawnBottom - slack,
+            const float Slack = 0.18f;
+            Assert.True(left >= drawnLeft - Slack && right <= drawnRight + Slack && top <= drawnTop + Slack && bottom >= drawnBottom - Slack,
                 $"Level{number} {hidden.name}: collider ({left:F2},{bottom:F2})-({right:F2},{top:F2}) leaves the picture ({drawnLeft:F2},{drawnBottom:F2})-({drawnRight:F2},{drawnTop:F2})");
             var overlapWidth = Math.Min(right, drawnRight) - Math.Max(left, drawnLeft);
             var overlapHeight = Math.Min(top, drawnTop) - Math.Max(bottom, drawnBottom);
@@ -64,8 +64,8 @@ public sealed class VisibilityTests
 
     private static float Covered(byte[] alpha, int width, int height, float left, float bottom, float right, float top)
     {
-        int x0 = (int)((left + 12) * backgroundDensity), x1 = (int)((right + 12) * backgroundDensity);
-        int y0 = (int)((5.4f - top) * backgroundDensity), y1 = (int)((5.4f - bottom) * backgroundDensity);
+        int x0 = (int)((left + 12) * BackgroundDensity), x1 = (int)((right + 12) * BackgroundDensity);
+        int y0 = (int)((5.4f - top) * BackgroundDensity), y1 = (int)((5.4f - bottom) * BackgroundDensity);
         var covered = 0;
         var all = 0;
         for (var y = Math.Max(0, y0); y < Math.Min(height, y1); y++)

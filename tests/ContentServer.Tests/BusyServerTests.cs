@@ -4,7 +4,7 @@ namespace Seekwell.ContentServer.Tests;
 /// client that never finishes its request gives its place up first, and a client being answered keeps it.</summary>
 public sealed class BusyServerTests : IClassFixture<ServedFolder>
 {
-    private const string request = "GET /data/Paths.xml HTTP/1.1\r\nHost: x\r\n\r\n";
+    private const string Request = "GET /data/Paths.xml HTTP/1.1\r\nHost: x\r\n\r\n";
 
     private readonly ServedFolder files;
     private readonly ManualClock clock = new();
@@ -34,8 +34,8 @@ public sealed class BusyServerTests : IClassFixture<ServedFolder>
         Assert.Equal(503, refused.status);
         Assert.Equal("1", refused.headers["retry-after"]);
         // Connections that just arrived are given their time: both are still served.
-        Assert.Equal(200, RawResponse.Parse(await RawHttp.FinishAsync(first, request)).status);
-        Assert.Equal(200, RawResponse.Parse(await RawHttp.FinishAsync(second, request)).status);
+        Assert.Equal(200, RawResponse.Parse(await RawHttp.FinishAsync(first, Request)).status);
+        Assert.Equal(200, RawResponse.Parse(await RawHttp.FinishAsync(second, Request)).status);
     }
 
     [Fact]
@@ -54,7 +54,7 @@ public sealed class BusyServerTests : IClassFixture<ServedFolder>
 
         Assert.Equal(files.bundle, newcomer.body);
         Assert.Empty(await RawHttp.FinishAsync(oldest, "ths.xml HTTP/1.1\r\nHost: x\r\n\r\n"));
-        Assert.Equal(200, RawResponse.Parse(await RawHttp.FinishAsync(younger, request)).status);
+        Assert.Equal(200, RawResponse.Parse(await RawHttp.FinishAsync(younger, Request)).status);
     }
 
     [Fact]

@@ -62,7 +62,7 @@ public sealed class PathSafetyTests : IClassFixture<ServedFolder>, IDisposable
         var absoluteOutside = files.outside.Replace('\\', '/');
         var answer = await RawHttp.GetAsync(server, target.Replace("{outside}", absoluteOutside, StringComparison.Ordinal));
         Assert.Equal(status, answer.status);
-        Assert.DoesNotContain(ServedFolder.secret, answer.text, StringComparison.Ordinal);
+        Assert.DoesNotContain(ServedFolder.Secret, answer.text, StringComparison.Ordinal);
     }
 
     [Fact]

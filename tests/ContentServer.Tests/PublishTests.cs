@@ -27,7 +27,7 @@ public sealed class PublishTests : IDisposable
         Assert.False(File.Exists(Path.Join(output, "secret-link.xml")));
         Assert.False(Directory.Exists(Path.Join(output, "escape")));
         Assert.False(Directory.Exists(Path.Join(output, ".git")));
-        Assert.DoesNotContain(Directory.EnumerateFiles(output, "*", SearchOption.AllDirectories), f => File.ReadAllText(f).Contains(ServedFolder.secret, StringComparison.Ordinal));
+        Assert.DoesNotContain(Directory.EnumerateFiles(output, "*", SearchOption.AllDirectories), f => File.ReadAllText(f).Contains(ServedFolder.Secret, StringComparison.Ordinal));
     }
 
     [Theory]

@@ -103,7 +103,7 @@ public sealed class RobustnessTests : IClassFixture<ServedFolder>
             {
                 if (answer.Length == 0) continue;
                 Assert.StartsWith("HTTP/1.1 ", Encoding.ASCII.GetString(answer, 0, Math.Min(answer.Length, 9)), StringComparison.Ordinal);
-                Assert.DoesNotContain(ServedFolder.secret, Encoding.Latin1.GetString(answer), StringComparison.Ordinal);
+                Assert.DoesNotContain(ServedFolder.Secret, Encoding.Latin1.GetString(answer), StringComparison.Ordinal);
             }
         }
         Assert.Equal(200, (await RawHttp.GetAsync(server, "/data/Paths.xml")).status);

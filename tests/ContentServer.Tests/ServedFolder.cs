@@ -9,7 +9,7 @@ namespace Seekwell.ContentServer.Tests;
 public sealed class ServedFolder : IDisposable
 {
     /// <summary>The text of the file outside the root; it must never appear in an answer.</summary>
-    public const string secret = "SECRET-OUTSIDE-THE-ROOT";
+    public const string Secret = "SECRET-OUTSIDE-THE-ROOT";
 
     public ServedFolder()
     {
@@ -20,8 +20,8 @@ public sealed class ServedFolder : IDisposable
         Directory.CreateDirectory(Path.Join(root, "data"));
         Directory.CreateDirectory(Path.Join(root, ".git"));
         Directory.CreateDirectory(outside);
-        File.WriteAllText(Path.Join(outside, "secret.xml"), secret);
-        File.WriteAllText(Path.Join(root, ".git", "config"), secret);
+        File.WriteAllText(Path.Join(outside, "secret.xml"), Secret);
+        File.WriteAllText(Path.Join(root, ".git", "config"), Secret);
 
         bundle = new byte[300_000];
         new System.Random(7).NextBytes(bundle);

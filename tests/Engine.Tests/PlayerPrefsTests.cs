@@ -5,12 +5,12 @@ namespace Seekwell.Engine.Tests;
 
 public sealed class PlayerPrefsTests : EngineFixture
 {
-    private const string folder = "/data";
-    private const string main = "/data/prefs.json";
+    private const string Folder = "/data";
+    private const string Main = "/data/prefs.json";
     private readonly MemoryFileSystem fs = new();
     private static readonly DateTime crashTime = new(2026, 12, 23, 10, 50, 0, DateTimeKind.Utc);
 
-    private void Restart() => PlayerPrefs.Open(folder, fs, () => crashTime);
+    private void Restart() => PlayerPrefs.Open(Folder, fs, () => crashTime);
 
     [Fact]
     public void Values_keep_their_type_and_defaults_answer_missing_keys()
@@ -84,9 +84,9 @@ public sealed class PlayerPrefsTests : EngineFixture
         PlayerPrefs.Save();
         PlayerPrefs.SetInt("Level", 2);
         PlayerPrefs.Save();
-        Assert.Equal(2, PrefsCodec.Decode(fs.files[main]).value!["Level"].intValue);
-        Assert.Equal(1, PrefsCodec.Decode(fs.files[main + ".bak"]).value!["Level"].intValue);
-        Assert.False(fs.Exists(main + ".tmp"));
+        Assert.Equal(2, PrefsCodec.Decode(fs.files[Main]).value!["Level"].intValue);
+        Assert.Equal(1, PrefsCodec.Decode(fs.files[Main + ".bak"]).value!["Level"].intValue);
+        Assert.False(fs.Exists(Main + ".tmp"));
     }
 
     /// <summary>The old state A is saved, then B is being saved when the power goes, at every possible step.
@@ -167,14 +167,14 @@ public sealed class PlayerPrefsTests : EngineFixture
         PlayerPrefs.Save();
         PlayerPrefs.SetInt("Coins", 25);
         PlayerPrefs.Save();
-        fs.files[main + ".tmp"] = fs.files[main];
-        fs.files.Remove(main);
+        fs.files[Main + ".tmp"] = fs.files[Main];
+        fs.files.Remove(Main);
 
         Restart();
 
         Assert.Equal(25, PlayerPrefs.GetInt("Coins"));
-        Assert.True(fs.Exists(main), "the temporary file is put in place");
-        Assert.False(fs.Exists(main + ".tmp"));
+        Assert.True(fs.Exists(Main), "the temporary file is put in place");
+        Assert.False(fs.Exists(Main + ".tmp"));
     }
 
     [Fact]
@@ -184,14 +184,14 @@ public sealed class PlayerPrefsTests : EngineFixture
         PlayerPrefs.SetInt("Coins", 10);
         PlayerPrefs.Save();
         PlayerPrefs.Save();
-        var whole = fs.files[main];
-        fs.files[main + ".tmp"] = whole[..(whole.Length - 3)];
-        fs.files.Remove(main);
+        var whole = fs.files[Main];
+        fs.files[Main + ".tmp"] = whole[..(whole.Length - 3)];
+        fs.files.Remove(Main);
 
         Restart();
 
         Assert.Equal(10, PlayerPrefs.GetInt("Coins"));
-        Assert.False(fs.Exists(main + ".tmp"));
+        Assert.False(fs.Exists(Main + ".tmp"));
         Assert.DoesNotContain(fs.files.Keys, k => k.Contains(".damaged-", StringComparison.Ordinal));
     }
 
@@ -213,7 +213,7 @@ public sealed class PlayerPrefsTests : EngineFixture
             PlayerPrefs.Save();
             var completed = PlayerPrefs.lastSaveError is null;
             fs.budget = null;
-            Assert.True(fs.Exists(main), $"after a cut at step {budget} there is no {main}");
+            Assert.True(fs.Exists(Main), $"after a cut at step {budget} there is no {Main}");
             log.Clear();
             Restart();
             Assert.DoesNotContain(log, l => l.text.Contains("previous copy", StringComparison.Ordinal));
@@ -229,8 +229,8 @@ public sealed class PlayerPrefsTests : EngineFixture
         Restart();
         PlayerPrefs.SetInt("Stars", 3);
         PlayerPrefs.Save();
-        fs.files[main] = Encoding.ASCII.GetBytes("{\"format\"");
-        var aside = main + ".damaged-20261223-105000";
+        fs.files[Main] = Encoding.ASCII.GetBytes("{\"format\"");
+        var aside = Main + ".damaged-20261223-105000";
         bool? asideExistedWhenLogged = null;
         void Listener(LogType type, string text)
         {
@@ -261,7 +261,7 @@ public sealed class PlayerPrefsTests : EngineFixture
     [MemberData(nameof(wronglyTyped))]
     public void A_wrongly_typed_entry_is_kept_aside_with_its_value_and_the_default_used(string wanted, string stored)
     {
-        fs.files[main] = Encoding.ASCII.GetBytes("{\"format\":\"seekwell-prefs\",\"version\":1,\"entries\":[[\"Coins\"," + stored + "]],\"count\":1}");
+        fs.files[Main] = Encoding.ASCII.GetBytes("{\"format\":\"seekwell-prefs\",\"version\":1,\"entries\":[[\"Coins\"," + stored + "]],\"count\":1}");
         Restart();
         var original = PlayerPrefs.Snapshot()["Coins"];
 
@@ -288,13 +288,13 @@ public sealed class PlayerPrefsTests : EngineFixture
         PlayerPrefs.Save();
         PlayerPrefs.SetInt("Stars", 4);
         PlayerPrefs.Save();
-        var good = fs.files[main];
-        fs.files[main] = good[..(good.Length / 2)];
+        var good = fs.files[Main];
+        fs.files[Main] = good[..(good.Length / 2)];
         log.Clear();
 
         Restart();
         Assert.Equal(3, PlayerPrefs.GetInt("Stars"));
-        var aside = main + ".damaged-20261223-105000";
+        var aside = Main + ".damaged-20261223-105000";
         Assert.Equal(good[..(good.Length / 2)], fs.files[aside]);
         Assert.Contains(errors, e => e.Contains("damaged", StringComparison.Ordinal) && e.Contains(aside, StringComparison.Ordinal));
         Assert.Contains(log, l => l.text.Contains("restored from the previous copy", StringComparison.Ordinal));
@@ -310,8 +310,8 @@ public sealed class PlayerPrefsTests : EngineFixture
     [Fact]
     public void With_both_copies_damaged_the_game_starts_empty_and_both_are_kept()
     {
-        fs.files[main] = Encoding.ASCII.GetBytes("{\"format\":\"seekwell-prefs\",\"version\":1,\"entries\":[[\"a\",\"i\",1]],\"count\":2}");
-        fs.files[main + ".bak"] = Encoding.ASCII.GetBytes("garbage");
+        fs.files[Main] = Encoding.ASCII.GetBytes("{\"format\":\"seekwell-prefs\",\"version\":1,\"entries\":[[\"a\",\"i\",1]],\"count\":2}");
+        fs.files[Main + ".bak"] = Encoding.ASCII.GetBytes("garbage");
         Restart();
         Assert.Empty(PlayerPrefs.Snapshot());
         Assert.Equal(2, fs.files.Keys.Count(k => k.Contains(".damaged-", StringComparison.Ordinal)));

@@ -142,14 +142,14 @@ public sealed class TimeAndRandomTests : EngineFixture
     [Fact]
     public void Messages_posted_from_other_threads_while_frames_run_are_all_delivered_once()
     {
-        const int threads = 4, each = 20000;
+        const int Threads = 4, Each = 20000;
         var delivered = 0;
-        var posters = new Thread[threads];
-        for (var i = 0; i < threads; i++)
+        var posters = new Thread[Threads];
+        for (var i = 0; i < Threads; i++)
         {
             posters[i] = new Thread(() =>
             {
-                for (var n = 0; n < each; n++)
+                for (var n = 0; n < Each; n++)
                     runtime.loop.Post(() => delivered++);
             });
             posters[i].Start();
@@ -159,7 +159,7 @@ public sealed class TimeAndRandomTests : EngineFixture
         foreach (var p in posters)
             p.Join();
         runtime.Frames(1);
-        Assert.Equal(threads * each, delivered);
+        Assert.Equal(Threads * Each, delivered);
         Assert.Empty(errors);
     }
 

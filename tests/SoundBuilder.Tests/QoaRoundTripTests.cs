@@ -52,15 +52,15 @@ public class QoaRoundTripTests
     [InlineData("sine", 2, 60)]
     public void Decoded_audio_stays_close_to_the_original(string kind, int channels, double minimumSnr)
     {
-        const int rate = 44100;
-        short[] original = Synth(kind, rate * 2 + 123, rate, channels);
-        byte[] qoa = QoaEncoder.Encode(original, channels, rate);
+        const int Rate = 44100;
+        short[] original = Synth(kind, Rate * 2 + 123, Rate, channels);
+        byte[] qoa = QoaEncoder.Encode(original, channels, Rate);
         short[]? decoded = QoaDecoder.Decode(qoa, out int decodedChannels, out int decodedRate, out string error);
 
         Assert.NotNull(decoded);
         Assert.Equal("", error);
         Assert.Equal(channels, decodedChannels);
-        Assert.Equal(rate, decodedRate);
+        Assert.Equal(Rate, decodedRate);
         Assert.Equal(original.Length, decoded.Length);
         Assert.True(SnrDb(original, decoded) > minimumSnr, $"snr {SnrDb(original, decoded):0.0} dB");
     }

@@ -19,7 +19,7 @@ try
     {
         // Full-size look at one figure on the sheet's card colour: preview <root> <actor> <emotion> <out.png>
         var figure = CharacterTemplateBuilder.speakers.First(f => f.Actor == args[2]);
-        CharacterTemplateBuilder.SavePng(args[4], Ink.width, Ink.height, c =>
+        CharacterTemplateBuilder.SavePng(args[4], Ink.Width, Ink.Height, c =>
         {
             c.Clear(Ink.C("#F3E3CC"));
             figure.DrawBody(c);

@@ -12,10 +12,10 @@ namespace Seekwell.ContentBuilder;
 /// <summary>The whole build: locations, interface art, catalogue, server files, screenshots and the contact sheet.</summary>
 internal sealed class ContentBuild
 {
-    public const string applicationID = "com.seekwell.game";
+    public const string ApplicationID = "com.seekwell.game";
 
     /// <summary>Version of the downloadable locations; raise it whenever their pictures change so players fetch them again.</summary>
-    public const int bundleVersion = 5;
+    public const int BundleVersion = 5;
 
     /// <summary>The location each world's card shows, and the colour it is washed with.</summary>
     private static readonly int[] worldPlaces = [1, 4, 7, 10, 5, 12];
@@ -130,8 +130,8 @@ internal sealed class ContentBuild
                 File.Copy(Path.Combine(src, "licenses", "fluent-emoji-LICENSE.txt"), Path.Combine(folder, "fluent-emoji-LICENSE.txt"), true);
             }
 
-            ServerFiles.Write(server, applicationID, Locations.all.Where(s => s.bundled).Select(s => s.number), bundleVersion);
-            CrossPromotionFiles.Write(Path.Combine(src, "cross-promotion.json"), server, packaged, applicationID, art);
+            ServerFiles.Write(server, ApplicationID, Locations.all.Where(s => s.bundled).Select(s => s.number), BundleVersion);
+            CrossPromotionFiles.Write(Path.Combine(src, "cross-promotion.json"), server, packaged, ApplicationID, art);
         }
 
         foreach (var shot in shots)
@@ -162,7 +162,7 @@ internal sealed class ContentBuild
             return;
         }
 
-        var bundleFolder = Path.Combine(server, "bundles", "Android", applicationID);
+        var bundleFolder = Path.Combine(server, "bundles", "Android", ApplicationID);
         Directory.CreateDirectory(bundleFolder);
         var entries = new SortedDictionary<string, byte[]>(StringComparer.Ordinal) { ["SceneHolder.prefab"] = System.Text.Encoding.UTF8.GetBytes(json) };
         foreach (var (name, bytes) in files)

@@ -23,33 +23,33 @@ namespace Seekwell.Scripting;
 public sealed class AutoplayBot
 {
     /// <summary>Longest the bot plays one level before giving it up, in seconds of game time.</summary>
-    public const float levelLimit = 420f;
+    public const float LevelLimit = 420f;
 
     /// <summary>Longest the bot waits for the title, a scene change or a button it needs, in seconds.</summary>
-    public const float waitLimit = 30f;
+    public const float WaitLimit = 30f;
 
     /// <summary>Chance that a tap is a miss beside the objects, and that the bot asks for a hint when it can.</summary>
-    public const double missChance = 0.08, hintChance = 0.04;
+    public const double MissChance = 0.08, HintChance = 0.04;
 
     /// <summary>Buttons that answer a pop-up of play or its end, in the order a casual player presses them: on, never
     /// out of the level, never paying for anything.</summary>
     private static readonly string[] answers = ["OkButton", "ContinueButtonHolder/ContinueButton", "ResumeButton", "LaterButton", "ButtonLater", "NoButton", "CloseButton", "SkipButton"];
 
-    private const string continuePath = "ButtonsHolder/ContinueButton";
-    private const string homePath = "ButtonsHolder/HomeButton";
+    private const string ContinuePath = "ButtonsHolder/ContinueButton";
+    private const string HomePath = "ButtonsHolder/HomeButton";
     private const string MainMenuScene = "MainMenu";
-    private const int menuTries = 24;
+    private const int MenuTries = 24;
 
     /// <summary>Levels in a row that may fail to open before the bot gives up the run.</summary>
-    public const int unopenedLimit = 20;
-    private const string hintButton = "HintButton";
-    private const string storyTap = "TapToContinue";
+    public const int UnopenedLimit = 20;
+    private const string HintButton = "HintButton";
+    private const string StoryTap = "TapToContinue";
 
     /// <summary>How long the bot holds a story answer, in seconds: the answer fills in about a fifth of that.</summary>
-    private const double answerHoldSeconds = 0.8;
+    private const double AnswerHoldSeconds = 0.8;
 
     /// <summary>Controls of the level's frame, never pressed as a move of play.</summary>
-    private static readonly string[] frameControls = ["PauseButton", hintButton, storyTap];
+    private static readonly string[] frameControls = ["PauseButton", HintButton, StoryTap];
 
     private readonly int levels;
     private readonly System.Random random;
@@ -151,9 +151,9 @@ public sealed class AutoplayBot
         var start = now;
         while (scene == BootSceneBuilder.sceneName && !BootDone())
         {
-            if (now - start > waitLimit)
+            if (now - start > WaitLimit)
             {
-                failure = "the title did not finish its boot within " + waitLimit + " s";
+                failure = "the title did not finish its boot within " + WaitLimit + " s";
                 yield break;
             }
 
@@ -213,7 +213,7 @@ public sealed class AutoplayBot
     {
         var world = nextWorld;
         var level = nextLevel;
-        for (var tries = 0; tries < menuTries && scene == MainMenuScene && !Locked(world, level); tries++)
+        for (var tries = 0; tries < MenuTries && scene == MainMenuScene && !Locked(world, level); tries++)
         {
             // A pop-up over the menu (the rating prompt at a later launch) takes the presses meant for what lies under it.
             var covered = Game.Menu.LevelSelectControler.Instance?.menuManager is { popupOpened: true };
@@ -308,19 +308,19 @@ public sealed class AutoplayBot
             window = new Rect(x0, y0, Math.Min(window.x + window.width, m.x + m.width) - x0, Math.Min(window.y + window.height, m.y + m.height) - y0);
         }
 
-        const float slack = 2f;
-        if (r.x >= window.x - slack && r.y >= window.y - slack && r.x + r.width <= window.x + window.width + slack && r.y + r.height <= window.y + window.height + slack) return control;
-        offSide = r.x < window.x - slack || r.y < window.y - slack ? -1 : 1;
+        const float Slack = 2f;
+        if (r.x >= window.x - Slack && r.y >= window.y - Slack && r.x + r.width <= window.x + window.width + Slack && r.y + r.height <= window.y + window.height + Slack) return control;
+        offSide = r.x < window.x - Slack || r.y < window.y - Slack ? -1 : 1;
         return null;
     }
 
     /// <summary>A level that never opens (locked, or its location cannot be had) is passed over, as a player would pick
-    /// another; true when <see cref="unopenedLimit"/> did in a row, and the bot stops on the failure.</summary>
+    /// another; true when <see cref="UnopenedLimit"/> did in a row, and the bot stops on the failure.</summary>
     private bool PassOver()
     {
-        if (++unopenedInARow >= unopenedLimit)
+        if (++unopenedInARow >= UnopenedLimit)
         {
-            failure = unopenedLimit + " levels in a row did not open; the last: " + failure;
+            failure = UnopenedLimit + " levels in a row did not open; the last: " + failure;
             return true;
         }
 
@@ -385,7 +385,7 @@ public sealed class AutoplayBot
                 yield break;
             }
 
-            if (now - start > levelLimit)
+            if (now - start > LevelLimit)
             {
                 // A level kind the bot cannot play yet: counted, then left for the next one.
                 unfinished++;
@@ -431,7 +431,7 @@ public sealed class AutoplayBot
     private IEnumerator<bool> Act(LevelProbe level, Dictionary<GameObject, int> tried)
     {
         var roll = random.NextDouble();
-        if (roll < hintChance && ControlFinder.Find(hintButton, out _) is { } hint)
+        if (roll < HintChance && ControlFinder.Find(HintButton, out _) is { } hint)
         {
             hints++;
             var press = Press(hint);
@@ -439,7 +439,7 @@ public sealed class AutoplayBot
             yield break;
         }
 
-        if (roll < hintChance + missChance && MissPoint() is { } beside)
+        if (roll < HintChance + MissChance && MissPoint() is { } beside)
         {
             misses++;
             var tap = ScriptRunner.Tap(beside);
@@ -483,12 +483,12 @@ public sealed class AutoplayBot
             if (StoryAnswer() is { } answerAt)
             {
                 storyAnswers++;
-                var hold = Hold(answerAt, answerHoldSeconds);
+                var hold = Hold(answerAt, AnswerHoldSeconds);
                 while (hold.MoveNext()) yield return true;
                 yield break;
             }
 
-            var go = OtherControl() ?? ControlFinder.Find(storyTap, out _);
+            var go = OtherControl() ?? ControlFinder.Find(StoryTap, out _);
             if (go is null) yield break;
             var press = Press(go);
             while (press.MoveNext()) yield return true;
@@ -736,7 +736,7 @@ public sealed class AutoplayBot
         var left = now;
         while (LevelProbe.Find() is { } level && ReferenceEquals(level.controller, from))
         {
-            if (now - left > waitLimit)
+            if (now - left > WaitLimit)
             {
                 OpenNextLevel();
                 left = now;
@@ -750,7 +750,7 @@ public sealed class AutoplayBot
 
     /// <summary>The end panel's way on: Continue, else Home (a level lost, a story told), or null before the panel offers one.
     /// A button still arriving (faded in from nothing) is not pressed yet: a player presses what can be seen.</summary>
-    private static Selectable? EndButton() => Shown(ControlFinder.Find(continuePath, out _)) ?? Shown(ControlFinder.Find(homePath, out _));
+    private static Selectable? EndButton() => Shown(ControlFinder.Find(ContinuePath, out _)) ?? Shown(ControlFinder.Find(HomePath, out _));
 
     /// <summary>The control when its canvas groups show it at full strength, else null.</summary>
     private static Selectable? Shown(Selectable? control)
@@ -770,10 +770,10 @@ public sealed class AutoplayBot
         var start = now;
         while (!condition())
         {
-            if (now - start > waitLimit)
+            if (now - start > WaitLimit)
             {
                 var shown = string.Join(", ", ControlFinder.Pressable().Select(c => ControlFinder.PathOf(c.transform)));
-                failure = "waited " + waitLimit + " s for " + what + " (the scene is " + scene + ", time scale " + Time.timeScale + "; pressable: " + (shown.Length > 0 ? shown : "nothing") + ")";
+                failure = "waited " + WaitLimit + " s for " + what + " (the scene is " + scene + ", time scale " + Time.timeScale + "; pressable: " + (shown.Length > 0 ? shown : "nothing") + ")";
                 yield break;
             }
 

@@ -12,9 +12,9 @@ namespace Seekwell.Scripting;
 public sealed class LevelProbe
 {
     /// <summary>Class name of the level controller.</summary>
-    public const string controllerName = "GameplayManager";
+    public const string ControllerName = "GameplayManager";
 
-    private const BindingFlags anyMember = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.FlattenHierarchy;
+    private const BindingFlags AnyMember = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.FlattenHierarchy;
 
     private LevelProbe(MonoBehaviour controller) => this.controller = controller;
 
@@ -26,7 +26,7 @@ public sealed class LevelProbe
     {
         foreach (var behaviour in Engine.SceneGraph.Object.FindObjectsOfType<MonoBehaviour>())
         {
-            if (behaviour.GetType().Name == controllerName && behaviour.isActiveAndEnabled)
+            if (behaviour.GetType().Name == ControllerName && behaviour.isActiveAndEnabled)
                 return new LevelProbe(behaviour);
         }
 
@@ -78,10 +78,10 @@ public sealed class LevelProbe
         var type = target.GetType();
         try
         {
-            var field = type.GetField(name, anyMember);
+            var field = type.GetField(name, AnyMember);
             if (field is not null)
                 return field.GetValue(field.IsStatic ? null : target);
-            var property = type.GetProperty(name, anyMember);
+            var property = type.GetProperty(name, AnyMember);
             if (property is not null && property.GetIndexParameters().Length == 0 && property.GetMethod is { } get)
                 return get.Invoke(get.IsStatic ? null : target, null);
         }

@@ -17,10 +17,10 @@ public static class ScriptFile
             if (!File.Exists(path))
                 return Fail(path, "does not exist");
             using var reader = new StreamReader(path, detectEncodingFromByteOrderMarks: true);
-            var buffer = new char[ScriptParser.maxLength + 1];
+            var buffer = new char[ScriptParser.MaxLength + 1];
             var length = reader.ReadBlock(buffer, 0, buffer.Length);
-            if (length > ScriptParser.maxLength)
-                return Fail(path, "longer than " + ScriptParser.maxLength + " characters");
+            if (length > ScriptParser.MaxLength)
+                return Fail(path, "longer than " + ScriptParser.MaxLength + " characters");
             text = new string(buffer, 0, length);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

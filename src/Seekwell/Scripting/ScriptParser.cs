@@ -10,10 +10,10 @@ namespace Seekwell.Scripting;
 public static class ScriptParser
 {
     /// <summary>Largest script read, in characters: a script is typed by a person or a tool, never megabytes.</summary>
-    public const int maxLength = 1 << 20;
+    public const int MaxLength = 1 << 20;
 
     /// <summary>Every command with the arguments it takes, as --help and the messages show them.</summary>
-    public const string commandList = """
+    public const string CommandList = """
         wait SECONDS, frames N, tap X Y, press X Y, move X Y, release X Y, drag X1 Y1 X2 Y2 SECONDS,
         wheel X Y STEPS, key NAME, click NAME, tapobject NAME, findall, waitfor NAME [SECONDS],
         waitscene NAME [SECONDS], screenshot FILE, dump FILE, quit
@@ -24,8 +24,8 @@ public static class ScriptParser
     /// <summary>Parses a whole script; never throws. An error names the first line that could not be read.</summary>
     public static Result<IReadOnlyList<ScriptCommand>> Parse(string text)
     {
-        if (text.Length > maxLength)
-            return Fail("longer than " + maxLength + " characters");
+        if (text.Length > MaxLength)
+            return Fail("longer than " + MaxLength + " characters");
         var commands = new List<ScriptCommand>();
         var number = 0;
         foreach (var raw in text.Split('\n'))
@@ -112,7 +112,7 @@ public static class ScriptParser
             case "quit":
                 return Bare(number, ScriptVerb.Quit, "quit", args, out command);
             default:
-                return "unknown command \"" + word + "\" (commands: " + commandList.ReplaceLineEndings(" ") + ")";
+                return "unknown command \"" + word + "\" (commands: " + CommandList.ReplaceLineEndings(" ") + ")";
         }
     }
 

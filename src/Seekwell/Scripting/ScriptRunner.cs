@@ -15,13 +15,13 @@ namespace Seekwell.Scripting;
 public sealed class ScriptRunner
 {
     /// <summary>Longest a "findall" may take before it gives up, in seconds.</summary>
-    public const float findAllLimit = 600f;
+    public const float FindAllLimit = 600f;
 
     /// <summary>Longest "findall" waits for play to begin (the level's curtain), in seconds.</summary>
-    public const float playStartLimit = 30f;
+    public const float PlayStartLimit = 30f;
 
     /// <summary>Pause between the taps of "findall", in seconds: a quick player, and time for the list to refill.</summary>
-    public const float findAllTapInterval = 0.4f;
+    public const float FindAllTapInterval = 0.4f;
 
     private readonly IReadOnlyList<ScriptCommand> commands;
     private readonly Func<string, string?>? screenshot;
@@ -296,11 +296,11 @@ public sealed class ScriptRunner
         LevelProbe? level;
         while ((level = LevelProbe.Find()) is null || !level.playing)
         {
-            if (now - start >= playStartLimit)
+            if (now - start >= PlayStartLimit)
             {
                 failure = level is null
                     ? "no level is running (the scene is " + SceneManager.GetActiveScene().name + ")"
-                    : "play did not begin within " + playStartLimit + " s (a tutorial or a pop-up is waiting)";
+                    : "play did not begin within " + PlayStartLimit + " s (a tutorial or a pop-up is waiting)";
                 yield break;
             }
 
@@ -315,9 +315,9 @@ public sealed class ScriptRunner
             level = LevelProbe.Find();
             if (level is null || level.Bool("gameStarted") == false)
                 yield break;
-            if (now - start >= findAllLimit)
+            if (now - start >= FindAllLimit)
             {
-                failure = "the level did not end within " + findAllLimit + " s";
+                failure = "the level did not end within " + FindAllLimit + " s";
                 yield break;
             }
 
@@ -326,9 +326,9 @@ public sealed class ScriptRunner
                 // A pop-up of play itself (a pause, an offer) waits for the script, not for findall.
                 if (pausedSince < 0)
                     pausedSince = now;
-                else if (now - pausedSince > playStartLimit)
+                else if (now - pausedSince > PlayStartLimit)
                 {
-                    failure = "play stayed paused for " + playStartLimit + " s";
+                    failure = "play stayed paused for " + PlayStartLimit + " s";
                     yield break;
                 }
 
@@ -356,9 +356,9 @@ public sealed class ScriptRunner
                     // A moment between the last find and the end of play; a level that never offers anything has no content.
                     if (emptySince < 0)
                         emptySince = now;
-                    else if (now - emptySince > playStartLimit)
+                    else if (now - emptySince > PlayStartLimit)
                     {
-                        failure = "the level offered no object for " + playStartLimit + " s while playing (is its location content missing?)";
+                        failure = "the level offered no object for " + PlayStartLimit + " s while playing (is its location content missing?)";
                         yield break;
                     }
 
@@ -376,7 +376,7 @@ public sealed class ScriptRunner
             var tap = Tap(point);
             while (tap.MoveNext())
                 yield return true;
-            var pause = Wait(findAllTapInterval);
+            var pause = Wait(FindAllTapInterval);
             while (pause.MoveNext())
                 yield return true;
         }

@@ -7,8 +7,8 @@ namespace Seekwell.Engine.Tests.Content;
 
 public sealed class BundleCacheTests : EngineFixture, IDisposable
 {
-    private const string url = "http://content.test/bundles/Level4";
-    private const string scene = """{"format":1,"root":{"name":"SceneHolder","children":[{"name":"ObjectsHolder"}]}}""";
+    private const string Url = "http://content.test/bundles/Level4";
+    private const string Scene = """{"format":1,"root":{"name":"SceneHolder","children":[{"name":"ObjectsHolder"}]}}""";
 
     // The entry the game requires of a location bundle.
     private const string SceneEntry = "SceneHolder.prefab";
@@ -52,11 +52,11 @@ public sealed class BundleCacheTests : EngineFixture, IDisposable
     }
 
     private static byte[] Bundle(string marker = "") =>
-        Zip((SceneEntry, Encoding.UTF8.GetBytes(scene)), ("key.png", png), ("marker.txt", Encoding.UTF8.GetBytes(marker)));
+        Zip((SceneEntry, Encoding.UTF8.GetBytes(Scene)), ("key.png", png), ("marker.txt", Encoding.UTF8.GetBytes(marker)));
 
     private BundleRequest Load(int version)
     {
-        var request = BundleRequest.LoadFromCacheOrDownload(url, version, SceneEntry);
+        var request = BundleRequest.LoadFromCacheOrDownload(Url, version, SceneEntry);
         Assert.True(runtime.RunUntil(() => request.isDone, 30f));
         return request;
     }
@@ -67,11 +67,11 @@ public sealed class BundleCacheTests : EngineFixture, IDisposable
     [Fact]
     public void A_missing_bundle_is_downloaded_kept_and_then_opened_with_no_network()
     {
-        transport.Serve(url, Bundle());
+        transport.Serve(Url, Bundle());
         var first = Load(2);
         Assert.Null(first.error);
         Assert.False(first.fromCache);
-        Assert.True(Caching.IsVersionCached(url, 2));
+        Assert.True(Caching.IsVersionCached(Url, 2));
         first.assetBundle!.Unload(true);
 
         transport.offline = true;
@@ -89,7 +89,7 @@ public sealed class BundleCacheTests : EngineFixture, IDisposable
     [InlineData("Level4")]
     public void A_cached_bundle_is_found_again_under_another_server_or_none(string other)
     {
-        transport.Serve(url, Bundle());
+        transport.Serve(Url, Bundle());
         Load(2).assetBundle!.Unload(true);
         transport.offline = true;
 
@@ -104,14 +104,14 @@ public sealed class BundleCacheTests : EngineFixture, IDisposable
     [Fact]
     public void A_new_version_is_downloaded_and_replaces_the_old_copy_of_that_address()
     {
-        transport.Serve(url, Bundle("one"));
+        transport.Serve(Url, Bundle("one"));
         Load(1).assetBundle!.Unload(true);
-        transport.Serve(url, Bundle("two"));
+        transport.Serve(Url, Bundle("two"));
         var newer = Load(2);
         Assert.False(newer.fromCache);
         Assert.Equal("two", Encoding.UTF8.GetString(newer.assetBundle!.LoadBytes("marker.txt")!));
         Assert.Single(CachedFiles());
-        Assert.False(Caching.IsVersionCached(url, 1));
+        Assert.False(Caching.IsVersionCached(Url, 1));
     }
 
     public static TheoryData<string> DamagedArchives => new() { "not a zip", "escaping name", "no scene", "cut off", "silently short" };
@@ -121,10 +121,10 @@ public sealed class BundleCacheTests : EngineFixture, IDisposable
     public void A_damaged_or_partial_download_is_rejected_and_never_kept(string damage)
     {
         var good = Bundle();
-        var answer = transport.Serve(url, damage switch
+        var answer = transport.Serve(Url, damage switch
         {
             "not a zip" => Encoding.UTF8.GetBytes("<html>gateway error</html>"),
-            "escaping name" => Zip((SceneEntry, Encoding.UTF8.GetBytes(scene)), ("../../prefs.json", [1])),
+            "escaping name" => Zip((SceneEntry, Encoding.UTF8.GetBytes(Scene)), ("../../prefs.json", [1])),
             "no scene" => Zip(("key.png", png)),
             _ => good,
         });
@@ -146,7 +146,7 @@ public sealed class BundleCacheTests : EngineFixture, IDisposable
     [Fact]
     public void A_damaged_cached_copy_is_dropped_and_downloaded_again()
     {
-        transport.Serve(url, Bundle());
+        transport.Serve(Url, Bundle());
         Load(3).assetBundle!.Unload(true);
         File.WriteAllText(CachedFiles()[0], "scrambled");
         var again = Load(3);
@@ -159,12 +159,12 @@ public sealed class BundleCacheTests : EngineFixture, IDisposable
     [Fact]
     public void Clearing_is_refused_while_a_bundle_is_loaded_or_loading_and_empties_the_cache_after()
     {
-        transport.Serve(url, Bundle()).bytesPerSecond = 100;
-        var running = BundleRequest.LoadFromCacheOrDownload(url, 1, SceneEntry);
+        transport.Serve(Url, Bundle()).bytesPerSecond = 100;
+        var running = BundleRequest.LoadFromCacheOrDownload(Url, 1, SceneEntry);
         runtime.Step();
         Assert.True(running.isDownloading);
         Assert.False(Caching.ClearCache());
-        transport.Serve(url, Bundle());
+        transport.Serve(Url, Bundle());
         running.Dispose();
         var loaded = Load(1);
         Assert.False(Caching.ClearCache());
@@ -177,9 +177,9 @@ public sealed class BundleCacheTests : EngineFixture, IDisposable
     [Fact]
     public void Server_names_never_form_a_path_outside_the_cache()
     {
-        const string evil = "http://content.test/bundles/..%2F..%2F..%2Fprefs.json";
-        transport.Serve(evil, Bundle());
-        var request = BundleRequest.LoadFromCacheOrDownload(evil, 1, SceneEntry);
+        const string Evil = "http://content.test/bundles/..%2F..%2F..%2Fprefs.json";
+        transport.Serve(Evil, Bundle());
+        var request = BundleRequest.LoadFromCacheOrDownload(Evil, 1, SceneEntry);
         Assert.True(runtime.RunUntil(() => request.isDone, 5f));
         Assert.Null(request.error);
         var kept = Assert.Single(CachedFiles());
@@ -190,7 +190,7 @@ public sealed class BundleCacheTests : EngineFixture, IDisposable
     [Fact]
     public void A_bundle_builds_its_scene_holder_gives_pictures_and_unloading_everything_destroys_them()
     {
-        transport.Serve(url, Zip((SceneEntry, Encoding.UTF8.GetBytes(scene)), ("key.png", png), ("click.wav", Wav())));
+        transport.Serve(Url, Zip((SceneEntry, Encoding.UTF8.GetBytes(Scene)), ("key.png", png), ("click.wav", Wav())));
         var bundle = Load(1).assetBundle!;
         var holder = bundle.LoadPrefab(SceneEntry, PrefabComponentRegistry.shared);
         Assert.True(holder.ok, holder.error?.ToString());
@@ -212,7 +212,7 @@ public sealed class BundleCacheTests : EngineFixture, IDisposable
     [Fact]
     public void What_was_built_from_a_bundle_outlives_a_plain_unload_until_everything_is_unloaded()
     {
-        transport.Serve(url, Bundle());
+        transport.Serve(Url, Bundle());
         var bundle = Load(1).assetBundle!;
         var holder = bundle.LoadPrefab(SceneEntry, PrefabComponentRegistry.shared).value;
 

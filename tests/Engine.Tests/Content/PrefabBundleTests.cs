@@ -21,7 +21,7 @@ public sealed class PrefabBundleTests
         return stream.ToArray();
     }
 
-    private const string scene = """{"format":1,"root":{"name":"SceneHolder"}}""";
+    private const string Scene = """{"format":1,"root":{"name":"SceneHolder"}}""";
 
     // The entry the game requires of a location bundle.
     private const string SceneEntry = "SceneHolder.prefab";
@@ -29,7 +29,7 @@ public sealed class PrefabBundleTests
     [Fact]
     public void Opens_a_bundle_and_reads_its_scene_and_textures()
     {
-        var result = PrefabBundle.Open(Zip((SceneEntry, scene), ("key.png", "PNG")), "Level4", SceneEntry);
+        var result = PrefabBundle.Open(Zip((SceneEntry, Scene), ("key.png", "PNG")), "Level4", SceneEntry);
         Assert.True(result.ok, result.error?.ToString());
         Assert.Equal("PNG", Encoding.UTF8.GetString(result.value.Context(SceneEntry).ReadFile("key.png")!));
         var document = result.value.ReadPrefab(SceneEntry);
@@ -44,7 +44,7 @@ public sealed class PrefabBundleTests
     [InlineData(".hidden", "entry name is not a plain file name")]
     public void Entries_that_could_leave_the_bundle_are_refused(string name, string expected)
     {
-        var result = PrefabBundle.Open(Zip(("SceneHolder.prefab", scene), (name, "x")), "Level5");
+        var result = PrefabBundle.Open(Zip(("SceneHolder.prefab", Scene), (name, "x")), "Level5");
         Assert.False(result.ok);
         Assert.Contains(expected, result.error.ToString());
     }
@@ -65,7 +65,7 @@ public sealed class PrefabBundleTests
         using var stream = new MemoryStream();
         using (var zip = new ZipArchive(stream, ZipArchiveMode.Create, true))
         {
-            using (var s = zip.CreateEntry("SceneHolder.prefab").Open()) s.Write(Encoding.UTF8.GetBytes(scene));
+            using (var s = zip.CreateEntry("SceneHolder.prefab").Open()) s.Write(Encoding.UTF8.GetBytes(Scene));
             using (var s = zip.CreateEntry("key.png", CompressionLevel.NoCompression).Open()) s.Write(bytes);
         }
         var archive = stream.ToArray();
@@ -81,7 +81,7 @@ public sealed class PrefabBundleTests
     [Fact]
     public void Damaged_archives_give_errors_never_exceptions()
     {
-        var original = Zip(("SceneHolder.prefab", scene), ("key.png", new string('x', 300)));
+        var original = Zip(("SceneHolder.prefab", Scene), ("key.png", new string('x', 300)));
         var random = new System.Random(99);
         for (var round = 0; round < 500; round++)
         {
@@ -109,7 +109,7 @@ public sealed class PrefabBundleTests
         using (var zip = new ZipArchive(stream, ZipArchiveMode.Create, true))
         {
             using (var s = zip.CreateEntry("SceneHolder.prefab").Open())
-                s.Write(Encoding.UTF8.GetBytes(scene));
+                s.Write(Encoding.UTF8.GetBytes(Scene));
             using (var s = zip.CreateEntry("key.png").Open())
                 s.Write(png);
         }

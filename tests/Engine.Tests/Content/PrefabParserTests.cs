@@ -5,7 +5,7 @@ namespace Seekwell.Engine.Tests.Content;
 
 public sealed class PrefabParserTests
 {
-    private const string sample = """
+    private const string Sample = """
         {
           "format": 1,
           "root": {
@@ -28,7 +28,7 @@ public sealed class PrefabParserTests
     [Fact]
     public void Reads_the_tree_with_transforms_and_component_data()
     {
-        var result = PrefabParser.Parse(sample, "Level1/SceneHolder.json");
+        var result = PrefabParser.Parse(Sample, "Level1/SceneHolder.json");
         Assert.True(result.ok, result.error?.ToString());
         var root = result.value.root;
         Assert.Equal("SceneHolder", root.name);
@@ -51,7 +51,7 @@ public sealed class PrefabParserTests
     [Fact]
     public void Writing_and_reading_again_gives_the_same_document()
     {
-        var first = PrefabParser.Parse(sample, "a.json");
+        var first = PrefabParser.Parse(Sample, "a.json");
         Assert.True(first.ok);
         var text = PrefabWriter.Write(first.value);
         var second = PrefabParser.Parse(text, "a.json");
@@ -127,7 +127,7 @@ public sealed class PrefabParserTests
     [Fact]
     public void Randomly_damaged_files_give_errors_never_exceptions()
     {
-        var original = Encoding.UTF8.GetBytes(sample);
+        var original = Encoding.UTF8.GetBytes(Sample);
         var random = new System.Random(12345);
         var failures = 0;
         for (var round = 0; round < 3000; round++)

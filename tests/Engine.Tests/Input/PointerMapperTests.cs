@@ -4,12 +4,12 @@ namespace Seekwell.Engine.Tests.Input;
 
 public class PointerMapperTests
 {
-    private const float dt = 1f / 60;
+    private const float FrameSeconds = 1f / 60;
     private readonly PointerMapper mapper = new();
     private readonly RawInput raw = new();
     private readonly Touch[] touches = new Touch[RawInput.maxFingers];
 
-    private int Frame() => mapper.Map(raw, dt, touches);
+    private int Frame() => mapper.Map(raw, FrameSeconds, touches);
 
     private static float PreviousDistance(Touch a, Touch b) => Vector2.Distance(a.position - a.deltaPosition, b.position - b.deltaPosition);
 

@@ -9,7 +9,7 @@ namespace Seekwell.Engine.Tests.Networking;
 
 public sealed class WebRequestTests : EngineFixture
 {
-    private const string url = "http://content.test/file.txt";
+    private const string Url = "http://content.test/file.txt";
     private readonly ScriptedTransport transport = new();
 
     public WebRequestTests() => WebRequest.transport = transport;
@@ -17,9 +17,9 @@ public sealed class WebRequestTests : EngineFixture
     [Fact]
     public void A_text_arrives_at_the_start_of_the_next_frame_and_completes_once()
     {
-        transport.Serve(url, "\uFEFFhello");
+        transport.Serve(Url, "\uFEFFhello");
         var completions = 0;
-        var request = WebRequest.Get(url);
+        var request = WebRequest.Get(Url);
         request.completed += _ => completions++;
         request.Send();
         Assert.False(request.isDone);
@@ -36,8 +36,8 @@ public sealed class WebRequestTests : EngineFixture
     [Fact]
     public void Progress_follows_the_bytes_of_the_announced_length_on_the_game_clock()
     {
-        transport.Serve(url, new byte[1000]).bytesPerSecond = 100;
-        var request = WebRequest.Get(url).Send();
+        transport.Serve(Url, new byte[1000]).bytesPerSecond = 100;
+        var request = WebRequest.Get(Url).Send();
         runtime.Step();
         runtime.Advance(2f);
         Assert.False(request.isDone);
@@ -51,8 +51,8 @@ public sealed class WebRequestTests : EngineFixture
     [Fact]
     public void A_stalled_transfer_times_out_after_its_timeout_of_game_time_and_not_before()
     {
-        transport.Serve(url, new byte[1000]).stallAfter = 10;
-        var request = WebRequest.Get(url);
+        transport.Serve(Url, new byte[1000]).stallAfter = 10;
+        var request = WebRequest.Get(Url);
         request.timeout = 5f;
         request.Send();
         runtime.Advance(4.8f);
@@ -72,15 +72,15 @@ public sealed class WebRequestTests : EngineFixture
     [InlineData("unknown", "cannot connect to http://content.test/file.txt")]
     public void A_failed_transfer_ends_with_its_reason_and_no_body(string fault, string expected)
     {
-        var answer = transport.Serve(url, new byte[1000]);
-        var request = WebRequest.Get(url);
+        var answer = transport.Serve(Url, new byte[1000]);
+        var request = WebRequest.Get(Url);
         switch (fault)
         {
             case "cut": answer.cutAfter = 400; break;
             case "large": request.maxBytes = 500; break;
             case "status": answer.status = 404; break;
             case "refused": answer.failure = "connection refused"; break;
-            default: transport.Remove(url); break;
+            default: transport.Remove(Url); break;
         }
         request.Send();
         runtime.Frames(2);
@@ -105,8 +105,8 @@ public sealed class WebRequestTests : EngineFixture
     [Fact]
     public void An_aborted_request_ends_at_once_and_the_transport_stops()
     {
-        transport.Serve(url, new byte[1000]).bytesPerSecond = 10;
-        var request = WebRequest.Get(url).Send();
+        transport.Serve(Url, new byte[1000]).bytesPerSecond = 10;
+        var request = WebRequest.Get(Url).Send();
         runtime.Frames(3);
         request.Abort();
         Assert.True(request.isDone);
@@ -118,7 +118,7 @@ public sealed class WebRequestTests : EngineFixture
     [Fact]
     public void A_timed_task_waits_on_a_request_across_frames()
     {
-        transport.Serve(url, "done").latency = 1.0;
+        transport.Serve(Url, "done").latency = 1.0;
         string? seen = null;
         var go = new GameObject("Waiter");
         var waiter = go.AddComponent<Waiter>();
@@ -130,7 +130,7 @@ public sealed class WebRequestTests : EngineFixture
 
         IEnumerator Wait()
         {
-            var request = WebRequest.Get(url).Send();
+            var request = WebRequest.Get(Url).Send();
             yield return request;
             seen = request.text;
         }
@@ -139,8 +139,8 @@ public sealed class WebRequestTests : EngineFixture
     [Fact]
     public void A_fresh_run_abandons_the_requests_of_the_last_one_and_takes_the_default_transport()
     {
-        transport.Serve(url, new byte[1000]).bytesPerSecond = 10;
-        var old = WebRequest.Get(url).Send();
+        transport.Serve(Url, new byte[1000]).bytesPerSecond = 10;
+        var old = WebRequest.Get(Url).Send();
         runtime.Step();
         _ = new Runtime.HeadlessRuntime();
         Assert.Equal(0, WebRequest.running);

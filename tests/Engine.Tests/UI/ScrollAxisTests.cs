@@ -4,7 +4,7 @@ namespace Seekwell.Engine.Tests.UI;
 
 public class ScrollAxisTests
 {
-    private const float dt = 1f / 60;
+    private const float FrameSeconds = 1f / 60;
 
     [Theory]
     [InlineData(0, 1000, 0, 300, 0, 0)]        // content covers the view
@@ -33,11 +33,11 @@ public class ScrollAxisTests
         var velocity = 1000f;
         var position = 0f;
         for (var i = 0; i < 60; i++)
-            position = ScrollAxis.StepReleased(position, ref velocity, 0, dt, ScrollMovementType.Elastic, 0.1f, true, 0.135f);
+            position = ScrollAxis.StepReleased(position, ref velocity, 0, FrameSeconds, ScrollMovementType.Elastic, 0.1f, true, 0.135f);
         Assert.Equal(135, velocity, 0); // one second at a rate of 0.135
         Assert.InRange(position, 300, 500);
         for (var i = 0; i < 600; i++)
-            position = ScrollAxis.StepReleased(position, ref velocity, 0, dt, ScrollMovementType.Elastic, 0.1f, true, 0.135f);
+            position = ScrollAxis.StepReleased(position, ref velocity, 0, FrameSeconds, ScrollMovementType.Elastic, 0.1f, true, 0.135f);
         Assert.Equal(0, velocity);
     }
 
@@ -48,7 +48,7 @@ public class ScrollAxisTests
         var position = 100f;
         var velocity = 0f;
         for (var i = 0; i < 30; i++)
-            position = ScrollAxis.StepReleased(position, ref velocity, -position, dt, ScrollMovementType.Elastic, 0.1f, true, 0.135f);
+            position = ScrollAxis.StepReleased(position, ref velocity, -position, FrameSeconds, ScrollMovementType.Elastic, 0.1f, true, 0.135f);
         Assert.InRange(position, -0.5f, 0.5f);
         Assert.Equal(0, velocity);
     }
@@ -57,7 +57,7 @@ public class ScrollAxisTests
     public void Clamped_content_stops_at_the_edge_at_once()
     {
         var velocity = 500f;
-        var position = ScrollAxis.StepReleased(-20, ref velocity, 20, dt, ScrollMovementType.Clamped, 0.1f, true, 0.135f);
+        var position = ScrollAxis.StepReleased(-20, ref velocity, 20, FrameSeconds, ScrollMovementType.Clamped, 0.1f, true, 0.135f);
         Assert.InRange(position, 0, 9);
         Assert.Equal(0, ScrollAxis.Drag(-50, 50, 300, ScrollMovementType.Clamped), 3);
     }
@@ -76,8 +76,8 @@ public class ScrollAxisTests
     {
         var v = 0f;
         for (var i = 0; i < 120; i++)
-            v = ScrollAxis.DragVelocity(v, 10, dt); // 600 units per second
+            v = ScrollAxis.DragVelocity(v, 10, FrameSeconds); // 600 units per second
         Assert.Equal(600, v, 0);
-        Assert.Equal(100, ScrollAxis.DragVelocity(0, 10, dt), 1);
+        Assert.Equal(100, ScrollAxis.DragVelocity(0, 10, FrameSeconds), 1);
     }
 }

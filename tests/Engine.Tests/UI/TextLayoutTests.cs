@@ -76,9 +76,9 @@ public class TextLayoutTests
     [Fact]
     public void Every_letter_of_the_game_languages_is_in_the_glyph_set()
     {
-        const string samples = "ğĞışŞİçÇöÖüÜ ćčšžđĆČŠŽĐ åæøÅÆØ äöÄÖ ñ¿¡ ãõ àèéêëîïôûœ ß іїєґІЇЄҐ ёЁ ђјљњћџ «»„“”‘’–—…€№";
+        const string Samples = "ğĞışŞİçÇöÖüÜ ćčšžđĆČŠŽĐ åæøÅÆØ äöÄÖ ñ¿¡ ãõ àèéêëîïôûœ ß іїєґІЇЄҐ ёЁ ђјљњћџ «»„“”‘’–—…€№";
         var set = new HashSet<int>(GlyphSet.codepoints);
-        foreach (var c in samples)
+        foreach (var c in Samples)
             Assert.Contains((int)c, set);
     }
 }

@@ -57,7 +57,7 @@ public static class Program
             // The first save of a new folder, then saves with a previous copy to keep.
             for (var inSave = 1; inSave <= 3; inSave++)
             {
-                var promised = SaveCheck.ReadInt(folder, Saver.counterKey);
+                var promised = SaveCheck.ReadInt(folder, Saver.CounterKey);
                 var (saved, _) = await RunSaverAsync(folder, step, inSave, killAfter: null);
                 promised = Math.Max(promised, saved);
                 var problem = (promised > 0 ? SaveCheck.SaveName(folder) : null) ?? SaveCheck.Counter(folder, promised);
@@ -75,7 +75,7 @@ public static class Program
         var betweenRenames = 0;
         for (var round = 0; round < rounds; round++)
         {
-            var promised = SaveCheck.ReadInt(folder, Saver.counterKey);
+            var promised = SaveCheck.ReadInt(folder, Saver.CounterKey);
             var (saved, between) = await RunSaverAsync(folder, null, 0, killAfter: TimeSpan.FromMilliseconds(random.NextDouble() * 40));
             if (File.Exists(Path.Join(folder, "prefs.json.tmp"))) tempLeft++;
             if (between) betweenRenames++;
@@ -84,7 +84,7 @@ public static class Program
             if (problem is not null) losses.Add("random kill " + round + ": " + problem);
         }
         Console.WriteLine("killed at random in a save loop: " + rounds + " rounds, " + tempLeft + " left a temporary file, "
-            + betweenRenames + " of them between the two renames; counter reached " + SaveCheck.ReadInt(folder, Saver.counterKey));
+            + betweenRenames + " of them between the two renames; counter reached " + SaveCheck.ReadInt(folder, Saver.CounterKey));
     }
 
     /// <summary>Runs the saver until it dies (at its step) or is killed <paramref name="killAfter"/> after its first
@@ -122,7 +122,7 @@ public static class Program
     private static async Task GameAsync(string folder, string game, int rounds, List<string> losses)
     {
         Directory.CreateDirectory(folder);
-        const string key = "TimesOpened";
+        const string Key = "TimesOpened";
         // One run to the end shows how long a boot takes, so kills spread over all of it.
         var clock = Stopwatch.StartNew();
         var (code, _) = await RunGameAsync(game, folder, null);
@@ -132,13 +132,13 @@ public static class Program
         var killed = 0;
         for (var round = 0; round < rounds; round++)
         {
-            var before = SaveCheck.ReadInt(folder, key);
+            var before = SaveCheck.ReadInt(folder, Key);
             var endNormally = round % 10 == 9;
             var killAt = endNormally ? (TimeSpan?)null : whole * (random.NextDouble() * 1.1);
             (code, var output) = await RunGameAsync(game, folder, killAt);
             var name = before > 0 ? SaveCheck.SaveName(folder) : null;
             if (name is not null) losses.Add("game round " + round + ": " + name);
-            var after = SaveCheck.ReadInt(folder, key);
+            var after = SaveCheck.ReadInt(folder, Key);
             var damaged = SaveCheck.Damaged(folder);
             if (damaged is not null) losses.Add("game round " + round + ": " + damaged);
             if (after < before) losses.Add("game round " + round + ": launch count went from " + before + " to " + after);
@@ -153,7 +153,7 @@ public static class Program
             }
         }
         Console.WriteLine("the game killed at random in its boot: " + killed + " kills (boot to end " + whole.TotalMilliseconds.ToString("F0", CultureInfo.InvariantCulture)
-            + " ms), " + (rounds - killed) + " runs to the end; launch count reached " + SaveCheck.ReadInt(folder, key));
+            + " ms), " + (rounds - killed) + " runs to the end; launch count reached " + SaveCheck.ReadInt(folder, Key));
     }
 
     private static async Task<(int code, string output)> RunGameAsync(string game, string folder, TimeSpan? killAt)

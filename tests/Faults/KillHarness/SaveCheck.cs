@@ -13,9 +13,9 @@ public static class SaveCheck
         var damaged = Damaged(folder);
         if (damaged is not null) return damaged;
         Open(folder);
-        var n = PlayerPrefs.GetInt(Saver.counterKey);
+        var n = PlayerPrefs.GetInt(Saver.CounterKey);
         if (n < promised) return "counter " + n + " but save " + promised + " had completed";
-        if (n > 0 && PlayerPrefs.GetString(Saver.payloadKey) != Saver.Payload(n)) return "the payload of counter " + n + " belongs to another save";
+        if (n > 0 && PlayerPrefs.GetString(Saver.PayloadKey) != Saver.Payload(n)) return "the payload of counter " + n + " belongs to another save";
         return Damaged(folder);
     }
 

@@ -8,8 +8,8 @@ namespace Seekwell.KillHarness;
 /// "saved N" only after a save has returned without error: the promise the parent checks.</summary>
 public static class Saver
 {
-    public const string counterKey = "Counter";
-    public const string payloadKey = "Payload";
+    public const string CounterKey = "Counter";
+    public const string PayloadKey = "Payload";
 
     /// <summary>The payload saved with counter <paramref name="n"/>: big enough that a write takes a while, and
     /// tied to its counter so a file mixing two saves is seen.</summary>
@@ -19,12 +19,12 @@ public static class Saver
     {
         Debug.consoleEnabled = false;
         PlayerPrefs.Open(folder, new DyingFileSystem(dieAt, dieInSave));
-        var n = PlayerPrefs.GetInt(counterKey);
+        var n = PlayerPrefs.GetInt(CounterKey);
         for (var i = 0; saves <= 0 || i < saves; i++)
         {
             n++;
-            PlayerPrefs.SetInt(counterKey, n);
-            PlayerPrefs.SetString(payloadKey, Payload(n));
+            PlayerPrefs.SetInt(CounterKey, n);
+            PlayerPrefs.SetString(PayloadKey, Payload(n));
             PlayerPrefs.Save();
             if (PlayerPrefs.lastSaveError is not null)
             {

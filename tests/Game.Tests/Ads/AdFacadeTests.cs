@@ -6,10 +6,10 @@ using Xunit;
 namespace Seekwell.Game.Tests.Ads;
 
 /// <summary>The ad facade, its action table and the mediation over an SDK the test drives, in a scene of their own.</summary>
-[Collection(GameStateCollection.name)]
+[Collection(GameStateCollection.Name)]
 public sealed class AdFacadeTests : HeadlessGame
 {
-    private const string fireRateThreeTable = """
+    private const string FireRateThreeTable = """
         {"actions_list":[
         {"ID":"2","name":"gameOverInterstitial1","type":"INTERSTITIAL","fireRate":3},
         {"ID":"6","name":"coinsVideoReward","type":"VIDEO_REWARD","fireRate":1},
@@ -57,7 +57,7 @@ public sealed class AdFacadeTests : HeadlessGame
     [Fact]
     public void A_fire_rate_of_3_shows_the_third_sixth_and_ninth_request()
     {
-        cms.SetMediationConfig(fireRateThreeTable);
+        cms.SetMediationConfig(FireRateThreeTable);
 
         var shown = Enumerable.Range(1, 9).Where(_ =>
         {
@@ -74,7 +74,7 @@ public sealed class AdFacadeTests : HeadlessGame
     [Fact]
     public void A_request_of_the_wrong_kind_is_dropped_and_does_not_count()
     {
-        cms.SetMediationConfig(fireRateThreeTable);
+        cms.SetMediationConfig(FireRateThreeTable);
         cms.ShowInterstitial("2");
 
         cms.ShowStartInterstitial("2");
@@ -89,7 +89,7 @@ public sealed class AdFacadeTests : HeadlessGame
     [Fact]
     public void Asking_whether_an_interstitial_is_ready_passes_both_kinds_and_never_counts()
     {
-        cms.SetMediationConfig(fireRateThreeTable);
+        cms.SetMediationConfig(FireRateThreeTable);
         var statuses = new List<string>();
         QuenmarAdEvent.interstitial_Ready.action += id => statuses.Add("Ready#" + id);
 
@@ -104,7 +104,7 @@ public sealed class AdFacadeTests : HeadlessGame
     [Fact]
     public void Banners_pass_without_the_table_even_when_their_row_is_off()
     {
-        cms.SetMediationConfig(fireRateThreeTable);
+        cms.SetMediationConfig(FireRateThreeTable);
 
         cms.ShowBanner("7");
         cms.HideBanner();
@@ -115,11 +115,11 @@ public sealed class AdFacadeTests : HeadlessGame
     [Fact]
     public void A_table_read_again_restarts_a_fire_rate_cycle_and_a_broken_one_keeps_the_old()
     {
-        cms.SetMediationConfig(fireRateThreeTable);
+        cms.SetMediationConfig(FireRateThreeTable);
         cms.ShowInterstitial("2");
         cms.ShowInterstitial("2");
 
-        cms.SetMediationConfig(fireRateThreeTable);
+        cms.SetMediationConfig(FireRateThreeTable);
         cms.ShowInterstitial("2");
         cms.SetMediationConfig("{\"actions_list\":[{\"ID\":\"2\",\"name\":\"a\",\"type\":\"INTERSTITIAL\",\"fireRate\":1},{\"ID\":\"2\",\"name\":\"b\",\"type\":\"INTERSTITIAL\",\"fireRate\":1}]}");
         cms.SetMediationConfig("not json");

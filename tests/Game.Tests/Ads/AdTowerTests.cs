@@ -9,7 +9,7 @@ using Xunit;
 namespace Seekwell.Game.Tests.Ads;
 
 /// <summary>The ad tower of the real main menu: what each watched tower video pays and saves, and the refill.</summary>
-[Collection(GameStateCollection.name)]
+[Collection(GameStateCollection.Name)]
 public sealed class AdTowerTests : MainMenuGame, IDisposable
 {
     private readonly FakeAdSdk sdk = new();

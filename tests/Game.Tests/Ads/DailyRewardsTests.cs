@@ -9,7 +9,7 @@ using Xunit;
 namespace Seekwell.Game.Tests.Ads;
 
 /// <summary>The daily reward of the real main menu: which streak day a visit opens, what it pays and saves.</summary>
-[Collection(GameStateCollection.name)]
+[Collection(GameStateCollection.Name)]
 public sealed class DailyRewardsTests : MainMenuGame, IDisposable
 {
     private readonly FakeAdSdk sdk = new();

@@ -7,7 +7,7 @@ using Xunit;
 namespace Seekwell.Game.Tests.Ads;
 
 /// <summary>The video offers at a real level's end, with an ad SDK the test drives.</summary>
-[Collection(GameStateCollection.name)]
+[Collection(GameStateCollection.Name)]
 public sealed class LevelAdOffersTests : LevelScene
 {
     private readonly FakeAdSdk sdk = new();

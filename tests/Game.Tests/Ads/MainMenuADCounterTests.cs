@@ -7,7 +7,7 @@ using Xunit;
 namespace Seekwell.Game.Tests.Ads;
 
 /// <summary>The main menu's 30-minute coins offer and the double-points clock, on quarter-second frames.</summary>
-[Collection(GameStateCollection.name)]
+[Collection(GameStateCollection.Name)]
 public sealed class MainMenuADCounterTests : HeadlessGame
 {
     public MainMenuADCounterTests()

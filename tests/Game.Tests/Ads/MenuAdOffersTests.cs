@@ -7,7 +7,7 @@ using Xunit;
 namespace Seekwell.Game.Tests.Ads;
 
 /// <summary>The real main menu's video offers, with an ad SDK the test drives.</summary>
-[Collection(GameStateCollection.name)]
+[Collection(GameStateCollection.Name)]
 public sealed class MenuAdOffersTests : MainMenuGame
 {
     private readonly FakeAdSdk sdk = new();

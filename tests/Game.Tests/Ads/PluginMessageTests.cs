@@ -7,7 +7,7 @@ using Xunit;
 namespace Seekwell.Game.Tests.Ads;
 
 /// <summary>The host's ad plugin messages as the host sends them: by object name, between frames.</summary>
-[Collection(GameStateCollection.name)]
+[Collection(GameStateCollection.Name)]
 public sealed class PluginMessageTests : HeadlessGame
 {
     public PluginMessageTests()

@@ -9,7 +9,7 @@ using Xunit;
 namespace Seekwell.Game.Tests.Ads;
 
 /// <summary>The video dispatcher: what each status of each video ID pays and opens.</summary>
-[Collection(GameStateCollection.name)]
+[Collection(GameStateCollection.Name)]
 public sealed class VideoRewardTests : HeadlessGame
 {
     private readonly FakeAdSdk sdk = new();

@@ -48,13 +48,13 @@ public class AudioIndexTests
     [Fact]
     public void Damaged_input_never_throws()
     {
-        const string good = """{ "Effects/Wrong": { "length": 0.25, "loop": false, "source": "soundWrong" }, "Music/Menu1": { "length": 80, "loop": true } }""";
+        const string Good = """{ "Effects/Wrong": { "length": 0.25, "loop": false, "source": "soundWrong" }, "Music/Menu1": { "length": 80, "loop": true } }""";
         var random = new System.Random(99);
-        var chars = new char[good.Length];
+        var chars = new char[Good.Length];
         for (var round = 0; round < 2000; round++)
         {
-            good.CopyTo(0, chars, 0, good.Length);
-            var length = random.Next(good.Length + 1);
+            Good.CopyTo(0, chars, 0, Good.Length);
+            var length = random.Next(Good.Length + 1);
             for (var k = random.Next(1, 4); k > 0 && length > 0; k--) chars[random.Next(length)] = "{}[]\":,.-/e0 x\\"[random.Next(15)];
             var result = AudioIndex.Parse(new string(chars, 0, length));
             Assert.True(result.ok || result.error.what.Length > 0);

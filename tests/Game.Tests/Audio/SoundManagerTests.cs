@@ -11,7 +11,7 @@ using Xunit;
 
 namespace Seekwell.Game.Tests.Audio;
 
-[Collection(GameStateCollection.name)]
+[Collection(GameStateCollection.Name)]
 public sealed class SoundManagerTests : HeadlessGame
 {
     private SoundManager manager = null!;

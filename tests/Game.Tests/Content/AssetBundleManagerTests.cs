@@ -6,7 +6,7 @@ using Xunit;
 
 namespace Seekwell.Game.Tests.Content;
 
-[Collection(GameStateCollection.name)]
+[Collection(GameStateCollection.Name)]
 public sealed class AssetBundleManagerTests : DownloadScene
 {
     [Fact]
@@ -17,7 +17,7 @@ public sealed class AssetBundleManagerTests : DownloadScene
         Settle();
 
         Assert.Equal(1, prefs.GetInt("CacheCleared"));
-        Assert.Equal(site.address + "/bundles/Android/" + ContentSite.application + "/", bundles.serverPath);
+        Assert.Equal(site.address + "/bundles/Android/" + ContentSite.Application + "/", bundles.serverPath);
         Assert.Equal(9, bundles.levelsAndVersions.Count);
         Assert.Equal(1, GlobalVariables.gameVersionFromXML);
 
@@ -109,7 +109,7 @@ public sealed class AssetBundleManagerTests : DownloadScene
         Assert.NotNull(bundles.loadedAssetBundle);
 
         AssetBundleManager.clearCacheKey = true;
-        var loading = Engine.Content.BundleRequest.LoadFromCacheOrDownload(site.address + "/bundles/Android/" + ContentSite.application + "/Level5", 1);
+        var loading = Engine.Content.BundleRequest.LoadFromCacheOrDownload(site.address + "/bundles/Android/" + ContentSite.Application + "/Level5", 1);
         bundles.ClearAllCache();
         Assert.True(log.Exists(l => l.text == "Cache was in use."), string.Join("\n", log.TakeLast(5).Select(l => l.text)));
         Assert.True(Engine.Content.Caching.IsVersionCached("Level4", 2));
@@ -322,7 +322,7 @@ public sealed class AssetBundleManagerTests : DownloadScene
     [MemberData(nameof(BrokenArchives))]
     public void A_broken_archive_is_rejected_kept_nowhere_and_reported(string kind)
     {
-        var good = File.ReadAllBytes(Path.Combine(RepoFiles.Root(), "content", "server", "bundles", "Android", ContentSite.application, "Level8"));
+        var good = File.ReadAllBytes(Path.Combine(RepoFiles.Root(), "content", "server", "bundles", "Android", ContentSite.Application, "Level8"));
         var bytes = kind switch
         {
             "truncated" => good[..(good.Length / 2)],

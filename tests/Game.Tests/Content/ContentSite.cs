@@ -9,7 +9,7 @@ namespace Seekwell.Game.Tests.Content;
 /// bundles of the repository, in a folder the test may change; stopped and started again like a real one.</summary>
 internal sealed class ContentSite : IDisposable
 {
-    public const string application = "com.seekwell.game";
+    public const string Application = "com.seekwell.game";
 
     private Server? server;
     private int port;
@@ -27,7 +27,7 @@ internal sealed class ContentSite : IDisposable
 
     public string root { get; }
 
-    public string bundles => Path.Combine(root, "bundles", "Android", application);
+    public string bundles => Path.Combine(root, "bundles", "Android", Application);
 
     /// <summary>The server's address; the same port after a restart.</summary>
     public string address => "http://127.0.0.1:" + port;
@@ -38,7 +38,7 @@ internal sealed class ContentSite : IDisposable
     public void Bundle(int location)
     {
         var name = "Level" + location;
-        File.Copy(Path.Combine(RepoFiles.Root(), "content", "server", "bundles", "Android", application, name), Path.Combine(bundles, name), true);
+        File.Copy(Path.Combine(RepoFiles.Root(), "content", "server", "bundles", "Android", Application, name), Path.Combine(bundles, name), true);
     }
 
     public void Bundle(string name, byte[] bytes) => File.WriteAllBytes(Path.Combine(bundles, name), bytes);

@@ -13,7 +13,7 @@ namespace Seekwell.Game.Tests.Content;
 
 /// <summary>The game as the executable builds it (boot scene, main menu, loading scene, level) against a content server
 /// of the test's own: a player who finished world 1 plays the first level of world 2, whose location is a bundle.</summary>
-[Collection(GameStateCollection.name)]
+[Collection(GameStateCollection.Name)]
 public sealed class LocationDownloadTests : MainMenuGame, IDisposable
 {
     private readonly ContentSite site = new();

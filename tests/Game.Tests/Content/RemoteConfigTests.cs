@@ -9,11 +9,11 @@ using Xunit;
 
 namespace Seekwell.Game.Tests.Content;
 
-[Collection(GameStateCollection.name)]
+[Collection(GameStateCollection.Name)]
 public sealed class RemoteConfigTests : BootScene
 {
     // Every key, values unlike the packaged catalogue's so a test can tell where a value came from.
-    private const string good =
+    private const string Good =
         "reward_video_coins_value#40;hint_cost#7;daily_reward#[{\"day\":1,\"coins\":20,\"multiplicator\":2},{\"day\":\"2\",\"coins\":\"35\",\"multiplicator\":3}];"
         + "banner_on#false;video_on_level_selected_on#TRUE;ad_tower_rewards#[{\"coins\":5},{\"coins\":\"9\"}];ad_tower_refresh_time#120;"
         + "levels_stars_points#[{\"star1\":1,\"star2\":2,\"star3\":3,\"star4\":4,\"star5\":5},{\"star1\":11,\"star2\":12,\"star3\":13,\"star4\":14,\"star5\":15}];"
@@ -44,7 +44,7 @@ public sealed class RemoteConfigTests : BootScene
     {
         BootWithAds();
         var catalogueStars = (int[])GlobalVariables.starValuesLevel3.Clone();
-        Send(good);
+        Send(Good);
         runtime.Step();
 
         Assert.True(RemoteConfig.Instance!.dataSetFromServer);
@@ -86,7 +86,7 @@ public sealed class RemoteConfigTests : BootScene
         SceneManager.LoadScene("MainMenu");
         runtime.Step();
 
-        Send(good);
+        Send(Good);
         runtime.Step();
 
         Assert.Equal(hint, GlobalVariables.hintCost);
@@ -109,13 +109,13 @@ public sealed class RemoteConfigTests : BootScene
 
     public static TheoryData<string, string> Unreadable => new()
     {
-        { good.Replace(";hint_cost#7", "", StringComparison.Ordinal), "no \"hint_cost\"" },
-        { good.Replace("hint_cost#7", "hint_cost 7", StringComparison.Ordinal), "an entry without '#'" },
-        { good.Replace("banner_on#false", "banner_on#yes", StringComparison.Ordinal), "\"banner_on\" cannot be read" },
-        { good.Replace("\"coins\":5}", "\"coins\":5.5}", StringComparison.Ordinal), "\"ad_tower_rewards\" cannot be read" },
-        { good.Replace("[{\"day\":1", "[{\"day\":1,\"day\":[", StringComparison.Ordinal), "\"daily_reward\" cannot be read" },
-        { good.Replace("\"star5\":15}", "\"star6\":15}", StringComparison.Ordinal), "\"levels_stars_points\" cannot be read" },
-        { good.Replace("hint_cost#7", "hint_cost#99999999999", StringComparison.Ordinal), "\"hint_cost\" cannot be read" },
+        { Good.Replace(";hint_cost#7", "", StringComparison.Ordinal), "no \"hint_cost\"" },
+        { Good.Replace("hint_cost#7", "hint_cost 7", StringComparison.Ordinal), "an entry without '#'" },
+        { Good.Replace("banner_on#false", "banner_on#yes", StringComparison.Ordinal), "\"banner_on\" cannot be read" },
+        { Good.Replace("\"coins\":5}", "\"coins\":5.5}", StringComparison.Ordinal), "\"ad_tower_rewards\" cannot be read" },
+        { Good.Replace("[{\"day\":1", "[{\"day\":1,\"day\":[", StringComparison.Ordinal), "\"daily_reward\" cannot be read" },
+        { Good.Replace("\"star5\":15}", "\"star6\":15}", StringComparison.Ordinal), "\"levels_stars_points\" cannot be read" },
+        { Good.Replace("hint_cost#7", "hint_cost#99999999999", StringComparison.Ordinal), "\"hint_cost\" cannot be read" },
         { "", "the message is empty" },
     };
 
@@ -155,7 +155,7 @@ public sealed class RemoteConfigTests : BootScene
     {
         BootWithAds();
         var config = RemoteConfig.Instance!;
-        config.unparsedData = good;
+        config.unparsedData = Good;
         Assert.True(config.ParseDataFromServer());
         config.SaveDataToPrefs();
 
@@ -189,13 +189,13 @@ public sealed class RemoteConfigTests : BootScene
         try
         {
             var file = Path.Combine(folder, "config.txt");
-            File.WriteAllText(file, good);
+            File.WriteAllText(file, Good);
             var lines = new List<string>();
             var queue = new HostMessageQueue();
 
             await RemoteConfigSource.Deliver(queue, file, "", lines.Add).WaitAsync(TimeSpan.FromSeconds(10));
             Assert.True(queue.TryTake(out var fromFile));
-            Assert.Equal((RemoteConfig.objectName, "ConfigParams", good), (fromFile.receiver, fromFile.method, fromFile.text));
+            Assert.Equal((RemoteConfig.objectName, "ConfigParams", Good), (fromFile.receiver, fromFile.method, fromFile.text));
 
             using var server = ContentServer.ContentServer.Start(Path.Combine(RepoFiles.Root(), "content", "server"));
             await RemoteConfigSource.Deliver(queue, "", server.baseUrl, lines.Add).WaitAsync(TimeSpan.FromSeconds(10));

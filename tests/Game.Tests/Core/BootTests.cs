@@ -3,7 +3,7 @@ using Xunit;
 
 namespace Seekwell.Game.Tests.Core;
 
-[Collection(GameStateCollection.name)]
+[Collection(GameStateCollection.Name)]
 public sealed class BootTests
 {
     private static readonly string catalogue = TestCatalogue.With((TestCatalogue.Regular(4), 0), (TestCatalogue.Regular(4), 3));
@@ -199,12 +199,12 @@ public sealed class BootTests
     {
         var valid = TestCatalogue.With(("0#1#x#0#0,10#Dock!Night#s.xml#1#0,3#2#x#2#1", 0), ("1#3#x#0#0", 2));
         var random = new System.Random(4321);
-        const string junk = "<>/\"#,!=-0123456789 x";
+        const string Junk = "<>/\"#,!=-0123456789 x";
         using var log = new LogCapture();
         for (var round = 0; round < 300; round++)
         {
             var chars = valid.ToCharArray();
-            for (var edits = random.Next(1, 4); edits > 0; edits--) chars[random.Next(chars.Length)] = junk[random.Next(junk.Length)];
+            for (var edits = random.Next(1, 4); edits > 0; edits--) chars[random.Next(chars.Length)] = Junk[random.Next(Junk.Length)];
             var prefs = new MemoryKeyValueStore();
 
             var booted = TestCatalogue.Boot(prefs, new string(chars));

@@ -3,7 +3,7 @@ using Xunit;
 
 namespace Seekwell.Game.Tests.Core;
 
-[Collection(GameStateCollection.name)]
+[Collection(GameStateCollection.Name)]
 public sealed class BootWarmUpTests
 {
     [Fact]

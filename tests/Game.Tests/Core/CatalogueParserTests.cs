@@ -123,7 +123,7 @@ public sealed class CatalogueParserTests
     {
         var valid = TestCatalogue.With(("0#1#x#0#0,10#Dock!Night#s.xml#1#0,3#2#x#2#1", 0), ("1#3#x#0#0", 2));
         var random = new System.Random(1234);
-        const string junk = "<>/\"#,!=-0123456789 &;x\u00e9\u0000";
+        const string Junk = "<>/\"#,!=-0123456789 &;x\u00e9\u0000";
         for (var round = 0; round < 3000; round++)
         {
             var chars = valid.ToCharArray().ToList();
@@ -133,8 +133,8 @@ public sealed class CatalogueParserTests
                 switch (random.Next(3))
                 {
                     case 0: chars.RemoveAt(at); break;
-                    case 1: chars.Insert(at, junk[random.Next(junk.Length)]); break;
-                    default: chars[at] = junk[random.Next(junk.Length)]; break;
+                    case 1: chars.Insert(at, Junk[random.Next(Junk.Length)]); break;
+                    default: chars[at] = Junk[random.Next(Junk.Length)]; break;
                 }
             }
             var text = new string(chars.ToArray());

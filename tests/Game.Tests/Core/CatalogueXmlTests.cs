@@ -51,12 +51,12 @@ public sealed class CatalogueXmlTests
     {
         var valid = RepoFiles.PackagedCatalogue();
         var random = new System.Random(2024);
-        const string junk = "<>/\"'#,!=&;-0123456789 \n\tx?";
+        const string Junk = "<>/\"'#,!=&;-0123456789 \n\tx?";
         var compared = 0;
         for (var round = 0; round < 1500; round++)
         {
             var chars = valid.ToCharArray();
-            for (var edits = random.Next(1, 3); edits > 0; edits--) chars[random.Next(chars.Length)] = junk[random.Next(junk.Length)];
+            for (var edits = random.Next(1, 3); edits > 0; edits--) chars[random.Next(chars.Length)] = Junk[random.Next(Junk.Length)];
             var text = new string(chars);
             XDocument standard;
             try

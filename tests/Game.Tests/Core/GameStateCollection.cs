@@ -2,8 +2,8 @@ using Xunit;
 namespace Seekwell.Game.Tests.Core;
 
 /// <summary>Tests that touch the class-level game state run one at a time.</summary>
-[CollectionDefinition(name, DisableParallelization = true)]
+[CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class GameStateCollection
 {
-    public const string name = "Game state";
+    public const string Name = "Game state";
 }

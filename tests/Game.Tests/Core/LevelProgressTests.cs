@@ -3,7 +3,7 @@ using Xunit;
 
 namespace Seekwell.Game.Tests.Core;
 
-[Collection(GameStateCollection.name)]
+[Collection(GameStateCollection.Name)]
 public sealed class LevelProgressTests
 {
     [Fact]
@@ -250,7 +250,7 @@ public sealed class LevelProgressTests
     public void Damaged_progress_texts_never_stop_the_boot()
     {
         var random = new System.Random(7);
-        const string alphabet = "0123456789,#-x";
+        const string Alphabet = "0123456789,#-x";
         var catalogue = TestCatalogue.With(("0#1#x#0#0,10#2#s.xml#0#0,1#3#x#0#0", 0), (TestCatalogue.Regular(2), 2));
         using var log = new LogCapture();
         for (var round = 0; round < 400; round++)
@@ -258,7 +258,7 @@ public sealed class LevelProgressTests
             var prefs = new MemoryKeyValueStore();
             foreach (var key in (string[])["StarsPoints_World0", "StarsPoints_World1", "Difficulties_World0", "Difficulties_World1", "StoryLocations", "ChoiceXmls"])
                 if (random.Next(3) > 0)
-                    prefs.SetString(key, new string(Enumerable.Range(0, random.Next(0, 16)).Select(_ => alphabet[random.Next(alphabet.Length)]).ToArray()));
+                    prefs.SetString(key, new string(Enumerable.Range(0, random.Next(0, 16)).Select(_ => Alphabet[random.Next(Alphabet.Length)]).ToArray()));
 
             Assert.True(TestCatalogue.Boot(prefs, catalogue));
 

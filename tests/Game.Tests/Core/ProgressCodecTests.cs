@@ -46,10 +46,10 @@ public sealed class ProgressCodecTests
     public void Damaged_progress_texts_never_throw()
     {
         var random = new System.Random(99);
-        const string alphabet = "0123456789,#-+ x";
+        const string Alphabet = "0123456789,#-+ x";
         for (var round = 0; round < 3000; round++)
         {
-            var text = new string(Enumerable.Range(0, random.Next(0, 40)).Select(_ => alphabet[random.Next(alphabet.Length)]).ToArray());
+            var text = new string(Enumerable.Range(0, random.Next(0, 40)).Select(_ => Alphabet[random.Next(Alphabet.Length)]).ToArray());
             var entries = new List<SavedLevelEntry>();
             var values = new List<int>();
 

@@ -9,7 +9,7 @@ using Xunit;
 namespace Seekwell.Game.Tests.Core;
 
 /// <summary>The boot through the engine: the first scene, the host answering between frames, a scene change.</summary>
-[Collection(GameStateCollection.name)]
+[Collection(GameStateCollection.Name)]
 public sealed class SplashBootTests : IDisposable
 {
     private readonly string dataFolder = Directory.CreateTempSubdirectory("seekwell-boot-").FullName;
@@ -107,9 +107,9 @@ public sealed class SplashBootTests : IDisposable
 
         var code = GameRun.Run(CommandLine.Parse(["--headless", "--frames", "10", "--data-dir", data]).value!, TextWriter.Null, errors);
 
-        Assert.Equal(GameRun.bootFailedExitCode, code);
+        Assert.Equal(GameRun.BootFailedExitCode, code);
         Assert.Contains("world[0]", errors.ToString(), StringComparison.Ordinal);
-        Assert.Contains("world[0]", File.ReadAllText(Path.Combine(data, GameRun.logFileName)), StringComparison.Ordinal);
+        Assert.Contains("world[0]", File.ReadAllText(Path.Combine(data, GameRun.LogFileName)), StringComparison.Ordinal);
         var prefs = File.Exists(Path.Combine(data, "prefs.json")) ? File.ReadAllText(Path.Combine(data, "prefs.json")) : "";
         Assert.DoesNotContain("StarsPoints", prefs, StringComparison.Ordinal);
         Assert.DoesNotContain("Coins", prefs, StringComparison.Ordinal);
@@ -140,7 +140,7 @@ public sealed class SplashBootTests : IDisposable
     public void The_settings_file_drives_the_desktop_host(string settings, bool amazon, int version)
     {
         var data = Directory.CreateDirectory(Path.Combine(dataFolder, "data")).FullName;
-        File.WriteAllText(Path.Combine(data, GameSettings.fileName), settings);
+        File.WriteAllText(Path.Combine(data, GameSettings.FileName), settings);
 
         Assert.Equal(0, GameRun.Run(CommandLine.Parse(["--headless", "--frames", "3", "--data-dir", data]).value!, TextWriter.Null, TextWriter.Null));
 

@@ -3,7 +3,7 @@ using Xunit;
 
 namespace Seekwell.Game.Tests.Core;
 
-[Collection(GameStateCollection.name)]
+[Collection(GameStateCollection.Name)]
 public sealed class StoryProgressTests
 {
     private static readonly string catalogue = TestCatalogue.With((TestCatalogue.Regular(2), 0));

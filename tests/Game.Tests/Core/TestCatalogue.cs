@@ -5,7 +5,7 @@ namespace Seekwell.Game.Tests.Core;
 /// <summary>Small catalogues written in the tests, and a clean game state to boot them into.</summary>
 internal static class TestCatalogue
 {
-    public const string tuning = """
+    public const string Tuning = """
           <basicpoints value="100"/>
           <objectsofferedininterface value="6"/>
           <hintbuttonanimationtime value="12.5"/>
@@ -26,7 +26,7 @@ internal static class TestCatalogue
           <startcoinsnumber value="200"/>
         """;
 
-    public const string tables = """
+    public const string Tables = """
           <level ID="1" star1="100" star2="200" star3="300" star4="400" star5="500"/>
           <level ID="2" star1="110" star2="210" star3="310" star4="410" star5="510"/>
           <level ID="3" star1="120" star2="220" star3="320" star4="420" star5="520"/>
@@ -36,7 +36,7 @@ internal static class TestCatalogue
 
     /// <summary>A catalogue with the given worlds: each is the "types" list and its stars requirement.</summary>
     public static string With(params (string types, int requirement)[] worlds) =>
-        "<levelstarspoints>\n" + tables + tuning
+        "<levelstarspoints>\n" + Tables + Tuning
         + string.Concat(worlds.Select(w => "  <world types=\"" + w.types + "\" starsrequirement=\"" + w.requirement + "\"/>\n"))
         + "</levelstarspoints>";
 

@@ -10,7 +10,7 @@ namespace Seekwell.Game.Tests.Host;
 
 /// <summary>The back key while the desktop's ad covers a level: the ad is on top, as a phone's ad is, so the key is
 /// the ad's and never pauses or resumes the level beneath it.</summary>
-[Collection(GameStateCollection.name)]
+[Collection(GameStateCollection.Name)]
 public sealed class AdBackKeyTests : LevelScene
 {
     private DesktopAdNetwork network = null!;

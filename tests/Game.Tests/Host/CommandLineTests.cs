@@ -167,11 +167,11 @@ public sealed class CommandLineTests
     {
         var valid = """{"contentServer":"embedded","adFill":0.5,"windowWidth":1280,"fullscreen":true,"versionCode":null}""";
         var random = new System.Random(5);
-        const string junk = "{}[]\":,0123456789.-etrufalsn ";
+        const string Junk = "{}[]\":,0123456789.-etrufalsn ";
         for (var round = 0; round < 2000; round++)
         {
             var chars = valid.ToCharArray();
-            for (var edits = random.Next(1, 4); edits > 0; edits--) chars[random.Next(chars.Length)] = junk[random.Next(junk.Length)];
+            for (var edits = random.Next(1, 4); edits > 0; edits--) chars[random.Next(chars.Length)] = Junk[random.Next(Junk.Length)];
             var problems = new List<string>();
 
             SettingsFile.Read(new string(chars), new GameSettings(), problems);

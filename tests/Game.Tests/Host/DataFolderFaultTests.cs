@@ -7,7 +7,7 @@ using Xunit;
 namespace Seekwell.Game.Tests.Host;
 
 /// <summary>The real game on a data folder that another game holds, that a killed game held, or that is full.</summary>
-[Collection(Core.GameStateCollection.name)]
+[Collection(Core.GameStateCollection.Name)]
 public sealed class DataFolderFaultTests : IDisposable
 {
     private readonly string scratch = Directory.CreateTempSubdirectory("seekwell-folder-").FullName;
@@ -53,7 +53,7 @@ public sealed class DataFolderFaultTests : IDisposable
 
         var code = RunInProcess(data, 5, errors);
 
-        Assert.Equal(GameRun.bootFailedExitCode, code);
+        Assert.Equal(GameRun.BootFailedExitCode, code);
         Assert.Contains("already running", errors.ToString(), StringComparison.Ordinal);
         Assert.False(File.Exists(Path.Combine(data, PlayerPrefs.fileName)), "the second game wrote the first one's save");
     }
@@ -79,7 +79,7 @@ public sealed class DataFolderFaultTests : IDisposable
             game.WaitForExit();
         }
 
-        Assert.True(File.Exists(Path.Combine(data, DataFolderLock.fileName)), "the lock file stays; only the lock goes");
+        Assert.True(File.Exists(Path.Combine(data, DataFolderLock.FileName)), "the lock file stays; only the lock goes");
         Assert.Equal(0, RunInProcess(data, 5));
     }
 
@@ -87,7 +87,7 @@ public sealed class DataFolderFaultTests : IDisposable
     public void Pipes_in_place_of_the_data_files_never_hold_the_start()
     {
         Directory.CreateDirectory(data);
-        string[] names = [PlayerPrefs.fileName, PlayerPrefs.fileName + ".bak", "settings.json", GameRun.logFileName, "analytics.jsonl"];
+        string[] names = [PlayerPrefs.fileName, PlayerPrefs.fileName + ".bak", "settings.json", GameRun.LogFileName, "analytics.jsonl"];
         foreach (var name in names)
         {
             using var mkfifo = Process.Start("/usr/bin/mkfifo", [Path.Combine(data, name)]);
@@ -147,7 +147,7 @@ public sealed class DataFolderFaultTests : IDisposable
         PlayerPrefs.UseMemory();
         var saved = File.ReadAllBytes(Path.Combine(folder, PlayerPrefs.fileName));
         // The log is a few lines long: give it room to grow past its buffer, then none.
-        File.Delete(Path.Combine(folder, GameRun.logFileName));
+        File.Delete(Path.Combine(folder, GameRun.LogFileName));
         disk.Fill();
 
         using var game = StartGame("--headless", "--frames", "120", "--data-dir", folder);

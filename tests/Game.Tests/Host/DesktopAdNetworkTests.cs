@@ -9,7 +9,7 @@ namespace Seekwell.Game.Tests.Host;
 
 /// <summary>The desktop's simulated ad network behind the real facade: fill, loading, the video that pays only at
 /// its end, the pause around every full-screen ad, and the record of every ad the game asked for.</summary>
-[Collection(Core.GameStateCollection.name)]
+[Collection(Core.GameStateCollection.Name)]
 public sealed class DesktopAdNetworkTests : HeadlessGame
 {
     private readonly AdEventLog record = new(null);

@@ -8,7 +8,7 @@ using Xunit;
 
 namespace Seekwell.Game.Tests.Host;
 
-[Collection(GameStateCollection.name)]
+[Collection(GameStateCollection.Name)]
 public sealed class DesktopHostTests : IDisposable
 {
     private readonly string dataFolder = Directory.CreateTempSubdirectory("seekwell-host-").FullName;
@@ -65,7 +65,7 @@ public sealed class DesktopHostTests : IDisposable
             game.LevelUnlockedAnalyticsEvent("LevelUnlocked", 1, 2);
         }
 
-        var lines = File.ReadAllLines(Path.Combine(dataFolder, DesktopHost.analyticsFileName));
+        var lines = File.ReadAllLines(Path.Combine(dataFolder, DesktopHost.AnalyticsFileName));
 
         Assert.Equal(3, lines.Length);
         var first = JsonDocument.Parse(lines[0]).RootElement;

@@ -21,9 +21,9 @@ public sealed class DesktopLinksTests
     [UnixFact]
     public void The_address_reaches_the_browser_as_one_argument_never_through_a_shell()
     {
-        const string url = "https://www.example.com/a b;rm -rf ~&x=`id`";
-        var start = DesktopLinks.Command(url);
+        const string Url = "https://www.example.com/a b;rm -rf ~&x=`id`";
+        var start = DesktopLinks.Command(Url);
         Assert.False(start.UseShellExecute);
-        Assert.Equal(url, Assert.Single(start.ArgumentList));
+        Assert.Equal(Url, Assert.Single(start.ArgumentList));
     }
 }

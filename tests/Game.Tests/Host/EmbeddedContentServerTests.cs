@@ -9,7 +9,7 @@ public sealed class EmbeddedContentServerTests
     [Fact]
     public async Task Embedded_setting_starts_a_loopback_server_for_the_repository_content()
     {
-        var settings = new GameSettings { contentServer = HostSettings.embedded };
+        var settings = new GameSettings { contentServer = HostSettings.Embedded };
 
         using var server = EmbeddedContentServer.Start(settings);
 

@@ -4,7 +4,7 @@ using Xunit;
 
 namespace Seekwell.Game.Tests.Host;
 
-[Collection(GameStateCollection.name)]
+[Collection(GameStateCollection.Name)]
 public sealed class HostBridgeTests
 {
     private class Receiver

@@ -9,7 +9,7 @@ namespace Seekwell.Game.Tests.Level;
 
 /// <summary>The camera's gestures frame by frame: pinches held and lifted, one-finger pans by screen shape, the Night-mode
 /// edge scroll, the mouse's wheel and ctrl+drag, and the zoom-out at full view.</summary>
-[Collection(GameStateCollection.name)]
+[Collection(GameStateCollection.Name)]
 public sealed class CameraGestureTests : LevelScene
 {
     private CameraZoom zoom = null!;

@@ -11,7 +11,7 @@ namespace Seekwell.Game.Tests.Level;
 
 /// <summary>The Night-mode light frame by frame: quick taps leave it, controls never pull it, a pinch pulls it at once,
 /// covering by the edge of its collider, and the dark parts around the lit circle.</summary>
-[Collection(GameStateCollection.name)]
+[Collection(GameStateCollection.Name)]
 public sealed class FlashlightGestureTests : LevelScene
 {
     private FlashLightControler light = null!;

@@ -4,7 +4,7 @@ using Xunit;
 
 namespace Seekwell.Game.Tests.Level;
 
-[Collection(GameStateCollection.name)]
+[Collection(GameStateCollection.Name)]
 public sealed class LevelEndTests : LevelScene
 {
     private static readonly int[] table = [1000, 2000, 3000, 4000, 5000];
@@ -90,14 +90,14 @@ public sealed class LevelEndTests : LevelScene
     [Fact]
     public void Buying_the_third_star_on_the_last_level_of_a_world_whose_next_world_is_open_brings_the_continue_button()
     {
-        const int last = 11;
-        Boot(0, last);
-        for (var l = 0; l < last; l++)
+        const int Last = 11;
+        Boot(0, Last);
+        for (var l = 0; l < Last; l++)
             if (GlobalVariables.levelTypes[0][l] != GameMode.story) GlobalVariables.levelStars[0][l] = 3;
         GlobalVariables.coins = 500;
-        SetTable(0, last);
-        GlobalVariables.levelPoints[0][last] = 2000;
-        GlobalVariables.levelStars[0][last] = 2;
+        SetTable(0, Last);
+        GlobalVariables.levelPoints[0][Last] = 2000;
+        GlobalVariables.levelStars[0][Last] = 2;
         Play();
         manager.score = 100;
         manager.GameOver();
@@ -109,8 +109,8 @@ public sealed class LevelEndTests : LevelScene
 
         controler.fillStarButton!.onClick.Invoke();
         runtime.Advance(4f);
-        Assert.Equal(3, GlobalVariables.levelStars[0][last]);
-        Assert.Equal(3000, GlobalVariables.levelPoints[0][last]);
+        Assert.Equal(3, GlobalVariables.levelStars[0][Last]);
+        Assert.Equal(3000, GlobalVariables.levelPoints[0][Last]);
         Assert.Equal(500 + manager.coinsCollected - price, GlobalVariables.coins);
         Assert.Equal(GlobalVariables.coins, GlobalVariables.prefs.GetInt("Coins"));
         Assert.True(controler.finishContinueButton.gameObject.activeSelf);

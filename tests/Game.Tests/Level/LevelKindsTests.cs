@@ -6,7 +6,7 @@ using Xunit;
 
 namespace Seekwell.Game.Tests.Level;
 
-[Collection(GameStateCollection.name)]
+[Collection(GameStateCollection.Name)]
 public sealed class LevelKindsTests : LevelScene
 {
     /// <summary>The catalogue's first level of a kind on a packaged location (any location for story levels).</summary>

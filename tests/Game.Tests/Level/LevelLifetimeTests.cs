@@ -11,7 +11,7 @@ namespace Seekwell.Game.Tests.Level;
 
 /// <summary>A level left for the menu keeps nothing of itself alive: the next level of another location starts with
 /// the first one's scene, controllers and objects free to be collected.</summary>
-[Collection(GameStateCollection.name)]
+[Collection(GameStateCollection.Name)]
 public sealed class LevelLifetimeTests : LevelScene
 {
     [Fact]

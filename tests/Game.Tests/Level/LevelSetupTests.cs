@@ -7,7 +7,7 @@ using Xunit;
 
 namespace Seekwell.Game.Tests.Level;
 
-[Collection(GameStateCollection.name)]
+[Collection(GameStateCollection.Name)]
 public sealed class LevelSetupTests : LevelScene
 {
     [Theory]

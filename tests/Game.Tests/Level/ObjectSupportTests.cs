@@ -10,7 +10,7 @@ namespace Seekwell.Game.Tests.Level;
 /// A hidden object's nail and cord or contact shadow goes wherever the object goes: a found object leaves nothing
 /// of itself on the wall or shelf, and picture parts, which show the scene without its objects, show no supports.
 /// </summary>
-[Collection(GameStateCollection.name)]
+[Collection(GameStateCollection.Name)]
 public sealed class ObjectSupportTests : LevelScene
 {
     private static Texture SpriteTexture(ObjectProperties props, string path) =>

@@ -6,7 +6,7 @@ using Xunit;
 
 namespace Seekwell.Game.Tests.Level;
 
-[Collection(GameStateCollection.name)]
+[Collection(GameStateCollection.Name)]
 public sealed class RegularLevelTests : LevelScene
 {
     [Fact]

@@ -8,7 +8,7 @@ using Xunit;
 
 namespace Seekwell.Game.Tests.Level;
 
-[Collection(GameStateCollection.name)]
+[Collection(GameStateCollection.Name)]
 public sealed class SceneryComponentsTests : HeadlessGame
 {
     [Theory]

@@ -6,7 +6,7 @@ using Timer = Seekwell.Game.Level.Timer;
 
 namespace Seekwell.Game.Tests.Level;
 
-[Collection(GameStateCollection.name)]
+[Collection(GameStateCollection.Name)]
 public sealed class TimerTests : LevelScene
 {
     private Timer clock = null!;

@@ -5,7 +5,7 @@ using Xunit;
 
 namespace Seekwell.Game.Tests.Level;
 
-[Collection(GameStateCollection.name)]
+[Collection(GameStateCollection.Name)]
 public sealed class TouchTests : LevelScene
 {
     [Fact]

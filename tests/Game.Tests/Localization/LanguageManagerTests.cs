@@ -8,7 +8,7 @@ using Xunit;
 
 namespace Seekwell.Game.Tests.Localization;
 
-[Collection(GameStateCollection.name)]
+[Collection(GameStateCollection.Name)]
 public sealed class LanguageManagerTests : HeadlessGame
 {
     private static readonly int[] unreadPositions = [30, 84, 109, 110, 111];

@@ -6,7 +6,7 @@ using Xunit;
 
 namespace Seekwell.Game.Tests.Localization;
 
-[Collection(GameStateCollection.name)]
+[Collection(GameStateCollection.Name)]
 public sealed class LocalizedTextTests : HeadlessGame
 {
     private LanguageManager language = null!;

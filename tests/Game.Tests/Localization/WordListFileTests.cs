@@ -43,13 +43,13 @@ public class WordListFileTests
     [Fact]
     public void Damaged_input_never_throws()
     {
-        const string good = """{ "xml": ["Hidden Objects", "Start", "Ads \u00e9", "x"] }""";
+        const string Good = """{ "xml": ["Hidden Objects", "Start", "Ads \u00e9", "x"] }""";
         var random = new System.Random(1234);
-        var bytes = new char[good.Length];
+        var bytes = new char[Good.Length];
         for (var round = 0; round < 2000; round++)
         {
-            good.CopyTo(0, bytes, 0, good.Length);
-            var length = random.Next(good.Length + 1);
+            Good.CopyTo(0, bytes, 0, Good.Length);
+            var length = random.Next(Good.Length + 1);
             for (var k = random.Next(1, 4); k > 0 && length > 0; k--) bytes[random.Next(length)] = (char)random.Next(0, 0x3000);
             var result = WordListFile.Parse(new string(bytes, 0, length));
             Assert.True(result.ok || result.error.what.Length > 0);

@@ -11,7 +11,7 @@ namespace Seekwell.Game.Tests.Menu;
 
 /// <summary>Level selection from the player's side: worlds and levels chosen by taps at the controls' real places,
 /// locked worlds and levels, the unlock sequence, story levels, and the keyboard.</summary>
-[Collection(GameStateCollection.name)]
+[Collection(GameStateCollection.Name)]
 public sealed class LevelSelectionTests : MainMenuGame
 {
     private void BootPlayed() => BootToMenu(prefs: static () => PlayerPrefs.SetString("StarsPoints_World0", PlayedWorld1));
@@ -163,16 +163,16 @@ public sealed class LevelSelectionTests : MainMenuGame
     [InlineData(-1, -1, true)]
     public void A_story_level_plays_only_after_the_last_story_played(int lastWorld, int lastLevel, bool starts)
     {
-        const int story = 2;
+        const int Story = 2;
         BootToMenu(prefs: () =>
         {
             PlayerPrefs.SetString("StarsPoints_World0", World(Levels[0], 4, 3));
             PlayerPrefs.SetInt("LastPlayedStoryWorld", lastWorld);
             PlayerPrefs.SetInt("LastPlayedStoryLevel", lastLevel);
         });
-        Assert.Equal(GameMode.story, GlobalVariables.levelTypes[0][story]);
+        Assert.Equal(GameMode.story, GlobalVariables.levelTypes[0][Story]);
         OpenLevelSelect();
-        var cell = Cell(0, story);
+        var cell = Cell(0, Story);
         select.LevelList(0)!.JumpTo(cell.transform.GetSiblingIndex());
         runtime.Frames(2);
 

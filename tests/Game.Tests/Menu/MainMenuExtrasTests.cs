@@ -11,7 +11,7 @@ namespace Seekwell.Game.Tests.Menu;
 
 /// <summary>The rest of the main menu a player meets: the resume cover, the ad cells in a level row, the notification
 /// switch, the like button's coins and the back key.</summary>
-[Collection(GameStateCollection.name)]
+[Collection(GameStateCollection.Name)]
 public sealed class MainMenuExtrasTests : MainMenuGame
 {
     [Theory]

@@ -10,7 +10,7 @@ using Xunit;
 namespace Seekwell.Game.Tests.Menu;
 
 /// <summary>The main menu's settings as a player uses them: sound and music, language, reset progress, the rating prompts.</summary>
-[Collection(GameStateCollection.name)]
+[Collection(GameStateCollection.Name)]
 public sealed class MainMenuSettingsTests : MainMenuGame
 {
     private void OpenSettings()

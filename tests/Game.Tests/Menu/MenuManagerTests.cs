@@ -9,7 +9,7 @@ using Xunit;
 
 namespace Seekwell.Game.Tests.Menu;
 
-[Collection(GameStateCollection.name)]
+[Collection(GameStateCollection.Name)]
 public sealed class MenuManagerTests : HeadlessGame
 {
     private readonly MenuScene scene = new();

@@ -8,7 +8,7 @@ using Xunit;
 
 namespace Seekwell.Game.Tests.Menu;
 
-[Collection(GameStateCollection.name)]
+[Collection(GameStateCollection.Name)]
 public sealed class MenuPanelsTests : HeadlessGame
 {
     private MenuManager manager = null!;

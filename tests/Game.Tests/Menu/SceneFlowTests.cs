@@ -11,7 +11,7 @@ namespace Seekwell.Game.Tests.Menu;
 
 /// <summary>The way through the scenes: the boot releasing the main menu, the launch counter and its start
 /// interstitial, the boot bar's fake fill, and the start button through the curtain and the loading scene into a level.</summary>
-[Collection(GameStateCollection.name)]
+[Collection(GameStateCollection.Name)]
 public sealed class SceneFlowTests : MainMenuGame
 {
     [Fact]

@@ -6,7 +6,7 @@ using Xunit;
 namespace Seekwell.Game.Tests.Menu;
 
 /// <summary>The snapping lists: their positions and windows, the ad cells' places, and how a fling comes to rest.</summary>
-[Collection(GameStateCollection.name)]
+[Collection(GameStateCollection.Name)]
 public sealed class SnappingListTests : MainMenuGame
 {
     [Theory]

@@ -9,7 +9,7 @@ using Xunit;
 namespace Seekwell.Game.Tests.MiniGames;
 
 /// <summary>The memory level (world 1, level 10) played in the level scene with presses on the real cards.</summary>
-[Collection(GameStateCollection.name)]
+[Collection(GameStateCollection.Name)]
 public sealed class MemoryGameTests : LevelScene
 {
     const int World = 0, Level = 9, Location = 3;

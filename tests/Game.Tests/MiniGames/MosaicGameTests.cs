@@ -11,7 +11,7 @@ using Xunit;
 namespace Seekwell.Game.Tests.MiniGames;
 
 /// <summary>The mosaic level (world 2, level 5, here on the packaged first location) played with presses and drags.</summary>
-[Collection(GameStateCollection.name)]
+[Collection(GameStateCollection.Name)]
 public sealed class MosaicGameTests : LevelScene
 {
     const int World = 1, Level = 4;

@@ -12,7 +12,7 @@ namespace Seekwell.Game.Tests.Scenes;
 
 /// <summary>The boot screen from the player's side: the bar over the boot time, the back key, a broken
 /// catalogue, a language switch.</summary>
-[Collection(GameStateCollection.name)]
+[Collection(GameStateCollection.Name)]
 public sealed class BootSceneTests : BootScene
 {
     [Fact]

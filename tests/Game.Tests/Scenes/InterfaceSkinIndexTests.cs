@@ -80,12 +80,12 @@ public sealed class InterfaceSkinIndexTests
     {
         var original = PackagedIndex;
         var random = new System.Random(20261223);
-        const string noise = "{}[]\":,.-/\\0123456789 ae\u00e9\u0000";
+        const string Noise = "{}[]\":,.-/\\0123456789 ae\u00e9\u0000";
         for (var round = 0; round < 400; round++)
         {
             var chars = original.ToCharArray();
             var edits = 1 + random.Next(8);
-            for (var e = 0; e < edits; e++) chars[random.Next(chars.Length)] = noise[random.Next(noise.Length)];
+            for (var e = 0; e < edits; e++) chars[random.Next(chars.Length)] = Noise[random.Next(Noise.Length)];
             var text = new string(chars, 0, round % 5 == 0 ? random.Next(chars.Length) : chars.Length);
 
             var result = InterfaceSkinIndex.Parse(text);

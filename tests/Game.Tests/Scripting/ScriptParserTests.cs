@@ -129,7 +129,7 @@ public sealed class ScriptParserTests
     [Fact]
     public void A_script_over_the_size_bound_is_refused_whole()
     {
-        var result = ScriptParser.Parse(new string('#', ScriptParser.maxLength + 1));
+        var result = ScriptParser.Parse(new string('#', ScriptParser.MaxLength + 1));
 
         Assert.False(result.ok);
         Assert.Contains("longer than", result.error.what, StringComparison.Ordinal);

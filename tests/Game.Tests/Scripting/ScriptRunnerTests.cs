@@ -10,7 +10,7 @@ using Xunit;
 namespace Seekwell.Game.Tests.Scripting;
 
 /// <summary>Scripts played against a small level: three objects, a bar along the bottom, a few buttons.</summary>
-[Collection(GameStateCollection.name)]
+[Collection(GameStateCollection.Name)]
 public sealed class ScriptRunnerTests : HeadlessGame
 {
     private readonly StringWriter notes = new();
@@ -163,8 +163,8 @@ public sealed class ScriptRunnerTests : HeadlessGame
 
         Assert.False(runner.finished);
         Assert.Equal(1, runner.failedAt!.line);
-        Assert.Equal("the level offered no object for " + ScriptRunner.playStartLimit + " s while playing (is its location content missing?)", runner.failure);
-        Assert.InRange(Time.realtimeSinceStartupAsDouble, ScriptRunner.playStartLimit, ScriptRunner.playStartLimit + 1);
+        Assert.Equal("the level offered no object for " + ScriptRunner.PlayStartLimit + " s while playing (is its location content missing?)", runner.failure);
+        Assert.InRange(Time.realtimeSinceStartupAsDouble, ScriptRunner.PlayStartLimit, ScriptRunner.PlayStartLimit + 1);
         Assert.Equal(0, pauseClicks);
     }
 

@@ -5,7 +5,7 @@ using Xunit;
 namespace Seekwell.Game.Tests.Scripting;
 
 /// <summary>Scripts given to the executable's run: refused before the boot when unreadable, the failing line reported after.</summary>
-[Collection(GameStateCollection.name)]
+[Collection(GameStateCollection.Name)]
 public sealed class ScriptedRunTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("seekwell-run-").FullName;
@@ -37,7 +37,7 @@ public sealed class ScriptedRunTests : IDisposable
     {
         var missing = Path.Combine(folder, "nope.txt");
 
-        Assert.Equal(CommandLine.usageExitCode, Run("--headless", "--script", missing));
+        Assert.Equal(CommandLine.UsageExitCode, Run("--headless", "--script", missing));
 
         Assert.Contains("the script " + missing + ": does not exist", errors.ToString(), StringComparison.Ordinal);
         Assert.False(Directory.Exists(Path.Combine(folder, "data")));
@@ -48,7 +48,7 @@ public sealed class ScriptedRunTests : IDisposable
     {
         var path = Script("wait 1\ntap here there\n");
 
-        Assert.Equal(CommandLine.usageExitCode, Run("--headless", "--script", path));
+        Assert.Equal(CommandLine.UsageExitCode, Run("--headless", "--script", path));
 
         Assert.Contains("the script " + path + " at line 2: \"here\" is not a number", errors.ToString(), StringComparison.Ordinal);
     }
@@ -58,7 +58,7 @@ public sealed class ScriptedRunTests : IDisposable
     {
         var path = Script("frames 5\n\nclick NoSuchButton\nquit\n");
 
-        Assert.Equal(GameRun.scriptFailedExitCode, Run("--headless", "--script", path));
+        Assert.Equal(GameRun.ScriptFailedExitCode, Run("--headless", "--script", path));
 
         Assert.Contains("line 3: click: no control called \"NoSuchButton\"", errors.ToString(), StringComparison.Ordinal);
         Assert.True(File.Exists(Path.Combine(folder, "data", "prefs.json")));

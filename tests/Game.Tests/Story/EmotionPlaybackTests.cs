@@ -6,7 +6,7 @@ using Xunit;
 namespace Seekwell.Game.Tests.Story;
 
 /// <summary>The packaged emotion machines, loaded into the engine's animator, really swap the faces.</summary>
-[Collection(GameStateCollection.name)]
+[Collection(GameStateCollection.Name)]
 public class EmotionPlaybackTests
 {
     static readonly string[] emotions = ["neutral", "happy", "sad", "surprised", "angry", "thinking"];

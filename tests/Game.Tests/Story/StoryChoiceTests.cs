@@ -7,7 +7,7 @@ using Xunit;
 namespace Seekwell.Game.Tests.Story;
 
 /// <summary>Answers taken by holding them, the branches they open, and what the story decides on the way.</summary>
-[Collection(GameStateCollection.name)]
+[Collection(GameStateCollection.Name)]
 public sealed class StoryChoiceTests : StoryStageGame
 {
     /// <summary>A question by the player with three answers listed out of branch order, then an ending line.</summary>

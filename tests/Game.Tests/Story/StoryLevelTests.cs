@@ -8,7 +8,7 @@ using Xunit;
 namespace Seekwell.Game.Tests.Story;
 
 /// <summary>Story levels played in the level scene, from its curtain to its end panel and the saved progress.</summary>
-[Collection(GameStateCollection.name)]
+[Collection(GameStateCollection.Name)]
 public sealed class StoryLevelTests : LevelScene
 {
     StoryDriver Driver() => new(runtime, () => StoryManager.Instance);

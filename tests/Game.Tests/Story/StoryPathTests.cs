@@ -5,7 +5,7 @@ using Xunit;
 namespace Seekwell.Game.Tests.Story;
 
 /// <summary>The whole story, every story level along every answer path, told by the real dialogue player.</summary>
-[Collection(GameStateCollection.name)]
+[Collection(GameStateCollection.Name)]
 public sealed class StoryPathTests : StoryStageGame
 {
     StoryPathWalk Walk()

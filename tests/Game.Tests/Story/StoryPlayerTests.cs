@@ -4,7 +4,7 @@ using Xunit;
 
 namespace Seekwell.Game.Tests.Story;
 
-[Collection(GameStateCollection.name)]
+[Collection(GameStateCollection.Name)]
 public sealed class StoryPlayerTests : StoryStageGame
 {
     [Fact]

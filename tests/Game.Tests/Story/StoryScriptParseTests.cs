@@ -57,11 +57,11 @@ public sealed class StoryScriptParseTests
     public void Damaged_scripts_give_a_result_never_an_exception()
     {
         var random = new System.Random(17);
-        const string noise = "<>/=\"& abxml";
+        const string Noise = "<>/=\"& abxml";
         for (var round = 0; round < 500; round++)
         {
             var chars = Script.ToCharArray();
-            for (var e = 1 + random.Next(6); e > 0; e--) chars[random.Next(chars.Length)] = noise[random.Next(noise.Length)];
+            for (var e = 1 + random.Next(6); e > 0; e--) chars[random.Next(chars.Length)] = Noise[random.Next(Noise.Length)];
             var result = StoryScript.Parse(new string(chars, 0, random.Next(chars.Length + 1)), "fuzz");
             Assert.True(result.ok || result.error.what.Length > 0);
         }

@@ -7,7 +7,7 @@ using Xunit;
 namespace Seekwell.Game.Tests.Story;
 
 /// <summary>Who stands where, which bubble shows, and how taps meet the typewriter, on scripts of the tests' own.</summary>
-[Collection(GameStateCollection.name)]
+[Collection(GameStateCollection.Name)]
 public sealed class StoryStagingTests : StoryStageGame
 {
     static string Lines(params (string actor, string text, string action)[] lines) =>
@@ -140,8 +140,8 @@ public sealed class StoryStagingTests : StoryStageGame
     [Fact]
     public void A_tap_while_typing_completes_the_text_and_the_next_tap_goes_on()
     {
-        const string longLine = "This line is long enough that it takes well over a second to type out in full.";
-        UseScript(Lines(("Rosa", longLine, ""), ("Jason", "Next.", "")));
+        const string LongLine = "This line is long enough that it takes well over a second to type out in full.";
+        UseScript(Lines(("Rosa", LongLine, ""), ("Jason", "Next.", "")));
         Play();
         Assert.True(runtime.RunUntil(() => story.leftCharacterText!.maxVisibleCharacters > 5, 10f));
         Assert.False(story.canTapToContinue);
@@ -149,7 +149,7 @@ public sealed class StoryStagingTests : StoryStageGame
         // At once: by the next character's turn the whole line stands.
         runtime.Advance(StoryManager.TypingInterval);
         Assert.True(story.canTapToContinue);
-        Assert.Equal(longLine, story.leftCharacterText!.text);
+        Assert.Equal(LongLine, story.leftCharacterText!.text);
         Assert.Equal(-1, story.leftCharacterText.maxVisibleCharacters);
         Assert.Equal(1, story.currentStoryLineIndex);
 
@@ -162,8 +162,8 @@ public sealed class StoryStagingTests : StoryStageGame
     [Fact]
     public void A_tap_during_a_staging_pause_shows_the_coming_text_whole_as_soon_as_typing_starts()
     {
-        const string second = "A second line that would take a while to type.";
-        UseScript(Lines(("Rosa", "Hi.", ""), ("Jason", second, "")));
+        const string Second = "A second line that would take a while to type.";
+        UseScript(Lines(("Rosa", "Hi.", ""), ("Jason", Second, "")));
         Play();
         UntilComplete();
         Tap();
@@ -176,12 +176,12 @@ public sealed class StoryStagingTests : StoryStageGame
         var done = runtime.RunUntil(() =>
         {
             var shown = story.rightCharacterText.maxVisibleCharacters;
-            partial |= shown > 0 && shown < second.Length;
+            partial |= shown > 0 && shown < Second.Length;
             return story.canTapToContinue;
         }, 5f);
         Assert.True(done);
         Assert.False(partial);
-        Assert.Equal(second, story.rightCharacterText.text);
+        Assert.Equal(Second, story.rightCharacterText.text);
         Assert.False(story.showFullMessage);
     }
 

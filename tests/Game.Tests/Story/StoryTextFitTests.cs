@@ -9,7 +9,7 @@ namespace Seekwell.Game.Tests.Story;
 
 /// <summary>Every text of every script, in every language, fits the place the stage shows it in, measured with the
 /// game font's real widths at the smallest size the place may shrink to.</summary>
-[Collection(GameStateCollection.name)]
+[Collection(GameStateCollection.Name)]
 public sealed class StoryTextFitTests : StoryStageGame
 {
     public static TheoryData<string> Languages() => StoryFiles.Languages();

@@ -5,20 +5,20 @@ namespace Seekwell.CharacterBuilder.Characters;
 /// <summary>One picture of every character in every emotion, for reviewing the art at a glance.</summary>
 public static class CharacterSheet
 {
-    const float scale = 0.375f;
-    const int cellWidth = (int)(Ink.width * scale);
-    const int cellHeight = (int)(Ink.height * scale);
-    const int gap = 14;
-    const int label = 30;
-    const int margin = 24;
+    const float Scale = 0.375f;
+    const int CellWidth = (int)(Ink.Width * Scale);
+    const int CellHeight = (int)(Ink.Height * Scale);
+    const int Gap = 14;
+    const int Label = 30;
+    const int Margin = 24;
 
     /// <summary>Writes content/characters-sheet.png.</summary>
     public static void Write(string root, Figure[] speakers)
     {
         var columns = FaceFeatures.emotions.Length;
         var rows = speakers.Length + 1;
-        var width = (2 * margin) + (columns * cellWidth) + ((columns - 1) * gap);
-        var height = (2 * margin) + (rows * (cellHeight + label)) + ((rows - 1) * gap);
+        var width = (2 * Margin) + (columns * CellWidth) + ((columns - 1) * Gap);
+        var height = (2 * Margin) + (rows * (CellHeight + Label)) + ((rows - 1) * Gap);
         var fontPath = Directory.GetFiles(Path.Combine(root, "content", "packaged", "Fonts"), "*.ttf").Order(StringComparer.Ordinal).FirstOrDefault();
         using var typeface = fontPath is null ? SKTypeface.Default : SKTypeface.FromFile(fontPath);
         using var font = new SKFont(typeface, 17);
@@ -35,11 +35,11 @@ public static class CharacterSheet
                     Card(canvas, x, y);
                     canvas.Save();
                     canvas.Translate(x, y);
-                    canvas.Scale(scale);
+                    canvas.Scale(Scale);
                     speakers[r].DrawBody(canvas);
                     FaceFeatures.Draw(canvas, speakers[r].Face, emotion);
                     canvas.Restore();
-                    canvas.DrawText($"{speakers[r].Actor} · {emotion}", x + 8, y + cellHeight + 21, SKTextAlign.Left, font, textPaint);
+                    canvas.DrawText($"{speakers[r].Actor} · {emotion}", x + 8, y + CellHeight + 21, SKTextAlign.Left, font, textPaint);
                 }
             }
 
@@ -50,10 +50,10 @@ public static class CharacterSheet
                 Card(canvas, x, y);
                 canvas.Save();
                 canvas.Translate(x, y);
-                canvas.Scale(scale);
+                canvas.Scale(Scale);
                 middle[i].draw(canvas);
                 canvas.Restore();
-                canvas.DrawText(middle[i].name, x + 8, y + cellHeight + 21, SKTextAlign.Left, font, textPaint);
+                canvas.DrawText(middle[i].name, x + 8, y + CellHeight + 21, SKTextAlign.Left, font, textPaint);
             }
         });
     }
@@ -63,21 +63,21 @@ public static class CharacterSheet
     {
         MiddleFigures.DrawPhone(canvas);
         canvas.Save();
-        canvas.Translate((Ink.width - MiddleFigures.tagSize.Width) / 2f, 148 - (MiddleFigures.tagSize.Height / 2f));
+        canvas.Translate((Ink.Width - MiddleFigures.tagSize.Width) / 2f, 148 - (MiddleFigures.tagSize.Height / 2f));
         MiddleFigures.DrawNameTag(canvas);
         canvas.Restore();
         canvas.Save();
-        canvas.Translate((Ink.width - MiddleFigures.bubbleSize.Width) / 2f, 311 - (MiddleFigures.bubbleSize.Height / 2f));
+        canvas.Translate((Ink.Width - MiddleFigures.bubbleSize.Width) / 2f, 311 - (MiddleFigures.bubbleSize.Height / 2f));
         MiddleFigures.DrawBubble(canvas);
         canvas.Restore();
     }
 
     static (float x, float y) Cell(int column, int row) =>
-        (margin + (column * (cellWidth + gap)), margin + (row * (cellHeight + label + gap)));
+        (Margin + (column * (CellWidth + Gap)), Margin + (row * (CellHeight + Label + Gap)));
 
     static void Card(SKCanvas canvas, float x, float y)
     {
-        using var card = Ink.RoundRect(x, y, x + cellWidth, y + cellHeight, 16);
+        using var card = Ink.RoundRect(x, y, x + CellWidth, y + CellHeight, 16);
         Ink.Gradient(canvas, card, Ink.C("#F6E6CF"), Ink.C("#EBD3B3"));
     }
 }

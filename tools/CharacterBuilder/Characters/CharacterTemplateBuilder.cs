@@ -18,10 +18,10 @@ public static class CharacterTemplateBuilder
         foreach (var figure in speakers)
         {
             var dir = Directory.CreateDirectory(Path.Combine(folder, figure.Actor)).FullName;
-            SavePng(Path.Combine(dir, "Body.png"), Ink.width, Ink.height, figure.DrawBody);
+            SavePng(Path.Combine(dir, "Body.png"), Ink.Width, Ink.Height, figure.DrawBody);
             foreach (var emotion in FaceFeatures.emotions)
             {
-                SavePng(Path.Combine(dir, "Face_" + emotion + ".png"), Ink.width, Ink.height, c => FaceFeatures.Draw(c, figure.Face, emotion));
+                SavePng(Path.Combine(dir, "Face_" + emotion + ".png"), Ink.Width, Ink.Height, c => FaceFeatures.Draw(c, figure.Face, emotion));
             }
 
             TemplateWriter.WriteJson(Path.Combine(dir, "Emotions.json"), TemplateWriter.EmotionController(FaceFeatures.emotions));
@@ -43,7 +43,7 @@ public static class CharacterTemplateBuilder
 
         BuildPhone(Directory.CreateDirectory(Path.Combine(folder, "Lily_SMS")).FullName, "Lily_SMS");
         var letter = Directory.CreateDirectory(Path.Combine(folder, "Edith_Note")).FullName;
-        SavePng(Path.Combine(letter, "Letter.png"), Ink.width, Ink.height, MiddleFigures.DrawLetter);
+        SavePng(Path.Combine(letter, "Letter.png"), Ink.Width, Ink.Height, MiddleFigures.DrawLetter);
         TemplateWriter.WritePrefab(Path.Combine(letter, "Character.json"), TemplateWriter.Node(
             "Edith_Note",
             [TemplateWriter.StoryCharacter("Edith_Note")],
@@ -59,14 +59,14 @@ public static class CharacterTemplateBuilder
 
     static void BuildPhone(string dir, string actor)
     {
-        SavePng(Path.Combine(dir, "Phone.png"), Ink.width, Ink.height, MiddleFigures.DrawPhone);
+        SavePng(Path.Combine(dir, "Phone.png"), Ink.Width, Ink.Height, MiddleFigures.DrawPhone);
         SavePng(Path.Combine(dir, "Bubble.png"), MiddleFigures.bubbleSize.Width, MiddleFigures.bubbleSize.Height, MiddleFigures.DrawBubble);
         SavePng(Path.Combine(dir, "NameTag.png"), MiddleFigures.tagSize.Width, MiddleFigures.tagSize.Height, MiddleFigures.DrawNameTag);
         TemplateWriter.WriteJson(Path.Combine(dir, "TextHolder.json"), TemplateWriter.SmsController());
-        const float ppu = TemplateWriter.pixelsPerUnit;
+        const float PixelsPerUnit = TemplateWriter.PixelsPerUnit;
         // Screen places in portrait pixels from the top: name tag centred at 148, bubble at 311.
-        var tagY = (Ink.height - 148) / ppu;
-        var bubbleY = (Ink.height - 311) / ppu;
+        var tagY = (Ink.Height - 148) / PixelsPerUnit;
+        var bubbleY = (Ink.Height - 311) / PixelsPerUnit;
         TemplateWriter.WritePrefab(Path.Combine(dir, "Character.json"), TemplateWriter.Node(
             actor,
             [TemplateWriter.StoryCharacter(actor)],

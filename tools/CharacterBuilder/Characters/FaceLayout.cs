@@ -5,7 +5,7 @@ namespace Seekwell.CharacterBuilder.Characters;
 /// <summary>Where a character's eyes, brows and mouth sit and how they are coloured (portrait pixels).</summary>
 public sealed record FaceLayout
 {
-    public float centerX = Ink.width / 2f;
+    public float centerX = Ink.Width / 2f;
     public float eyeY = 276;
     /// <summary>Horizontal distance of each eye from the face middle.</summary>
     public float eyeSpacing = 44;

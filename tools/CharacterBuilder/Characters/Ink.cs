@@ -6,10 +6,10 @@ namespace Seekwell.CharacterBuilder.Characters;
 public static class Ink
 {
     /// <summary>Canvas width of every portrait in pixels.</summary>
-    public const int width = 512;
+    public const int Width = 512;
 
     /// <summary>Canvas height of every portrait in pixels.</summary>
-    public const int height = 640;
+    public const int Height = 640;
 
     /// <summary>A colour from "#RRGGBB" (or "#AARRGGBB").</summary>
     public static SKColor C(string hex) => SKColor.Parse(hex);
@@ -91,7 +91,7 @@ public static class Ink
     public static SKPath Mirror(SKPath path)
     {
         var mirrored = new SKPath(path);
-        mirrored.Transform(SKMatrix.CreateScale(-1, 1, width / 2f, 0));
+        mirrored.Transform(SKMatrix.CreateScale(-1, 1, Width / 2f, 0));
         return mirrored;
     }
 

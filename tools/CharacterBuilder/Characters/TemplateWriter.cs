@@ -10,7 +10,7 @@ namespace Seekwell.CharacterBuilder.Characters;
 public static class TemplateWriter
 {
     /// <summary>Pixels per world unit of every character sprite.</summary>
-    public const float pixelsPerUnit = 100;
+    public const float PixelsPerUnit = 100;
 
     /// <summary>A node with components and children.</summary>
     public static PrefabNode Node(string name, IEnumerable<JsonObject>? components = null, params PrefabNode[] children)
@@ -47,7 +47,7 @@ public static class TemplateWriter
         ["type"] = "SpriteRenderer",
         ["sprite"] = file,
         ["pivot"] = new JsonArray(0.5, pivotY),
-        ["pixelsPerUnit"] = pixelsPerUnit,
+        ["pixelsPerUnit"] = PixelsPerUnit,
         ["sortingOrder"] = order,
     };
 

@@ -465,28 +465,28 @@ internal sealed class InterfaceArt
         var b = New(w, h);
         using var c = new SKCanvas(b);
         using var font = new SKFont(typeface, 168) { Embolden = true, Edging = SKFontEdging.Antialias };
-        const string title = "Seekwell";
-        const int glassSize = 210;
-        var textWidth = font.MeasureText(title);
-        var left = (w - (glassSize - 30 + textWidth)) / 2;
-        var x = left + glassSize - 30;
+        const string Title = "Seekwell";
+        const int GlassSize = 210;
+        var textWidth = font.MeasureText(Title);
+        var left = (w - (GlassSize - 30 + textWidth)) / 2;
+        var x = left + GlassSize - 30;
         var y = h * 0.7f;
         using (var outline = new SKPaint { Color = plum, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 24, StrokeJoin = SKStrokeJoin.Round })
         {
             outline.ImageFilter = SKImageFilter.CreateDropShadow(0, 10, 6, 6, new SKColor(20, 10, 30, 150));
-            c.DrawText(title, x, y, SKTextAlign.Left, font, outline);
+            c.DrawText(Title, x, y, SKTextAlign.Left, font, outline);
         }
 
         using (var fill = new SKPaint { IsAntialias = true })
         {
             fill.Shader = SKShader.CreateLinearGradient(new SKPoint(0, y - 130), new SKPoint(0, y + 10), [new SKColor(255, 240, 170), gold, new SKColor(210, 125, 45)], [0, 0.55f, 1], SKShaderTileMode.Clamp);
-            c.DrawText(title, x, y, SKTextAlign.Left, font, fill);
+            c.DrawText(Title, x, y, SKTextAlign.Left, font, fill);
         }
 
-        using var glass = art.Render("magnifying-glass-tilted-left.svg", glassSize);
+        using var glass = art.Render("magnifying-glass-tilted-left.svg", GlassSize);
         using var image = SKImage.FromBitmap(glass);
         using var shadow = new SKPaint { ImageFilter = SKImageFilter.CreateDropShadow(0, 8, 5, 5, new SKColor(20, 10, 30, 130)) };
-        c.DrawImage(image, left, (h - glassSize) / 2f - 10, new SKSamplingOptions(SKFilterMode.Linear), shadow);
+        c.DrawImage(image, left, (h - GlassSize) / 2f - 10, new SKSamplingOptions(SKFilterMode.Linear), shadow);
         return b;
     }
 

@@ -9,20 +9,20 @@ internal static class InterfacePreview
     public static void Write(string folder, string path)
     {
         var files = Directory.GetFiles(folder, "*.png").Order(StringComparer.Ordinal).ToList();
-        const int cell = 150, columns = 12;
+        const int Cell = 150, Columns = 12;
         var big = files.Where(f => new FileInfo(f).Length > 0).ToList();
-        var rows = (big.Count + columns - 1) / columns;
-        using var sheet = InterfaceArt.New(columns * cell, rows * cell);
+        var rows = (big.Count + Columns - 1) / Columns;
+        using var sheet = InterfaceArt.New(Columns * Cell, rows * Cell);
         using var c = new SKCanvas(sheet);
         c.Clear(new SKColor(95, 75, 110));
         for (var i = 0; i < big.Count; i++)
         {
             using var bitmap = SKBitmap.Decode(big[i]);
-            var scale = Math.Min(1f, (cell - 12f) / Math.Max(bitmap.Width, bitmap.Height));
+            var scale = Math.Min(1f, (Cell - 12f) / Math.Max(bitmap.Width, bitmap.Height));
             var w = bitmap.Width * scale;
             var h = bitmap.Height * scale;
-            var x = (i % columns * cell) + ((cell - w) / 2);
-            var y = (i / columns * cell) + ((cell - h) / 2);
+            var x = (i % Columns * Cell) + ((Cell - w) / 2);
+            var y = (i / Columns * Cell) + ((Cell - h) / 2);
             using var image = SKImage.FromBitmap(bitmap);
             c.DrawImage(image, new SKRect(x, y, x + w, y + h), new SKSamplingOptions(SKCubicResampler.Mitchell));
         }

@@ -7,16 +7,16 @@ namespace Seekwell.ContentBuilder.Interface;
 /// <summary>Location thumbnails (one per location) and world thumbnails (one per world) for the level selection.</summary>
 internal static class Thumbnails
 {
-    public const int width = 384;
-    public const int height = 216;
+    public const int Width = 384;
+    public const int Height = 216;
 
     /// <summary>The middle 16:9 part of a location picture with rounded corners and a gold rim.</summary>
     public static SKBitmap Location(SKBitmap shot)
     {
         var crop = new SKRect((shot.Width - (shot.Height * 16f / 9)) / 2, 0, (shot.Width + (shot.Height * 16f / 9)) / 2, shot.Height);
-        var b = InterfaceArt.New(width, height);
+        var b = InterfaceArt.New(Width, Height);
         using var c = new SKCanvas(b);
-        var r = new SKRect(3, 3, width - 3, height - 3);
+        var r = new SKRect(3, 3, Width - 3, Height - 3);
         c.Save();
         c.ClipRoundRect(new SKRoundRect(r, 22, 22), antialias: true);
         using (var image = SKImage.FromBitmap(shot))

@@ -10,28 +10,28 @@ namespace Seekwell.ContentBuilder.Output;
 /// <summary>Turns a built location into its "SceneHolder" prefab and the textures it names.</summary>
 internal static class ScenePrefab
 {
-    public const string backgroundFile = "BackgroundImage.png";
-    public const string foregroundFile = "ForegroundImage.png";
+    public const string BackgroundFile = "BackgroundImage.png";
+    public const string ForegroundFile = "ForegroundImage.png";
 
     /// <summary>The child of an object's "ObjectSprite" that draws its nail and cord or contact shadow.</summary>
-    public const string supportNode = "Support";
+    public const string SupportNode = "Support";
 
     /// <summary>Supports draw above the background and below every hidden object (those start at 10).</summary>
-    public const int supportSortingOrder = 5;
+    public const int SupportSortingOrder = 5;
 
     public static PrefabDocument Create(LocationPlan plan, LocationBuilder built, Dictionary<string, byte[]> textures)
     {
-        textures[backgroundFile] = Png.Encode(built.background);
-        textures[foregroundFile] = Png.Encode(built.foreground);
+        textures[BackgroundFile] = Png.Encode(built.background);
+        textures[ForegroundFile] = Png.Encode(built.foreground);
         var root = Node("SceneHolder");
         var backgroundHolder = Node("BackgroundHolder");
         root.children.Add(backgroundHolder);
         var backgroundImage = Node("BackgroundImage");
         backgroundImage.transform.position = new Vector3(0, 0, 10);
-        backgroundImage.components.Add(Sprite(backgroundFile, 100, -100));
+        backgroundImage.components.Add(Sprite(BackgroundFile, 100, -100));
         backgroundHolder.children.Add(backgroundImage);
         var foregroundImage = Node("ForegroundImage");
-        foregroundImage.components.Add(Sprite(foregroundFile, 100, 500));
+        foregroundImage.components.Add(Sprite(ForegroundFile, 100, 500));
         backgroundHolder.children.Add(foregroundImage);
 
         var objectsHolder = Node("ObjectsHolder");
@@ -100,7 +100,7 @@ internal static class ScenePrefab
         node.children.Add(holder);
 
         var sprite = Node("ObjectSprite");
-        sprite.components.Add(Sprite(spriteFile, 100 * LocationBuilder.spriteDensity, sortingOrder));
+        sprite.components.Add(Sprite(spriteFile, 100 * LocationBuilder.SpriteDensity, sortingOrder));
         var size = new Vector2(o.collider.Width / 100f, o.collider.Height / 100f);
         var offset = new Vector2((o.collider.MidX - o.centre.X) / 100f, -(o.collider.MidY - o.centre.Y) / 100f);
         sprite.components.Add(Component("BoxCollider2D", new JsonObject
@@ -115,9 +115,9 @@ internal static class ScenePrefab
         // Under the object's own sprite, so it goes wherever the object goes: faded, scaled, moved or switched off.
         var supportFile = o.entry.id + "_support.png";
         textures[supportFile] = Png.Encode(o.supportSprite!);
-        var support = Node(supportNode);
+        var support = Node(SupportNode);
         support.transform.position = new Vector3((o.supportCentre.X - o.centre.X) / 100f, -(o.supportCentre.Y - o.centre.Y) / 100f, 0);
-        support.components.Add(Sprite(supportFile, 100, supportSortingOrder));
+        support.components.Add(Sprite(supportFile, 100, SupportSortingOrder));
         sprite.children.Add(support);
 
         var pivot = Node("Pivot");
@@ -141,7 +141,7 @@ internal static class ScenePrefab
     }
 
     public static Vector3 World(SKPoint pixel, float z) =>
-        new((pixel.X - (LocationPainter.width / 2f)) / 100f, ((LocationPainter.height / 2f) - pixel.Y) / 100f, z);
+        new((pixel.X - (LocationPainter.Width / 2f)) / 100f, ((LocationPainter.Height / 2f) - pixel.Y) / 100f, z);
 
     private static JsonArray Pair(Vector2 v) => [Math.Round(v.X, 4), Math.Round(v.Y, 4)];
 

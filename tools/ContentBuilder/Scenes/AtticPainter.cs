@@ -16,8 +16,8 @@ internal sealed class AtticPainter : LocationPainter
 
     public override void PaintBackground(SKCanvas c, Random random)
     {
-        Scenery.Wallpaper(c, new SKRect(0, 0, width, 800), new SKColor(150, 110, 80), new SKColor(125, 88, 60), 3, random);
-        Scenery.PlankFloor(c, new SKRect(0, 780, width, height), new SKColor(130, 90, 60), 1200, random);
+        Scenery.Wallpaper(c, new SKRect(0, 0, Width, 800), new SKColor(150, 110, 80), new SKColor(125, 88, 60), 3, random);
+        Scenery.PlankFloor(c, new SKRect(0, 780, Width, Height), new SKColor(130, 90, 60), 1200, random);
         // Sloping roof on both sides.
         var beam = new SKColor(90, 60, 40);
         foreach (var left in new[] { true, false })
@@ -31,13 +31,13 @@ internal sealed class AtticPainter : LocationPainter
             }
             else
             {
-                roof.MoveTo(width, 0);
-                roof.LineTo(width - 700, 0);
-                roof.LineTo(width, 620);
+                roof.MoveTo(Width, 0);
+                roof.LineTo(Width - 700, 0);
+                roof.LineTo(Width, 620);
             }
 
             roof.Close();
-            using var rp = Brush.Vertical(new SKRect(0, 0, width, 620), new SKColor(110, 75, 50), new SKColor(70, 45, 30));
+            using var rp = Brush.Vertical(new SKRect(0, 0, Width, 620), new SKColor(110, 75, 50), new SKColor(70, 45, 30));
             c.DrawPath(roof, rp);
             using var rafter = Brush.Stroke(Brush.Shade(beam, -0.2f), 22);
             for (var k = 0; k < 4; k++)
@@ -49,14 +49,14 @@ internal sealed class AtticPainter : LocationPainter
                 }
                 else
                 {
-                    c.DrawLine(width - 700 + d, 0, width, 620 - (d * 0.9f), rafter);
+                    c.DrawLine(Width - 700 + d, 0, Width, 620 - (d * 0.9f), rafter);
                 }
             }
         }
 
-        using (var tie = Brush.Vertical(new SKRect(0, 60, width, 100), Brush.Shade(beam, 0.15f), Brush.Shade(beam, -0.2f)))
+        using (var tie = Brush.Vertical(new SKRect(0, 60, Width, 100), Brush.Shade(beam, 0.15f), Brush.Shade(beam, -0.2f)))
         {
-            c.DrawRect(0, 60, width, 44, tie);
+            c.DrawRect(0, 60, Width, 44, tie);
         }
 
         Stand(620, 1780, 60);

@@ -14,8 +14,8 @@ internal sealed class BakeryPainter : LocationPainter
 
     public override void PaintBackground(SKCanvas c, Random random)
     {
-        Scenery.Wallpaper(c, new SKRect(0, 0, width, 780), new SKColor(240, 205, 130), new SKColor(235, 190, 110), 2, random);
-        Scenery.Tiles(c, new SKRect(0, 780, width, height), new SKColor(235, 225, 210), new SKColor(120, 60, 50), 60);
+        Scenery.Wallpaper(c, new SKRect(0, 0, Width, 780), new SKColor(240, 205, 130), new SKColor(235, 190, 110), 2, random);
+        Scenery.Tiles(c, new SKRect(0, 780, Width, Height), new SKColor(235, 225, 210), new SKColor(120, 60, 50), 60);
         // Shop window with lettering strip.
         Scenery.Window(c, new SKRect(120, 120, 620, 600), new SKColor(120, 60, 50), new SKColor(150, 195, 235), new SKColor(250, 235, 200), false, null, random);
         Stand(340, 640, 610);

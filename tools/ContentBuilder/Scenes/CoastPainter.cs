@@ -16,14 +16,14 @@ internal sealed class CoastPainter : LocationPainter
 
     public override void PaintBackground(SKCanvas c, Random random)
     {
-        Outdoors.Sky(c, new SKRect(0, 0, width, 560), new SKColor(90, 150, 215), new SKColor(210, 230, 240), random, 8);
-        Brush.VerticalRect(c, new SKRect(0, 470, width, 760), new SKColor(60, 130, 170), new SKColor(40, 100, 140));
+        Outdoors.Sky(c, new SKRect(0, 0, Width, 560), new SKColor(90, 150, 215), new SKColor(210, 230, 240), random, 8);
+        Brush.VerticalRect(c, new SKRect(0, 470, Width, 760), new SKColor(60, 130, 170), new SKColor(40, 100, 140));
         using (var foam = Brush.Stroke(new SKColor(255, 255, 255, 110), 3))
         {
             for (var i = 0; i < 70; i++)
             {
                 var y = Brush.Range(random, 480, 740);
-                var x = Brush.Range(random, 0, width);
+                var x = Brush.Range(random, 0, Width);
                 c.DrawLine(x, y, x + 16 + ((y - 470) / 5), y, foam);
             }
         }
@@ -33,11 +33,11 @@ internal sealed class CoastPainter : LocationPainter
         {
             cliff.MoveTo(0, 640);
             cliff.QuadTo(600, 560, 1200, 620);
-            cliff.QuadTo(1800, 680, width, 600);
-            cliff.LineTo(width, height);
-            cliff.LineTo(0, height);
+            cliff.QuadTo(1800, 680, Width, 600);
+            cliff.LineTo(Width, Height);
+            cliff.LineTo(0, Height);
             cliff.Close();
-            using var cp = Brush.Vertical(new SKRect(0, 560, width, height), new SKColor(120, 170, 85), new SKColor(80, 130, 60));
+            using var cp = Brush.Vertical(new SKRect(0, 560, Width, Height), new SKColor(120, 170, 85), new SKColor(80, 130, 60));
             c.DrawPath(cliff, cp);
         }
 
@@ -159,8 +159,8 @@ internal sealed class CoastPainter : LocationPainter
         Free(400, 720, 2000, 880);
         for (var i = 0; i < 120; i++)
         {
-            var x = Brush.Range(random, 0, width);
-            var y = Brush.Range(random, 640, height);
+            var x = Brush.Range(random, 0, Width);
+            var y = Brush.Range(random, 640, Height);
             Furniture.Leaf(c, new SKPoint(x, y), new SKPoint(x + Brush.Range(random, -8, 8), y - Brush.Range(random, 18, 40)), 4, Brush.Shade(grass, Brush.Range(random, -0.3f, 0.2f)));
         }
     }
@@ -169,10 +169,10 @@ internal sealed class CoastPainter : LocationPainter
     private static void Rock(SKCanvas c, SKRect r, Random random)
     {
         using var outline = new PathPen();
-        const int corners = 11;
-        for (var k = 0; k < corners; k++)
+        const int Corners = 11;
+        for (var k = 0; k < Corners; k++)
         {
-            var a = MathF.PI * 2 * k / corners;
+            var a = MathF.PI * 2 * k / Corners;
             var reach = Brush.Range(random, 0.82f, 1f);
             var point = new SKPoint(r.MidX + (MathF.Cos(a) * r.Width / 2 * reach), r.MidY + (MathF.Sin(a) * r.Height / 2 * reach));
 

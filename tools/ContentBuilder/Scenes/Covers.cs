@@ -36,7 +36,7 @@ internal sealed class Covers
 
     public void Run(List<string> decoyArt)
     {
-        var target = (int)MathF.Round(Difficulty.coveredShare * built.placed.Count);
+        var target = (int)MathF.Round(Difficulty.CoveredShare * built.placed.Count);
         var candidates = built.placed.Where(p => p.support != Support.Hangs).ToList();
         for (var n = candidates.Count; n > 1; n--)
         {
@@ -95,11 +95,11 @@ internal sealed class Covers
     {
         var size = o.size * Brush.Range(random, 0.55f, 0.9f);
         var rotation = o.support == Support.Lies ? Brush.Range(random, -40, 40) : Brush.Range(random, -8, 8);
-        var local = built.background.GetPixel((int)Math.Clamp(o.visible.MidX, 0, LocationPainter.width - 1), (int)Math.Clamp(o.visible.Bottom - 4, 0, LocationPainter.height - 1));
+        var local = built.background.GetPixel((int)Math.Clamp(o.visible.MidX, 0, LocationPainter.Width - 1), (int)Math.Clamp(o.visible.Bottom - 4, 0, LocationPainter.Height - 1));
         var sprite = art.Sprite(svg, size, rotation, Grade.Toward(painter.ambient, painter.ambientStrength, local, 0.28f, 0.2f), out var bounds);
 
         // Nearer than the object: on a shelf it shares the line, on a floor it rests a little lower in the picture.
-        var baseY = o.rest.Height <= 0 ? o.rest.Top : Math.Min(o.visible.Bottom + Brush.Range(random, 8, 22), LocationPainter.height - 30);
+        var baseY = o.rest.Height <= 0 ? o.rest.Top : Math.Min(o.visible.Bottom + Brush.Range(random, 8, 22), LocationPainter.Height - 30);
         var (least, most) = Range(o.tier);
         var overlap = Brush.Range(random, least + 0.08f, most + 0.08f) * o.visible.Width;
         var left = random.Next(2) == 0;
@@ -107,7 +107,7 @@ internal sealed class Covers
         var centre = new SKPoint(x, baseY + 6 - bounds.Bottom);
         var r = bounds;
         r.Offset(centre);
-        if (r.Left < 20 || r.Right > LocationPainter.width - 20 || (o.rest.Height <= 0 && (r.MidX < o.rest.Left || r.MidX > o.rest.Right)))
+        if (r.Left < 20 || r.Right > LocationPainter.Width - 20 || (o.rest.Height <= 0 && (r.MidX < o.rest.Left || r.MidX > o.rest.Right)))
         {
             sprite.Dispose();
             return false;
@@ -131,7 +131,7 @@ internal sealed class Covers
 
     /// <summary>Whether a covered object still shows enough of itself and keeps a place to tap that nothing lies over.</summary>
     private bool Tappable(PlacedObject o, float share) =>
-        built.objectMasks[o].Length * (1 - share) >= LocationBuilder.leastSeen * 1.05f && built.UncoveredCollider(o.visible) != null;
+        built.objectMasks[o].Length * (1 - share) >= LocationBuilder.LeastSeen * 1.05f && built.UncoveredCollider(o.visible) != null;
 
     /// <summary>Paints a cover, measures it, and restores the foreground when it does not hide its object fairly.</summary>
     private bool Attempt(PlacedObject o, Action paint, SKRect? reach)
@@ -143,7 +143,7 @@ internal sealed class Covers
             region = SKRectI.Union(region, SKRectI.Round(extra));
         }
 
-        region.Intersect(new SKRectI(0, 0, LocationPainter.width, LocationPainter.height));
+        region.Intersect(new SKRectI(0, 0, LocationPainter.Width, LocationPainter.Height));
         var neighbours = built.placed.Where(p => p != o && p.visible.IntersectsWith(region)).ToList();
         var before = neighbours.Select(built.CoveredShare).ToList();
         using var saved = SpriteArt.NewBitmap(region.Width, region.Height);

@@ -15,7 +15,7 @@ internal static class Difficulty
     public static readonly float[] hardestMix = [0.2f, 0.3f, 0.5f];
 
     /// <summary>Share of each location's hidden objects tucked partly behind scenery or other things.</summary>
-    public const float coveredShare = 0.34f;
+    public const float CoveredShare = 0.34f;
 
     /// <summary>Location number → difficulty 0..1, from the order in which the catalogue first plays each location.</summary>
     public static Dictionary<int, float> FromCatalogue(string catalogueFile)

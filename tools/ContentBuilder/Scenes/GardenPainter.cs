@@ -16,12 +16,12 @@ internal sealed class GardenPainter : LocationPainter
 
     public override void PaintBackground(SKCanvas c, Random random)
     {
-        Outdoors.Sky(c, new SKRect(0, 0, width, 560), new SKColor(110, 170, 230), new SKColor(220, 235, 240), random, 7);
-        Outdoors.Hills(c, width, 470, 140, new SKColor(140, 180, 130), random);
-        Outdoors.Hills(c, width, 520, 110, new SKColor(110, 160, 100), random);
-        Brush.VerticalRect(c, new SKRect(0, 560, width, height), new SKColor(110, 170, 80), new SKColor(70, 130, 55));
+        Outdoors.Sky(c, new SKRect(0, 0, Width, 560), new SKColor(110, 170, 230), new SKColor(220, 235, 240), random, 7);
+        Outdoors.Hills(c, Width, 470, 140, new SKColor(140, 180, 130), random);
+        Outdoors.Hills(c, Width, 520, 110, new SKColor(110, 160, 100), random);
+        Brush.VerticalRect(c, new SKRect(0, 560, Width, Height), new SKColor(110, 170, 80), new SKColor(70, 130, 55));
         // Hedge.
-        for (var x = -60f; x < width + 60; x += 120)
+        for (var x = -60f; x < Width + 60; x += 120)
         {
             Furniture.Foliage(c, new SKRect(x, 380, x + 200, 600), new SKColor(60, 120, 60), random, 6);
         }
@@ -29,7 +29,7 @@ internal sealed class GardenPainter : LocationPainter
         // Fence in front of the hedge.
         using (var wood = Brush.Vertical(new SKRect(0, 470, 10, 660), new SKColor(235, 225, 205), new SKColor(190, 175, 150)))
         {
-            for (var x = 20f; x < width; x += 54)
+            for (var x = 20f; x < Width; x += 54)
             {
                 using var picket = new PathPen();
                 picket.MoveTo(x, 660);
@@ -41,20 +41,20 @@ internal sealed class GardenPainter : LocationPainter
                 c.DrawPath(picket, wood);
             }
 
-            c.DrawRect(0, 530, width, 16, wood);
-            c.DrawRect(0, 610, width, 16, wood);
+            c.DrawRect(0, 530, Width, 16, wood);
+            c.DrawRect(0, 610, Width, 16, wood);
         }
 
-        Brush.SoftShadow(c, new SKRect(0, 650, width, 680), 12, 90);
+        Brush.SoftShadow(c, new SKRect(0, 650, Width, 680), 12, 90);
         // Path.
         using (var path = new PathPen())
         {
             path.MoveTo(1080, 660);
             path.LineTo(1320, 660);
-            path.LineTo(1640, height);
-            path.LineTo(760, height);
+            path.LineTo(1640, Height);
+            path.LineTo(760, Height);
             path.Close();
-            using var pp = Brush.Vertical(new SKRect(760, 660, 1640, height), new SKColor(210, 185, 140), new SKColor(180, 150, 110));
+            using var pp = Brush.Vertical(new SKRect(760, 660, 1640, Height), new SKColor(210, 185, 140), new SKColor(180, 150, 110));
             c.DrawPath(path, pp);
         }
 

@@ -16,9 +16,9 @@ internal sealed class GreenhousePainter : LocationPainter
 
     public override void PaintBackground(SKCanvas c, Random random)
     {
-        Outdoors.Sky(c, new SKRect(0, 0, width, 700), new SKColor(150, 200, 235), new SKColor(230, 245, 235), random, 6);
-        Outdoors.Hills(c, width, 600, 120, new SKColor(140, 190, 140), random);
-        for (var x = -100f; x < width; x += 170)
+        Outdoors.Sky(c, new SKRect(0, 0, Width, 700), new SKColor(150, 200, 235), new SKColor(230, 245, 235), random, 6);
+        Outdoors.Hills(c, Width, 600, 120, new SKColor(140, 190, 140), random);
+        for (var x = -100f; x < Width; x += 170)
         {
             Furniture.Foliage(c, new SKRect(x, 380, x + 260, 700), new SKColor(90, 150, 80), random, 7);
         }
@@ -26,23 +26,23 @@ internal sealed class GreenhousePainter : LocationPainter
         using (var frame = Brush.Stroke(new SKColor(245, 245, 240), 14))
         using (var thin = Brush.Stroke(new SKColor(245, 245, 240, 200), 5))
         {
-            for (var x = 0f; x <= width; x += 240)
+            for (var x = 0f; x <= Width; x += 240)
             {
                 c.DrawLine(x, 0, x, 760, frame);
                 c.DrawLine(x + 120, 0, x + 120, 760, thin);
             }
 
-            c.DrawLine(0, 260, width, 260, frame);
-            c.DrawLine(0, 520, width, 520, thin);
+            c.DrawLine(0, 260, Width, 260, frame);
+            c.DrawLine(0, 520, Width, 520, thin);
             c.DrawArc(new SKRect(-300, -700, 2700, 500), 0, 180, false, frame);
         }
 
         using (var sheen = Brush.Fill(new SKColor(255, 255, 255, 30)))
         {
-            c.DrawRect(0, 0, width, 760, sheen);
+            c.DrawRect(0, 0, Width, 760, sheen);
         }
 
-        Scenery.StoneFloor(c, new SKRect(0, 760, width, height), new SKColor(150, 130, 110), random);
+        Scenery.StoneFloor(c, new SKRect(0, 760, Width, Height), new SKColor(150, 130, 110), random);
         // Potting benches.
         foreach (var (l, r) in new[] { (300f, 1100f), (1300f, 2100f) })
         {

@@ -14,16 +14,16 @@ internal sealed class HarbourPainter : LocationPainter
 
     public override void PaintBackground(SKCanvas c, Random random)
     {
-        Outdoors.Sky(c, new SKRect(0, 0, width, 430), new SKColor(110, 140, 200), new SKColor(250, 200, 150), random, 6);
+        Outdoors.Sky(c, new SKRect(0, 0, Width, 430), new SKColor(110, 140, 200), new SKColor(250, 200, 150), random, 6);
         Brush.Glow(c, new SKPoint(1700, 380), 420, new SKColor(255, 200, 120, 130));
-        Outdoors.Hills(c, width, 420, 90, new SKColor(120, 120, 150), random);
-        Brush.VerticalRect(c, new SKRect(0, 420, width, 700), new SKColor(70, 120, 160), new SKColor(40, 80, 120));
+        Outdoors.Hills(c, Width, 420, 90, new SKColor(120, 120, 150), random);
+        Brush.VerticalRect(c, new SKRect(0, 420, Width, 700), new SKColor(70, 120, 160), new SKColor(40, 80, 120));
         using (var wave = Brush.Stroke(new SKColor(255, 230, 190, 90), 3))
         {
             for (var i = 0; i < 90; i++)
             {
                 var y = Brush.Range(random, 430, 690);
-                var x = Brush.Range(random, 0, width);
+                var x = Brush.Range(random, 0, Width);
                 var w = 20 + ((y - 420) / 4);
                 c.DrawLine(x, y, x + w, y, wave);
             }
@@ -51,18 +51,18 @@ internal sealed class HarbourPainter : LocationPainter
         }
 
         // Quay.
-        var deck = new SKRect(0, 700, width, height);
+        var deck = new SKRect(0, 700, Width, Height);
         Brush.VerticalRect(c, deck, new SKColor(150, 105, 70), new SKColor(110, 75, 50));
         using (var seam = Brush.Stroke(new SKColor(80, 50, 30), 3))
         {
-            for (var y = 730f; y < height; y += 32 + ((y - 700) / 8))
+            for (var y = 730f; y < Height; y += 32 + ((y - 700) / 8))
             {
-                c.DrawLine(0, y, width, y, seam);
+                c.DrawLine(0, y, Width, y, seam);
             }
         }
 
-        Brush.Rect(c, new SKRect(0, 690, width, 712), new SKColor(90, 60, 40));
-        for (var x = 120f; x < width; x += 520)
+        Brush.Rect(c, new SKRect(0, 690, Width, 712), new SKColor(90, 60, 40));
+        for (var x = 120f; x < Width; x += 520)
         {
             Brush.RoundRect(c, new SKRect(x, 640, x + 50, 710), 12, new SKColor(60, 60, 65));
             Brush.RoundRect(c, new SKRect(x - 8, 630, x + 58, 650), 8, new SKColor(80, 80, 85));

@@ -14,9 +14,9 @@ internal sealed class KitchenPainter : LocationPainter
 
     public override void PaintBackground(SKCanvas c, Random random)
     {
-        Scenery.Wallpaper(c, new SKRect(0, 0, width, 420), new SKColor(236, 214, 170), new SKColor(226, 200, 150), 0, random);
-        Scenery.Tiles(c, new SKRect(0, 420, width, 640), new SKColor(236, 240, 236), new SKColor(150, 185, 200), 52);
-        Scenery.StoneFloor(c, new SKRect(0, 800, width, height), new SKColor(175, 120, 90), random);
+        Scenery.Wallpaper(c, new SKRect(0, 0, Width, 420), new SKColor(236, 214, 170), new SKColor(226, 200, 150), 0, random);
+        Scenery.Tiles(c, new SKRect(0, 420, Width, 640), new SKColor(236, 240, 236), new SKColor(150, 185, 200), 52);
+        Scenery.StoneFloor(c, new SKRect(0, 800, Width, Height), new SKColor(175, 120, 90), random);
 
         // Counter and lower cabinets.
         var wood = new SKColor(120, 150, 130);

@@ -19,8 +19,8 @@ internal sealed class LibraryPainter : LocationPainter
 
     public override void PaintBackground(SKCanvas c, Random random)
     {
-        Scenery.Wallpaper(c, new SKRect(0, 0, width, 780), new SKColor(60, 95, 80), new SKColor(72, 110, 92), 0, random);
-        Scenery.PlankFloor(c, new SKRect(0, 780, width, height), new SKColor(110, 70, 45), 1200, random);
+        Scenery.Wallpaper(c, new SKRect(0, 0, Width, 780), new SKColor(60, 95, 80), new SKColor(72, 110, 92), 0, random);
+        Scenery.PlankFloor(c, new SKRect(0, 780, Width, Height), new SKColor(110, 70, 45), 1200, random);
         Furniture.Rug(c, new SKRect(700, 850, 1700, 1070), new SKColor(120, 40, 40), new SKColor(200, 160, 90));
         var wood = new SKColor(95, 55, 32);
         foreach (var (l, r) in new[] { (40f, 720f), (1680f, 2360f) })

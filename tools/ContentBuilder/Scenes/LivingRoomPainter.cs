@@ -19,20 +19,20 @@ internal sealed class LivingRoomPainter : LocationPainter
 
     public override void PaintBackground(SKCanvas c, Random random)
     {
-        var wall = new SKRect(0, 0, width, 770);
+        var wall = new SKRect(0, 0, Width, 770);
         Scenery.Wallpaper(c, wall, new SKColor(196, 120, 96), new SKColor(214, 146, 116), 1, random);
-        Brush.Rect(c, new SKRect(0, 0, width, 30), new SKColor(240, 225, 200));
+        Brush.Rect(c, new SKRect(0, 0, Width, 30), new SKColor(240, 225, 200));
         // Wainscot.
-        Brush.VerticalRect(c, new SKRect(0, 620, width, 770), new SKColor(120, 70, 45), new SKColor(90, 50, 32));
-        for (var x = 40f; x < width; x += 220)
+        Brush.VerticalRect(c, new SKRect(0, 620, Width, 770), new SKColor(120, 70, 45), new SKColor(90, 50, 32));
+        for (var x = 40f; x < Width; x += 220)
         {
             using var s = Brush.Stroke(new SKColor(70, 38, 24), 4);
             c.DrawRoundRect(new SKRect(x, 645, x + 180, 745), 6, 6, s);
         }
 
-        Brush.Rect(c, new SKRect(0, 612, width, 630), new SKColor(150, 95, 60));
-        Scenery.PlankFloor(c, new SKRect(0, 770, width, height), new SKColor(150, 95, 55), 1200, random);
-        Brush.Rect(c, new SKRect(0, 762, width, 778), new SKColor(70, 40, 25));
+        Brush.Rect(c, new SKRect(0, 612, Width, 630), new SKColor(150, 95, 60));
+        Scenery.PlankFloor(c, new SKRect(0, 770, Width, Height), new SKColor(150, 95, 55), 1200, random);
+        Brush.Rect(c, new SKRect(0, 762, Width, 778), new SKColor(70, 40, 25));
         Furniture.Rug(c, new SKRect(560, 830, 1840, 1060), new SKColor(150, 40, 50), new SKColor(210, 170, 90));
 
         // Bookcase on the left.

@@ -21,36 +21,36 @@ internal sealed class LocationBuilder
 
     public static readonly SKRect rightBand = new(1235, 75, 1585, 905);
 
-    public const float spriteDensity = SpriteArt.density;
+    public const float SpriteDensity = SpriteArt.Density;
 
     /// <summary>
     /// The least side of a collider, picture pixels: 32 screen pixels on a 720-pixel-high window when the camera
     /// shows the whole picture height (10.8 units), plus a margin.
     /// </summary>
-    public const float leastTappable = 52;
+    public const float LeastTappable = 52;
 
     /// <summary>
     /// The least number of an object's own pixels (picture pixels) left in view: 40 % of a fingertip square of
     /// 32 screen pixels (48 picture pixels at the starting zoom).
     /// </summary>
-    public const float leastSeen = 0.4f * 48 * 48;
+    public const float LeastSeen = 0.4f * 48 * 48;
 
-    public const int objectCount = 34;
+    public const int ObjectCount = 34;
 
-    private const int spareObjects = 12;
+    private const int SpareObjects = 12;
 
     /// <summary>How far either side of its middle a heap of floor clutter reaches, picture pixels (heaps are about 360 apart).</summary>
-    private const float heapReach = 140;
+    private const float HeapReach = 140;
 
     /// <summary>Decoys painted per hidden object.</summary>
-    public const float decoysPerObject = 3.6f;
+    public const float DecoysPerObject = 3.6f;
 
-    private const int bandQuota = 6;
+    private const int BandQuota = 6;
 
-    private const int maxHung = 10;
+    private const int MaxHung = 10;
 
     /// <summary>How many objects may rest with their bottom in the last strip above the safe area's lower edge.</summary>
-    private const int maxAlongBottom = 2;
+    private const int MaxAlongBottom = 2;
 
     private readonly LocationPlan plan;
     private readonly ObjectCatalogue catalogue;
@@ -82,7 +82,7 @@ internal sealed class LocationBuilder
 
     public void Build()
     {
-        background = SpriteArt.NewBitmap(LocationPainter.width, LocationPainter.height);
+        background = SpriteArt.NewBitmap(LocationPainter.Width, LocationPainter.Height);
         using (var c = new SKCanvas(background))
         {
             painter.PaintBackground(c, random);
@@ -96,16 +96,16 @@ internal sealed class LocationBuilder
             heaps[area] = [.. Enumerable.Range(0, n).Select(i => new SKPoint(area.Left + ((i + 0.5f) * step) + Brush.Range(random, -step * 0.2f, step * 0.2f), Brush.Range(random, area.Top, area.Bottom)))];
         }
 
-        foreground = SpriteArt.NewBitmap(LocationPainter.width, LocationPainter.height);
+        foreground = SpriteArt.NewBitmap(LocationPainter.Width, LocationPainter.Height);
         foreground.Erase(SKColors.Transparent);
         var chosen = ChooseObjects();
-        var tiers = Tiers(objectCount);
+        var tiers = Tiers(ObjectCount);
         var turned = Turned(tiers);
         var next = 0;
-        for (var i = 0; i < objectCount; i++)
+        for (var i = 0; i < ObjectCount; i++)
         {
             // An object that finds no fair spot gives its turn to a spare word, at most a few times per slot.
-            var band = i < bandQuota ? leftBand : i < 2 * bandQuota ? rightBand : safeArea;
+            var band = i < BandQuota ? leftBand : i < 2 * BandQuota ? rightBand : safeArea;
             for (var tries = 0; tries < 3 && next < chosen.Count; tries++)
             {
                 var placedObject = Place(chosen[next++], tiers[i], turned[i], band);
@@ -140,15 +140,15 @@ internal sealed class LocationBuilder
         var list = new List<ObjectEntry>();
         var theme = plan.themeObjects.Select(id => catalogue.byId[id]).ToList();
         Shuffle(theme);
-        list.AddRange(theme.Take(objectCount));
+        list.AddRange(theme.Take(ObjectCount));
         var rest = catalogue.entries.Where(e => !list.Contains(e)).ToList();
         Shuffle(rest);
-        list.AddRange(rest.Take(objectCount - list.Count));
+        list.AddRange(rest.Take(ObjectCount - list.Count));
 
         // Band quotas are filled first; give them a mix of theme and other objects. Spares follow for the slots
         // whose object finds no place.
         Shuffle(list);
-        list.AddRange(rest.Skip(Math.Max(0, objectCount - theme.Count)).Take(spareObjects));
+        list.AddRange(rest.Skip(Math.Max(0, ObjectCount - theme.Count)).Take(SpareObjects));
         return list;
     }
 
@@ -163,11 +163,11 @@ internal sealed class LocationBuilder
         }
 
         Shuffle(bag);
-        for (var i = 0; i < Math.Min(2 * bandQuota, bag.Count); i++)
+        for (var i = 0; i < Math.Min(2 * BandQuota, bag.Count); i++)
         {
             if (bag[i] == 2)
             {
-                var swap = bag.FindIndex(2 * bandQuota, t => t != 2);
+                var swap = bag.FindIndex(2 * BandQuota, t => t != 2);
                 if (swap >= 0)
                 {
                     (bag[i], bag[swap]) = (bag[swap], bag[i]);
@@ -258,7 +258,7 @@ internal sealed class LocationBuilder
             var centre = Rest(support, anchor, localVisible);
             var visible = localVisible;
             visible.Offset(centre);
-            var alongBottom = visible.Bottom > safeArea.Bottom - 30 && placed.Count(p => p.visible.Bottom > safeArea.Bottom - 30) >= maxAlongBottom;
+            var alongBottom = visible.Bottom > safeArea.Bottom - 30 && placed.Count(p => p.visible.Bottom > safeArea.Bottom - 30) >= MaxAlongBottom;
 
             // Objects never overlap each other (both would answer a tap) and do not all crowd one corner.
             if (!safeArea.Contains(visible) || visible.MidX < band.Left || visible.MidX > band.Right || Crowded(visible, gap) || !RoomForSupport(support, visible) ||
@@ -268,10 +268,10 @@ internal sealed class LocationBuilder
                 continue;
             }
 
-            var mask = SpriteArt.OpaquePixels(sprite, centre, LocationPainter.width, LocationPainter.height);
-            if (mask.Length < leastSeen * 1.15f)
+            var mask = SpriteArt.OpaquePixels(sprite, centre, LocationPainter.Width, LocationPainter.Height);
+            if (mask.Length < LeastSeen * 1.15f)
             {
-                least = size * MathF.Sqrt(leastSeen * 1.25f / Math.Max(mask.Length, 1));
+                least = size * MathF.Sqrt(LeastSeen * 1.25f / Math.Max(mask.Length, 1));
                 sprite.Dispose();
                 continue;
             }
@@ -346,7 +346,7 @@ internal sealed class LocationBuilder
     private bool PickRest(float size, bool decoy, int tier, bool turn, out Support support, out SKRect rest, out SKPoint anchor, out float rotation)
     {
         // A wall of hung things reads as a display, not a room: past a few of them the rest stand or lie.
-        var wallFull = placed.Count(p => p.support == Support.Hangs) >= maxHung || (decoy && decoys.Count(d => d.support == Support.Hangs) >= 3 * maxHung);
+        var wallFull = placed.Count(p => p.support == Support.Hangs) >= MaxHung || (decoy && decoys.Count(d => d.support == Support.Hangs) >= 3 * MaxHung);
         float stands = painter.surfaces.Count + painter.floors.Count > 0 ? 0.62f : 0, hangs = painter.hangAreas.Count > 0 && !wallFull ? 0.18f : 0, lies = painter.freeAreas.Count > 0 ? 0.2f : 0;
         var pick = (float)random.NextDouble() * (stands + hangs + lies);
         var tilted = turn || (!decoy && random.NextDouble() < (tier == 2 ? 0.3 : tier == 1 ? 0.15 : 0.04));
@@ -488,7 +488,7 @@ internal sealed class LocationBuilder
     private void AddDecoys()
     {
         var pool = DecoyPool();
-        var wanted = (int)MathF.Ceiling(decoysPerObject * placed.Count);
+        var wanted = (int)MathF.Ceiling(DecoysPerObject * placed.Count);
         var next = 0;
         for (var attempt = 0; attempt < 60000 && decoys.Count < wanted; attempt++)
         {
@@ -590,7 +590,7 @@ internal sealed class LocationBuilder
 
     /// <summary>Floors gather their clutter in heaps with bare floor between them; shelves and walls take it anywhere.</summary>
     private bool OnAHeap(SKRect rest, SKPoint anchor) =>
-        !heaps.TryGetValue(rest, out var centres) || centres.Any(h => MathF.Abs(h.X - anchor.X) < heapReach);
+        !heaps.TryGetValue(rest, out var centres) || centres.Any(h => MathF.Abs(h.X - anchor.X) < HeapReach);
 
     /// <summary>
     /// Whether a decoy fits: in the picture, not mostly on top of another decoy, never in front of a hidden object
@@ -598,7 +598,7 @@ internal sealed class LocationBuilder
     /// </summary>
     private bool Fits(SKRect r, Support support)
     {
-        if (r.Left < 20 || r.Right > LocationPainter.width - 20 || r.Top < 40 || r.Bottom > LocationPainter.height - 20)
+        if (r.Left < 20 || r.Right > LocationPainter.Width - 20 || r.Top < 40 || r.Bottom > LocationPainter.Height - 20)
         {
             return false;
         }
@@ -734,25 +734,25 @@ internal sealed class LocationBuilder
     {
         var r = Tappable(visible);
         var area = SKRectI.Round(r);
-        const int strip = 3;
+        const int Strip = 3;
         while (Coverage(area) > 0.05f)
         {
             var sides = new[]
             {
-                Coverage(new SKRectI(area.Left, area.Top, area.Left + strip, area.Bottom)),
-                Coverage(new SKRectI(area.Left, area.Top, area.Right, area.Top + strip)),
-                Coverage(new SKRectI(area.Right - strip, area.Top, area.Right, area.Bottom)),
-                Coverage(new SKRectI(area.Left, area.Bottom - strip, area.Right, area.Bottom)),
+                Coverage(new SKRectI(area.Left, area.Top, area.Left + Strip, area.Bottom)),
+                Coverage(new SKRectI(area.Left, area.Top, area.Right, area.Top + Strip)),
+                Coverage(new SKRectI(area.Right - Strip, area.Top, area.Right, area.Bottom)),
+                Coverage(new SKRectI(area.Left, area.Bottom - Strip, area.Right, area.Bottom)),
             };
             var worst = Array.IndexOf(sides, sides.Max());
             area = worst switch
             {
-                0 => new SKRectI(area.Left + strip, area.Top, area.Right, area.Bottom),
-                1 => new SKRectI(area.Left, area.Top + strip, area.Right, area.Bottom),
-                2 => new SKRectI(area.Left, area.Top, area.Right - strip, area.Bottom),
-                _ => new SKRectI(area.Left, area.Top, area.Right, area.Bottom - strip),
+                0 => new SKRectI(area.Left + Strip, area.Top, area.Right, area.Bottom),
+                1 => new SKRectI(area.Left, area.Top + Strip, area.Right, area.Bottom),
+                2 => new SKRectI(area.Left, area.Top, area.Right - Strip, area.Bottom),
+                _ => new SKRectI(area.Left, area.Top, area.Right, area.Bottom - Strip),
             };
-            if (area.Width < leastTappable || area.Height < leastTappable)
+            if (area.Width < LeastTappable || area.Height < LeastTappable)
             {
                 return null;
             }
@@ -764,14 +764,14 @@ internal sealed class LocationBuilder
     /// <summary>Thin objects (a brush, a pencil) get a collider at least a fingertip wide around their picture.</summary>
     public static SKRect Tappable(SKRect r)
     {
-        if (r.Width < leastTappable)
+        if (r.Width < LeastTappable)
         {
-            r = new SKRect(r.MidX - (leastTappable / 2), r.Top, r.MidX + (leastTappable / 2), r.Bottom);
+            r = new SKRect(r.MidX - (LeastTappable / 2), r.Top, r.MidX + (LeastTappable / 2), r.Bottom);
         }
 
-        if (r.Height < leastTappable)
+        if (r.Height < LeastTappable)
         {
-            r = new SKRect(r.Left, r.MidY - (leastTappable / 2), r.Right, r.MidY + (leastTappable / 2));
+            r = new SKRect(r.Left, r.MidY - (LeastTappable / 2), r.Right, r.MidY + (LeastTappable / 2));
         }
 
         return r;
@@ -787,7 +787,7 @@ internal sealed class LocationBuilder
     /// <summary>The picture as a player sees it: background, objects lowest-last, foreground scenery.</summary>
     public SKBitmap Compose()
     {
-        var shot = SpriteArt.NewBitmap(LocationPainter.width, LocationPainter.height);
+        var shot = SpriteArt.NewBitmap(LocationPainter.Width, LocationPainter.Height);
         using var c = new SKCanvas(shot);
         using (var image = SKImage.FromBitmap(background))
         {

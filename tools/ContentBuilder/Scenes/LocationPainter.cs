@@ -9,8 +9,8 @@ namespace Seekwell.ContentBuilder.Scenes;
 /// </summary>
 internal abstract class LocationPainter
 {
-    public const int width = 2400;
-    public const int height = 1080;
+    public const int Width = 2400;
+    public const int Height = 1080;
 
     /// <summary>Lines on which objects stand, in picture pixels.</summary>
     public readonly List<Surface> surfaces = [];
@@ -46,8 +46,8 @@ internal abstract class LocationPainter
     /// <summary>The finishing pass over the background: grain and vignette shared by every scene.</summary>
     public void Finish(SKCanvas c, Random random)
     {
-        Brush.Grain(c, random, width, height, 500, 5);
-        Brush.Vignette(c, width, height, 120);
+        Brush.Grain(c, random, Width, Height, 500, 5);
+        Brush.Vignette(c, Width, Height, 120);
     }
 
     protected void Stand(float left, float right, float y) => surfaces.Add(new Surface(left, right, y));

@@ -11,7 +11,7 @@ internal sealed record LocationPlan(
     string[] decoys)
 {
     /// <summary>Locations below this number ship inside the game; the rest are downloaded bundles.</summary>
-    public const int firstBundled = 4;
+    public const int FirstBundled = 4;
 
-    public bool bundled => number >= firstBundled;
+    public bool bundled => number >= FirstBundled;
 }

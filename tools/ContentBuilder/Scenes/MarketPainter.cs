@@ -14,11 +14,11 @@ internal sealed class MarketPainter : LocationPainter
 
     public override void PaintBackground(SKCanvas c, Random random)
     {
-        Outdoors.Sky(c, new SKRect(0, 0, width, 300), new SKColor(120, 175, 230), new SKColor(220, 235, 245), random, 4);
+        Outdoors.Sky(c, new SKRect(0, 0, Width, 300), new SKColor(120, 175, 230), new SKColor(220, 235, 245), random, 4);
         var fronts = new[] { new SKColor(230, 190, 140), new SKColor(200, 120, 100), new SKColor(150, 180, 170), new SKColor(240, 220, 170), new SKColor(170, 140, 180) };
         var x = -40f;
         var n = 0;
-        while (x < width)
+        while (x < Width)
         {
             var w = Brush.Range(random, 360, 480);
             var top = Brush.Range(random, 30, 140);
@@ -50,8 +50,8 @@ internal sealed class MarketPainter : LocationPainter
             x += w;
         }
 
-        Scenery.StoneFloor(c, new SKRect(0, 700, width, height), new SKColor(160, 150, 140), random);
-        Brush.SoftShadow(c, new SKRect(0, 690, width, 720), 12, 100);
+        Scenery.StoneFloor(c, new SKRect(0, 700, Width, Height), new SKColor(160, 150, 140), random);
+        Brush.SoftShadow(c, new SKRect(0, 690, Width, 720), 12, 100);
 
         // Three stalls.
         var awnings = new[] { (new SKColor(200, 60, 60), new SKColor(245, 240, 230)), (new SKColor(60, 120, 170), new SKColor(245, 240, 230)), (new SKColor(70, 140, 80), new SKColor(250, 230, 150)) };

@@ -7,10 +7,10 @@ namespace Seekwell.ContentBuilder.Scenes;
 internal sealed class SpriteArt
 {
     /// <summary>Object sprites are drawn at 150 pixels per world unit, 1.5 times the background's density.</summary>
-    public const float density = 1.5f;
+    public const float Density = 1.5f;
 
     /// <summary>Side of the offered picture, pixels.</summary>
-    public const int iconSide = 96;
+    public const int IconSide = 96;
 
     private readonly EmojiArt art;
 
@@ -27,7 +27,7 @@ internal sealed class SpriteArt
     /// </summary>
     public SKBitmap Sprite(string svg, float size, float rotation, Grade grade, out SKRect visible)
     {
-        var artSize = (int)MathF.Round(size * density);
+        var artSize = (int)MathF.Round(size * Density);
         using var upright = art.Render(svg, artSize);
         var side = (int)MathF.Ceiling(artSize * 1.45f) + 16;
         side += side % 2;
@@ -48,26 +48,26 @@ internal sealed class SpriteArt
         // Opaque bounds of the picture itself (not its shadow): render the turned art alone once more.
         using var mask = Turned(upright, side, rotation, null);
         var b = AlphaBounds(mask, 60);
-        visible = new SKRect((b.Left - (side / 2f)) / density, (b.Top - (side / 2f)) / density, (b.Right - (side / 2f)) / density, (b.Bottom - (side / 2f)) / density);
+        visible = new SKRect((b.Left - (side / 2f)) / Density, (b.Top - (side / 2f)) / Density, (b.Right - (side / 2f)) / Density, (b.Bottom - (side / 2f)) / Density);
         return sprite;
     }
 
     /// <summary>The offered picture: the art turned and graded as in the scene, without shadow, fitted into the icon square.</summary>
     public SKBitmap Icon(string svg, float rotation, Grade grade)
     {
-        const int artSize = 160;
-        using var upright = art.Render(svg, artSize);
-        var side = (int)MathF.Ceiling(artSize * 1.45f);
+        const int ArtSize = 160;
+        using var upright = art.Render(svg, ArtSize);
+        var side = (int)MathF.Ceiling(ArtSize * 1.45f);
         using var turned = Turned(upright, side, rotation, grade);
         var b = AlphaBounds(turned, 8);
-        var icon = NewBitmap(iconSide, iconSide);
+        var icon = NewBitmap(IconSide, IconSide);
         icon.Erase(SKColors.Transparent);
         using var c = new SKCanvas(icon);
-        var scale = (iconSide - 2) / (float)Math.Max(b.Width, b.Height);
+        var scale = (IconSide - 2) / (float)Math.Max(b.Width, b.Height);
         var w = b.Width * scale;
         var h = b.Height * scale;
         using var image = SKImage.FromBitmap(turned);
-        c.DrawImage(image, new SKRect(b.Left, b.Top, b.Right, b.Bottom), new SKRect((iconSide - w) / 2, (iconSide - h) / 2, (iconSide + w) / 2, (iconSide + h) / 2),
+        c.DrawImage(image, new SKRect(b.Left, b.Top, b.Right, b.Bottom), new SKRect((IconSide - w) / 2, (IconSide - h) / 2, (IconSide + w) / 2, (IconSide + h) / 2),
             new SKSamplingOptions(SKCubicResampler.Mitchell), null);
         c.Flush();
         return icon;
@@ -114,8 +114,8 @@ internal sealed class SpriteArt
     /// <summary>Draws a sprite centred on a picture point.</summary>
     public static void Draw(SKCanvas c, SKBitmap sprite, SKPoint centre)
     {
-        var w = sprite.Width / density;
-        var h = sprite.Height / density;
+        var w = sprite.Width / Density;
+        var h = sprite.Height / Density;
         using var image = SKImage.FromBitmap(sprite);
         c.DrawImage(image, new SKRect(centre.X - (w / 2), centre.Y - (h / 2), centre.X + (w / 2), centre.Y + (h / 2)), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None));
     }
@@ -125,15 +125,15 @@ internal sealed class SpriteArt
     {
         var pixels = sprite.GetPixelSpan();
         var list = new List<int>();
-        var half = sprite.Width / density / 2;
+        var half = sprite.Width / Density / 2;
         int x0 = (int)MathF.Floor(centre.X - half), x1 = (int)MathF.Ceiling(centre.X + half);
         int y0 = (int)MathF.Floor(centre.Y - half), y1 = (int)MathF.Ceiling(centre.Y + half);
         for (var y = Math.Max(0, y0); y < Math.Min(pictureHeight, y1); y++)
         {
             for (var x = Math.Max(0, x0); x < Math.Min(pictureWidth, x1); x++)
             {
-                var sx = (int)(((x + 0.5f - centre.X) * density) + (sprite.Width / 2f));
-                var sy = (int)(((y + 0.5f - centre.Y) * density) + (sprite.Height / 2f));
+                var sx = (int)(((x + 0.5f - centre.X) * Density) + (sprite.Width / 2f));
+                var sy = (int)(((y + 0.5f - centre.Y) * Density) + (sprite.Height / 2f));
                 if (sx >= 0 && sy >= 0 && sx < sprite.Width && sy < sprite.Height && pixels[(((sy * sprite.Width) + sx) * 4) + 3] > 160)
                 {
                     list.Add((y * pictureWidth) + x);

@@ -14,7 +14,7 @@ internal sealed class StationPainter : LocationPainter
 
     public override void PaintBackground(SKCanvas c, Random random)
     {
-        Brush.VerticalRect(c, new SKRect(0, 0, width, 600), new SKColor(200, 215, 225), new SKColor(235, 230, 215));
+        Brush.VerticalRect(c, new SKRect(0, 0, Width, 600), new SKColor(200, 215, 225), new SKColor(235, 230, 215));
         // Glass roof panes and iron arches.
         using (var iron = Brush.Stroke(new SKColor(60, 70, 80), 10))
         {
@@ -24,21 +24,21 @@ internal sealed class StationPainter : LocationPainter
             }
 
             using var thin = Brush.Stroke(new SKColor(80, 90, 100, 160), 3);
-            for (var x = 0f; x < width; x += 80)
+            for (var x = 0f; x < Width; x += 80)
             {
                 c.DrawLine(x, 0, x, 300, thin);
             }
         }
 
-        Scenery.Bricks(c, new SKRect(0, 300, width, 640), new SKColor(170, 100, 75), new SKColor(140, 120, 110), random);
+        Scenery.Bricks(c, new SKRect(0, 300, Width, 640), new SKColor(170, 100, 75), new SKColor(140, 120, 110), random);
         // Arched openings in the wall.
-        for (var x = 150f; x < width; x += 560)
+        for (var x = 150f; x < Width; x += 560)
         {
             Scenery.Window(c, new SKRect(x, 330, x + 300, 600), new SKColor(70, 80, 90), new SKColor(170, 200, 225), new SKColor(240, 230, 210), true, null, random);
         }
 
-        Scenery.Tiles(c, new SKRect(0, 640, width, 780), new SKColor(225, 220, 200), new SKColor(200, 190, 160), 46);
-        Brush.Rect(c, new SKRect(0, 632, width, 648), new SKColor(120, 70, 50));
+        Scenery.Tiles(c, new SKRect(0, 640, Width, 780), new SKColor(225, 220, 200), new SKColor(200, 190, 160), 46);
+        Brush.Rect(c, new SKRect(0, 632, Width, 648), new SKColor(120, 70, 50));
 
         // The train on the left.
         var train = new SKRect(-40, 380, 900, 790);
@@ -88,8 +88,8 @@ internal sealed class StationPainter : LocationPainter
             Stand(Math.Max(rx + 6, 340), rx + 194, 430);
         }
         // Platform.
-        Scenery.StoneFloor(c, new SKRect(0, 780, width, height), new SKColor(170, 165, 155), random);
-        Brush.Rect(c, new SKRect(0, 770, width, 790), new SKColor(230, 200, 80));
+        Scenery.StoneFloor(c, new SKRect(0, 780, Width, Height), new SKColor(170, 165, 155), random);
+        Brush.Rect(c, new SKRect(0, 770, Width, 790), new SKColor(230, 200, 80));
         // Big clock hanging from the roof.
         using (var rod = Brush.Stroke(new SKColor(50, 55, 60), 6))
         {

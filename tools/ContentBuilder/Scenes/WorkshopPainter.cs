@@ -14,8 +14,8 @@ internal sealed class WorkshopPainter : LocationPainter
 
     public override void PaintBackground(SKCanvas c, Random random)
     {
-        Scenery.Wallpaper(c, new SKRect(0, 0, width, 800), new SKColor(170, 120, 80), new SKColor(140, 95, 60), 3, random);
-        Scenery.PlankFloor(c, new SKRect(0, 790, width, height), new SKColor(120, 95, 70), 1200, random);
+        Scenery.Wallpaper(c, new SKRect(0, 0, Width, 800), new SKColor(170, 120, 80), new SKColor(140, 95, 60), 3, random);
+        Scenery.PlankFloor(c, new SKRect(0, 790, Width, Height), new SKColor(120, 95, 70), 1200, random);
         // Pegboard with painted tool outlines.
         var board = new SKRect(760, 120, 1640, 480);
         Brush.SoftShadow(c, board, 14, 130, 6);

@@ -16,7 +16,7 @@ internal static class CrossPromotionFiles
         var languages = rootJson.GetProperty("languages").EnumerateArray().Select(l => l.GetString()!).ToList();
         var document = new XElement("xml",
             new XAttribute("version", rootJson.GetProperty("version").GetInt32()),
-            new XAttribute("icon_path", ServerFiles.serverPlaceholder + "/promo/icons/"));
+            new XAttribute("icon_path", ServerFiles.ServerPlaceholder + "/promo/icons/"));
         var serverIcons = Path.Combine(server, "promo", "icons", "Android");
         var offlineIcons = Path.Combine(packaged, "CrossPromotion", "OfflineIcons");
         Directory.CreateDirectory(serverIcons);
@@ -43,18 +43,18 @@ internal static class CrossPromotionFiles
         var promotion = new XDocument(document);
         ServerFiles.Save(Path.Combine(server, "promo", "Android", applicationID, "CrossPromotionData.xml"), promotion);
         ServerFiles.Save(Path.Combine(packaged, "CrossPromotion", "CrossPromotionData.xml"), promotion);
-        var paths = new XDocument(new XElement("crosspromotion", new XElement("path", ServerFiles.serverPlaceholder + "/promo/")));
+        var paths = new XDocument(new XElement("crosspromotion", new XElement("path", ServerFiles.ServerPlaceholder + "/promo/")));
         ServerFiles.Save(Path.Combine(server, "content", "QuenmarHiddenObjects", "CrossPromotion", "CrossPromotionData.xml"), paths);
     }
 
     /// <summary>A store-style app icon: rounded square in the game's colour with its emblem and a soft glow.</summary>
     private static SKBitmap Icon(EmojiArt art, string emoji, SKColor colour)
     {
-        const int size = 192;
-        var bitmap = new SKBitmap(new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Premul));
+        const int Size = 192;
+        var bitmap = new SKBitmap(new SKImageInfo(Size, Size, SKColorType.Rgba8888, SKAlphaType.Premul));
         bitmap.Erase(SKColors.Transparent);
         using var c = new SKCanvas(bitmap);
-        var r = new SKRect(4, 4, size - 4, size - 4);
+        var r = new SKRect(4, 4, Size - 4, Size - 4);
         using (var p = Brush.Vertical(r, Brush.Shade(colour, 0.3f), Brush.Shade(colour, -0.25f)))
         {
             c.DrawRoundRect(r, 40, 40, p);
@@ -62,7 +62,7 @@ internal static class CrossPromotionFiles
 
         c.Save();
         c.ClipRoundRect(new SKRoundRect(r, 40, 40), antialias: true);
-        Brush.Glow(c, new SKPoint(size / 2f, size * 0.45f), size * 0.45f, new SKColor(255, 245, 210, 120));
+        Brush.Glow(c, new SKPoint(Size / 2f, Size * 0.45f), Size * 0.45f, new SKColor(255, 245, 210, 120));
         c.Restore();
         using var rim = Brush.Stroke(new SKColor(232, 181, 74), 6);
         c.DrawRoundRect(r, 40, 40, rim);

@@ -10,16 +10,16 @@ namespace Seekwell.ContentBuilder.Server;
 /// </summary>
 internal static class ServerFiles
 {
-    public const string serverPlaceholder = "{{SERVER}}";
+    public const string ServerPlaceholder = "{{SERVER}}";
 
     /// <summary>Version code of the newest published game; the game offers an update when its own code is lower.</summary>
-    public const int publishedGameVersion = 1;
+    public const int PublishedGameVersion = 1;
 
     public static void Write(string server, string applicationID, IEnumerable<int> bundledLocations, int bundleVersion)
     {
-        var paths = new XDocument(new XElement("assetbundles", new XElement("path", serverPlaceholder + "/bundles/")));
+        var paths = new XDocument(new XElement("assetbundles", new XElement("path", ServerPlaceholder + "/bundles/")));
         Save(Path.Combine(server, "content", "QuenmarHiddenObjectsV2", "AssetbundlesPath.xml"), paths);
-        var versions = new XElement("levels", new XAttribute("GameVersion", publishedGameVersion));
+        var versions = new XElement("levels", new XAttribute("GameVersion", PublishedGameVersion));
         foreach (var n in bundledLocations)
         {
             versions.Add(new XElement("Level", new XAttribute("name", "Level" + n), new XAttribute("version", bundleVersion)));

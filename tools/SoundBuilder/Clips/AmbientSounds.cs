@@ -110,16 +110,16 @@ public static class AmbientSounds
 
     private static void Waves(LoopCanvas l)
     {
-        const int count = 5;
-        double[] sizes = Enumerable.Range(0, count).Select(_ => l.rng.Range(0.7, 1.0)).ToArray();
+        const int Count = 5;
+        double[] sizes = Enumerable.Range(0, Count).Select(_ => l.rng.Range(0.7, 1.0)).ToArray();
         // Each wave's size blends into the next so no step in loudness marks where one wave ends.
         double Size(double x)
         {
             int k = (int)Math.Floor(x);
-            return sizes[k % count] + (sizes[(k + 1) % count] - sizes[k % count]) * Signal.Ramp(x - k);
+            return sizes[k % Count] + (sizes[(k + 1) % Count] - sizes[k % Count]) * Signal.Ramp(x - k);
         }
-        Func<double, double> swell = u => Size(u * count) * WaveShape(u * count % 1);
-        Func<double, double> wash = u => Size(u * count) * WaveShape((u * count + 0.9) % 1);
+        Func<double, double> swell = u => Size(u * Count) * WaveShape(u * Count % 1);
+        Func<double, double> wash = u => Size(u * Count) * WaveShape((u * Count + 0.9) % 1);
         l.Bed(1.0, 60, 700, swell);
         l.Bed(0.2, 1200, 4500, wash);
         l.Reverberate(0.5, 0.5, 0.15);
@@ -137,9 +137,9 @@ public static class AmbientSounds
 
     private static void Gulls(LoopCanvas l)
     {
-        const int count = 4;
-        l.Bed(0.6, 60, 600, u => WaveShape(u * count % 1));
-        l.Bed(0.2, 1200, 5000, u => WaveShape((u * count + 0.9) % 1));
+        const int Count = 4;
+        l.Bed(0.6, 60, 600, u => WaveShape(u * Count % 1));
+        l.Bed(0.2, 1200, 5000, u => WaveShape((u * Count + 0.9) % 1));
         foreach (double at in Scatter(l, 6))
         {
             int calls = 2 + l.rng.Int(3);

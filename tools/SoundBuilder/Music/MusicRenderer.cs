@@ -9,7 +9,7 @@ namespace Seekwell.SoundBuilder.Music;
 /// </summary>
 public static class MusicRenderer
 {
-    private const int tableSize = 4096;
+    private const int TableSize = 4096;
 
     // One cycle of a soft sawtooth: harmonics fall faster than a true saw's, so the pad is warm before any filter.
     private static readonly double[] softSaw = BuildSoftSaw();
@@ -99,17 +99,17 @@ public static class MusicRenderer
         int count = (int)((length + release) * rate);
         var output = new double[count];
         double attack = Math.Min(0.9, length / 3);
-        double step1 = freq * 1.0025 / rate * tableSize, step2 = freq * 0.9975 / rate * tableSize;
-        double p1 = 0, p2 = tableSize / 3.0;
+        double step1 = freq * 1.0025 / rate * TableSize, step2 = freq * 0.9975 / rate * TableSize;
+        double p1 = 0, p2 = TableSize / 3.0;
         for (int i = 0; i < count; i++)
         {
             double t = i / (double)rate;
             double env = Signal.Ramp(t / attack) * (t < length ? 1 : Math.Exp(-(t - length) / (release / 4)));
             output[i] = env * (softSaw[(int)p1] + softSaw[(int)p2]) * 0.5;
             p1 += step1;
-            if (p1 >= tableSize) p1 -= tableSize;
+            if (p1 >= TableSize) p1 -= TableSize;
             p2 += step2;
-            if (p2 >= tableSize) p2 -= tableSize;
+            if (p2 >= TableSize) p2 -= TableSize;
         }
         return output;
     }
@@ -172,10 +172,10 @@ public static class MusicRenderer
 
     private static double[] BuildSoftSaw()
     {
-        var table = new double[tableSize];
-        for (int i = 0; i < tableSize; i++)
+        var table = new double[TableSize];
+        for (int i = 0; i < TableSize; i++)
         {
-            double x = 2 * Math.PI * i / tableSize;
+            double x = 2 * Math.PI * i / TableSize;
             double v = 0;
             for (int h = 1; h <= 14; h++) v += Math.Sin(h * x) / Math.Pow(h, 1.5);
             table[i] = v * 0.6;

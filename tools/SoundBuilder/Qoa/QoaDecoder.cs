@@ -9,8 +9,8 @@ namespace Seekwell.SoundBuilder.Qoa;
 /// </summary>
 public static class QoaDecoder
 {
-    private const int sliceLength = 20;
-    private const int frameLength = sliceLength * 256;
+    private const int SliceLength = 20;
+    private const int FrameLength = SliceLength * 256;
     private static readonly int[,] dequant = BuildDequant();
 
     /// <summary>Length of the clip in seconds, or 0 when the data is not a QOA file with a known length.</summary>
@@ -24,7 +24,7 @@ public static class QoaDecoder
         if (!AudioFileInfo.TryReadQoaHeader(data, out channels, out sampleRate, out long declared, out error)) return null;
         bool streaming = declared == 0;
         // Every sample costs at least 3.2 bits, so the data length bounds what may be allocated.
-        long possible = (data.Length - 8L) / 8 * sliceLength / channels;
+        long possible = (data.Length - 8L) / 8 * SliceLength / channels;
         long total = streaming ? possible : declared;
         if (total > possible) { error = $"samples: {declared} needs more data than the {data.Length} bytes present"; return null; }
         var output = new short[total * channels];
@@ -39,12 +39,12 @@ public static class QoaDecoder
             int frameRate = (data[pos + 1] << 16) | (data[pos + 2] << 8) | data[pos + 3];
             int frameSamples = BinaryPrimitives.ReadUInt16BigEndian(data[(pos + 4)..]);
             int frameSize = BinaryPrimitives.ReadUInt16BigEndian(data[(pos + 6)..]);
-            int slices = (frameSamples + sliceLength - 1) / sliceLength;
+            int slices = (frameSamples + SliceLength - 1) / SliceLength;
             if (frameChannels != channels) { error = $"num_channels: {frameChannels} differs from the first frame at offset {pos}"; return null; }
             if (frameRate != sampleRate) { error = $"samplerate: {frameRate} differs from the first frame at offset {pos + 1}"; return null; }
-            if (frameSamples == 0 || frameSamples > frameLength || done + frameSamples > total)
+            if (frameSamples == 0 || frameSamples > FrameLength || done + frameSamples > total)
             { error = $"fsamples: {frameSamples} out of range at offset {pos + 4}"; return null; }
-            if (frameSamples < frameLength && !streaming && done + frameSamples != total)
+            if (frameSamples < FrameLength && !streaming && done + frameSamples != total)
             { error = $"fsamples: short frame before the end at offset {pos + 4}"; return null; }
             if (frameSize != 8 + 16 * channels + 8 * slices * channels) { error = $"fsize: {frameSize} does not match the frame at offset {pos + 6}"; return null; }
             if (frameSize > data.Length - pos) { error = $"fsize: frame runs past the end at offset {pos + 6}"; return null; }
@@ -65,7 +65,7 @@ public static class QoaDecoder
                     ulong slice = BinaryPrimitives.ReadUInt64BigEndian(data[pos..]);
                     pos += 8;
                     int sf = (int)(slice >> 60);
-                    int count = Math.Min(sliceLength, frameSamples - s * sliceLength);
+                    int count = Math.Min(SliceLength, frameSamples - s * SliceLength);
                     Span<int> h = history.AsSpan(c * 4, 4);
                     Span<int> w = weights.AsSpan(c * 4, 4);
                     for (int i = 0; i < count; i++)
@@ -81,7 +81,7 @@ public static class QoaDecoder
                         h[1] = h[2];
                         h[2] = h[3];
                         h[3] = sample;
-                        output[(done + s * sliceLength + i) * channels + c] = (short)sample;
+                        output[(done + s * SliceLength + i) * channels + c] = (short)sample;
                     }
                 }
             }

@@ -21,7 +21,7 @@ public static class QoaEncoder
 
     // Weights larger than this make the predictor ring on noise; slices that push past it pay a
     // penalty so the encoder steers towards a state every decoder handles without overflow.
-    private const long weightSoftLimit = 1L << 14;
+    private const long WeightSoftLimit = 1L << 14;
 
     /// <summary>Byte size of a file holding the given samples per channel.</summary>
     public static long FileSize(long samplesPerChannel, int channels)
@@ -183,7 +183,7 @@ public static class QoaEncoder
 
         private static long Excess(int w)
         {
-            long excess = Math.Abs((long)w) - weightSoftLimit;
+            long excess = Math.Abs((long)w) - WeightSoftLimit;
             return excess > 0 ? excess * excess : 0;
         }
 
