@@ -10,11 +10,14 @@ namespace Seekwell.Engine.Physics;
 public static class Physics2D
 {
     private static readonly Comparison<Collider2D> frontToBack = new FrontToBack().Compare!;
-    private static readonly List<Collider2D> scratch = new();
-    private static HashSet<long> touching = new();
-    private static HashSet<long> touchingNext = new();
-    private static readonly Dictionary<long, (Collider2D a, Collider2D b)> pairs = new();
-    private static readonly List<long> ended = new();
+    // Room for more colliders under one point and more overlapping pairs than a scene holds, so queries and trigger steps
+    // never grow these while playing.
+    private const int WorkingCapacity = 128;
+    private static readonly List<Collider2D> scratch = new(WorkingCapacity);
+    private static HashSet<long> touching = new(WorkingCapacity);
+    private static HashSet<long> touchingNext = new(WorkingCapacity);
+    private static readonly Dictionary<long, (Collider2D a, Collider2D b)> pairs = new(WorkingCapacity);
+    private static readonly List<long> ended = new(WorkingCapacity);
 
     /// <summary>Whether triggers report overlaps with other triggers too.</summary>
     public static bool queriesHitTriggers

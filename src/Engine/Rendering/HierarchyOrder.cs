@@ -33,6 +33,14 @@ internal static class HierarchyOrder
         return chainA[i].GetSiblingIndex().CompareTo(chainB[i].GetSiblingIndex());
     }
 
+    /// <summary>Forgets the transforms of the last comparison (they may belong to a world that is gone); run when a loop
+    /// starts, which also makes the chains before any frame, so the first comparison in play allocates nothing.</summary>
+    internal static void ResetAll()
+    {
+        Array.Clear(chainA);
+        Array.Clear(chainB);
+    }
+
     private static int Chain(Transform t, ref Transform[] buffer)
     {
         var depth = 0;

@@ -42,6 +42,7 @@ public static class WorldSystems
         CanvasLayout.ResetAll();
         EventSystem.ResetAll();
         Physics2D.ResetAll();
+        HierarchyOrder.ResetAll();
         Animator.ResetAll();
         AudioSource.ResetAll();
         ParticleSystem.ResetAll();

@@ -81,10 +81,13 @@ public sealed partial class GameplayManager
             var scale = aspect > 2 ? 0.74f : 1f;
             cards.localScale = new Vector3(scale, scale, 1);
         }
-        if (flashLightHolder != null && flashLightHolder.transform.childCount > 0 && flashLightHolder.transform.GetChild(0).GetComponent<FlashLightControler>() is { } light)
-            light.FitToScreen();
+        if (FlashLight() is { } light) light.FitToScreen();
         if (menuManager != null && menuManager.GetComponent<AspectRatioFix>() is { } interfaceScale) interfaceScale.Apply();
     }
+
+    // The Night-mode light, "FlashLightHolder/FlashLight"; null in the other kinds, whose set-up removes it.
+    private FlashLightControler? FlashLight() =>
+        flashLightHolder != null && flashLightHolder.transform.childCount > 0 ? flashLightHolder.transform.GetChild(0).GetComponent<FlashLightControler>() : null;
 
     /// <summary>Whether the window has been resized since the level was last fitted to it.</summary>
     public bool ScreenChanged => Screen.width != fittedWidth || Screen.height != fittedHeight;
@@ -102,6 +105,10 @@ public sealed partial class GameplayManager
         for (var m = 1; m <= 2 * Math.Max(1, maxBonusPointsMultiplier); m++) MultiplierLabel(m);
         PointsLabelCached(basicPointsValue);
         PointsLabelCached(3 * basicPointsValue);
+        if (gameMode == GameMode.findTheDifference) DifferenceCount(0);
+        // The light may cover every object of the scene in turn.
+        if (FlashLight() is { } light && hiddenObjectsHolder != null)
+            light.objectsInsideFlashlight.Capacity = Math.Max(light.objectsInsideFlashlight.Capacity, hiddenObjectsHolder.transform.childCount);
     }
 
     private static void PrepareAnimators(GameObject root)
@@ -147,7 +154,7 @@ public sealed partial class GameplayManager
                 HideBonusBar();
                 if (controler.bonusProgressFindTheDifferenceHolder != null) controler.bonusProgressFindTheDifferenceHolder.SetActive(true);
                 controler.bonusPointsTimeBar = controler.findTheDifferenceBonusProgressImage;
-                if (controler.findTheDifferenceText != null) controler.findTheDifferenceText.text = "0 / " + Number(hiddenObjectsNumber);
+                if (controler.findTheDifferenceText != null) controler.findTheDifferenceText.text = DifferenceCount(0);
                 RemoveMiniGames(); Remove(textureRenderCamera); Remove(controler.storyCanvas);
                 break;
             case GameMode.mosaic:
@@ -334,7 +341,7 @@ public sealed partial class GameplayManager
                 if (!remainingHiddenObjectsList.Contains(c)) remainingHiddenObjectsList.Add(c);
             hiddenObjectsNumber = remainingHiddenObjectsList.Count;
             if (gameMode == GameMode.findTheDifference && controler.findTheDifferenceText != null)
-                controler.findTheDifferenceText.text = "0 / " + Number(hiddenObjectsNumber);
+                controler.findTheDifferenceText.text = DifferenceCount(0);
         }
         else
         {

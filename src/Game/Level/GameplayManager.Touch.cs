@@ -109,7 +109,7 @@ public sealed partial class GameplayManager
         }
         else if (controler.findTheDifferenceText != null)
         {
-            controler.findTheDifferenceText.text = Number(hiddenObjectsNumber - currentHiddenObjects.Count) + " / " + Number(hiddenObjectsNumber);
+            controler.findTheDifferenceText.text = DifferenceCount(hiddenObjectsNumber - currentHiddenObjects.Count);
         }
         var source = holder.Find("AudioHolder")?.GetComponent<AudioSource>();
         if (found.soundClick != null && SoundManager.soundOn == 1 && source != null)
@@ -271,6 +271,20 @@ public sealed partial class GameplayManager
         if (!multiplierLabels.TryGetValue(m, out var label)) multiplierLabels[m] = label = "X " + Number(m);
         return label;
     }
+
+    /// <summary>The find-the-difference counter, "found / all"; the texts of a level are made once, before play.</summary>
+    public string DifferenceCount(int found)
+    {
+        var all = Math.Max(0, hiddenObjectsNumber);
+        if (differenceCounts.Length != all + 1)
+        {
+            differenceCounts = new string[all + 1];
+            for (var i = 0; i <= all; i++) differenceCounts[i] = Number(i) + " / " + Number(all);
+        }
+        return differenceCounts[Math.Clamp(found, 0, all)];
+    }
+
+    private string[] differenceCounts = [];
 
     private static string PointsLabelCached(int v)
     {
