@@ -30,7 +30,8 @@ public static class StoryLevelSetUp
         // The story is told in the room, not searched: its objects stay out of sight whichever holder a search would find.
         var objects = manager.sceneHolder == null ? null : manager.sceneHolder.transform.Find("ObjectsHolder");
         if (objects != null) objects.gameObject.SetActive(false);
-        var story = StoryStageBuilder.Build(canvas.transform, manager.mainCamera);
+        var room = GameObject.Find(GameplayManager.BackgroundPath)?.GetComponent<Engine.Rendering.SpriteRenderer>();
+        var story = StoryStageBuilder.Build(canvas.transform, manager.mainCamera, room);
         story.setLevelScore = score => manager.score = score;
         story.gameOver = manager.GameOver;
         story.leaveLevel = static () => LevelNavigation.Load(LevelNavigation.MainMenuScene);

@@ -16,6 +16,9 @@ public static class StoryStageAnimations
     /// <summary>How far the camera looks to a side speaker, in world units.</summary>
     public const float CameraSide = 1.2f;
 
+    /// <summary>Where the camera's opening look across the room starts, left of its rest, in world units: its widest move.</summary>
+    public const float CameraOpening = 2f;
+
     private static readonly Vector3 none = new(0f, 0f, 1f);
 
     /// <summary>The resting state of every hidden place: nothing to see, nothing to press.</summary>
@@ -86,19 +89,21 @@ public static class StoryStageAnimations
         return Pair("StoryChoiceButton", idle, selected);
     }
 
-    /// <summary>The main camera's story moves: a slow look across the room at the start, then towards whoever speaks.</summary>
-    public static AnimatorController Camera()
+    /// <summary>The main camera's story moves: a slow look across the room at the start, then towards whoever speaks;
+    /// <paramref name="reach"/> (0 to 1) is the share of the full moves the room leaves beside the camera's view.</summary>
+    public static AnimatorController Camera(float reach = 1f)
     {
+        var side = CameraSide * reach;
         var controller = new AnimatorController("StoryCamera");
         var rest = controller.AddState(AnimationClip.Build("StoryCameraRest", 0f).Done());
         controller.AddState(AnimationClip.Build(StoryManager.CameraBeginning, 3.5f)
-            .Curve("", AnimatedProperty.LocalPositionX, (0f, -2f), (3.5f, 0f)).Done());
+            .Curve("", AnimatedProperty.LocalPositionX, (0f, -CameraOpening * reach), (3.5f, 0f)).Done());
         controller.AddState(AnimationClip.Build(StoryManager.CameraMiddleToLeft, 0.6f)
-            .Curve("", AnimatedProperty.LocalPositionX, (0f, 0f), (0.6f, -CameraSide)).Done());
+            .Curve("", AnimatedProperty.LocalPositionX, (0f, 0f), (0.6f, -side)).Done());
         controller.AddState(AnimationClip.Build(StoryManager.CameraLeftToRight, 0.6f)
-            .Curve("", AnimatedProperty.LocalPositionX, (0f, -CameraSide), (0.6f, CameraSide)).Done());
+            .Curve("", AnimatedProperty.LocalPositionX, (0f, -side), (0.6f, side)).Done());
         controller.AddState(AnimationClip.Build(StoryManager.CameraRightToLeft, 0.6f)
-            .Curve("", AnimatedProperty.LocalPositionX, (0f, CameraSide), (0.6f, -CameraSide)).Done());
+            .Curve("", AnimatedProperty.LocalPositionX, (0f, side), (0.6f, -side)).Done());
         controller.defaultState = rest;
         return controller;
     }

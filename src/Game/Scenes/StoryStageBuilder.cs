@@ -50,8 +50,10 @@ public static class StoryStageBuilder
     private static readonly Color fillTint = new(0.55f, 0.95f, 0.62f, 0.8f);
 
     /// <summary>Makes the stage under <paramref name="parent"/> (a canvas or a full-screen rectangle on one) and returns its player.</summary>
-    /// <remarks>The main camera, when there is one, gets the story's camera moves unless it already has a state machine.</remarks>
-    public static StoryManager Build(Transform parent, Camera? camera)
+    /// <remarks>The main camera, when there is one, gets the story's camera moves unless it already has a state machine;
+    /// with <paramref name="room"/>, the picture of the room the story is told in, the camera is fitted to it first, so
+    /// neither its view nor its moves ever pass the room's edges, on any window.</remarks>
+    public static StoryManager Build(Transform parent, Camera? camera, SpriteRenderer? room = null)
     {
         var stage = Stretch("StoryStage", parent, Vector2.zero, Vector2.one);
         var story = stage.gameObject.AddComponent<StoryManager>();
@@ -92,7 +94,8 @@ public static class StoryStageBuilder
         {
             if (camera.GetComponent<StoryCamera>() == null) camera.gameObject.AddComponent<StoryCamera>();
             var animator = camera.GetComponent<Animator>() ?? camera.gameObject.AddComponent<Animator>();
-            animator.runtimeAnimatorController ??= StoryStageAnimations.Camera();
+            var reach = StoryCamera.FitToRoom(camera, room, StoryStageAnimations.CameraOpening);
+            animator.runtimeAnimatorController ??= StoryStageAnimations.Camera(reach);
             story.cameraAnimator = animator;
         }
 

@@ -23,14 +23,15 @@ public static class StoryStageScene
         // Wider than the screen, so the camera's moves across the room never show its edge.
         var backdrop = new GameObject("Backdrop");
         backdrop.transform.localScale = new Vector3(1.35f, 1.35f, 1f);
-        backdrop.AddComponent<SpriteRenderer>().sprite = Sprite.Load(BackdropPath);
+        var room = backdrop.AddComponent<SpriteRenderer>();
+        room.sprite = Sprite.Load(BackdropPath);
 
         var canvasObject = new GameObject("Canvas");
         var canvas = canvasObject.AddComponent<Canvas>();
         var scaler = canvasObject.AddComponent<CanvasScaler>();
         scaler.referenceResolution = SplashCanvasBuilder.ReferenceResolution;
         scaler.matchWidthOrHeight = 1f;
-        var story = StoryStageBuilder.Build(canvas.rectTransform, camera);
+        var story = StoryStageBuilder.Build(canvas.rectTransform, camera, room);
 
         var managerRect = InterfaceParts.Stretch(nameof(MenuManager), canvas.rectTransform, Vector2.zero, Vector2.one);
         var manager = managerRect.gameObject.AddComponent<MenuManager>();
