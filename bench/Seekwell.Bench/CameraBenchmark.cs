@@ -17,7 +17,7 @@ public sealed class CameraBenchmark : IBenchmark
 
     public void Run()
     {
-        foreach (var kind in new[] { GameMode.regular, GameMode.flashlight })
+        foreach (var kind in new[] { GameMode.Regular, GameMode.Flashlight })
         {
             var label = GameMode.analyticsNames[kind];
             if (LevelRun.FirstOfKind(kind) is null) _ = LevelRun.Boot(0, 0);
@@ -40,7 +40,7 @@ public sealed class CameraBenchmark : IBenchmark
                 continue;
             }
             var frame = 0;
-            var nightMode = kind == GameMode.flashlight;
+            var nightMode = kind == GameMode.Flashlight;
             var f = FrameMeter.Measure(() =>
             {
                 Gestures(frame++ % Round, nightMode);

@@ -13,7 +13,7 @@ public sealed class LevelFrameBenchmark : IBenchmark
 
     public void Run()
     {
-        for (var kind = GameMode.regular; kind <= GameMode.story; kind++)
+        for (var kind = GameMode.Regular; kind <= GameMode.Story; kind++)
         {
             var label = GameMode.analyticsNames.Length > kind ? GameMode.analyticsNames[kind] : "kind " + kind;
             string? problem = null;
@@ -42,7 +42,7 @@ public sealed class LevelFrameBenchmark : IBenchmark
     {
         problem = null;
         Engine.Runtime.HeadlessRuntime runtime;
-        if (kind == GameMode.story)
+        if (kind == GameMode.Story)
         {
             // The catalogue says where the story levels are; a first boot reads it.
             _ = LevelRun.Boot(0, 0);

@@ -38,7 +38,7 @@ public static class LevelRun
         GlobalVariables.gameMode = kind < 0 ? 0 : kind;
         GlobalVariables.locationIndex = location;
         LevelSceneBuilder.Register();
-        runtime.Boot(LevelSceneBuilder.sceneName);
+        runtime.Boot(LevelSceneBuilder.SceneName);
         return runtime;
     }
 

@@ -27,7 +27,7 @@ public sealed class LevelSetupBenchmark : IBenchmark
         // A first play compiles the code of finds, misses and markers: it is not what a player's frames cost.
         LevelRun.Play(runtime);
         MeasureTaps(runtime, new TapPlan(GameplayManager.gameplayManager!));
-        for (var kind = GameMode.regular; kind <= GameMode.story; kind++)
+        for (var kind = GameMode.Regular; kind <= GameMode.Story; kind++)
         {
             var label = GameMode.analyticsNames[kind];
             if (FindLevel(kind) is not { } at)
@@ -57,7 +57,7 @@ public sealed class LevelSetupBenchmark : IBenchmark
     private static double Load(HeadlessRuntime runtime)
     {
         var start = Stopwatch.GetTimestamp();
-        SceneManager.LoadScene(LevelSceneBuilder.sceneName);
+        SceneManager.LoadScene(LevelSceneBuilder.SceneName);
         runtime.Step();
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
@@ -77,7 +77,7 @@ public sealed class LevelSetupBenchmark : IBenchmark
     {
         for (var w = 0; w < GlobalVariables.levelTypes.Length; w++)
             for (var l = 0; l < GlobalVariables.levelTypes[w].Count; l++)
-                if (GlobalVariables.levelTypes[w][l] == kind && (kind == GameMode.story || GlobalVariables.levelLocations[w][l] is >= 1 and <= 3))
+                if (GlobalVariables.levelTypes[w][l] == kind && (kind == GameMode.Story || GlobalVariables.levelLocations[w][l] is >= 1 and <= 3))
                     return (w, l);
         return null;
     }

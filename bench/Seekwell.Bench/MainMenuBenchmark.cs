@@ -54,7 +54,7 @@ public sealed class MainMenuBenchmark : IBenchmark
         MainMenuSceneBuilder.Register();
         LoadingSceneBuilder.Register();
         LevelSceneBuilder.Register();
-        runtime.Boot(BootSceneBuilder.sceneName);
+        runtime.Boot(BootSceneBuilder.SceneName);
         runtime.Advance(Preload.BootSeconds + 1.5f);
         return runtime;
     }

@@ -29,7 +29,7 @@ public sealed class SplashFrameBenchmark : IBenchmark
         GlobalVariables.catalogueSource = GlobalVariables.LoadPackagedCatalogue;
         var runtime = new HeadlessRuntime(seed: 1, clock: new FixedStepClock(1f / 60f));
         BootSceneBuilder.Register();
-        runtime.Boot(BootSceneBuilder.sceneName);
+        runtime.Boot(BootSceneBuilder.SceneName);
         runtime.Advance(Preload.BootSeconds + 1.5f);
         var preload = GameObject.Find("Preload")!.GetComponent<Preload>()!;
 

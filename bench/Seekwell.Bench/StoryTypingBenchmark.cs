@@ -19,7 +19,7 @@ public sealed class StoryTypingBenchmark : IBenchmark
         for (var run = 0; run < 2; run++)
         {
             _ = LevelRun.Boot(0, 0);
-            if (LevelRun.FirstOfKind(GameMode.story) is not { } at) throw new InvalidOperationException("the catalogue has no story level");
+            if (LevelRun.FirstOfKind(GameMode.Story) is not { } at) throw new InvalidOperationException("the catalogue has no story level");
             var runtime = LevelRun.Boot(at.world, at.level);
             if (!runtime.RunUntil(static () => StoryManager.Instance is { middleCharacterText.maxVisibleCharacters: > 0 }, 20f))
                 throw new InvalidOperationException("the story's first line never started typing");

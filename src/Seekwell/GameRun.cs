@@ -36,11 +36,11 @@ public static class GameRun
     // A level asked for on the command line starts at once: the level scene makes the run's services itself.
     private static string FirstScene(CommandLineOptions options)
     {
-        if (options.world is not { } world || options.level is not { } level) return BootSceneBuilder.sceneName;
+        if (options.world is not { } world || options.level is not { } level) return BootSceneBuilder.SceneName;
         GlobalVariables.selectedWorld = world;
         GlobalVariables.selectedLevel = level;
         GlobalVariables.locationIndex = 0;
-        return LevelSceneBuilder.sceneName;
+        return LevelSceneBuilder.SceneName;
     }
 
     /// <summary>Runs the game; returns the process exit code.</summary>

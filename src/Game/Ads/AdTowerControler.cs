@@ -10,7 +10,7 @@ namespace Seekwell.Game.Ads;
 /// the local wall clock, so a game opened after that time finds every card ready again.</summary>
 public sealed class AdTowerControler : MonoBehaviour
 {
-    public const string claimIndexKey = "CurrentAdTowerReward", lastClaimKey = "LastCollectedAdTowerRewardTime";
+    public const string ClaimIndexKey = "CurrentAdTowerReward", LastClaimKey = "LastCollectedAdTowerRewardTime";
 
     private static readonly WaitForSeconds collectWait = new(1.6f);
 
@@ -51,7 +51,7 @@ public sealed class AdTowerControler : MonoBehaviour
     private void CheckRefresh()
     {
         if (cardCount > 0 && GlobalVariables.currentAdTowerReward >= cardCount
-            && DateTime.TryParse(GlobalVariables.prefs.GetString(lastClaimKey), CultureInfo.InvariantCulture, DateTimeStyles.None, out var claimed)
+            && DateTime.TryParse(GlobalVariables.prefs.GetString(LastClaimKey), CultureInfo.InvariantCulture, DateTimeStyles.None, out var claimed)
             && (now() - claimed).TotalSeconds < refreshSeconds)
         {
             lastCollectedAdTowerRewardTime = claimed;
@@ -81,11 +81,11 @@ public sealed class AdTowerControler : MonoBehaviour
         GlobalVariables.coins += reward;
         GlobalVariables.prefs.SetInt("Coins", GlobalVariables.coins);
         GlobalVariables.currentAdTowerReward = index + 1;
-        GlobalVariables.prefs.SetInt(claimIndexKey, GlobalVariables.currentAdTowerReward);
+        GlobalVariables.prefs.SetInt(ClaimIndexKey, GlobalVariables.currentAdTowerReward);
         if (GlobalVariables.currentAdTowerReward >= rewards.Count)
         {
             lastCollectedAdTowerRewardTime = now();
-            GlobalVariables.prefs.SetString(lastClaimKey, lastCollectedAdTowerRewardTime.ToString(CultureInfo.InvariantCulture));
+            GlobalVariables.prefs.SetString(LastClaimKey, lastCollectedAdTowerRewardTime.ToString(CultureInfo.InvariantCulture));
             StartCountdown();
         }
         GlobalVariables.prefs.Save();
@@ -134,7 +134,7 @@ public sealed class AdTowerControler : MonoBehaviour
     private static void Refill()
     {
         GlobalVariables.currentAdTowerReward = 0;
-        GlobalVariables.prefs.SetInt(claimIndexKey, 0);
+        GlobalVariables.prefs.SetInt(ClaimIndexKey, 0);
         GlobalVariables.prefs.Save();
         GameLog.Write("Ad tower: every card is ready again");
     }

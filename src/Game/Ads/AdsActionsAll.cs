@@ -31,7 +31,7 @@ public sealed class AdsActionsAll
         """;
 
     // A table text is a short configuration value; anything much larger is not one.
-    private const int maxTextLength = 1024 * 1024;
+    private const int MaxTextLength = 1024 * 1024;
 
     private AdsActionsAll(List<AdsAction> actions) => actions_list = actions;
 
@@ -56,7 +56,7 @@ public sealed class AdsActionsAll
             error = "empty";
             return null;
         }
-        if (text.Length > maxTextLength)
+        if (text.Length > MaxTextLength)
         {
             error = text.Length + " characters";
             return null;

@@ -9,7 +9,7 @@ namespace Seekwell.Game.Ads;
 /// again from day 1 after a missed day or day 7) and the player collects that day's coins, doubled by video "10".</summary>
 public sealed class DailyRewards : MonoBehaviour
 {
-    public const string streakKey = "LevelReward", quitTimeKey = "VremeQuit";
+    public const string StreakKey = "LevelReward", QuitTimeKey = "VremeQuit";
 
     public enum Day { Same, Consecutive, Gap }
 
@@ -87,20 +87,20 @@ public sealed class DailyRewards : MonoBehaviour
             for (var i = 0; i < rewards.Count && i < DailyRewardAmount.Length; i++) DailyRewardAmount[i] = rewards[i].coins;
         moneyBeforeAmount = GlobalVariables.coins;
         if (moneyText != null) moneyText.text = Numbers.Text(GlobalVariables.coins);
-        if (prefs.HasKey(streakKey)) LevelReward = prefs.GetInt(streakKey);
+        if (prefs.HasKey(StreakKey)) LevelReward = prefs.GetInt(StreakKey);
         else
         {
             LevelReward = 0;
-            prefs.SetInt(streakKey, 0);
+            prefs.SetInt(StreakKey, 0);
             prefs.Save();
         }
-        if (!prefs.HasKey(quitTimeKey)) SaveQuitTime();
+        if (!prefs.HasKey(QuitTimeKey)) SaveQuitTime();
 
-        var day = DateTime.TryParse(prefs.GetString(quitTimeKey), CultureInfo.InvariantCulture, DateTimeStyles.None, out var quit)
+        var day = DateTime.TryParse(prefs.GetString(QuitTimeKey), CultureInfo.InvariantCulture, DateTimeStyles.None, out var quit)
             ? Compare(quit, now()) : Day.Gap;
         if (day == Day.Same) return;
         LevelReward = day == Day.Consecutive && LevelReward is >= 0 and < 7 ? LevelReward + 1 : 1;
-        prefs.SetInt(streakKey, LevelReward);
+        prefs.SetInt(StreakKey, LevelReward);
         prefs.Save();
         shown = true;
         GameLog.Write("Daily reward: day " + Numbers.Text(LevelReward) + " of 7, " + Numbers.Text(DailyRewardAmount[LevelReward - 1]) + " coins");
@@ -172,7 +172,7 @@ public sealed class DailyRewards : MonoBehaviour
 
     private static void SaveQuitTime()
     {
-        prefs.SetString(quitTimeKey, now().ToString(CultureInfo.InvariantCulture));
+        prefs.SetString(QuitTimeKey, now().ToString(CultureInfo.InvariantCulture));
         prefs.Save();
     }
 

@@ -9,10 +9,10 @@ namespace Seekwell.Game.Ads;
 public sealed class MainMenuADCounter : MonoBehaviour
 {
     /// <summary>Seconds of game time between two coins offers.</summary>
-    public const float offerEverySeconds = 1800f;
+    public const float OfferEverySeconds = 1800f;
 
     /// <summary>Seconds between two looks at whether the coins offer is due, while the main menu is loaded.</summary>
-    public const float checkEverySeconds = 10f;
+    public const float CheckEverySeconds = 10f;
 
     /// <summary>The first one made.</summary>
     public static MainMenuADCounter? Instance;
@@ -46,10 +46,10 @@ public sealed class MainMenuADCounter : MonoBehaviour
     /// anywhere else the looking stops.</summary>
     public void OnLevelWasLoaded(int level)
     {
-        if (level == QuenmarCMS.mainMenuBuildIndex)
+        if (level == QuenmarCMS.MainMenuBuildIndex)
         {
             CancelInvoke(nameof(CheckAndShowWatchVideoPopup));
-            InvokeRepeating(nameof(CheckAndShowWatchVideoPopup), checkEverySeconds, checkEverySeconds);
+            InvokeRepeating(nameof(CheckAndShowWatchVideoPopup), CheckEverySeconds, CheckEverySeconds);
             QuenmarCMS.Instance?.IsVideoRewardAvailable(QuenmarCMS.coinsVideoReward);
         }
         else
@@ -63,7 +63,7 @@ public sealed class MainMenuADCounter : MonoBehaviour
     public void CheckAndShowWatchVideoPopup()
     {
         if (SceneManager.GetActiveScene().name != "MainMenu") return;
-        if (!(Time.time - lastShownAdTime > offerEverySeconds)) return;
+        if (!(Time.time - lastShownAdTime > OfferEverySeconds)) return;
         if (GlobalVariables.coins >= GlobalVariables.hintCost) return;
         var menus = LevelSelectControler.Instance?.menuManager;
         if (menus != null && menus.currentPopUpMenu != null && menus.currentPopUpMenu.IsOpen) return;

@@ -12,7 +12,7 @@ namespace Seekwell.Game.Ads;
 public sealed class MainMenuADsHelper : MonoBehaviour
 {
     /// <summary>Wider screens than this (width over height) take the first layout of the last-chance offer.</summary>
-    public const float wideAspect = 1.9f;
+    public const float WideAspect = 1.9f;
 
     private static readonly WaitForSeconds availabilityWait = new(1f);
 
@@ -119,7 +119,7 @@ public sealed class MainMenuADsHelper : MonoBehaviour
     public void MissOutAnotherVideo() => Close(watchAnotherVideoPopup);
 
     /// <summary>Which last-chance layout a screen of <paramref name="aspect"/> (width over height) takes: 1 when wider than 1.9.</summary>
-    public static int AfterLevelLayout(float aspect) => aspect > wideAspect ? 1 : 2;
+    public static int AfterLevelLayout(float aspect) => aspect > WideAspect ? 1 : 2;
 
     public void ShowAfterLevelDoubleCoins()
     {

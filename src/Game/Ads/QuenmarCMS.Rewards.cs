@@ -66,13 +66,13 @@ public sealed partial class QuenmarCMS
 
     private void CoinsVideo(string status, string id)
     {
-        var inMenu = sceneIndex == mainMenuBuildIndex;
+        var inMenu = sceneIndex == MainMenuBuildIndex;
         switch (status)
         {
             case "Ready":
                 Ready(id);
                 // The level's free-hint button only asks; the answer plays the video.
-                if (sceneIndex == levelBuildIndex) ShowVideoReward(coinsVideoReward);
+                if (sceneIndex == LevelBuildIndex) ShowVideoReward(coinsVideoReward);
                 break;
             case "NotReady":
                 videoRewardReady = false;
@@ -359,7 +359,7 @@ public sealed partial class QuenmarCMS
     /// <summary>Closes whatever watch-video pop-up is open, then shows the video-not-available pop-up.</summary>
     public void ShowVideoRewardNotReadyPopup()
     {
-        if (sceneIndex == mainMenuBuildIndex)
+        if (sceneIndex == MainMenuBuildIndex)
         {
             CloseMenuWatchVideoPopup();
             AdRewardHooks.Run(AdRewardHooks.closeMenuOfferPopups, "closing the menu's video offers");
@@ -376,7 +376,7 @@ public sealed partial class QuenmarCMS
     public IEnumerator ShowAppropriateVideoNotAvailablePopup()
     {
         yield return notAvailableDelay;
-        if (sceneIndex == mainMenuBuildIndex)
+        if (sceneIndex == MainMenuBuildIndex)
         {
             var menu = LevelSelectControler.Instance;
             if (menu?.videoNotAvailablePopup is { } popUp && menu.menuManager is { } manager) manager.ShowPopUpMenu(popUp);

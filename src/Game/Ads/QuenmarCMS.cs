@@ -33,10 +33,10 @@ public sealed partial class QuenmarCMS : MonoBehaviour
     public const string fillStarVideo = "18";
 
     /// <summary>Build position of the main menu scene.</summary>
-    public const int mainMenuBuildIndex = 1;
+    public const int MainMenuBuildIndex = 1;
 
     /// <summary>Build position of the level scene.</summary>
-    public const int levelBuildIndex = 3;
+    public const int LevelBuildIndex = 3;
 
     private static QuenmarCMS? instance;
 

@@ -8,7 +8,7 @@ public static class AudioIndex
     /// <summary>The resource path of the index.</summary>
     public const string ResourcePath = "Audio/index";
 
-    private const string source = ResourcePath + ".json";
+    private const string Source = ResourcePath + ".json";
 
     /// <summary>Parses the index text; never throws for damaged input.</summary>
     public static Result<IReadOnlyList<AudioIndexEntry>> Parse(string? text)
@@ -57,7 +57,7 @@ public static class AudioIndex
     }
 
     private static Result<IReadOnlyList<AudioIndexEntry>> Fail(string what, string field = "", string position = "") =>
-        Result.Failure<IReadOnlyList<AudioIndexEntry>>(source, what, field, position);
+        Result.Failure<IReadOnlyList<AudioIndexEntry>>(Source, what, field, position);
 
     // Clip names become resource paths; keep them plain relative names.
     private static bool IsClipName(string name)

@@ -289,7 +289,7 @@ public sealed class SoundManager : MonoBehaviour
 
     private AudioSource? ThemeMusic()
     {
-        if (GlobalVariables.gameMode != GameMode.story) return null;
+        if (GlobalVariables.gameMode != GameMode.Story) return null;
         var holder = GameObject.Find(ThemeMusicPath);
         if (holder == null) return null;
         var source = holder.GetComponent<AudioSource>();

@@ -13,9 +13,9 @@ namespace Seekwell.Game.Content;
 public sealed partial class AssetBundleManager
 {
     /// <summary>Seconds a closing downloading pop-up is given before the failure pop-up opens.</summary>
-    public const float popUpCloseSeconds = 0.75f;
+    public const float PopUpCloseSeconds = 0.75f;
 
-    private static readonly WaitForSeconds popUpClose = new(popUpCloseSeconds);
+    private static readonly WaitForSeconds popUpClose = new(PopUpCloseSeconds);
     private static readonly WaitForSeconds advanceWait = new(0.03f);
 
     /// <summary>Opens <see cref="BundleURL"/> at <paramref name="versionToCheck"/> from the cache, or downloads it with
@@ -48,7 +48,7 @@ public sealed partial class AssetBundleManager
                 yield return null;
                 downloadingProgress = request.progress;
                 if (newLevel) ShowProgress(downloadingProgress);
-                if (!request.isDone && Time.realtimeSinceStartup - start > stallSeconds && downloadingProgress < stallProgress)
+                if (!request.isDone && Time.realtimeSinceStartup - start > StallSeconds && downloadingProgress < StallProgress)
                 {
                     stalled = true;
                     request.Dispose();
@@ -62,7 +62,7 @@ public sealed partial class AssetBundleManager
                 if (linkForLevelDownloading.Length == 0)
                     GameLog.Write("The bundle " + sceneNameToLoad + " is not in the bundle cache and cannot be fetched: no content server address is known (the server's paths file has not arrived)");
                 else
-                    GameLog.Write("The bundle " + BundleURL + " did not arrive: " + (stalled ? "stalled below 10% for " + stallSeconds.ToString(CultureInfo.InvariantCulture) + " s" : request.error));
+                    GameLog.Write("The bundle " + BundleURL + " did not arrive: " + (stalled ? "stalled below 10% for " + StallSeconds.ToString(CultureInfo.InvariantCulture) + " s" : request.error));
                 if (hasConnection) yield return DownloadFailed();
                 yield break;
             }
@@ -102,7 +102,7 @@ public sealed partial class AssetBundleManager
             {
                 yield return null;
                 downloadingProgress = request.progress;
-                if (!request.isDone && Time.realtimeSinceStartup - start > stallSeconds && downloadingProgress < stallProgress)
+                if (!request.isDone && Time.realtimeSinceStartup - start > StallSeconds && downloadingProgress < StallProgress)
                 {
                     GameLog.Write("The in-advance download of " + BundleURLinAdvance + " stalled; it is left for later");
                     request.Dispose();

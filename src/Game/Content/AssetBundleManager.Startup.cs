@@ -10,10 +10,10 @@ namespace Seekwell.Game.Content;
 public sealed partial class AssetBundleManager
 {
     /// <summary>Seconds the connection check waits for an answer.</summary>
-    public const float connectionCheckSeconds = 5f;
+    public const float ConnectionCheckSeconds = 5f;
 
     /// <summary>Seconds a paths or versions file may take.</summary>
-    public const float serverFileSeconds = 15f;
+    public const float ServerFileSeconds = 15f;
 
     /// <summary>Reads the paths file; on success learns <see cref="serverPath"/> and goes on to the versions file.</summary>
     public IEnumerator LoadAssetsPathXML()
@@ -49,7 +49,7 @@ public sealed partial class AssetBundleManager
     /// <summary>Reads the versions file into <see cref="levelsAndVersions"/> and the newest game version.</summary>
     public IEnumerator LoadLevelsAndVersions()
     {
-        using (var request = ServerFile(serverPath + versionsFile))
+        using (var request = ServerFile(serverPath + VersionsFile))
         {
             yield return request;
             if (request.error is { } error)
@@ -115,8 +115,8 @@ public sealed partial class AssetBundleManager
         var address = connectionCheckAddress.Length > 0 ? connectionCheckAddress : assetsPathXML;
         using (var request = WebRequest.Get(address))
         {
-            request.timeout = connectionCheckSeconds;
-            request.maxBytes = ServerXml.maxBytes;
+            request.timeout = ConnectionCheckSeconds;
+            request.maxBytes = ServerXml.MaxBytes;
             yield return request.Send();
             hasConnection = request.error is null;
             if (!hasConnection) GameLog.Write("No connection: " + request.error);
@@ -143,8 +143,8 @@ public sealed partial class AssetBundleManager
     private static WebRequest ServerFile(string url)
     {
         var request = WebRequest.Get(url);
-        request.timeout = serverFileSeconds;
-        request.maxBytes = ServerXml.maxBytes;
+        request.timeout = ServerFileSeconds;
+        request.maxBytes = ServerXml.MaxBytes;
         return request.Send();
     }
 

@@ -27,17 +27,17 @@ public sealed partial class AssetBundleManager : MonoBehaviour
     /// <summary>Seconds the menu waits before its curtain falls, so the chosen cell's press is seen.</summary>
     public const float LevelLoadDelay = 1.5f;
 
-    /// <summary>A download still below <see cref="stallProgress"/> after this many seconds is abandoned.</summary>
-    public const float stallSeconds = 10f;
+    /// <summary>A download still below <see cref="StallProgress"/> after this many seconds is abandoned.</summary>
+    public const float StallSeconds = 10f;
 
-    /// <summary>Share of a download that must have arrived within <see cref="stallSeconds"/>.</summary>
-    public const float stallProgress = 0.1f;
+    /// <summary>Share of a download that must have arrived within <see cref="StallSeconds"/>.</summary>
+    public const float StallProgress = 0.1f;
 
     /// <summary>Where the paths file lives below the content server's address.</summary>
-    public const string pathsFile = "/content/QuenmarHiddenObjectsV2/AssetbundlesPath.xml";
+    public const string PathsFile = "/content/QuenmarHiddenObjectsV2/AssetbundlesPath.xml";
 
     /// <summary>Name of the versions file next to the bundles.</summary>
-    public const string versionsFile = "LevelsVersion.xml";
+    public const string VersionsFile = "LevelsVersion.xml";
 
     /// <summary>The entry of a location bundle that holds its scene; a bundle without it is damaged.</summary>
     public const string SceneEntry = "SceneHolder.prefab";
@@ -172,7 +172,7 @@ public sealed partial class AssetBundleManager : MonoBehaviour
             prefs.SetInt("CacheCleared", 1);
             prefs.Save();
         }
-        assetsPathXML = contentServerAddress.Length > 0 ? contentServerAddress + pathsFile : "";
+        assetsPathXML = contentServerAddress.Length > 0 ? contentServerAddress + PathsFile : "";
         LevelContent.minNumberForAssetBundles = minNumberForAssetBundles;
         LevelContent.bundleSceneHolder = SceneHolderOf;
         LevelContent.openBundledLevel = static _ => Instance?.AssetBundleDownloadSceneCheck();

@@ -14,13 +14,13 @@ namespace Seekwell.Game.Content;
 public sealed class RemoteConfig : MonoBehaviour
 {
     /// <summary>The object name the host addresses the configuration to.</summary>
-    public const string objectName = "RemoteConfig";
+    public const string ObjectName = "RemoteConfig";
 
     /// <summary>Seconds the boot waits after starting the ad mediation, as with the packaged defaults.</summary>
-    public const float mediationWait = 0.1f;
+    public const float MediationWait = 0.1f;
 
     private static RemoteConfig? instance;
-    private static readonly WaitForSeconds afterMediation = new(mediationWait);
+    private static readonly WaitForSeconds afterMediation = new(MediationWait);
 
     public int watchVideoCoinsReward;
     public int hintCost;
@@ -84,7 +84,7 @@ public sealed class RemoteConfig : MonoBehaviour
             prefs.SetInt("DataFromRemoteConfig", 1);
             prefs.Save();
         }
-        if (SceneManager.GetActiveScene().name != BootSceneBuilder.sceneName) SaveDataToPrefs();
+        if (SceneManager.GetActiveScene().name != BootSceneBuilder.SceneName) SaveDataToPrefs();
     }
 
     /// <summary>Reads <see cref="unparsedData"/> into the fields (every list replaced); false, with nothing changed, when it

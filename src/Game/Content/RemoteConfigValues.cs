@@ -9,7 +9,7 @@ namespace Seekwell.Game.Content;
 internal sealed class RemoteConfigValues
 {
     /// <summary>Longest message read, in characters; a longer one is unreadable.</summary>
-    public const int maxMessageLength = 256 * 1024;
+    public const int MaxMessageLength = 256 * 1024;
 
     public static readonly string[] keys =
     [
@@ -33,7 +33,7 @@ internal sealed class RemoteConfigValues
     {
         problem = "";
         if (string.IsNullOrEmpty(message)) return Fail("the message is empty", out problem);
-        if (message.Length > maxMessageLength) return Fail("the message is longer than " + maxMessageLength + " characters", out problem);
+        if (message.Length > MaxMessageLength) return Fail("the message is longer than " + MaxMessageLength + " characters", out problem);
         var map = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var entry in message.Split(';'))
         {

@@ -8,7 +8,7 @@ namespace Seekwell.Game.Content;
 internal static class ServerXml
 {
     /// <summary>Largest server file read, in bytes.</summary>
-    public const long maxBytes = 1024 * 1024;
+    public const long MaxBytes = 1024 * 1024;
 
     private static readonly XmlReaderSettings settings = new()
     {
@@ -16,7 +16,7 @@ internal static class ServerXml
         XmlResolver = null,
         IgnoreComments = true,
         IgnoreProcessingInstructions = true,
-        MaxCharactersInDocument = maxBytes,
+        MaxCharactersInDocument = MaxBytes,
     };
 
     /// <summary>The root element of <paramref name="text"/>, or null with the reason in <paramref name="error"/>.</summary>

@@ -46,7 +46,7 @@ public static class BootWarmUp
 
     private static void Compile(Assembly assembly, Func<Type, bool> wanted)
     {
-        const BindingFlags all = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        const BindingFlags All = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         Type[] types;
         try
         {
@@ -59,9 +59,9 @@ public static class BootWarmUp
         foreach (var type in types)
         {
             if (!wanted(type) || type.ContainsGenericParameters || type.IsInterface) continue;
-            foreach (var method in type.GetMethods(all))
+            foreach (var method in type.GetMethods(All))
                 Prepare(method);
-            foreach (var constructor in type.GetConstructors(all))
+            foreach (var constructor in type.GetConstructors(All))
                 Prepare(constructor);
         }
     }

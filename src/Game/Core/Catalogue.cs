@@ -4,7 +4,7 @@ namespace Seekwell.Game.Core;
 public sealed class Catalogue
 {
     /// <summary>The number of star-value tables and of stars per level.</summary>
-    public const int starTableCount = 5;
+    public const int StarTableCount = 5;
 
     /// <summary>Star-value tables 1..5 at index 0..4; each holds the cumulative points for stars 1..5.</summary>
     public int[][] starValues { get; } = CreateTables();
@@ -40,7 +40,7 @@ public sealed class Catalogue
     public string mainCharacterName { get; set; } = "";
 
     /// <summary>Coin price of buying star 1..5.</summary>
-    public int[] fillStarCoins { get; } = new int[starTableCount];
+    public int[] fillStarCoins { get; } = new int[StarTableCount];
 
     /// <summary>Ad-tower reward values in order.</summary>
     public List<int> adTowerRewards { get; } = new();
@@ -71,8 +71,8 @@ public sealed class Catalogue
 
     private static int[][] CreateTables()
     {
-        var tables = new int[starTableCount][];
-        for (var i = 0; i < starTableCount; i++) tables[i] = new int[starTableCount];
+        var tables = new int[StarTableCount][];
+        for (var i = 0; i < StarTableCount; i++) tables[i] = new int[StarTableCount];
         return tables;
     }
 }

@@ -10,26 +10,26 @@ namespace Seekwell.Game.Core;
 public static class CatalogueParser
 {
     /// <summary>Name of the root element.</summary>
-    public const string rootName = "levelstarspoints";
+    public const string RootName = "levelstarspoints";
 
-    private const int maxDocumentLength = 4 * 1024 * 1024;
+    private const int MaxDocumentLength = 4 * 1024 * 1024;
 
     /// <summary>Parses a catalogue; never throws on bad input.</summary>
     public static Result<Catalogue> Parse(string? text)
     {
         if (string.IsNullOrEmpty(text)) return Fail("", "", "the text is empty or missing");
-        if (text.Length > maxDocumentLength) return Fail("", "", "the text is larger than " + maxDocumentLength + " characters");
+        if (text.Length > MaxDocumentLength) return Fail("", "", "the text is larger than " + MaxDocumentLength + " characters");
         if (!CatalogueXml.TryRead(text, out var read, out var malformed))
             return Fail("", "", "not well-formed XML: " + malformed);
         var root = read!;
-        if (root.name != rootName) return Fail("", "", "the root element is not <" + rootName + ">");
+        if (root.name != RootName) return Fail("", "", "the root element is not <" + RootName + ">");
         var catalogue = new Catalogue();
         var error = ReadStarTables(root, catalogue) ?? ReadTuning(root, catalogue) ?? ReadWorlds(root, catalogue);
         return error is null ? Result.Success(catalogue) : Result.Failure<Catalogue>(error);
     }
 
     /// <summary>The source every catalogue error names.</summary>
-    public const string source = "Level catalogue";
+    public const string Source = "Level catalogue";
 
     private static Result<Catalogue> Fail(string element, string attribute, string problem) =>
         Result.Failure<Catalogue>(Error(element, attribute, problem));
@@ -37,11 +37,11 @@ public static class CatalogueParser
     /// <summary>An error at an element path below the root ("world[2]", "" for the document) and one of its
     /// attributes ("" for the element's own text or presence): the field "world[2]/@types".</summary>
     public static DataError Error(string element, string attribute, string problem) =>
-        new(source, attribute.Length == 0 ? element : element + "/@" + attribute, "", problem);
+        new(Source, attribute.Length == 0 ? element : element + "/@" + attribute, "", problem);
 
     private static DataError? ReadStarTables(CatalogueNode root, Catalogue catalogue)
     {
-        var seen = new bool[Catalogue.starTableCount];
+        var seen = new bool[Catalogue.StarTableCount];
         var index = 0;
         foreach (var level in root.Children("level"))
         {
@@ -147,7 +147,7 @@ public static class CatalogueParser
         DataError Bad(string problem) =>
             Error(world, "types", "level entry " + index + " \"" + entry + "\": " + problem);
         if (fields.Length < 5) return Bad("needs five \"#\" fields, has " + fields.Length);
-        if (!TryEntryInt(fields[0], out var type) || type is < 0 or > GameMode.story)
+        if (!TryEntryInt(fields[0], out var type) || type is < 0 or > GameMode.Story)
             return Bad("field 0 (kind) is not a kind 0..10");
         var location = 0;
         var storyLocation = "";
@@ -157,7 +157,7 @@ public static class CatalogueParser
             return Bad("field 1 (scene) is neither a number nor a story location");
         // Only the exact text "10" marks a story script; any other kind ignores field 2.
         var storyXml = fields[0] == "10" ? fields[2] : "";
-        if (!TryEntryInt(fields[3], out var table) || table is < 0 or >= Catalogue.starTableCount)
+        if (!TryEntryInt(fields[3], out var table) || table is < 0 or >= Catalogue.StarTableCount)
             return Bad("field 3 (star table) is not a table index 0..4");
         if (!TryEntryInt(fields[4], out var flip)) return Bad("field 4 (mirror flag) is not a number");
         if (storyLocation.Length > 0) c.possibleStoryLocations.Add(storyLocation);

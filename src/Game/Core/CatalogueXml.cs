@@ -12,11 +12,11 @@ namespace Seekwell.Game.Core;
 /// </remarks>
 internal static class CatalogueXml
 {
-    private const int maxDepth = 64;
+    private const int MaxDepth = 64;
 
     /// <summary>Most attributes one element may carry (catalogue elements carry a handful). The standard reader
     /// checks repeated attributes in time that grows with the square of their number, so the count is bounded first.</summary>
-    public const int maxAttributes = 64;
+    public const int MaxAttributes = 64;
 
     private static readonly XmlReaderSettings settings = new()
     {
@@ -46,9 +46,9 @@ internal static class CatalogueXml
                 switch (reader.NodeType)
                 {
                     case XmlNodeType.Element:
-                        if (reader.Depth >= maxDepth)
+                        if (reader.Depth >= MaxDepth)
                         {
-                            error = Where("elements nested deeper than " + maxDepth, reader);
+                            error = Where("elements nested deeper than " + MaxDepth, reader);
                             return false;
                         }
                         if (reader.Depth > 1)
@@ -108,7 +108,7 @@ internal static class CatalogueXml
     }
 
     /// <summary>One linear pass over the tags (comments, CDATA, instructions and quoted values skipped) that refuses
-    /// an element with more than <see cref="maxAttributes"/> attributes; "" when none has. Malformed text passes
+    /// an element with more than <see cref="MaxAttributes"/> attributes; "" when none has. Malformed text passes
     /// on to the reader, which says what is wrong.</summary>
     private static string CountAttributes(string s)
     {
@@ -129,12 +129,12 @@ internal static class CatalogueXml
                         return "";
                     i = close;
                 }
-                else if (c == '=' && ++count > maxAttributes)
+                else if (c == '=' && ++count > MaxAttributes)
                 {
                     var line = 1;
                     for (var k = 0; k < start; k++)
                         if (s[k] == '\n') line++;
-                    return "an element with more than " + maxAttributes + " attributes (line " + line + ")";
+                    return "an element with more than " + MaxAttributes + " attributes (line " + line + ")";
                 }
                 i++;
             }

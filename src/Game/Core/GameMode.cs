@@ -4,37 +4,37 @@ namespace Seekwell.Game.Core;
 public static class GameMode
 {
     /// <summary>Regular ("Classic").</summary>
-    public const int regular = 0;
+    public const int Regular = 0;
 
     /// <summary>Time attack.</summary>
-    public const int timeAttack = 1;
+    public const int TimeAttack = 1;
 
     /// <summary>Pictures ("Picture Search").</summary>
-    public const int pictures = 2;
+    public const int Pictures = 2;
 
     /// <summary>Silhouettes.</summary>
-    public const int silhouettes = 3;
+    public const int Silhouettes = 3;
 
     /// <summary>Anagram ("Scrambled Words").</summary>
-    public const int anagram = 4;
+    public const int Anagram = 4;
 
     /// <summary>Flashlight ("Night Mode").</summary>
-    public const int flashlight = 5;
+    public const int Flashlight = 5;
 
     /// <summary>Scene parts ("Picture Parts").</summary>
-    public const int sceneParts = 6;
+    public const int SceneParts = 6;
 
     /// <summary>Find the difference.</summary>
-    public const int findTheDifference = 7;
+    public const int FindTheDifference = 7;
 
     /// <summary>Mosaic mini-game.</summary>
-    public const int mosaic = 8;
+    public const int Mosaic = 8;
 
     /// <summary>Memory cards mini-game.</summary>
-    public const int memory = 9;
+    public const int Memory = 9;
 
     /// <summary>A story level; never counts toward star totals.</summary>
-    public const int story = 10;
+    public const int Story = 10;
 
     /// <summary>Analytics names of kinds 0..10.</summary>
     public static readonly string[] analyticsNames =

@@ -242,7 +242,7 @@ public sealed partial class GlobalVariables
     /// <summary>Asks the host for the installed version code; without a host it is 12000.</summary>
     public void SetApkVersionCodeNative()
     {
-        if (!HostBridge.Call("SetApkVersionCodeNative")) gameVersionCode = fallbackVersionCode;
+        if (!HostBridge.Call("SetApkVersionCodeNative")) gameVersionCode = FallbackVersionCode;
     }
 
     /// <summary>Sends an analytics event with one parameter.</summary>

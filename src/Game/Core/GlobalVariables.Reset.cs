@@ -93,7 +93,7 @@ public sealed partial class GlobalVariables
         applicationID = "";
         isAmazon = false;
         isTablet = false;
-        gameVersionCode = fallbackVersionCode;
+        gameVersionCode = FallbackVersionCode;
         gameVersionFromXML = 0;
         nativeAdPlacementID = "";
         pauseNativeAdPlacementID = "";

@@ -303,10 +303,10 @@ public sealed partial class GlobalVariables : MonoBehaviour
     public static bool bootFailed => bootFailure.Length > 0;
 
     /// <summary>Version code used when the host cannot be asked.</summary>
-    public const int fallbackVersionCode = 12000;
+    public const int FallbackVersionCode = 12000;
 
     /// <summary>Name of the packaged catalogue resource.</summary>
-    public const string catalogueResource = "WorldLevelStarsPoints";
+    public const string CatalogueResource = "WorldLevelStarsPoints";
 
     /// <summary>Always false: the desktop layout is the phone layout.</summary>
     public static bool IsTablet() => false;
@@ -325,7 +325,7 @@ public sealed partial class GlobalVariables : MonoBehaviour
     public static string? LoadPackagedCatalogue()
     {
         // With its extension the resource is found without listing the folder.
-        var loaded = Resources.LoadText(catalogueResource + ".xml");
+        var loaded = Resources.LoadText(CatalogueResource + ".xml");
         if (loaded.ok) return loaded.value;
         GameLog.Warning("Level catalogue could not be loaded: " + loaded.error);
         return null;

@@ -8,7 +8,7 @@ namespace Seekwell.Game.Core;
 public static class HostBridge
 {
     /// <summary>The line most failed calls log.</summary>
-    public const string errorLine = "Error Contacting Android!";
+    public const string ErrorLine = "Error Contacting Android!";
 
     /// <summary>The host; null when none is attached (every call then fails softly).</summary>
     public static IHostActivity? activity;
@@ -18,9 +18,9 @@ public static class HostBridge
 
     private static readonly HashSet<string> reportedUndelivered = new(StringComparer.Ordinal);
 
-    /// <summary>Calls a host method; on failure logs <see cref="errorLine"/>.</summary>
+    /// <summary>Calls a host method; on failure logs <see cref="ErrorLine"/>.</summary>
     /// <returns>False when there is no host or the call failed.</returns>
-    public static bool Call(string method, params ReadOnlySpan<HostArg> args) => CallOrLog(method, errorLine, args);
+    public static bool Call(string method, params ReadOnlySpan<HostArg> args) => CallOrLog(method, ErrorLine, args);
 
     /// <summary>Calls a host method; on failure logs <paramref name="failureLine"/> ("" logs nothing).</summary>
     /// <returns>False when there is no host or the call failed.</returns>
@@ -41,7 +41,7 @@ public static class HostBridge
         return false;
     }
 
-    /// <summary>Asks a yes/no host method; a failure logs <see cref="errorLine"/> and answers false.</summary>
+    /// <summary>Asks a yes/no host method; a failure logs <see cref="ErrorLine"/> and answers false.</summary>
     public static bool CallBoolean(string method, params ReadOnlySpan<HostArg> args)
     {
         try
@@ -51,7 +51,7 @@ public static class HostBridge
         catch (Exception)
         {
         }
-        GameLog.Write(errorLine);
+        GameLog.Write(ErrorLine);
         return false;
     }
 

@@ -25,10 +25,10 @@ public static class HostMessageTable
     {
         if (tables.TryGetValue(type, out var table)) return table;
         table = new Dictionary<string, Action<object, string>>(StringComparer.Ordinal);
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         // Walk up the bases so private handlers of a base class count too; the most derived one wins.
         for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
-            foreach (var method in t.GetMethods(flags))
+            foreach (var method in t.GetMethods(Flags))
             {
                 if (method.GetCustomAttribute<HostMessageAttribute>() is null || table.ContainsKey(method.Name)) continue;
                 var parameters = method.GetParameters();

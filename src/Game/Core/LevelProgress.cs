@@ -7,7 +7,7 @@ namespace Seekwell.Game.Core;
 public static class LevelProgress
 {
     /// <summary>Suffix of the key under which a damaged saved text is kept aside.</summary>
-    public const string damagedSuffix = "_Damaged";
+    public const string DamagedSuffix = "_Damaged";
 
     /// <summary>Loads or creates the saved progress of world <paramref name="w"/> and adds its stars to <paramref name="total"/>.</summary>
     /// <remarks>The world's catalogue lists (<see cref="GlobalVariables.levelTypes"/> ...) must already be filled.</remarks>
@@ -58,7 +58,7 @@ public static class LevelProgress
         // Entries past the catalogue's last level stay in the text, untouched, for a later catalogue.
         for (var l = known; l < entries.Count; l++) extras.Add(entries[l].raw);
         for (var l = 0; l < known; l++)
-            if (stars[l] > 0 && kinds[l] != GameMode.story) total += stars[l];
+            if (stars[l] > 0 && kinds[l] != GameMode.Story) total += stars[l];
 
         var changed = false;
         if (!clean)
@@ -120,7 +120,7 @@ public static class LevelProgress
         var kinds = GlobalVariables.levelTypes;
         for (var w = 0; w < stars.Length; w++)
             for (var l = 0; l < stars[w].Count; l++)
-                if (stars[w][l] > 0 && (l >= kinds[w].Count || kinds[w][l] != GameMode.story)) total += stars[w][l];
+                if (stars[w][l] > 0 && (l >= kinds[w].Count || kinds[w][l] != GameMode.Story)) total += stars[w][l];
         return total;
     }
 
@@ -192,8 +192,8 @@ public static class LevelProgress
     public static string KeepAside(string key, string text)
     {
         var prefs = GlobalVariables.prefs;
-        var aside = key + damagedSuffix;
-        for (var n = 2; prefs.HasKey(aside) && prefs.GetString(aside) != text; n++) aside = key + damagedSuffix + n.ToString(CultureInfo.InvariantCulture);
+        var aside = key + DamagedSuffix;
+        for (var n = 2; prefs.HasKey(aside) && prefs.GetString(aside) != text; n++) aside = key + DamagedSuffix + n.ToString(CultureInfo.InvariantCulture);
         prefs.SetString(aside, text);
         return aside;
     }

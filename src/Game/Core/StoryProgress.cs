@@ -4,13 +4,13 @@ namespace Seekwell.Game.Core;
 public static class StoryProgress
 {
     /// <summary>Key of the story locations reached.</summary>
-    public const string storyLocationsKey = "StoryLocations";
+    public const string StoryLocationsKey = "StoryLocations";
 
     /// <summary>Key of the choice scripts parallel to the locations.</summary>
-    public const string choiceXmlsKey = "ChoiceXmls";
+    public const string ChoiceXmlsKey = "ChoiceXmls";
 
     /// <summary>Key of the story conditions gained.</summary>
-    public const string conditionsKey = "Conditions";
+    public const string ConditionsKey = "Conditions";
 
     /// <summary>Restores story progress at boot, migrating saves that predate the conditions key.</summary>
     public static void Restore()
@@ -18,35 +18,35 @@ public static class StoryProgress
         var prefs = GlobalVariables.prefs;
         var locations = GlobalVariables.storyLocations = new List<string>();
         var choices = GlobalVariables.choiceXmlNames = new List<string>();
-        if (prefs.HasKey(storyLocationsKey))
+        if (prefs.HasKey(StoryLocationsKey))
         {
-            Split(prefs.GetString(storyLocationsKey), locations);
-            if (locations.Count > 0) Split(prefs.GetString(choiceXmlsKey), choices);
+            Split(prefs.GetString(StoryLocationsKey), locations);
+            if (locations.Count > 0) Split(prefs.GetString(ChoiceXmlsKey), choices);
         }
         else
         {
-            prefs.SetString(storyLocationsKey, "");
-            prefs.SetString(choiceXmlsKey, "");
+            prefs.SetString(StoryLocationsKey, "");
+            prefs.SetString(ChoiceXmlsKey, "");
             prefs.Save();
         }
 
         var conditions = GlobalVariables.listOfConditions = new List<string>();
-        if (prefs.HasKey(conditionsKey))
+        if (prefs.HasKey(ConditionsKey))
         {
-            Split(prefs.GetString(conditionsKey), conditions);
+            Split(prefs.GetString(ConditionsKey), conditions);
             return;
         }
         // Older saves knew no conditions: the branch taken at the first story choice stands in for one.
         if (choices.Contains("scene_0070a.xml")) AddMigrated("Duncan");
         else if (choices.Contains("scene_0070b.xml")) AddMigrated("Jason");
         SaveStoryLocationsAndXmls();
-        if (conditions.Count == 0) prefs.SetString(conditionsKey, "");
+        if (conditions.Count == 0) prefs.SetString(ConditionsKey, "");
         prefs.Save();
 
         void AddMigrated(string condition)
         {
             conditions.Add(condition);
-            prefs.SetString(conditionsKey, condition);
+            prefs.SetString(ConditionsKey, condition);
         }
     }
 
@@ -56,11 +56,11 @@ public static class StoryProgress
         var prefs = GlobalVariables.prefs;
         var locations = GlobalVariables.storyLocations;
         var choices = GlobalVariables.choiceXmlNames;
-        prefs.SetString(storyLocationsKey, string.Join(',', locations));
+        prefs.SetString(StoryLocationsKey, string.Join(',', locations));
         // A choice list shorter than the locations (an edited save) is written with empty names, not dropped.
         var written = new string[locations.Count];
         for (var i = 0; i < written.Length; i++) written[i] = i < choices.Count ? choices[i] : "";
-        prefs.SetString(choiceXmlsKey, string.Join(',', written));
+        prefs.SetString(ChoiceXmlsKey, string.Join(',', written));
         prefs.Save();
     }
 
@@ -68,7 +68,7 @@ public static class StoryProgress
     public static void SaveStoryConditions(IEnumerable<string> listOfNewConditions)
     {
         GlobalVariables.listOfConditions.AddRange(listOfNewConditions);
-        GlobalVariables.prefs.SetString(conditionsKey, string.Join(',', GlobalVariables.listOfConditions));
+        GlobalVariables.prefs.SetString(ConditionsKey, string.Join(',', GlobalVariables.listOfConditions));
         GlobalVariables.prefs.Save();
     }
 

@@ -174,7 +174,7 @@ public sealed class CameraZoom : MonoBehaviour
     {
         var fingers = Input.touchCount;
         var pannable = linkedCamera!.orthographicSize < maxCameraSize || Aspect > 2f;
-        var nightMode = GlobalVariables.gameMode == GameMode.flashlight;
+        var nightMode = GlobalVariables.gameMode == GameMode.Flashlight;
         if (fingers == 1 && pannable && !manager.isZooming)
         {
             var touch = Input.GetTouch(0);

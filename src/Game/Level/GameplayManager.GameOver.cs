@@ -51,7 +51,7 @@ public sealed partial class GameplayManager
         var already = 0;
         var stars = controler.levelFinishedStars;
 
-        if (gameMode == GameMode.story)
+        if (gameMode == GameMode.Story)
         {
             SetActive(controler.coinsAndStarsHolder, false);
             SetActive(controler.starsHolder, false);
@@ -98,15 +98,15 @@ public sealed partial class GameplayManager
         SetActive(sceneHolder, false);
         foreach (var props in currentHiddenObjects) props.StopIdleSoundCoroutine();
         foreach (var props in remainingHiddenObjectsList) props.StopIdleSoundCoroutine();
-        if (gameMode == GameMode.memory)
+        if (gameMode == GameMode.Memory)
         {
             SetActive(cardGamePanelHolder, false);
             SetActive(controler.memoryGameInterfaceHolder, false);
         }
-        if (gameMode == GameMode.mosaic) SetActive(controler.mosaicGamePanelHolder, false);
-        if (gameMode == GameMode.sceneParts) SetActive(hiddenObjectsHolder, false);
+        if (gameMode == GameMode.Mosaic) SetActive(controler.mosaicGamePanelHolder, false);
+        if (gameMode == GameMode.SceneParts) SetActive(hiddenObjectsHolder, false);
         SoundManager.Instance?.Play_LevelFinished();
-        yield return gameMode == GameMode.story ? storyPanelDelay : panelDelay;
+        yield return gameMode == GameMode.Story ? storyPanelDelay : panelDelay;
 
         if (old != 5 && s is not null)
         {
@@ -143,7 +143,7 @@ public sealed partial class GameplayManager
         }
 
         if (hasLevel) StoreResult(w, l, old, @new, t);
-        if (gameMode == GameMode.story) RecordStoryLevel(w, l);
+        if (gameMode == GameMode.Story) RecordStoryLevel(w, l);
         GlobalVariables.coins += coinsCollected;
         GlobalVariables.prefs.SetInt("Coins", GlobalVariables.coins);
         GlobalVariables.prefs.Save();
@@ -232,7 +232,7 @@ public sealed partial class GameplayManager
         var cont = controler.finishContinueButton;
         var home = controler.finishHomeButton;
         var replay = controler.finishReplayButton;
-        if (gameMode == GameMode.story)
+        if (gameMode == GameMode.Story)
         {
             MoveX(cont, StoryContinueX);
             ShowButton(cont, "FinishPopupContinueButtonArriving");
@@ -364,7 +364,7 @@ public sealed partial class GameplayManager
             }
             var w = GlobalVariables.selectedWorld;
             var l = GlobalVariables.selectedLevel;
-            if (GlobalVariables.levelTypes[w][l] == GameMode.story && GlobalVariables.levelStars[w][l] != 0) continue;
+            if (GlobalVariables.levelTypes[w][l] == GameMode.Story && GlobalVariables.levelStars[w][l] != 0) continue;
             break;
         }
         if (toMenu)
@@ -533,7 +533,7 @@ public sealed partial class GameplayManager
     /// <summary>The minus-coins label of a paid hint.</summary>
     public IEnumerator ShowMinusCoinsAnimation()
     {
-        var cost = gameMode == GameMode.anagram ? GlobalVariables.hintCost / 2 : GlobalVariables.hintCost;
+        var cost = gameMode == GameMode.Anagram ? GlobalVariables.hintCost / 2 : GlobalVariables.hintCost;
         ShowCoinLabel(controler.minusCoinsHolder, controler.minusCoinsTextHolder, "-" + Number(cost), "-Coins");
         yield return coinLabelTime;
         SetActive(controler.minusCoinsHolder, false);

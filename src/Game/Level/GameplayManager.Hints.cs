@@ -20,7 +20,7 @@ public sealed partial class GameplayManager
     public float HintChargeSeconds => hintValue switch { 0 => 6f, 1 => 10f, _ => 15f };
 
     /// <summary>Coins a hint costs in this level: half in Anagram levels, where it takes two steps.</summary>
-    public int HintPrice => gameMode == GameMode.anagram ? GlobalVariables.hintCost / 2 : GlobalVariables.hintCost;
+    public int HintPrice => gameMode == GameMode.Anagram ? GlobalVariables.hintCost / 2 : GlobalVariables.hintCost;
 
     /// <summary>The hint button's press.</summary>
     public void HintButtonPressed()
@@ -34,7 +34,7 @@ public sealed partial class GameplayManager
             return;
         }
         if (GlobalVariables.isAmazon && !hintReady) return;
-        if (gameMode == GameMode.anagram)
+        if (gameMode == GameMode.Anagram)
         {
             if (!ValidHintTarget()) PickHintTarget();
             var target = hintedGameObject;
@@ -58,12 +58,12 @@ public sealed partial class GameplayManager
     /// Amazon store, free with a recharge.</summary>
     public void ShowHint()
     {
-        if (gameMode is GameMode.mosaic or GameMode.memory)
+        if (gameMode is GameMode.Mosaic or GameMode.Memory)
         {
             if (!LevelHooks.MiniGameCanHint(gameMode)) return;
             if (GlobalVariables.isAmazon) StartHintCharge();
             else PayForHint();
-            if (gameMode == GameMode.mosaic) PlayMarkerChild(controler.hintHolder, 0);
+            if (gameMode == GameMode.Mosaic) PlayMarkerChild(controler.hintHolder, 0);
             LevelHooks.MiniGameHint(gameMode);
             SoundManager.Instance?.Play_HintClicked();
             return;
@@ -72,11 +72,11 @@ public sealed partial class GameplayManager
         // The free hint lights the ring (child 0), the paid one the glow (child 1).
         var child = amazon ? 0 : 1;
         SetMarkerChildActive(controler.hintHolder, 1, true);
-        if (gameMode == GameMode.findTheDifference) SetMarkerChildActive(controler.findTheDifferenceHintHolder, 1, true);
+        if (gameMode == GameMode.FindTheDifference) SetMarkerChildActive(controler.findTheDifferenceHintHolder, 1, true);
         if (!ValidHintTarget()) PickHintTarget();
         var target = hintedGameObject;
         if (target == null) return;
-        if (gameMode == GameMode.flashlight) LevelHooks.FlashlightGoTo(target);
+        if (gameMode == GameMode.Flashlight) LevelHooks.FlashlightGoTo(target);
         if (amazon)
         {
             StartHintCharge();
@@ -88,10 +88,10 @@ public sealed partial class GameplayManager
         }
         var pivot = target.transform.Find("AnimationHolder/Pivot");
         var at = pivot != null ? pivot.position : target.transform.position;
-        if (gameMode != GameMode.anagram)
+        if (gameMode != GameMode.Anagram)
         {
             PlaceMarker(controler.hintHolder, at);
-            if (gameMode == GameMode.findTheDifference)
+            if (gameMode == GameMode.FindTheDifference)
             {
                 PlaceMarker(controler.findTheDifferenceHintHolder, at + new Vector3(halfScreenWidth, 0, 0));
                 PlayMarkerChild(controler.findTheDifferenceHintHolder, child);
@@ -158,7 +158,7 @@ public sealed partial class GameplayManager
         GlobalVariables.coins -= HintPrice;
         GlobalVariables.prefs.SetInt("Coins", GlobalVariables.coins);
         GlobalVariables.prefs.Save();
-        if (gameMode is GameMode.mosaic or GameMode.memory) StartHintAttentionTimer();
+        if (gameMode is GameMode.Mosaic or GameMode.Memory) StartHintAttentionTimer();
     }
 
     // The Amazon store's free hint recharges: 6, 10, then 15 seconds.

@@ -94,7 +94,7 @@ public sealed partial class GameplayManager
     /// <summary>Refills the list slot of a found object with the next reserve object, or empties it when the reserve is spent.</summary>
     public void RefreshInterfaceOfferedHiddenObjects(ObjectProperties found)
     {
-        if (gameMode == GameMode.findTheDifference || controler.hiddenObjectsHolderInterface == null) return;
+        if (gameMode == GameMode.FindTheDifference || controler.hiddenObjectsHolderInterface == null) return;
         var list = controler.hiddenObjectsHolderInterface.transform;
         var reserveEmpty = remainingHiddenObjectsList.Count == 0;
         HiddenObjectInterface? slot = null;
@@ -107,30 +107,30 @@ public sealed partial class GameplayManager
         if (reserveEmpty)
         {
             slot.Play(HiddenObjectInterface.DepartingState);
-            if (gameMode is GameMode.regular or GameMode.anagram or GameMode.flashlight or GameMode.timeAttack) slot.SetText("");
-            if (gameMode is GameMode.pictures or GameMode.silhouettes or GameMode.timeAttack) slot.SetImage(transparentSprite);
+            if (gameMode is GameMode.Regular or GameMode.Anagram or GameMode.Flashlight or GameMode.TimeAttack) slot.SetText("");
+            if (gameMode is GameMode.Pictures or GameMode.Silhouettes or GameMode.TimeAttack) slot.SetImage(transparentSprite);
             return;
         }
         var r = remainingHiddenObjectsList[0];
         switch (gameMode)
         {
-            case GameMode.regular or GameMode.timeAttack or GameMode.flashlight:
+            case GameMode.Regular or GameMode.TimeAttack or GameMode.Flashlight:
                 slot.SetText(r.translation);
                 break;
-            case GameMode.pictures or GameMode.silhouettes:
+            case GameMode.Pictures or GameMode.Silhouettes:
                 PictureHeightRule(slot, r.objectSprite);
                 slot.SetImage(r.objectSprite);
                 break;
-            case GameMode.anagram:
+            case GameMode.Anagram:
                 slot.SetText(r.anagram);
                 break;
-            case GameMode.sceneParts:
+            case GameMode.SceneParts:
                 var source = PartRawImage(r.gameObject);
                 if (slot.hiddenObjectRawImage != null && source != null) slot.hiddenObjectRawImage.uvRect = source.uvRect;
                 break;
         }
         slot.Play(HiddenObjectInterface.BumpState);
-        if (gameMode == GameMode.anagram && hintedObjectIndex >= 0 && hintedObjectIndex == currentHiddenObjects.IndexOf(found)) EndHint();
+        if (gameMode == GameMode.Anagram && hintedObjectIndex >= 0 && hintedObjectIndex == currentHiddenObjects.IndexOf(found)) EndHint();
     }
 
     private bool SlotMatches(HiddenObjectInterface entry, ObjectProperties found, bool reserveEmpty)
@@ -138,14 +138,14 @@ public sealed partial class GameplayManager
         var text = entry.hiddenObjectText != null ? entry.hiddenObjectText.text : "";
         switch (gameMode)
         {
-            case GameMode.regular or GameMode.timeAttack or GameMode.flashlight:
+            case GameMode.Regular or GameMode.TimeAttack or GameMode.Flashlight:
                 return string.Equals(text, found.translation, StringComparison.Ordinal);
-            case GameMode.pictures or GameMode.silhouettes:
+            case GameMode.Pictures or GameMode.Silhouettes:
                 return entry.hiddenObjectImage != null && entry.hiddenObjectImage.sprite == found.objectSprite;
-            case GameMode.anagram:
+            case GameMode.Anagram:
                 if (string.Equals(text, found.anagram, StringComparison.Ordinal)) return true;
                 return string.Equals(text, found.translation, StringComparison.Ordinal) && (!reserveEmpty || ReferenceEquals(found, hintedGameObject));
-            case GameMode.sceneParts:
+            case GameMode.SceneParts:
                 var source = PartRawImage(found.gameObject);
                 var raw = entry.hiddenObjectRawImage;
                 return source != null && raw != null && raw.uvRect.x == source.uvRect.x && raw.uvRect.y == source.uvRect.y;

@@ -33,7 +33,7 @@ public sealed partial class GameplayManager
         coinsCollected = 0;
         isMovingZoomedImage = isZooming = isZoomedIn = false;
 
-        hiddenObjectsHolder = GameObject.Find(gameMode == GameMode.sceneParts ? ScenePartsHolderPath : "SceneHolder/ObjectsHolder");
+        hiddenObjectsHolder = GameObject.Find(gameMode == GameMode.SceneParts ? ScenePartsHolderPath : "SceneHolder/ObjectsHolder");
         mainCamera ??= Camera.main;
         sceneCameraSize = fullViewSize = mainCamera != null ? mainCamera.orthographicSize : 5f;
         FitToScreen();
@@ -48,7 +48,7 @@ public sealed partial class GameplayManager
         ChooseObjects();
         if (controler.bonusPointsTimeBar != null) controler.bonusPointsTimeBar.fillAmount = 0;
         gameplayManager = this;
-        if (gameMode == GameMode.story) LevelHooks.SetUpStory(this);
+        if (gameMode == GameMode.Story) LevelHooks.SetUpStory(this);
         PrepareForPlay();
     }
 
@@ -59,7 +59,7 @@ public sealed partial class GameplayManager
         (fittedWidth, fittedHeight) = (Screen.width, Screen.height);
         var aspect = (float)fittedWidth / Mathf.Max(1, fittedHeight);
         // Scene parts keep their camera: their board scales itself to the screen and cuts the picture from that camera.
-        var size = gameMode != GameMode.sceneParts && LevelRules.CameraFit(aspect, sceneCameraSize, out var fit) ? fit : sceneCameraSize;
+        var size = gameMode != GameMode.SceneParts && LevelRules.CameraFit(aspect, sceneCameraSize, out var fit) ? fit : sceneCameraSize;
         if (mainCamera != null)
         {
             // A full view stays the full view; a close-up keeps its zoom as far as the new range allows.
@@ -68,15 +68,15 @@ public sealed partial class GameplayManager
         }
         fullViewSize = size;
         SetCameraSize(textureRenderCamera, size);
-        if (gameMode == GameMode.findTheDifference) SetCameraSize(findTheDifferenceCamera, size);
+        if (gameMode == GameMode.FindTheDifference) SetCameraSize(findTheDifferenceCamera, size);
         halfScreenWidth = size * aspect;
 
-        if (gameMode == GameMode.sceneParts && hiddenObjectsHolder != null)
+        if (gameMode == GameMode.SceneParts && hiddenObjectsHolder != null)
         {
             var h = aspect < 2 ? 1.778f / aspect : 1f;
             hiddenObjectsHolder.transform.localScale = new Vector3(h, h, 1);
         }
-        if (gameMode == GameMode.memory && cardGamePanelHolder != null && cardGamePanelHolder.transform.Find("Cards") is { } cards)
+        if (gameMode == GameMode.Memory && cardGamePanelHolder != null && cardGamePanelHolder.transform.Find("Cards") is { } cards)
         {
             var scale = aspect > 2 ? 0.74f : 1f;
             cards.localScale = new Vector3(scale, scale, 1);
@@ -105,7 +105,7 @@ public sealed partial class GameplayManager
         for (var m = 1; m <= 2 * Math.Max(1, maxBonusPointsMultiplier); m++) MultiplierLabel(m);
         PointsLabelCached(basicPointsValue);
         PointsLabelCached(3 * basicPointsValue);
-        if (gameMode == GameMode.findTheDifference) DifferenceCount(0);
+        if (gameMode == GameMode.FindTheDifference) DifferenceCount(0);
         // The light may cover every object of the scene in turn.
         if (FlashLight() is { } light && hiddenObjectsHolder != null)
             light.objectsInsideFlashlight.Capacity = Math.Max(light.objectsInsideFlashlight.Capacity, hiddenObjectsHolder.transform.childCount);
@@ -120,10 +120,10 @@ public sealed partial class GameplayManager
     {
         switch (gameMode)
         {
-            case GameMode.regular or GameMode.pictures or GameMode.silhouettes or GameMode.anagram:
+            case GameMode.Regular or GameMode.Pictures or GameMode.Silhouettes or GameMode.Anagram:
                 Tutorial(); RemoveFindTheDifferenceAndFlashlight(); RemoveMiniGames(); Remove(textureRenderCamera); Remove(controler.storyCanvas);
                 break;
-            case GameMode.timeAttack:
+            case GameMode.TimeAttack:
                 Tutorial(); RemoveFindTheDifferenceAndFlashlight();
                 if (controler.timeAttackTimerHolder is { } timer)
                 {
@@ -133,16 +133,16 @@ public sealed partial class GameplayManager
                 }
                 RemoveMiniGames(); Remove(textureRenderCamera); Remove(controler.storyCanvas);
                 break;
-            case GameMode.flashlight:
+            case GameMode.Flashlight:
                 Tutorial(); Remove(findTheDifferenceCamera); Remove(controler.findTheDifferenceFrameHolder); RemoveMiniGames();
                 Remove(textureRenderCamera); Remove(controler.storyCanvas);
                 break;
-            case GameMode.sceneParts:
+            case GameMode.SceneParts:
                 Tutorial(); RemoveFindTheDifferenceAndFlashlight(); Remove(GameObject.Find("SceneHolder/ObjectsHolder")); RemoveCameraZoom();
                 CreateSceneParts();
                 RemoveMiniGames(); Remove(controler.storyCanvas);
                 break;
-            case GameMode.findTheDifference:
+            case GameMode.FindTheDifference:
                 Tutorial(); Remove(flashLightHolder);
                 if (mainCamera != null) mainCamera.rect = new Rect(0, 0, 0.5f, 1);
                 RemoveCameraZoom();
@@ -157,19 +157,19 @@ public sealed partial class GameplayManager
                 if (controler.findTheDifferenceText != null) controler.findTheDifferenceText.text = DifferenceCount(0);
                 RemoveMiniGames(); Remove(textureRenderCamera); Remove(controler.storyCanvas);
                 break;
-            case GameMode.mosaic:
+            case GameMode.Mosaic:
                 Tutorial(); RemoveFindTheDifferenceAndFlashlight(); HideBonusBar(); RemoveCameraZoom();
                 if (controler.mosaicGameHintIcon != null && controler.hintButtonIcon != null) controler.hintButtonIcon.sprite = controler.mosaicGameHintIcon;
                 Remove(hiddenObjectsHolder); Remove(cardGamePanelHolder); Remove(controler.memoryGameInterfaceHolder); Remove(controler.storyCanvas);
                 if (controler.miniGameCaption != null) controler.miniGameCaption.SetActive(true);
                 break;
-            case GameMode.memory:
+            case GameMode.Memory:
                 Tutorial(); RemoveFindTheDifferenceAndFlashlight(); HideBonusBar(); RemoveCameraZoom();
                 Remove(controler.mosaicGamePanelHolder != null ? controler.mosaicGamePanelHolder.transform.parent?.gameObject : null);
                 Remove(textureRenderCamera); Remove(controler.storyCanvas);
                 if (controler.miniGameCaption != null) controler.miniGameCaption.SetActive(true);
                 break;
-            case GameMode.story:
+            case GameMode.Story:
                 if (controler.hiddenObjectsHolderInterface != null) controler.hiddenObjectsHolderInterface.SetActive(false);
                 if (controler.hintButton != null) controler.hintButton.gameObject.SetActive(false);
                 Remove(GameObject.Find("GameplayPanel/PauseButton"));
@@ -198,16 +198,16 @@ public sealed partial class GameplayManager
     /// <summary>Whether the first-time tutorial of a kind has been completed.</summary>
     public static bool TutorialDone(int kind) => kind switch
     {
-        GameMode.regular => GlobalVariables.tutorialCompletedRegular,
-        GameMode.timeAttack => GlobalVariables.tutorialCompletedTimeAttack,
-        GameMode.pictures => GlobalVariables.tutorialCompletedPictures,
-        GameMode.silhouettes => GlobalVariables.tutorialCompletedSilhouettes,
-        GameMode.anagram => GlobalVariables.tutorialCompletedAnagram,
-        GameMode.flashlight => GlobalVariables.tutorialCompletedFlashlight,
-        GameMode.sceneParts => GlobalVariables.tutorialCompletedSceneParts,
-        GameMode.findTheDifference => GlobalVariables.tutorialCompletedFindTheDifference,
-        GameMode.mosaic => GlobalVariables.tutorialCompletedMosaicGame,
-        GameMode.memory => GlobalVariables.tutorialCompletedMemoryGame,
+        GameMode.Regular => GlobalVariables.tutorialCompletedRegular,
+        GameMode.TimeAttack => GlobalVariables.tutorialCompletedTimeAttack,
+        GameMode.Pictures => GlobalVariables.tutorialCompletedPictures,
+        GameMode.Silhouettes => GlobalVariables.tutorialCompletedSilhouettes,
+        GameMode.Anagram => GlobalVariables.tutorialCompletedAnagram,
+        GameMode.Flashlight => GlobalVariables.tutorialCompletedFlashlight,
+        GameMode.SceneParts => GlobalVariables.tutorialCompletedSceneParts,
+        GameMode.FindTheDifference => GlobalVariables.tutorialCompletedFindTheDifference,
+        GameMode.Mosaic => GlobalVariables.tutorialCompletedMosaicGame,
+        GameMode.Memory => GlobalVariables.tutorialCompletedMemoryGame,
         _ => true,
     };
 
@@ -301,7 +301,7 @@ public sealed partial class GameplayManager
     {
         if (hiddenObjectsHolder == null) return;
         var holder = hiddenObjectsHolder.transform;
-        if (gameMode == GameMode.timeAttack)
+        if (gameMode == GameMode.TimeAttack)
         {
             for (var i = 0; i < holder.childCount; i++)
                 if (holder.GetChild(i).GetComponent<ObjectProperties>() is { } props) remainingHiddenObjectsList.Add(props);
@@ -321,7 +321,7 @@ public sealed partial class GameplayManager
             }
             return;
         }
-        if (gameMode is GameMode.mosaic or GameMode.memory or GameMode.story) return;
+        if (gameMode is GameMode.Mosaic or GameMode.Memory or GameMode.Story) return;
 
         var k = RepeatObjects(holder);
         var candidates = new List<ObjectProperties>();
@@ -340,7 +340,7 @@ public sealed partial class GameplayManager
             foreach (var c in candidates)
                 if (!remainingHiddenObjectsList.Contains(c)) remainingHiddenObjectsList.Add(c);
             hiddenObjectsNumber = remainingHiddenObjectsList.Count;
-            if (gameMode == GameMode.findTheDifference && controler.findTheDifferenceText != null)
+            if (gameMode == GameMode.FindTheDifference && controler.findTheDifferenceText != null)
                 controler.findTheDifferenceText.text = DifferenceCount(0);
         }
         else
@@ -359,7 +359,7 @@ public sealed partial class GameplayManager
         if (GlobalVariables.lastTwoObjects.Length == 0 && remainingHiddenObjectsList.Count >= 2)
             GlobalVariables.lastTwoObjects = remainingHiddenObjectsList[0].objectName + "," + remainingHiddenObjectsList[1].objectName;
 
-        if (gameMode == GameMode.findTheDifference)
+        if (gameMode == GameMode.FindTheDifference)
         {
             foreach (var props in remainingHiddenObjectsList)
             {
@@ -388,7 +388,7 @@ public sealed partial class GameplayManager
     // Step 1 of the choice: the two objects recorded at the last play of this very level come back (not in picture kinds).
     private int RepeatObjects(Transform holder)
     {
-        if (gameMode is GameMode.pictures or GameMode.silhouettes or GameMode.findTheDifference)
+        if (gameMode is GameMode.Pictures or GameMode.Silhouettes or GameMode.FindTheDifference)
         {
             GlobalVariables.lastTwoObjects = "";
             return 0;
@@ -415,16 +415,16 @@ public sealed partial class GameplayManager
 
     private bool IsCandidate(ObjectProperties props) => gameMode switch
     {
-        GameMode.pictures => props.objectSprite != null,
-        GameMode.silhouettes => props.objectSprite != null && props.isSilhouette,
-        GameMode.findTheDifference => mainCamera == null || Mathf.Abs(props.transform.position.x - mainCamera.transform.position.x) <= 0.5f * halfScreenWidth - 0.3f,
+        GameMode.Pictures => props.objectSprite != null,
+        GameMode.Silhouettes => props.objectSprite != null && props.isSilhouette,
+        GameMode.FindTheDifference => mainCamera == null || Mathf.Abs(props.transform.position.x - mainCamera.transform.position.x) <= 0.5f * halfScreenWidth - 0.3f,
         _ => true,
     };
 
     /// <summary>Enables or disables the collider of an object: "AnimationHolder/ScenePartImage" for picture parts, else "AnimationHolder/ObjectSprite".</summary>
     public void SetCollider(ObjectProperties props, bool enabled)
     {
-        var path = gameMode == GameMode.sceneParts ? "AnimationHolder/ScenePartImage" : "AnimationHolder/ObjectSprite";
+        var path = gameMode == GameMode.SceneParts ? "AnimationHolder/ScenePartImage" : "AnimationHolder/ObjectSprite";
         var holder = props.transform.Find(path);
         var collider = holder != null ? holder.GetComponent<BoxCollider2D>() : null;
         if (collider != null) collider.enabled = enabled;
@@ -445,21 +445,21 @@ public sealed partial class GameplayManager
     {
         switch (gameMode)
         {
-            case GameMode.regular or GameMode.flashlight:
+            case GameMode.Regular or GameMode.Flashlight:
                 ShowHolders(entry, images: false);
                 entry.SetText(props.translation);
                 break;
-            case GameMode.anagram:
+            case GameMode.Anagram:
                 ShowHolders(entry, images: false);
                 entry.SetText(props.anagram);
                 break;
-            case GameMode.pictures or GameMode.silhouettes:
+            case GameMode.Pictures or GameMode.Silhouettes:
                 ShowHolders(entry, images: true);
                 PictureHeightRule(entry, props.objectSprite);
                 entry.SetImage(props.objectSprite);
-                if (entry.hiddenObjectImage != null) entry.hiddenObjectImage.color = gameMode == GameMode.silhouettes ? Color.black : Color.white;
+                if (entry.hiddenObjectImage != null) entry.hiddenObjectImage.color = gameMode == GameMode.Silhouettes ? Color.black : Color.white;
                 break;
-            case GameMode.sceneParts:
+            case GameMode.SceneParts:
                 ShowHolders(entry, images: true);
                 var source = PartRawImage(props.gameObject);
                 if (entry.hiddenObjectImage != null) entry.hiddenObjectImage.gameObject.SetActive(false);

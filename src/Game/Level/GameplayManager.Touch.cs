@@ -23,7 +23,7 @@ public sealed partial class GameplayManager
     protected override void Update()
     {
         if (ScreenChanged) FitToScreen();
-        if (gameMode is >= GameMode.regular and <= GameMode.findTheDifference) HandleTouch();
+        if (gameMode is >= GameMode.Regular and <= GameMode.FindTheDifference) HandleTouch();
         if (Input.GetKeyDown(KeyCode.Escape))
         {
             if (gamePaused) UnpauseGame();
@@ -48,11 +48,11 @@ public sealed partial class GameplayManager
         isTap = false;
         var position = Input.mousePosition;
         var camera = mainCamera;
-        if (gameMode == GameMode.findTheDifference && position.x > Screen.width / 2 && findTheDifferenceCamera != null)
+        if (gameMode == GameMode.FindTheDifference && position.x > Screen.width / 2 && findTheDifferenceCamera != null)
             camera = findTheDifferenceCamera.GetComponent<Camera>() ?? camera;
         var t = RaycastFunction2D(position, camera);
         var props = t != null && t.parent != null && t.parent.parent != null ? t.parent.parent.GetComponent<ObjectProperties>() : null;
-        if (t == null || props == null || !currentHiddenObjects.Contains(props) || (gameMode == GameMode.flashlight && !LevelHooks.InsideFlashlight(props)))
+        if (t == null || props == null || !currentHiddenObjects.Contains(props) || (gameMode == GameMode.Flashlight && !LevelHooks.InsideFlashlight(props)))
             ElementMissFunction();
         else
             ElementHitFunction(t);
@@ -64,7 +64,7 @@ public sealed partial class GameplayManager
     /// <summary>The collider's transform under a screen position whose grandparent is a hidden object (the first two colliders are examined), or null.</summary>
     public Transform? RaycastFunction2D(Vector3 position, Camera? camera)
     {
-        Vector2 point = gameMode == GameMode.sceneParts || camera == null ? new Vector2(position.x, position.y) : (Vector2)camera.ScreenToWorldPoint(position);
+        Vector2 point = gameMode == GameMode.SceneParts || camera == null ? new Vector2(position.x, position.y) : (Vector2)camera.ScreenToWorldPoint(position);
         var n = Physics2D.OverlapPointNonAlloc(point, hits);
         if (n == 0) return null;
         for (var i = 0; i < n && i < 2; i++)
@@ -90,7 +90,7 @@ public sealed partial class GameplayManager
         var index = currentHiddenObjects.IndexOf(found);
         var pivot = holder.Find("Pivot");
         ScoreHit(pivot != null ? pivot.position : colliderHit.position);
-        if (hintedObjectIndex == index && gameMode != GameMode.anagram) EndHint();
+        if (hintedObjectIndex == index && gameMode != GameMode.Anagram) EndHint();
         ObjectProperties? next = remainingHiddenObjectsList.Count > 0 ? remainingHiddenObjectsList[0] : null;
         if (next != null)
         {
@@ -102,7 +102,7 @@ public sealed partial class GameplayManager
         currentHiddenObjects.Remove(found);
         if (hintedObjectIndex >= 0 && index < hintedObjectIndex && hintedGameObject != null) hintedObjectIndex = currentHiddenObjects.IndexOf(hintedGameObject);
         RestartBonusBar();
-        if (gameMode != GameMode.findTheDifference)
+        if (gameMode != GameMode.FindTheDifference)
         {
             var animator = holder.GetComponent<Animator>();
             if (animator != null) animator.Play("ObjectClicked", -1, 0f);
@@ -187,7 +187,7 @@ public sealed partial class GameplayManager
         var m = controler.missGraphicsPool[marker];
         m.SetActive(true);
         var world = mainCamera != null ? mainCamera.ScreenToWorldPoint(Input.mousePosition) : Input.mousePosition;
-        SetObjectPositionToCanvasPosition(m, gameMode == GameMode.sceneParts ? Input.mousePosition : world);
+        SetObjectPositionToCanvasPosition(m, gameMode == GameMode.SceneParts ? Input.mousePosition : world);
         PlayFirstChild(m, "ObjectMiss");
     }
 
@@ -200,20 +200,20 @@ public sealed partial class GameplayManager
         var m = controler.hitGraphicsPool[marker];
         m.SetActive(true);
         var pointer = Input.mousePosition;
-        var at = gameMode == GameMode.findTheDifference && pointer.x > Screen.width / 2 ? p + new Vector3(halfScreenWidth, 0, 0) : p;
+        var at = gameMode == GameMode.FindTheDifference && pointer.x > Screen.width / 2 ? p + new Vector3(halfScreenWidth, 0, 0) : p;
         SetObjectPositionToCanvasPosition(m, at);
         var labels = m.GetComponent<ObjectHitHolderInterface>();
         if (labels != null)
         {
             var multiplier = GlobalVariables.doublePointsOn ? currentBonusPointsMultiplier * 2 : currentBonusPointsMultiplier;
-            labels.SetXText(gameMode == GameMode.memory ? "" : MultiplierLabel(multiplier));
-            labels.SetPointsNumberText(PointsLabelCached(gameMode == GameMode.memory ? 3 * basicPointsValue : basicPointsValue));
+            labels.SetXText(gameMode == GameMode.Memory ? "" : MultiplierLabel(multiplier));
+            labels.SetPointsNumberText(PointsLabelCached(gameMode == GameMode.Memory ? 3 * basicPointsValue : basicPointsValue));
         }
-        var state = gameMode == GameMode.findTheDifference
+        var state = gameMode == GameMode.FindTheDifference
             ? LevelRules.HitStateFindTheDifference(pointer.x, pointer.y, Screen.width, Screen.height)
             : LevelRules.HitState(p.x, p.y);
         PlayFirstChild(m, state);
-        if (gameMode != GameMode.findTheDifference) return;
+        if (gameMode != GameMode.FindTheDifference) return;
         var pool = controler.findTheDifferencePool;
         var k = FirstFree(pool);
         if (k < 0 || k + 1 >= pool.Length) return;
@@ -229,9 +229,9 @@ public sealed partial class GameplayManager
     public void SetObjectPositionToCanvasPosition(GameObject target, Vector3 w)
     {
         if (mainCamera == null) return;
-        if (gameMode == GameMode.sceneParts && target.name != "ObjectMissHolder") w = mainCamera.ScreenToWorldPoint(w);
+        if (gameMode == GameMode.SceneParts && target.name != "ObjectMissHolder") w = mainCamera.ScreenToWorldPoint(w);
         var r = mainCamera.WorldToViewportPoint(w);
-        if (gameMode == GameMode.findTheDifference) r.x *= 0.5f;
+        if (gameMode == GameMode.FindTheDifference) r.x *= 0.5f;
         var canvas = menuManager != null ? menuManager.transform as RectTransform : null;
         var size = canvas != null ? canvas.rect.size : new Vector2(Screen.width, Screen.height);
         if (target.transform is RectTransform rect) rect.anchoredPosition = new Vector2(r.x * size.x - size.x / 2, r.y * size.y - size.y / 2);
@@ -239,7 +239,7 @@ public sealed partial class GameplayManager
 
     private void DevelopmentKeys()
     {
-        if (Input.GetKeyDown(KeyCode.C) && gameMode <= GameMode.findTheDifference && gameMode != GameMode.sceneParts && currentHiddenObjects.Count > 0 && gameStarted && !gamePaused)
+        if (Input.GetKeyDown(KeyCode.C) && gameMode <= GameMode.FindTheDifference && gameMode != GameMode.SceneParts && currentHiddenObjects.Count > 0 && gameStarted && !gamePaused)
         {
             var sprite = currentHiddenObjects[0].transform.Find("AnimationHolder/ObjectSprite");
             if (sprite != null) ElementHitFunction(sprite);

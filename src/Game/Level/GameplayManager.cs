@@ -195,7 +195,7 @@ public sealed partial class GameplayManager : MonoBehaviour
         {
             loading.SetActive(true);
             var curtain = loading.transform.childCount > 0 ? loading.transform.GetChild(0).GetComponent<Engine.Animation.Animator>() : null;
-            if (curtain != null) curtain.Play(GlobalVariables.gameMode == GameMode.story ? "LoadingTransitionDepartingMain" : "LoadingTransitionDeparting", -1, 0f);
+            if (curtain != null) curtain.Play(GlobalVariables.gameMode == GameMode.Story ? "LoadingTransitionDepartingMain" : "LoadingTransitionDeparting", -1, 0f);
         }
         yield return curtainWait;
         if (loading != null) loading.SetActive(false);
@@ -205,7 +205,7 @@ public sealed partial class GameplayManager : MonoBehaviour
     /// <summary>Begins play after the curtain (a tutorial, when there is one, starts it instead).</summary>
     public void StartGame()
     {
-        if (gameMode != GameMode.mosaic && tutorialObject != null) LevelHooks.ShowTutorial(this);
+        if (gameMode != GameMode.Mosaic && tutorialObject != null) LevelHooks.ShowTutorial(this);
         score = 0;
         currentBonusPointsMultiplier = 1;
         if (tutorialObject == null)
@@ -213,10 +213,10 @@ public sealed partial class GameplayManager : MonoBehaviour
             gamePaused = false;
             gameStarted = true;
         }
-        if (gameMode != GameMode.story) StartHintAttentionTimer();
+        if (gameMode != GameMode.Story) StartHintAttentionTimer();
         bonusTimeLeftWhenPaused = 0;
         bonusTimerStartTime = Time.time - bonusTime - 2;
-        if (gameMode == GameMode.mosaic) LevelHooks.StartMosaic(this);
+        if (gameMode == GameMode.Mosaic) LevelHooks.StartMosaic(this);
     }
 
     /// <summary>The selected level's difficulty (0..2) from the saved text; a text that is short, long or damaged
@@ -234,7 +234,7 @@ public sealed partial class GameplayManager : MonoBehaviour
     public int GetNumberOfHiddenObjects()
     {
         var d = GetDifficultyIndex();
-        if (GlobalVariables.gameMode == GameMode.findTheDifference) return d switch { 1 => 6, 2 => 8, _ => 4 };
+        if (GlobalVariables.gameMode == GameMode.FindTheDifference) return d switch { 1 => 6, 2 => 8, _ => 4 };
         var table = GlobalVariables.hiddenObjectsByDifficulty;
         return d < table.Length ? table[d] : table.Length > 0 ? table[^1] : 0;
     }

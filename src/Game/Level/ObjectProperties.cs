@@ -47,14 +47,14 @@ public sealed class ObjectProperties : MonoBehaviour
     protected override void Awake()
     {
         var mode = GlobalVariables.gameMode;
-        if (mode is GameMode.regular or GameMode.timeAttack or GameMode.anagram or GameMode.flashlight)
+        if (mode is GameMode.Regular or GameMode.TimeAttack or GameMode.Anagram or GameMode.Flashlight)
         {
             var words = LanguageManager.Instance?.words;
             if (words is not null && translationIndex >= 0 && translationIndex < words.Count) translation = words[translationIndex];
             else Debug.LogWarning($"Hidden object \"{objectName}\": no word {translationIndex} in the word list; showing \"{translation}\"");
         }
 
-        if (mode == GameMode.anagram) anagram = ScrambledWord(translation);
+        if (mode == GameMode.Anagram) anagram = ScrambledWord(translation);
         if (soundIdle != null) idleLoop = StartCoroutine(PlayIdleSoundCoroutine());
         if (objectName.Length > 0) gameObject.name = objectName;
     }

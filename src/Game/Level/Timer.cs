@@ -56,7 +56,7 @@ public sealed class Timer : MonoBehaviour
     private IEnumerator HideOutsideTimeAttack()
     {
         yield return new WaitForEndOfFrame();
-        if (GlobalVariables.gameMode == GameMode.timeAttack) yield break;
+        if (GlobalVariables.gameMode == GameMode.TimeAttack) yield break;
         if (timer != null) timer.gameObject.SetActive(false);
         if (clockFace != null) clockFace.SetActive(false);
     }
@@ -67,7 +67,7 @@ public sealed class Timer : MonoBehaviour
     {
         var manager = GameplayManager.gameplayManager;
         // The clock waits for play to begin: it does not run down behind the curtain.
-        if (manager == null || manager.gamePaused || !GameplayManager.gameStarted && !gameoverCalled && timeOutAt < 0 && !extraTimeAdShowed || GlobalVariables.gameMode != GameMode.timeAttack) return;
+        if (manager == null || manager.gamePaused || !GameplayManager.gameStarted && !gameoverCalled && timeOutAt < 0 && !extraTimeAdShowed || GlobalVariables.gameMode != GameMode.TimeAttack) return;
         if (miliseconds <= 0)
         {
             if (seconds <= 0)

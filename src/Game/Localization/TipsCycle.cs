@@ -4,7 +4,7 @@ namespace Seekwell.Game.Localization;
 public sealed class TipsCycle
 {
     // The third tip speaks of the phone layout and is left out on tablets.
-    private const int phoneOnlyTip = 2;
+    private const int PhoneOnlyTip = 2;
 
     /// <summary>Tips not yet shown in the current cycle.</summary>
     public readonly List<string> tips = [];
@@ -17,7 +17,7 @@ public sealed class TipsCycle
     {
         tips.Clear();
         tips.AddRange(entries);
-        if (isTablet && tips.Count > phoneOnlyTip) tips.RemoveAt(phoneOnlyTip);
+        if (isTablet && tips.Count > PhoneOnlyTip) tips.RemoveAt(PhoneOnlyTip);
     }
 
     /// <summary>Takes the tip at a position drawn by the caller in [0, count); "" when the cycle is empty.</summary>

@@ -68,7 +68,7 @@ public sealed partial class LevelSelectManager
                 var location = GlobalVariables.levelLocations[w][l];
                 int number;
                 if (location != 0) number = location;
-                else if (GlobalVariables.levelTypes[w][l] == GameMode.story) number = StoryLocation(stories, k++);
+                else if (GlobalVariables.levelTypes[w][l] == GameMode.Story) number = StoryLocation(stories, k++);
                 else number = StoryLocation(stories, k - 1);
                 var sprite = number >= 1 && number <= c.ListaThumbnailovaZaLokacije.Length ? c.ListaThumbnailovaZaLokacije[number - 1] : null;
                 if (sprite is null) continue;
@@ -103,7 +103,7 @@ public sealed partial class LevelSelectManager
             for (var l = 0; l < stars.Count; l++)
             {
                 var cell = LevelCell(w, l);
-                var story = GlobalVariables.levelTypes[w][l] == GameMode.story;
+                var story = GlobalVariables.levelTypes[w][l] == GameMode.Story;
                 if (!story) playable++;
                 if (cell == null) continue;
                 var s = stars[l];
@@ -174,7 +174,7 @@ public sealed partial class LevelSelectManager
             var stars = GlobalVariables.levelStars[w];
             for (var l = 0; l < stars.Count; l++)
             {
-                if (stars[l] > 0 && GlobalVariables.levelTypes[w][l] != GameMode.story) total += stars[l];
+                if (stars[l] > 0 && GlobalVariables.levelTypes[w][l] != GameMode.Story) total += stars[l];
             }
         }
         totalPlayerStars = total;

@@ -156,7 +156,7 @@ public sealed partial class LevelSelectManager
         var first = LevelCell(0, 0);
         if (first != null)
         {
-            Switch(first.playButtonGameObject, GlobalVariables.levelTypes[0][0] == GameMode.story);
+            Switch(first.playButtonGameObject, GlobalVariables.levelTypes[0][0] == GameMode.Story);
             Switch(first.pointsToNextStarHolder, true);
             for (var n = 1; n <= 5; n++)
             {

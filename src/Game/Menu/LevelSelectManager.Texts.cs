@@ -9,17 +9,17 @@ public sealed partial class LevelSelectManager
     /// <summary>The header word of each level kind 0..10.</summary>
     public static string? KindWord(int kind) => kind switch
     {
-        GameMode.regular => L.classic,
-        GameMode.timeAttack => L.timeAttack,
-        GameMode.pictures => L.hiddenPictures,
-        GameMode.silhouettes => L.silhouettes,
-        GameMode.anagram => L.jumbledWords,
-        GameMode.flashlight => L.flashlight,
-        GameMode.sceneParts => L.sceneParts,
-        GameMode.findTheDifference => L.findTheDifference,
-        GameMode.mosaic => L.mosaic,
-        GameMode.memory => L.memoryGame,
-        GameMode.story => L.story,
+        GameMode.Regular => L.classic,
+        GameMode.TimeAttack => L.timeAttack,
+        GameMode.Pictures => L.hiddenPictures,
+        GameMode.Silhouettes => L.silhouettes,
+        GameMode.Anagram => L.jumbledWords,
+        GameMode.Flashlight => L.flashlight,
+        GameMode.SceneParts => L.sceneParts,
+        GameMode.FindTheDifference => L.findTheDifference,
+        GameMode.Mosaic => L.mosaic,
+        GameMode.Memory => L.memoryGame,
+        GameMode.Story => L.story,
         _ => null,
     };
 

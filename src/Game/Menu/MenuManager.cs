@@ -11,10 +11,10 @@ public sealed class MenuManager : MonoBehaviour
     /// <summary>The warning written when a scene load is asked for without a name.</summary>
     public const string EmptySceneNameWarning = "Can't load scene: Level name to set";
 
-    private const string messagePopUpPath = "PopUps/PopUpMessage";
-    private const string messageHeaderPath = "PopUps/PopUpMessage/AnimationHolder/Body/HeaderHolder/TextHeader";
-    private const string messageTextPath = "PopUps/PopUpMessage/AnimationHolder/Body/ContentHolder/TextBG/TextMessage";
-    private const int mainMenuBuildIndex = 1;
+    private const string MessagePopUpPath = "PopUps/PopUpMessage";
+    private const string MessageHeaderPath = "PopUps/PopUpMessage/AnimationHolder/Body/HeaderHolder/TextHeader";
+    private const string MessageTextPath = "PopUps/PopUpMessage/AnimationHolder/Body/ContentHolder/TextBG/TextMessage";
+    private const int MainMenuBuildIndex = 1;
 
     /// <summary>The full-screen menu now shown; the scene may set the one shown first.</summary>
     public Menu? currentMenu;
@@ -100,7 +100,7 @@ public sealed class MenuManager : MonoBehaviour
     protected override void Update()
     {
         timing.Advance(Time.time, popUpClosed!);
-        if (buildIndex == mainMenuBuildIndex && Input.GetKeyDown(KeyCode.Escape)) BackKey();
+        if (buildIndex == MainMenuBuildIndex && Input.GetKeyDown(KeyCode.Escape)) BackKey();
     }
 
     /// <summary>Shows a full-screen menu in place of the current one.</summary>
@@ -152,18 +152,18 @@ public sealed class MenuManager : MonoBehaviour
     /// <summary>Fills the message pop-up's header and text and opens it.</summary>
     public void ShowPopUpMessage(string title, string text)
     {
-        SetText(messageHeaderPath, title);
-        SetText(messageTextPath, text);
+        SetText(MessageHeaderPath, title);
+        SetText(MessageTextPath, text);
         ShowPopUpMenu(MessagePopUp());
     }
 
     /// <summary>Sets the message pop-up's header only.</summary>
-    public void ShowPopUpMessageTitleText(string title) => SetText(messageHeaderPath, title);
+    public void ShowPopUpMessageTitleText(string title) => SetText(MessageHeaderPath, title);
 
     /// <summary>Sets the message pop-up's text and opens it.</summary>
     public void ShowPopUpMessageCustomMessageText(string text)
     {
-        SetText(messageTextPath, text);
+        SetText(MessageTextPath, text);
         ShowPopUpMenu(MessagePopUp());
     }
 
@@ -284,7 +284,7 @@ public sealed class MenuManager : MonoBehaviour
 
     private GameObject? MessagePopUp()
     {
-        var panel = transform.Find(messagePopUpPath);
+        var panel = transform.Find(MessagePopUpPath);
         return panel == null ? null : panel.gameObject;
     }
 

@@ -15,10 +15,10 @@ public sealed class PopUpTiming<T> where T : class
     public const float ClosingTime = 0.16f;
 
     // Room for more timers than can overlap in practice, so the lists never grow while playing.
-    private const int capacity = 8;
+    private const int Capacity = 8;
 
-    private readonly List<float> openingDeadlines = new(capacity);
-    private readonly List<(T panel, float deadline)> closingDeadlines = new(capacity);
+    private readonly List<float> openingDeadlines = new(Capacity);
+    private readonly List<(T panel, float deadline)> closingDeadlines = new(Capacity);
 
     /// <summary>A pop-up is opening or open.</summary>
     public bool popupOpened;

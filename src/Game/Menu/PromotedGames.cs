@@ -8,7 +8,7 @@ namespace Seekwell.Game.Menu;
 public sealed record PromotedGame(string icon, IReadOnlyDictionary<string, string> titles, string link)
 {
     /// <summary>Resource path of the game's packaged icon.</summary>
-    public string iconPath => PromotedGames.iconFolder + icon + ".png";
+    public string iconPath => PromotedGames.IconFolder + icon + ".png";
 
     /// <summary>The game's name in <paramref name="language"/>, else in English, else its icon's name.</summary>
     public string Title(string language) => titles.GetValueOrDefault(language) ?? titles.GetValueOrDefault("en") ?? icon;
@@ -18,20 +18,20 @@ public sealed record PromotedGame(string icon, IReadOnlyDictionary<string, strin
 public static class PromotedGames
 {
     /// <summary>The packaged cross-promotion data.</summary>
-    public const string dataPath = "CrossPromotion/CrossPromotionData.xml";
+    public const string DataPath = "CrossPromotion/CrossPromotionData.xml";
 
     /// <summary>The folder of the games' packaged icons.</summary>
-    public const string iconFolder = "CrossPromotion/OfflineIcons/";
+    public const string IconFolder = "CrossPromotion/OfflineIcons/";
 
     /// <summary>This game's own entry, which its house ads leave out.</summary>
-    public const string ownIcon = "seekwell";
+    public const string OwnIcon = "seekwell";
 
     /// <summary>The promoted games except the one with <paramref name="leaveOut"/> as its icon; none (and one log line)
     /// when the data is missing or damaged.</summary>
-    public static List<PromotedGame> Read(string leaveOut = ownIcon)
+    public static List<PromotedGame> Read(string leaveOut = OwnIcon)
     {
         var games = new List<PromotedGame>();
-        var text = Resources.LoadText(dataPath);
+        var text = Resources.LoadText(DataPath);
         if (!text.ok)
         {
             Debug.LogWarning("House ads: " + text.error);
@@ -52,7 +52,7 @@ public static class PromotedGames
         }
         catch (XmlException e)
         {
-            Debug.LogWarning("House ads: " + dataPath + " is damaged: " + e.Message);
+            Debug.LogWarning("House ads: " + DataPath + " is damaged: " + e.Message);
         }
         return games;
     }

@@ -268,7 +268,7 @@ public sealed partial class ScrollRectSnapController : MonoBehaviour
         GlobalVariables.gameMode = GlobalVariables.levelTypes[world][level];
         GlobalVariables.locationIndex = GlobalVariables.levelLocations[world][level];
         if (GlobalVariables.locationIndex == 0) GlobalVariables.locationIndex = Content.AssetBundleManager.LastStoryLocation();
-        if (GlobalVariables.gameMode == GameMode.story && !StoryLevelPlayable(world, level)) return;
+        if (GlobalVariables.gameMode == GameMode.Story && !StoryLevelPlayable(world, level)) return;
         var manager = LevelSelectManager.levelSelectManager;
         if (manager != null) manager.LevelSelected(level);
     }

@@ -77,7 +77,7 @@ public sealed class MemoryGameManager : MonoBehaviour
         memoryGameManager = this;
         hintCards = [];
         clickedCards.Clear();
-        if (GlobalVariables.gameMode == GameMode.memory) StartCoroutine(StartGame());
+        if (GlobalVariables.gameMode == GameMode.Memory) StartCoroutine(StartGame());
     }
 
     protected override void OnDestroy()

@@ -19,9 +19,9 @@ public static class MiniGameHooks
     public static bool CanHint(int kind) => kind switch
     {
         // A part still out, not merely still gliding home: a hint then would be paid for and move nothing.
-        GameMode.mosaic => MosaicGameManager.mosaicGameManager is { solved: false } mosaic && MosaicGameManager.gameStarted
+        GameMode.Mosaic => MosaicGameManager.mosaicGameManager is { solved: false } mosaic && MosaicGameManager.gameStarted
             && mosaic.mosaicParts.Exists(static p => p.currentPositionIndex != p.originalPositionIndex),
-        GameMode.memory => MemoryGameManager.memoryGameManager is { finished: false } memory && MemoryGameManager.hits < memory.numberOfPairs
+        GameMode.Memory => MemoryGameManager.memoryGameManager is { finished: false } memory && MemoryGameManager.hits < memory.numberOfPairs
             && MemoryGameManager.clickedCards.Count <= 1,
         _ => false,
     };
@@ -29,7 +29,7 @@ public static class MiniGameHooks
     /// <summary>The hint of the mini-game of a kind.</summary>
     public static void Hint(int kind)
     {
-        if (kind == GameMode.mosaic) MosaicGameManager.mosaicGameManager?.ShowHint();
-        else if (kind == GameMode.memory) MemoryGameManager.memoryGameManager?.ShowHint();
+        if (kind == GameMode.Mosaic) MosaicGameManager.mosaicGameManager?.ShowHint();
+        else if (kind == GameMode.Memory) MemoryGameManager.memoryGameManager?.ShowHint();
     }
 }

@@ -77,7 +77,7 @@ public sealed class MosaicGameManager : MonoBehaviour
     {
         gameStarted = false;
         mosaicParts = [];
-        if (GlobalVariables.gameMode == GameMode.mosaic) StartCoroutine(SetGameParameters());
+        if (GlobalVariables.gameMode == GameMode.Mosaic) StartCoroutine(SetGameParameters());
     }
 
     protected override void OnDestroy()

@@ -11,13 +11,13 @@ namespace Seekwell.Game.Scenes;
 public static class BootSceneBuilder
 {
     /// <summary>Name of the boot scene (the name the remote configuration checks).</summary>
-    public const string sceneName = "Splash";
+    public const string SceneName = "Splash";
 
     /// <summary>The boot scene comes first in the build.</summary>
-    public const int buildIndex = 0;
+    public const int BuildIndex = 0;
 
     /// <summary>Registers "Splash" at build index 0.</summary>
-    public static void Register() => SceneManager.RegisterScene(sceneName, buildIndex, Build);
+    public static void Register() => SceneManager.RegisterScene(SceneName, BuildIndex, Build);
 
     /// <summary>Makes the scene's objects; the engine wakes them in this order once the builder returns.</summary>
     public static void Build(Scene scene)
@@ -25,7 +25,7 @@ public static class BootSceneBuilder
         BuildServices();
 
         new GameObject(nameof(AssetBundleManager)).AddComponent<AssetBundleManager>();
-        new GameObject(RemoteConfig.objectName).AddComponent<RemoteConfig>();
+        new GameObject(RemoteConfig.ObjectName).AddComponent<RemoteConfig>();
         FakeLoadingBuilder.Build();
 
         SplashCanvasBuilder.Build();

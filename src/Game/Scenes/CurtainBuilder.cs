@@ -24,7 +24,7 @@ public static class CurtainBuilder
     public const float MoveSeconds = 0.8f;
 
     // Far enough aside for the widest window the canvas is made for (its height is fixed, its width follows the window).
-    private const float aside = 1700f;
+    private const float Aside = 1700f;
 
     private static AnimatorController? controller;
 
@@ -52,8 +52,8 @@ public static class CurtainBuilder
     {
         if (controller is not null) return controller;
         var arriving = AnimationClip.Build(Arriving, MoveSeconds)
-            .Curve("LeftHolder", AnimatedProperty.LocalPositionX, (0f, -aside), (MoveSeconds * 0.85f, 12f), (MoveSeconds, 0f))
-            .Curve("RightHolder", AnimatedProperty.LocalPositionX, (0f, aside), (MoveSeconds * 0.85f, -12f), (MoveSeconds, 0f))
+            .Curve("LeftHolder", AnimatedProperty.LocalPositionX, (0f, -Aside), (MoveSeconds * 0.85f, 12f), (MoveSeconds, 0f))
+            .Curve("RightHolder", AnimatedProperty.LocalPositionX, (0f, Aside), (MoveSeconds * 0.85f, -12f), (MoveSeconds, 0f))
             .Event(0f, nameof(CurtainSounds.Play_LoadingScreenArrive))
             .Done();
         var closed = AnimationClip.Build(Closed, 0.1f)
@@ -70,8 +70,8 @@ public static class CurtainBuilder
     }
 
     private static AnimationClip Opening(string name) => AnimationClip.Build(name, MoveSeconds)
-        .Curve("LeftHolder", AnimatedProperty.LocalPositionX, (0f, 0f), (0.15f, 10f), (MoveSeconds, -aside))
-        .Curve("RightHolder", AnimatedProperty.LocalPositionX, (0f, 0f), (0.15f, -10f), (MoveSeconds, aside))
+        .Curve("LeftHolder", AnimatedProperty.LocalPositionX, (0f, 0f), (0.15f, 10f), (MoveSeconds, -Aside))
+        .Curve("RightHolder", AnimatedProperty.LocalPositionX, (0f, 0f), (0.15f, -10f), (MoveSeconds, Aside))
         .Event(0f, nameof(CurtainSounds.Play_LoadingScreenDepart))
         .Done();
 

@@ -150,7 +150,7 @@ public static class MemoryPanelBuilder
     /// <summary>A card's states: resting face down, turning over either way, found, and pointed out by a hint.</summary>
     public static AnimatorController CardStates()
     {
-        const float half = TurnSeconds / 2f;
+        const float Half = TurnSeconds / 2f;
         var controller = new AnimatorController("MemoryCard");
         var idle = AnimationClip.Build(CardScript.IdleState, 0f)
             .Curve("", AnimatedProperty.LocalScaleX, (0f, 1f)).Scale("", (0f, Vector3.one))
@@ -158,13 +158,13 @@ public static class MemoryPanelBuilder
             .Curve("HintGlow", AnimatedProperty.Active, (0f, 0f)).Done();
         controller.defaultState = controller.AddState(idle);
         controller.AddState(AnimationClip.Build(CardScript.TurnFrontState, TurnSeconds)
-            .Curve("", AnimatedProperty.LocalScaleX, (0f, 1f), (half, 0f), (TurnSeconds, 1f))
-            .Curve("Back", AnimatedProperty.Active, (0f, 1f), (half - 0.001f, 1f), (half, 0f))
-            .Curve("Face", AnimatedProperty.Active, (0f, 0f), (half - 0.001f, 0f), (half, 1f)).Done());
+            .Curve("", AnimatedProperty.LocalScaleX, (0f, 1f), (Half, 0f), (TurnSeconds, 1f))
+            .Curve("Back", AnimatedProperty.Active, (0f, 1f), (Half - 0.001f, 1f), (Half, 0f))
+            .Curve("Face", AnimatedProperty.Active, (0f, 0f), (Half - 0.001f, 0f), (Half, 1f)).Done());
         controller.AddState(AnimationClip.Build(CardScript.TurnBackState, TurnSeconds)
-            .Curve("", AnimatedProperty.LocalScaleX, (0f, 1f), (half, 0f), (TurnSeconds, 1f))
-            .Curve("Back", AnimatedProperty.Active, (0f, 0f), (half - 0.001f, 0f), (half, 1f))
-            .Curve("Face", AnimatedProperty.Active, (0f, 1f), (half - 0.001f, 1f), (half, 0f))
+            .Curve("", AnimatedProperty.LocalScaleX, (0f, 1f), (Half, 0f), (TurnSeconds, 1f))
+            .Curve("Back", AnimatedProperty.Active, (0f, 0f), (Half - 0.001f, 0f), (Half, 1f))
+            .Curve("Face", AnimatedProperty.Active, (0f, 1f), (Half - 0.001f, 1f), (Half, 0f))
             .Curve("HintGlow", AnimatedProperty.Active, (0f, 0f)).Done());
         controller.AddState(AnimationClip.Build(CardScript.DoneState, 0.45f)
             .Scale("", (0f, Vector3.one), (0.2f, new Vector3(1.12f, 1.12f, 1f)), (0.45f, Vector3.one))

@@ -21,13 +21,13 @@ public static class SceneFlow
     public const int LoadingSceneBuildIndex = 2;
 
     // Build indices are small; a scan of the first ones finds every scene the game registers.
-    private const int highestBuildIndex = 64;
+    private const int HighestBuildIndex = 64;
 
     /// <summary>True when a scene of that name is registered.</summary>
     public static bool IsRegistered(string name)
     {
         if (string.IsNullOrEmpty(name)) return false;
-        for (var i = 0; i <= highestBuildIndex; i++)
+        for (var i = 0; i <= HighestBuildIndex; i++)
         {
             if (SceneManager.GetSceneNameByBuildIndex(i) == name) return true;
         }

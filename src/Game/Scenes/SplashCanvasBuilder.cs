@@ -116,13 +116,13 @@ public static class SplashCanvasBuilder
     /// <summary>The skin's rounded fill bar inside a "bar_frame" rectangle, empty; its object is named "ProgressBar".</summary>
     public static Image Bar(RectTransform frame)
     {
-        const float inset = 7, cap = 21, capPixels = 24;
-        var rect = Stretch("ProgressBar", frame, Vector2.zero, Vector2.one, inset + cap, inset, inset + cap, inset);
+        const float Inset = 7, Cap = 21, CapPixels = 24;
+        var rect = Stretch("ProgressBar", frame, Vector2.zero, Vector2.one, Inset + Cap, Inset, Inset + Cap, Inset);
         var bar = rect.gameObject.AddComponent<Image>();
         bar.raycastTarget = false;
         var whole = InterfaceSkin.Sprite("bar_fill");
         var width = whole is null ? 0 : whole.rect.width;
-        bar.sprite = InterfaceSkin.Strip("bar_fill", capPixels, width - 2 * capPixels);
+        bar.sprite = InterfaceSkin.Strip("bar_fill", CapPixels, width - 2 * CapPixels);
         bar.type = ImageType.Filled;
         bar.fillMethod = FillMethod.Horizontal;
         bar.fillOrigin = 0;
@@ -131,8 +131,8 @@ public static class SplashCanvasBuilder
 
         var caps = rect.gameObject.AddComponent<ProgressBarCaps>();
         caps.bar = bar;
-        caps.startCap = Cap("StartCap", rect, new Vector2(1, 0.5f), InterfaceSkin.Strip("bar_fill", 0, capPixels), cap, bar.color);
-        caps.endCap = Cap("EndCap", rect, new Vector2(0, 0.5f), InterfaceSkin.Strip("bar_fill", width - capPixels, capPixels), cap, bar.color);
+        caps.startCap = SplashCanvasBuilder.Cap("StartCap", rect, new Vector2(1, 0.5f), InterfaceSkin.Strip("bar_fill", 0, CapPixels), Cap, bar.color);
+        caps.endCap = SplashCanvasBuilder.Cap("EndCap", rect, new Vector2(0, 0.5f), InterfaceSkin.Strip("bar_fill", width - CapPixels, CapPixels), Cap, bar.color);
         return bar;
     }
 

@@ -8,7 +8,7 @@ namespace Seekwell.Game.Story;
 public static class CharacterAnimationFile
 {
     /// <summary>Most states, curves or keys one file may hold.</summary>
-    public const int maxItems = 4096;
+    public const int MaxItems = 4096;
 
     /// <summary>The controller the text describes, or null with the fault in <paramref name="error"/>.</summary>
     public static AnimatorController? Read(byte[] bytes, string source, out string error)
@@ -20,17 +20,17 @@ public static class CharacterAnimationFile
             var root = json.RootElement;
             var controller = new AnimatorController(source);
             var states = root.GetProperty("states");
-            if (states.GetArrayLength() is 0 or > maxItems) throw new FormatException("states: between 1 and " + maxItems + " expected");
+            if (states.GetArrayLength() is 0 or > MaxItems) throw new FormatException("states: between 1 and " + MaxItems + " expected");
             foreach (var state in states.EnumerateArray())
             {
                 var clip = AnimationClip.Build(state.GetProperty("name").GetString() ?? "", state.GetProperty("length").GetSingle());
                 var curves = state.GetProperty("curves");
-                if (curves.GetArrayLength() > maxItems) throw new FormatException("curves: too many");
+                if (curves.GetArrayLength() > MaxItems) throw new FormatException("curves: too many");
                 foreach (var curve in curves.EnumerateArray())
                 {
                     var property = Enum.Parse<AnimatedProperty>(curve.GetProperty("property").GetString() ?? "");
                     var keys = curve.GetProperty("keys");
-                    if (keys.GetArrayLength() is 0 or > maxItems) throw new FormatException("keys: between 1 and " + maxItems + " expected");
+                    if (keys.GetArrayLength() is 0 or > MaxItems) throw new FormatException("keys: between 1 and " + MaxItems + " expected");
                     var read = new (float, float)[keys.GetArrayLength()];
                     var i = 0;
                     foreach (var key in keys.EnumerateArray()) read[i++] = (key[0].GetSingle(), key[1].GetSingle());

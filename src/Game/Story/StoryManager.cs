@@ -177,7 +177,7 @@ public sealed partial class StoryManager : MonoBehaviour
 
     protected override void Start()
     {
-        if (GlobalVariables.gameMode != GameMode.story) return;
+        if (GlobalVariables.gameMode != GameMode.Story) return;
         Input.multiTouchEnabled = false;
         showFullMessage = canTapToContinue = responseSelected = mainCharacterIsThinking = false;
         listOfActions.Clear();

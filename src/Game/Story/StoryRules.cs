@@ -20,7 +20,7 @@ public static class StoryRules
     public const string Check = "Check";
 
     /// <summary>Longest script base name accepted; names come from the catalogue and the saved progress.</summary>
-    public const int maxScriptNameLength = 64;
+    public const int MaxScriptNameLength = 64;
 
     /// <summary>
     /// The script a story level plays: its catalogue field, or, when the field lists alternatives ("!"), the script
@@ -42,7 +42,7 @@ public static class StoryRules
     /// <summary>True for a base name made only of ASCII letters, digits and "_", so it can never leave the story folder.</summary>
     public static bool IsPlainScriptName(string baseName)
     {
-        if (baseName.Length is 0 or > maxScriptNameLength) return false;
+        if (baseName.Length is 0 or > MaxScriptNameLength) return false;
         foreach (var c in baseName)
         {
             if (!char.IsAsciiLetterOrDigit(c) && c != '_') return false;

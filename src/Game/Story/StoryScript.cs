@@ -12,7 +12,7 @@ namespace Seekwell.Game.Story;
 public sealed class StoryScript
 {
     /// <summary>Largest script text read, in characters; the longest shipped script is well under a tenth of it.</summary>
-    public const int maxCharacters = 1_000_000;
+    public const int MaxCharacters = 1_000_000;
 
     /// <summary>The items in the order they are played ("xml/storyItem").</summary>
     public readonly List<StoryItem> items = [];
@@ -20,13 +20,13 @@ public sealed class StoryScript
     /// <summary>Reads a script text; <paramref name="source"/> names it in the error.</summary>
     public static Result<StoryScript> Parse(string text, string source)
     {
-        if (text.Length > maxCharacters) return Result.Failure<StoryScript>(source, $"longer than {maxCharacters} characters");
+        if (text.Length > MaxCharacters) return Result.Failure<StoryScript>(source, $"longer than {MaxCharacters} characters");
         var document = new XmlDocument { XmlResolver = null };
         var settings = new XmlReaderSettings
         {
             DtdProcessing = DtdProcessing.Prohibit,
             XmlResolver = null,
-            MaxCharactersInDocument = maxCharacters,
+            MaxCharactersInDocument = MaxCharacters,
             IgnoreComments = true,
             IgnoreProcessingInstructions = true,
         };

@@ -149,7 +149,7 @@ public sealed class AutoplayBot
     {
         // The title: the boot runs its course and hands over to the menu, or stays when the build has none.
         var start = now;
-        while (scene == BootSceneBuilder.sceneName && !BootDone())
+        while (scene == BootSceneBuilder.SceneName && !BootDone())
         {
             if (now - start > WaitLimit)
             {
@@ -175,10 +175,10 @@ public sealed class AutoplayBot
                 continue;
             }
 
-            if (scene is LevelNavigation.LoadingScene or LevelSceneBuilder.sceneName)
+            if (scene is LevelNavigation.LoadingScene or LevelSceneBuilder.SceneName)
             {
                 // A scene on its way in: the loading screen or a level whose controller has not woken yet.
-                var wait = WaitFor(() => LevelProbe.Find() is not null || scene is not (LevelNavigation.LoadingScene or LevelSceneBuilder.sceneName), "the level to open");
+                var wait = WaitFor(() => LevelProbe.Find() is not null || scene is not (LevelNavigation.LoadingScene or LevelSceneBuilder.SceneName), "the level to open");
                 while (wait.MoveNext()) yield return true;
                 if (failure is not null && PassOver()) yield break;
                 if (failure is null) continue;

@@ -43,7 +43,7 @@ public sealed class AdTowerTests : MainMenuGame, IDisposable
         cms.VideoRewardStatus("Reward#11");
         Assert.Equal(60, GlobalVariables.coins);
         Assert.Equal(60, PlayerPrefs.GetInt("Coins"));
-        Assert.Equal(1, PlayerPrefs.GetInt(AdTowerControler.claimIndexKey));
+        Assert.Equal(1, PlayerPrefs.GetInt(AdTowerControler.ClaimIndexKey));
         Assert.False(PlayerPrefs.hasUnsavedChanges);
         Assert.False(AdTowerControler.Instance!.counterOn);
 
@@ -52,7 +52,7 @@ public sealed class AdTowerTests : MainMenuGame, IDisposable
         Assert.Equal(310, PlayerPrefs.GetInt("Coins"));
         Assert.Equal(3, GlobalVariables.currentAdTowerReward);
         Assert.True(AdTowerControler.Instance.counterOn);
-        Assert.Equal(clock, DateTime.Parse(PlayerPrefs.GetString(AdTowerControler.lastClaimKey), System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(clock, DateTime.Parse(PlayerPrefs.GetString(AdTowerControler.LastClaimKey), System.Globalization.CultureInfo.InvariantCulture));
 
         // Nothing is left to pay until the refill.
         cms.VideoRewardStatus("Reward#11");
@@ -72,7 +72,7 @@ public sealed class AdTowerTests : MainMenuGame, IDisposable
         ReopenMenu();
 
         Assert.Equal(claimedAfter, GlobalVariables.currentAdTowerReward);
-        Assert.Equal(claimedAfter, PlayerPrefs.GetInt(AdTowerControler.claimIndexKey));
+        Assert.Equal(claimedAfter, PlayerPrefs.GetInt(AdTowerControler.ClaimIndexKey));
         Assert.Equal(counting, AdTowerControler.Instance!.counterOn);
     }
 
@@ -90,7 +90,7 @@ public sealed class AdTowerTests : MainMenuGame, IDisposable
 
         Assert.Equal(0, GlobalVariables.currentAdTowerReward);
         Assert.False(AdTowerControler.Instance!.counterOn);
-        Assert.Equal(0, PlayerPrefs.GetInt(AdTowerControler.claimIndexKey));
+        Assert.Equal(0, PlayerPrefs.GetInt(AdTowerControler.ClaimIndexKey));
     }
 
     [Fact]
@@ -98,12 +98,12 @@ public sealed class AdTowerTests : MainMenuGame, IDisposable
     {
         BootWithTower(prefs: static () =>
         {
-            PlayerPrefs.SetInt(AdTowerControler.claimIndexKey, 5);
-            PlayerPrefs.SetString(AdTowerControler.lastClaimKey, "not a time");
+            PlayerPrefs.SetInt(AdTowerControler.ClaimIndexKey, 5);
+            PlayerPrefs.SetString(AdTowerControler.LastClaimKey, "not a time");
         });
 
         Assert.Equal(0, GlobalVariables.currentAdTowerReward);
-        Assert.Equal(0, PlayerPrefs.GetInt(AdTowerControler.claimIndexKey));
+        Assert.Equal(0, PlayerPrefs.GetInt(AdTowerControler.ClaimIndexKey));
     }
 
     [Theory]

@@ -25,8 +25,8 @@ public sealed class DailyRewardsTests : MainMenuGame, IDisposable
         BootToMenu(prefs: () =>
         {
             PlayerPrefs.SetInt("Coins", 100);
-            if (left is { } l) PlayerPrefs.SetString(DailyRewards.quitTimeKey, l.ToString(CultureInfo.InvariantCulture));
-            PlayerPrefs.SetInt(DailyRewards.streakKey, streak);
+            if (left is { } l) PlayerPrefs.SetString(DailyRewards.QuitTimeKey, l.ToString(CultureInfo.InvariantCulture));
+            PlayerPrefs.SetInt(DailyRewards.StreakKey, streak);
         });
     }
 
@@ -55,7 +55,7 @@ public sealed class DailyRewardsTests : MainMenuGame, IDisposable
         BootLeftOn(today.AddDays(-1), streak);
         var daily = DailyRewards.Instance!;
         Assert.True(daily.shown);
-        Assert.Equal(day, PlayerPrefs.GetInt(DailyRewards.streakKey));
+        Assert.Equal(day, PlayerPrefs.GetInt(DailyRewards.StreakKey));
 
         if (video) QuenmarCMS.Instance!.VideoRewardStatus("Reward#10");
         else daily.Collect();
@@ -64,18 +64,18 @@ public sealed class DailyRewardsTests : MainMenuGame, IDisposable
 
         Assert.Equal(100 + paid, GlobalVariables.coins);
         Assert.Equal(100 + paid, PlayerPrefs.GetInt("Coins"));
-        Assert.Equal(today, DateTime.Parse(PlayerPrefs.GetString(DailyRewards.quitTimeKey), CultureInfo.InvariantCulture));
+        Assert.Equal(today, DateTime.Parse(PlayerPrefs.GetString(DailyRewards.QuitTimeKey), CultureInfo.InvariantCulture));
     }
 
     [Fact]
     public void A_missed_day_starts_again_from_day_one_and_the_same_day_shows_nothing()
     {
         BootLeftOn(today.AddDays(-3), 4);
-        Assert.Equal(1, PlayerPrefs.GetInt(DailyRewards.streakKey));
+        Assert.Equal(1, PlayerPrefs.GetInt(DailyRewards.StreakKey));
 
         BootLeftOn(today.AddHours(-2), 4);
         Assert.False(DailyRewards.Instance!.shown);
-        Assert.Equal(4, PlayerPrefs.GetInt(DailyRewards.streakKey));
+        Assert.Equal(4, PlayerPrefs.GetInt(DailyRewards.StreakKey));
     }
 
     [Fact]
@@ -86,7 +86,7 @@ public sealed class DailyRewardsTests : MainMenuGame, IDisposable
         Assert.False(daily.shown);
         daily.Collect();
         Assert.Equal(100, GlobalVariables.coins);
-        Assert.True(PlayerPrefs.HasKey(DailyRewards.quitTimeKey));
+        Assert.True(PlayerPrefs.HasKey(DailyRewards.QuitTimeKey));
     }
 
     [Fact]

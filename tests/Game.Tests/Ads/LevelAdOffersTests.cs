@@ -94,7 +94,7 @@ public sealed class LevelAdOffersTests : LevelScene
         // Level 7 of world 1 is a time attack.
         Boot(0, 6);
         AdsBuilder.Build();
-        Assert.Equal(GameMode.timeAttack, manager.gameMode);
+        Assert.Equal(GameMode.TimeAttack, manager.gameMode);
         GlobalVariables.timeAttackExtraTime = 10f;
         var clock = controler.timeAttackTimerHolder!;
         clock.minutes = 0;

@@ -295,7 +295,7 @@ public sealed class AssetBundleManagerTests : DownloadScene
     {
         using var stalling = new ContentSite.Stalling();
         site.PathsFile(stalling.address + "/bundles/");
-        Launch(check: site.address + AssetBundleManager.pathsFile);
+        Launch(check: site.address + AssetBundleManager.PathsFile);
         RunUntil(() => bundles.serverPath.Length > 0 && Engine.Networking.WebRequest.running == 0, 5);
         prefs.SetInt("LastDownloadedAssetBundle", 20);
         GlobalVariables.locationIndex = 7;
@@ -414,7 +414,7 @@ public sealed class AssetBundleManagerTests : DownloadScene
         Choose(4);
         GlobalVariables.selectedWorld = 0;
         GlobalVariables.selectedLevel = 0;
-        GlobalVariables.gameMode = GameMode.regular;
+        GlobalVariables.gameMode = GameMode.Regular;
         Game.Scenes.Level.LevelSceneBuilder.Register();
         Engine.SceneManagement.SceneManager.LoadScene("Level");
         // The level's own wake-up clears the started flag a level of an earlier scenario left set.

@@ -125,7 +125,7 @@ public sealed class LocationDownloadTests : MainMenuGame, IDisposable
         GlobalVariables.selectedWorld = 1;
         GlobalVariables.selectedLevel = 0;
         GlobalVariables.locationIndex = 0;
-        runtime.Boot(LevelSceneBuilder.sceneName);
+        runtime.Boot(LevelSceneBuilder.SceneName);
 
         Assert.True(Until(() => GameplayManager.gameplayManager is { sceneHolder: { } holder } && holder.transform.childCount > 0, 20));
         Assert.Equal(4, GlobalVariables.locationIndex);

@@ -30,7 +30,7 @@ public sealed class RemoteConfigTests : BootScene
         HostMessagePump.Attach(runtime.loop);
     }
 
-    private static void Send(string message) => HostBridge.messages.SendMessage(RemoteConfig.objectName, "ConfigParams", message);
+    private static void Send(string message) => HostBridge.messages.SendMessage(RemoteConfig.ObjectName, "ConfigParams", message);
 
     private static readonly string[] cacheKeys =
     [
@@ -195,7 +195,7 @@ public sealed class RemoteConfigTests : BootScene
 
             await RemoteConfigSource.Deliver(queue, file, "", lines.Add).WaitAsync(TimeSpan.FromSeconds(10));
             Assert.True(queue.TryTake(out var fromFile));
-            Assert.Equal((RemoteConfig.objectName, "ConfigParams", Good), (fromFile.receiver, fromFile.method, fromFile.text));
+            Assert.Equal((RemoteConfig.ObjectName, "ConfigParams", Good), (fromFile.receiver, fromFile.method, fromFile.text));
 
             using var server = ContentServer.ContentServer.Start(Path.Combine(RepoFiles.Root(), "content", "server"));
             await RemoteConfigSource.Deliver(queue, "", server.baseUrl, lines.Add).WaitAsync(TimeSpan.FromSeconds(10));

@@ -146,7 +146,7 @@ public sealed class BootTests
 
         Assert.Equal(12000, GlobalVariables.gameVersionCode);
         Assert.False(GlobalVariables.isAmazon);
-        Assert.Contains(HostBridge.errorLine, log.lines);
+        Assert.Contains(HostBridge.ErrorLine, log.lines);
     }
 
     [Fact]

@@ -85,7 +85,7 @@ public sealed class HostBridgeTests
         Assert.False(HostBridge.CallOrLog("ShowInterstitial", "ShowInterstitial:   7", "7"));
         Assert.False(HostBridge.CallOrLog("AnalyticsEvent", "", "x"));
 
-        Assert.Equal([HostBridge.errorLine, HostBridge.errorLine, "ShowInterstitial:   7"], log.lines);
+        Assert.Equal([HostBridge.ErrorLine, HostBridge.ErrorLine, "ShowInterstitial:   7"], log.lines);
     }
 
     [Fact]

@@ -80,16 +80,16 @@ public sealed class CameraGestureTests : LevelScene
     }
 
     [Theory]
-    [InlineData(GameMode.regular, true)]
-    [InlineData(GameMode.timeAttack, true)]
-    [InlineData(GameMode.pictures, true)]
-    [InlineData(GameMode.silhouettes, true)]
-    [InlineData(GameMode.anagram, true)]
-    [InlineData(GameMode.flashlight, true)]
-    [InlineData(GameMode.sceneParts, false)]
-    [InlineData(GameMode.findTheDifference, false)]
-    [InlineData(GameMode.mosaic, false)]
-    [InlineData(GameMode.memory, false)]
+    [InlineData(GameMode.Regular, true)]
+    [InlineData(GameMode.TimeAttack, true)]
+    [InlineData(GameMode.Pictures, true)]
+    [InlineData(GameMode.Silhouettes, true)]
+    [InlineData(GameMode.Anagram, true)]
+    [InlineData(GameMode.Flashlight, true)]
+    [InlineData(GameMode.SceneParts, false)]
+    [InlineData(GameMode.FindTheDifference, false)]
+    [InlineData(GameMode.Mosaic, false)]
+    [InlineData(GameMode.Memory, false)]
     public void Only_the_kinds_up_to_night_mode_zoom_and_pan(int kind, bool zooms)
     {
         Boot(0, 0, kind, location: 1);
@@ -226,7 +226,7 @@ public sealed class CameraGestureTests : LevelScene
     public void In_night_mode_a_finger_in_the_middle_never_moves_the_camera_and_one_at_the_left_edge_scrolls_left_a_little_each_frame()
     {
         Start(0, 8);
-        Assert.Equal(GameMode.flashlight, manager.gameMode);
+        Assert.Equal(GameMode.Flashlight, manager.gameMode);
         ZoomIn();
         var start = Position;
         Drag(800, 360, 500, 300, frames: 30);

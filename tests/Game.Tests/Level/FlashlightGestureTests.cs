@@ -21,7 +21,7 @@ public sealed class FlashlightGestureTests : LevelScene
     private void StartNightMode()
     {
         Boot(0, 8);
-        Assert.Equal(GameMode.flashlight, manager.gameMode);
+        Assert.Equal(GameMode.Flashlight, manager.gameMode);
         light = manager.flashLightHolder!.transform.GetChild(0).GetComponent<FlashLightControler>()!;
         Play();
     }

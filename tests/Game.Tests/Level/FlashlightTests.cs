@@ -15,7 +15,7 @@ public sealed class FlashlightTests : LevelScene
     private void StartNightMode()
     {
         Boot(0, 8);
-        Assert.Equal(GameMode.flashlight, manager.gameMode);
+        Assert.Equal(GameMode.Flashlight, manager.gameMode);
         light = manager.flashLightHolder!.transform.GetChild(0).GetComponent<FlashLightControler>()!;
         Play();
     }

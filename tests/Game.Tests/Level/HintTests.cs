@@ -67,7 +67,7 @@ public sealed class HintTests : LevelScene
     public void An_anagram_hint_reveals_the_word_at_half_price_then_points_at_the_object()
     {
         Boot(0, 4);
-        Assert.Equal(GameMode.anagram, manager.gameMode);
+        Assert.Equal(GameMode.Anagram, manager.gameMode);
         GlobalVariables.hintCost = 30;
         Play();
         GlobalVariables.coins = 15;

@@ -93,7 +93,7 @@ public sealed class LevelEndTests : LevelScene
         const int Last = 11;
         Boot(0, Last);
         for (var l = 0; l < Last; l++)
-            if (GlobalVariables.levelTypes[0][l] != GameMode.story) GlobalVariables.levelStars[0][l] = 3;
+            if (GlobalVariables.levelTypes[0][l] != GameMode.Story) GlobalVariables.levelStars[0][l] = 3;
         GlobalVariables.coins = 500;
         SetTable(0, Last);
         GlobalVariables.levelPoints[0][Last] = 2000;
@@ -121,7 +121,7 @@ public sealed class LevelEndTests : LevelScene
     public void Continue_skips_a_story_level_already_played()
     {
         Boot(0, 1);
-        Assert.Equal(GameMode.story, GlobalVariables.levelTypes[0][2]);
+        Assert.Equal(GameMode.Story, GlobalVariables.levelTypes[0][2]);
         GlobalVariables.levelStars[0][2] = 5;
         GlobalVariables.levelStars[0][3] = 0;
         manager.ContinueToNextLevel();
@@ -154,7 +154,7 @@ public sealed class LevelEndTests : LevelScene
     {
         Boot(0, 3);
         Play();
-        Assert.NotEqual(GameMode.story, GlobalVariables.levelTypes[0][4]);
+        Assert.NotEqual(GameMode.Story, GlobalVariables.levelTypes[0][4]);
         GlobalVariables.levelStars[0][4] = 0;
         GlobalVariables.worldLevelUnlock = marker;
         manager.ContinueToNextLevel();

@@ -14,29 +14,29 @@ public sealed class LevelKindsTests : LevelScene
     {
         for (var w = 0; w < GlobalVariables.levelTypes.Length; w++)
             for (var l = 0; l < GlobalVariables.levelTypes[w].Count; l++)
-                if (GlobalVariables.levelTypes[w][l] == kind && (kind == GameMode.story || GlobalVariables.levelLocations[w][l] is >= 1 and <= 3))
+                if (GlobalVariables.levelTypes[w][l] == kind && (kind == GameMode.Story || GlobalVariables.levelLocations[w][l] is >= 1 and <= 3))
                     return (w, l);
         throw new InvalidOperationException("no packaged level of kind " + kind);
     }
 
     [Theory]
     // kind, objects offered at the start, clock shown, difference frame kept, flashlight kept
-    [InlineData(GameMode.regular, 5, false, false, false)]
-    [InlineData(GameMode.timeAttack, 5, true, false, false)]
-    [InlineData(GameMode.pictures, 5, false, false, false)]
-    [InlineData(GameMode.silhouettes, 5, false, false, false)]
-    [InlineData(GameMode.anagram, 5, false, false, false)]
-    [InlineData(GameMode.flashlight, 5, false, false, true)]
-    [InlineData(GameMode.sceneParts, 5, false, false, false)]
-    [InlineData(GameMode.findTheDifference, 4, false, true, false)]
-    [InlineData(GameMode.memory, 0, false, false, false)]
-    [InlineData(GameMode.story, 0, false, false, false)]
+    [InlineData(GameMode.Regular, 5, false, false, false)]
+    [InlineData(GameMode.TimeAttack, 5, true, false, false)]
+    [InlineData(GameMode.Pictures, 5, false, false, false)]
+    [InlineData(GameMode.Silhouettes, 5, false, false, false)]
+    [InlineData(GameMode.Anagram, 5, false, false, false)]
+    [InlineData(GameMode.Flashlight, 5, false, false, true)]
+    [InlineData(GameMode.SceneParts, 5, false, false, false)]
+    [InlineData(GameMode.FindTheDifference, 4, false, true, false)]
+    [InlineData(GameMode.Memory, 0, false, false, false)]
+    [InlineData(GameMode.Story, 0, false, false, false)]
     public void Every_kind_prepares_its_level_and_removes_what_it_does_not_use(int kind, int offered, bool clock, bool difference, bool flashlight)
     {
         Boot(0, 0);
         var (w, l) = FirstOfKind(kind);
         LevelLaunch.Select(w, l);
-        Engine.SceneManagement.SceneManager.LoadScene(LevelSceneBuilder.sceneName);
+        Engine.SceneManagement.SceneManager.LoadScene(LevelSceneBuilder.SceneName);
         runtime.Step();
         manager = GameplayManager.gameplayManager!;
         controler = LevelControler.Instance!;
@@ -44,11 +44,11 @@ public sealed class LevelKindsTests : LevelScene
 
         Assert.Equal(kind, manager.gameMode);
         Assert.Equal(offered, manager.currentHiddenObjects.Count);
-        Assert.Equal(offered, kind == GameMode.findTheDifference ? offered : controler.hiddenObjectsHolderInterface!.transform.childCount);
+        Assert.Equal(offered, kind == GameMode.FindTheDifference ? offered : controler.hiddenObjectsHolderInterface!.transform.childCount);
         Assert.Equal(clock, controler.timeAttackTimerHolder!.clockFace!.activeInHierarchy);
         Assert.Equal(difference, Alive(controler.findTheDifferenceFrameHolder));
         Assert.Equal(flashlight, Alive(manager.flashLightHolder));
-        Assert.Equal(kind == GameMode.sceneParts, Alive(manager.textureRenderCamera));
+        Assert.Equal(kind == GameMode.SceneParts, Alive(manager.textureRenderCamera));
         Assert.DoesNotContain(log, l => l.type is Engine.Diagnostics.LogType.Exception or Engine.Diagnostics.LogType.Error);
     }
 
@@ -56,9 +56,9 @@ public sealed class LevelKindsTests : LevelScene
     public void A_picture_part_bursts_as_large_on_the_board_as_a_found_object_in_the_picture()
     {
         Boot(0, 0);
-        var (w, l) = FirstOfKind(GameMode.sceneParts);
+        var (w, l) = FirstOfKind(GameMode.SceneParts);
         LevelLaunch.Select(w, l);
-        Engine.SceneManagement.SceneManager.LoadScene(LevelSceneBuilder.sceneName);
+        Engine.SceneManagement.SceneManager.LoadScene(LevelSceneBuilder.SceneName);
         runtime.Step();
         runtime.Advance(GameplayManager.CurtainSeconds + 0.5f);
         var world = new Engine.SceneGraph.GameObject("WorldBurst").AddComponent<Engine.Particles.ParticleSystem>();

@@ -29,10 +29,10 @@ public sealed class LevelLifetimeTests : LevelScene
         GlobalVariables.selectedLevel = 1;
         GlobalVariables.gameMode = GlobalVariables.levelTypes[0][1];
         GlobalVariables.locationIndex = GlobalVariables.levelLocations[0][1];
-        SceneManager.LoadScene(LevelSceneBuilder.sceneName);
+        SceneManager.LoadScene(LevelSceneBuilder.SceneName);
         manager = null!;
         controler = null!;
-        Assert.True(runtime.RunUntil(() => SceneManager.GetActiveScene().name == LevelSceneBuilder.sceneName, 5f));
+        Assert.True(runtime.RunUntil(() => SceneManager.GetActiveScene().name == LevelSceneBuilder.SceneName, 5f));
         Play();
         Assert.NotEqual(first, GlobalVariables.locationIndex);
         Assert.NotEmpty(GameplayManager.gameplayManager!.currentHiddenObjects);

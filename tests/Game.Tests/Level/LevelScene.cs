@@ -27,7 +27,7 @@ public abstract class LevelScene : HeadlessGame
         GlobalVariables.gameMode = kind < 0 ? 0 : kind;
         GlobalVariables.locationIndex = location;
         LevelSceneBuilder.Register();
-        runtime.Boot(LevelSceneBuilder.sceneName);
+        runtime.Boot(LevelSceneBuilder.SceneName);
         manager = GameplayManager.gameplayManager!;
         controler = LevelControler.Instance!;
     }

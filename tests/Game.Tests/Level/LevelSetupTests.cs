@@ -28,7 +28,7 @@ public sealed class LevelSetupTests : LevelScene
             Assert.Equal(match, Engine.SceneGraph.GameObject.Find("ScenePrefab/Canvas")!.GetComponent<Engine.UI.CanvasScaler>()!.matchWidthOrHeight);
 
             // Scene parts cut their board from the scene's own camera.
-            Boot(0, 0, GameMode.sceneParts, location: 1);
+            Boot(0, 0, GameMode.SceneParts, location: 1);
             Assert.Equal(LevelSceneBuilder.CameraSize, manager.mainCamera!.orthographicSize, 3);
         }
     }
@@ -54,7 +54,7 @@ public sealed class LevelSetupTests : LevelScene
     {
         using (GraphicsDevice.UseHeadlessSize(width, height))
         {
-            Boot(0, 0, GameMode.timeAttack, location);
+            Boot(0, 0, GameMode.TimeAttack, location);
             runtime.Step();
             Assert.Empty(ObjectsHiddenFromView());
         }
@@ -71,7 +71,7 @@ public sealed class LevelSetupTests : LevelScene
     {
         using (GraphicsDevice.UseHeadlessSize(width, height))
         {
-            Boot(0, 0, GameMode.timeAttack, location: 1);
+            Boot(0, 0, GameMode.TimeAttack, location: 1);
             Play();
         }
         using (GraphicsDevice.UseHeadlessSize(newWidth, newHeight))
@@ -123,7 +123,7 @@ public sealed class LevelSetupTests : LevelScene
         var recorded = GlobalVariables.lastTwoObjects.Split(',');
         Assert.Equal(2, recorded.Length);
 
-        Engine.SceneManagement.SceneManager.LoadScene(LevelSceneBuilder.sceneName);
+        Engine.SceneManagement.SceneManager.LoadScene(LevelSceneBuilder.SceneName);
         runtime.Step();
         manager = GameplayManager.gameplayManager!;
         var chosen = manager.currentHiddenObjects.Concat(manager.remainingHiddenObjectsList).Select(o => o.objectName).ToList();
@@ -137,12 +137,12 @@ public sealed class LevelSetupTests : LevelScene
     public void A_pictures_level_offers_only_objects_with_a_picture_and_records_anew_each_time()
     {
         Boot(0, 1);
-        Assert.Equal(GameMode.pictures, manager.gameMode);
+        Assert.Equal(GameMode.Pictures, manager.gameMode);
         Assert.All(manager.currentHiddenObjects.Concat(manager.remainingHiddenObjectsList), o => Assert.NotNull(o.objectSprite));
         var recorded = GlobalVariables.lastTwoObjects;
         Assert.Equal(2, recorded.Split(',').Length);
 
-        Engine.SceneManagement.SceneManager.LoadScene(LevelSceneBuilder.sceneName);
+        Engine.SceneManagement.SceneManager.LoadScene(LevelSceneBuilder.SceneName);
         runtime.Step();
         // The record of the last play was dropped before choosing, so a fresh pair from the new shuffle stands there.
         Assert.Equal(2, GlobalVariables.lastTwoObjects.Split(',').Length);
@@ -152,7 +152,7 @@ public sealed class LevelSetupTests : LevelScene
     public void Time_attack_draws_from_the_whole_scene()
     {
         Boot(0, 6);
-        Assert.Equal(GameMode.timeAttack, manager.gameMode);
+        Assert.Equal(GameMode.TimeAttack, manager.gameMode);
         var all = manager.hiddenObjectsHolder!.GetComponentsInChildren<ObjectProperties>().Length;
         Assert.True(all > manager.hiddenObjectsNumber);
         Assert.Equal(GlobalVariables.numberOfOfferedObjectsForSearching, manager.currentHiddenObjects.Count);
@@ -164,7 +164,7 @@ public sealed class LevelSetupTests : LevelScene
     {
         GlobalVariables.prefs.SetString(ProgressCodec.DifficultiesKey(1), "0,0,1,0,0,0,0,0,0,0,0,0,0");
         Boot(1, 2);
-        Assert.Equal(GameMode.findTheDifference, manager.gameMode);
+        Assert.Equal(GameMode.FindTheDifference, manager.gameMode);
         Assert.Equal(6, manager.hiddenObjectsNumber);
         Assert.Equal(6, manager.currentHiddenObjects.Count);
         Assert.Empty(manager.remainingHiddenObjectsList);

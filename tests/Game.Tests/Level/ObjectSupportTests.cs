@@ -31,10 +31,10 @@ public sealed class ObjectSupportTests : LevelScene
     }
 
     [Theory]
-    [InlineData(GameMode.regular)]
-    [InlineData(GameMode.pictures)]
-    [InlineData(GameMode.silhouettes)]
-    [InlineData(GameMode.flashlight)]
+    [InlineData(GameMode.Regular)]
+    [InlineData(GameMode.Pictures)]
+    [InlineData(GameMode.Silhouettes)]
+    [InlineData(GameMode.Flashlight)]
     public void A_found_object_leaves_with_its_support(int kind)
     {
         Boot(0, 0, kind, location: 1);
@@ -44,7 +44,7 @@ public sealed class ObjectSupportTests : LevelScene
         Assert.True(Drawn(support), "the support is drawn while its object waits to be found");
         Assert.True(Drawn(ObjectTexture(target)));
 
-        if (kind == GameMode.flashlight)
+        if (kind == GameMode.Flashlight)
         {
             // Night mode finds only what the light shows: hold it over the object first.
             var light = manager.flashLightHolder!.transform.GetChild(0);
@@ -62,7 +62,7 @@ public sealed class ObjectSupportTests : LevelScene
     [Fact]
     public void In_find_the_difference_an_object_and_its_support_are_in_the_same_picture()
     {
-        Boot(0, 0, GameMode.findTheDifference, location: 1);
+        Boot(0, 0, GameMode.FindTheDifference, location: 1);
         Play();
         Assert.NotEmpty(manager.currentHiddenObjects);
         foreach (var props in manager.currentHiddenObjects)
@@ -76,7 +76,7 @@ public sealed class ObjectSupportTests : LevelScene
     [Fact]
     public void Picture_parts_show_the_scene_without_any_support()
     {
-        Boot(0, 0, GameMode.sceneParts, location: 1);
+        Boot(0, 0, GameMode.SceneParts, location: 1);
         Play();
         runtime.Advance(0.5f);
         var renderers = Engine.SceneGraph.Object.FindObjectsOfType<SpriteRenderer>();

@@ -14,7 +14,7 @@ public sealed class RegularLevelTests : LevelScene
     {
         Boot(0, 0);
         Assert.Equal("Level", SceneManager.GetActiveScene().name);
-        Assert.Equal(GameMode.regular, manager.gameMode);
+        Assert.Equal(GameMode.Regular, manager.gameMode);
         Assert.Equal(8, manager.hiddenObjectsNumber);
         Assert.Equal(5, manager.currentHiddenObjects.Count);
         Assert.Equal(3, manager.remainingHiddenObjectsList.Count);

@@ -15,7 +15,7 @@ public sealed class TimerTests : LevelScene
     {
         Boot(0, 6);
         LevelAds.askRewardVideo = askVideo;
-        Assert.Equal(GameMode.timeAttack, manager.gameMode);
+        Assert.Equal(GameMode.TimeAttack, manager.gameMode);
         clock = controler.timeAttackTimerHolder!;
         clock.minutes = (int)seconds / 60;
         clock.seconds = seconds % 60;

@@ -71,7 +71,7 @@ public sealed class LevelSelectionTests : MainMenuGame
         BootToMenu(prefs: () => PlayerPrefs.SetString("StarsPoints_World0", "5000,5#5000,5#0," + stars + "#0,0#0,-1#0,-1#0,-1#0,-1#0,-1#0,-1#0,-1#0,-1"));
         OpenLevelSelect();
         var story = Cell(0, 2);
-        Assert.Equal(GameMode.story, GlobalVariables.levelTypes[0][2]);
+        Assert.Equal(GameMode.Story, GlobalVariables.levelTypes[0][2]);
         Assert.Equal(playable, story.playButtonGameObject!.activeSelf);
         Assert.False(story.starsObjectsHolder!.activeSelf);
         Assert.False(story.numberOfColledtedStarsHolder!.activeSelf);
@@ -170,7 +170,7 @@ public sealed class LevelSelectionTests : MainMenuGame
             PlayerPrefs.SetInt("LastPlayedStoryWorld", lastWorld);
             PlayerPrefs.SetInt("LastPlayedStoryLevel", lastLevel);
         });
-        Assert.Equal(GameMode.story, GlobalVariables.levelTypes[0][Story]);
+        Assert.Equal(GameMode.Story, GlobalVariables.levelTypes[0][Story]);
         OpenLevelSelect();
         var cell = Cell(0, Story);
         select.LevelList(0)!.JumpTo(cell.transform.GetSiblingIndex());

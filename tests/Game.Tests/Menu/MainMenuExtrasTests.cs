@@ -67,7 +67,7 @@ public sealed class MainMenuExtrasTests : MainMenuGame
         var card = cell.GetComponent<HouseAdCard>()!;
 
         var game = card.game!;
-        Assert.NotEqual(PromotedGames.ownIcon, game.icon);
+        Assert.NotEqual(PromotedGames.OwnIcon, game.icon);
         Assert.Equal(game.Title("en"), card.title!.text);
         Assert.NotNull(card.icon!.sprite);
         Assert.NotEqual("icon_sparkles", card.icon.sprite!.name);

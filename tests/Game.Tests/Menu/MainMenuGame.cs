@@ -34,7 +34,7 @@ public abstract class MainMenuGame : HeadlessGame
         LoadingSceneBuilder.Register();
         // The menus only need a scene of that name to go to; the level itself is tested on its own.
         SceneManager.RegisterScene(SceneFlow.Level, 3, static _ => new GameObject(LevelMarker).tag = "Untagged");
-        runtime.Boot(BootSceneBuilder.sceneName);
+        runtime.Boot(BootSceneBuilder.SceneName);
     }
 
     /// <summary>Boots to the main menu's title, its entrance played.</summary>

@@ -22,7 +22,7 @@ public sealed class SceneFlowTests : MainMenuGame
         MenuCalls.ShowStartInterstitialFromNative = () => asked++;
 
         runtime.Advance(Preload.BootSeconds - 0.1f);
-        Assert.Equal(BootSceneBuilder.sceneName, scene);
+        Assert.Equal(BootSceneBuilder.SceneName, scene);
         runtime.Advance(0.3f);
 
         Assert.Equal(SceneFlow.MainMenu, scene);

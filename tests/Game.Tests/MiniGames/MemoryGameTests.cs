@@ -20,7 +20,7 @@ public sealed class MemoryGameTests : LevelScene
     void Start(int difficulty)
     {
         SaveDifficulty(World, Level, difficulty);
-        Boot(World, Level, GameMode.memory, Location);
+        Boot(World, Level, GameMode.Memory, Location);
         Play();
         runtime.Advance(0.2f);
     }
@@ -178,6 +178,6 @@ public sealed class MemoryGameTests : LevelScene
         var card = memory.cards.First(c => !memory.hintCards.Contains(c));
         Press(card);
         Press(OtherThan(card));
-        Assert.False(Game.MiniGames.MiniGameHooks.CanHint(GameMode.memory));
+        Assert.False(Game.MiniGames.MiniGameHooks.CanHint(GameMode.Memory));
     }
 }

@@ -22,7 +22,7 @@ public sealed class MosaicGameTests : LevelScene
     void Start(int difficulty, bool shuffled = true)
     {
         SaveDifficulty(World, Level, difficulty);
-        Boot(World, Level, GameMode.mosaic, 1);
+        Boot(World, Level, GameMode.Mosaic, 1);
         Play();
         if (shuffled)
         {
@@ -233,6 +233,6 @@ public sealed class MosaicGameTests : LevelScene
             mosaic.ShowHint();
         }
 
-        Assert.False(Game.MiniGames.MiniGameHooks.CanHint(GameMode.mosaic));
+        Assert.False(Game.MiniGames.MiniGameHooks.CanHint(GameMode.Mosaic));
     }
 }

@@ -25,7 +25,7 @@ public abstract class BootScene : HeadlessGame
         GlobalVariables.prefs = PlayerPrefsStore.instance;
         GlobalVariables.catalogueSource = catalogue ?? RepoFiles.PackagedCatalogue;
         BootSceneBuilder.Register();
-        runtime.Boot(BootSceneBuilder.sceneName);
+        runtime.Boot(BootSceneBuilder.SceneName);
         screen = GameObject.Find("Canvas")!.GetComponent<SplashScreen>()!;
         preload = GameObject.Find("Preload")!.GetComponent<Preload>()!;
         manager = screen.menuManager!;

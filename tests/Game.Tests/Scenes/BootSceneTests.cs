@@ -19,7 +19,7 @@ public sealed class BootSceneTests : BootScene
     public void The_bar_fills_over_the_boot_time_and_the_boot_completes_at_its_end()
     {
         Boot();
-        Assert.Equal(BootSceneBuilder.buildIndex, SceneManager.GetActiveScene().buildIndex);
+        Assert.Equal(BootSceneBuilder.BuildIndex, SceneManager.GetActiveScene().buildIndex);
         Assert.Equal("Splash", SceneManager.GetActiveScene().name);
         Assert.Equal(0f, fill);
         Assert.Contains(tip, Tips("en"));

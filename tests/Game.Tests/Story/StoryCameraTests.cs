@@ -25,7 +25,7 @@ public sealed class StoryCameraTests : LevelScene
     {
         using (GraphicsDevice.UseHeadlessSize(width, height))
         {
-            Boot(0, level, GameMode.story, location);
+            Boot(0, level, GameMode.Story, location);
             var camera = manager.mainCamera!;
             var room = Engine.SceneGraph.GameObject.Find(GameplayManager.BackgroundPath)!.GetComponent<SpriteRenderer>()!.bounds;
             var worst = float.MaxValue;

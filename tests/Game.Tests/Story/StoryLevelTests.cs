@@ -16,7 +16,7 @@ public sealed class StoryLevelTests : LevelScene
     [Fact]
     public void The_first_story_level_is_told_on_its_location_and_ends_with_the_trophy_and_five_stars_saved()
     {
-        Boot(0, 2, GameMode.story, 1);
+        Boot(0, 2, GameMode.Story, 1);
         Assert.NotNull(StoryManager.Instance);
         Assert.False(controler.hiddenObjectsHolderInterface!.activeSelf);
         Assert.NotNull(Engine.SceneGraph.GameObject.Find("SceneHolder"));
@@ -37,7 +37,7 @@ public sealed class StoryLevelTests : LevelScene
     [InlineData(1, "5", "scene_0003b.xml")]
     public void A_choice_in_a_story_level_saves_the_location_and_script_it_decided(int idResponse, string location, string script)
     {
-        Boot(0, 7, GameMode.story, 2);
+        Boot(0, 7, GameMode.Story, 2);
         Driver().PlayToEnd((_, answers) => answers.Contains(idResponse) ? idResponse : answers[0]);
         runtime.Advance(6f);
 
@@ -55,7 +55,7 @@ public sealed class StoryLevelTests : LevelScene
     public void A_story_level_whose_script_is_missing_goes_back_to_the_menu_and_records_nothing()
     {
         StoryManager.readScript = _ => null;
-        Boot(0, 2, GameMode.story, 1);
+        Boot(0, 2, GameMode.Story, 1);
         var starsBefore = GlobalVariables.levelStars[0][2];
         runtime.Advance(1f);
         var story = StoryManager.Instance!;

@@ -33,7 +33,7 @@ public sealed class StoryPathWalk(StoryStageGame game, Func<StoryManager> story,
         {
             for (var l = 0; l < GlobalVariables.levelTypes[w].Count; l++)
             {
-                if (GlobalVariables.levelTypes[w][l] != GameMode.story)
+                if (GlobalVariables.levelTypes[w][l] != GameMode.Story)
                 {
                     continue;
                 }

@@ -47,7 +47,7 @@ public sealed class StoryScriptParseTests
     [Fact]
     public void A_script_over_the_size_bound_is_refused_unread()
     {
-        var result = StoryScript.Parse(new string(' ', StoryScript.maxCharacters + 1), "scene_0003");
+        var result = StoryScript.Parse(new string(' ', StoryScript.MaxCharacters + 1), "scene_0003");
 
         Assert.False(result.ok);
         Assert.Contains("longer than", result.error.what, StringComparison.Ordinal);

@@ -52,7 +52,7 @@ public abstract class StoryStageGame : HeadlessGame
     {
         GlobalVariables.selectedWorld = world;
         GlobalVariables.selectedLevel = level;
-        GlobalVariables.gameMode = GameMode.story;
+        GlobalVariables.gameMode = GameMode.Story;
         LanguageManager.selectedLanguage = language;
         SceneManager.RegisterScene("StoryStage", 7, _ =>
         {
@@ -69,7 +69,7 @@ public abstract class StoryStageGame : HeadlessGame
     {
         GlobalVariables.selectedWorld = world;
         GlobalVariables.selectedLevel = level;
-        GlobalVariables.gameMode = GameMode.story;
+        GlobalVariables.gameMode = GameMode.Story;
         SceneManager.LoadScene("StoryStage");
         runtime.Frames(2);
     }

@@ -70,26 +70,26 @@ public static class LevelAnimations
 
     private static AnimationClip Hit(string name, Vector3 labelTo)
     {
-        const float length = 1.1f;
-        return AnimationClip.Build(name, length)
-            .Scale("Ring", (0f, S(0.3f)), (0.18f, S(1.15f)), (0.3f, one), (length, S(1.05f)))
-            .Alpha("Ring", (0f, 1f), (0.6f, 1f), (length, 0f))
-            .LocalPosition("Label", (0f, Vector3.zero), (0.25f, labelTo * 0.8f), (length, labelTo))
+        const float Length = 1.1f;
+        return AnimationClip.Build(name, Length)
+            .Scale("Ring", (0f, S(0.3f)), (0.18f, S(1.15f)), (0.3f, one), (Length, S(1.05f)))
+            .Alpha("Ring", (0f, 1f), (0.6f, 1f), (Length, 0f))
+            .LocalPosition("Label", (0f, Vector3.zero), (0.25f, labelTo * 0.8f), (Length, labelTo))
             .Scale("Label", (0f, S(0.4f)), (0.2f, S(1.2f)), (0.35f, one))
-            .GroupAlpha("Label", (0f, 0f), (0.12f, 1f), (0.8f, 1f), (length, 0f))
-            .Event(length, nameof(Game.Level.AnimationEvents.MissAndHitEndAnimationTransformPosition))
+            .GroupAlpha("Label", (0f, 0f), (0.12f, 1f), (0.8f, 1f), (Length, 0f))
+            .Event(Length, nameof(Game.Level.AnimationEvents.MissAndHitEndAnimationTransformPosition))
             .Done();
     }
 
     /// <summary>The miss marker: a red cross that shakes and fades.</summary>
     public static AnimatorController MissMarker()
     {
-        const float length = 0.7f;
-        var miss = AnimationClip.Build("ObjectMiss", length)
+        const float Length = 0.7f;
+        var miss = AnimationClip.Build("ObjectMiss", Length)
             .Scale("Cross", (0f, S(0.3f)), (0.12f, S(1.1f)), (0.2f, one))
             .Rotation("Cross", (0f, 0f), (0.1f, 12f), (0.2f, -12f), (0.3f, 8f), (0.4f, 0f))
-            .Alpha("Cross", (0f, 1f), (0.45f, 1f), (length, 0f))
-            .Event(length, nameof(Game.Level.AnimationEvents.MissAndHitEndAnimationTransformPosition))
+            .Alpha("Cross", (0f, 1f), (0.45f, 1f), (Length, 0f))
+            .Event(Length, nameof(Game.Level.AnimationEvents.MissAndHitEndAnimationTransformPosition))
             .Done();
         return Controller("MissMarker", AnimationClip.Build("Idle", 0.1f).Done(), miss);
     }
@@ -108,11 +108,11 @@ public static class LevelAnimations
     public static AnimatorController HintMarker()
     {
         var idle = AnimationClip.Build("HintIdle", 0.1f).Alpha("", (0f, 0f)).Done();
-        const float length = 3f;
-        var active = AnimationClip.Build("HintActive", length)
-            .Alpha("", (0f, 0f), (0.2f, 1f), (2.6f, 1f), (length, 0f))
+        const float Length = 3f;
+        var active = AnimationClip.Build("HintActive", Length)
+            .Alpha("", (0f, 0f), (0.2f, 1f), (2.6f, 1f), (Length, 0f))
             .Scale("", (0f, S(2f)), (0.35f, one), (0.8f, S(1.15f)), (1.3f, one), (1.8f, S(1.15f)), (2.3f, one))
-            .Event(length, nameof(Game.Level.AnimationEvents.HintAnimationTransformPosition))
+            .Event(Length, nameof(Game.Level.AnimationEvents.HintAnimationTransformPosition))
             .Done();
         var controller = Controller("HintMarker", idle, active);
         controller.AddTransition(controller.FindState("HintActive")!, controller.FindState("HintIdle")!).AfterExitTime(1);
@@ -133,10 +133,10 @@ public static class LevelAnimations
     /// <summary>The loading curtain: leaving at the level's start (with "Ready" and "Go"), arriving when the level is left.</summary>
     public static AnimatorController Curtain()
     {
-        const float closedLeft = -480, closedRight = 480, openLeft = -1500, openRight = 1500;
+        const float ClosedLeft = -480, ClosedRight = 480, OpenLeft = -1500, OpenRight = 1500;
         AnimationClip Departing(string name) => AnimationClip.Build(name, 2.9f)
-            .Curve("Left", AnimatedProperty.LocalPositionX, (0f, closedLeft), (0.35f, closedLeft), (1.1f, openLeft))
-            .Curve("Right", AnimatedProperty.LocalPositionX, (0f, closedRight), (0.35f, closedRight), (1.1f, openRight))
+            .Curve("Left", AnimatedProperty.LocalPositionX, (0f, ClosedLeft), (0.35f, ClosedLeft), (1.1f, OpenLeft))
+            .Curve("Right", AnimatedProperty.LocalPositionX, (0f, ClosedRight), (0.35f, ClosedRight), (1.1f, OpenRight))
             .Event(0.3f, nameof(Game.Level.AnimationEvents.PlayLoadingScreenDepartSound))
             .Active("ReadyText", (0f, false), (1.05f, true), (1.9f, false))
             .Scale("ReadyText", (1.05f, S(0.3f)), (1.3f, S(1.15f)), (1.45f, one))
@@ -147,8 +147,8 @@ public static class LevelAnimations
             .Alpha("GoText", (1.9f, 0f), (2.05f, 1f), (2.5f, 1f), (2.85f, 0f))
             .Done();
         var arriving = AnimationClip.Build("LoadingTransitionArriving", 1f)
-            .Curve("Left", AnimatedProperty.LocalPositionX, (0f, openLeft), (0.8f, closedLeft))
-            .Curve("Right", AnimatedProperty.LocalPositionX, (0f, openRight), (0.8f, closedRight))
+            .Curve("Left", AnimatedProperty.LocalPositionX, (0f, OpenLeft), (0.8f, ClosedLeft))
+            .Curve("Right", AnimatedProperty.LocalPositionX, (0f, OpenRight), (0.8f, ClosedRight))
             .Active("ReadyText", (0f, false))
             .Active("GoText", (0f, false))
             .Event(0f, nameof(Game.Level.AnimationEvents.PlayLoadingArriveSound))

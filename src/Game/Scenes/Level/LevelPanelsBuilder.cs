@@ -379,16 +379,16 @@ public static class LevelPanelsBuilder
     /// <summary>The interface word naming a level kind, for the end panel's banner.</summary>
     public static string KindWord(int kind) => kind switch
     {
-        GameMode.regular => LanguageManager.classic,
-        GameMode.timeAttack => LanguageManager.timeAttack,
-        GameMode.pictures => LanguageManager.hiddenPictures,
-        GameMode.silhouettes => LanguageManager.silhouettes,
-        GameMode.anagram => LanguageManager.jumbledWords,
-        GameMode.flashlight => LanguageManager.flashlight,
-        GameMode.sceneParts => LanguageManager.sceneParts,
-        GameMode.findTheDifference => LanguageManager.findTheDifference,
-        GameMode.mosaic => LanguageManager.mosaic,
-        GameMode.memory => LanguageManager.memoryGame,
+        GameMode.Regular => LanguageManager.classic,
+        GameMode.TimeAttack => LanguageManager.timeAttack,
+        GameMode.Pictures => LanguageManager.hiddenPictures,
+        GameMode.Silhouettes => LanguageManager.silhouettes,
+        GameMode.Anagram => LanguageManager.jumbledWords,
+        GameMode.Flashlight => LanguageManager.flashlight,
+        GameMode.SceneParts => LanguageManager.sceneParts,
+        GameMode.FindTheDifference => LanguageManager.findTheDifference,
+        GameMode.Mosaic => LanguageManager.mosaic,
+        GameMode.Memory => LanguageManager.memoryGame,
         _ => LanguageManager.story,
     };
 }

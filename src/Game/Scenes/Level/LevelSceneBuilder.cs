@@ -14,10 +14,10 @@ namespace Seekwell.Game.Scenes.Level;
 /// level's controllers. The location itself is data, loaded by the controller when it wakes.</summary>
 public static class LevelSceneBuilder
 {
-    public const string sceneName = "Level";
+    public const string SceneName = "Level";
 
     /// <summary>"Splash" is 0, "MainMenu" 1, "LoadingScene" 2.</summary>
-    public const int buildIndex = 3;
+    public const int BuildIndex = 3;
 
     /// <summary>Orthographic size of the level camera: the full height of the painted locations, less a margin for the list.</summary>
     public const float CameraSize = 5.1f;
@@ -33,7 +33,7 @@ public static class LevelSceneBuilder
         MiniGames.MiniGameHooks.Register();
         RegisterParticlePresets();
         AnimatorController.Register(LevelAnimations.HiddenObjectController, LevelAnimations.HiddenObject());
-        SceneManager.RegisterScene(sceneName, buildIndex, Build);
+        SceneManager.RegisterScene(SceneName, BuildIndex, Build);
     }
 
     /// <summary>The effects the location data and the end panel name: a warm burst where an object is found, a bright one
@@ -126,10 +126,10 @@ public static class LevelSceneBuilder
         var white = InterfaceSkin.Sprite("white");
         // The dark parts cover a zoomed-out screen wherever the light stands and never overlap (an overlap would show darker):
         // the side parts are as tall as the lit circle, the top and bottom ones wide enough to cover the corners too.
-        const float reach = 60f;
+        const float Reach = 60f;
         var unit = white != null ? white.size : Vector2.one;
-        var sides = new Vector3(reach / unit.x, size.height / unit.y, 1);
-        var caps = new Vector3((2 * reach + size.width) / unit.x, reach / unit.y, 1);
+        var sides = new Vector3(Reach / unit.x, size.height / unit.y, 1);
+        var caps = new Vector3((2 * Reach + size.width) / unit.x, Reach / unit.y, 1);
         var controler = light.AddComponent<FlashLightControler>();
         controler.middlePart = middle;
         controler.leftPart = LightPart(light.transform, "LeftPart", white, sides, dark);
