@@ -46,7 +46,7 @@ public sealed partial class GameplayManager
         var old = hasLevel ? Math.Clamp(GlobalVariables.levelStars[w][l], 0, 5) : 0;
         var p = hasLevel ? GlobalVariables.levelPoints[w][l] : 0;
         var t = hasLevel && l < GlobalVariables.levelStarsDifficulty[w].Count ? GlobalVariables.levelStarsDifficulty[w][l] : -1;
-        var s = LevelRules.StarTable(t);
+        var s = StarTables.ForIndex(t);
         var @new = 0;
         var already = 0;
         var stars = controler.levelFinishedStars;
@@ -72,7 +72,7 @@ public sealed partial class GameplayManager
         {
             already = LevelRules.Already(p, old, s);
             if (old < stars.Length) stars[old].fillAmount = Mathf.Clamp01((float)already / Mathf.Max(1, LevelRules.Span(s, old)));
-            @new = LevelRules.StarCount(p + score, s);
+            @new = StarTables.StarCount(p + score, s);
             if (@new == 5)
             {
                 SetActive(controler.pointsToNextStarHolder, false);
@@ -286,7 +286,7 @@ public sealed partial class GameplayManager
         if (w >= GlobalVariables.levelStars.Length || l >= GlobalVariables.levelStars[w].Count || starFillPrice <= 0) yield break;
         var old = Math.Clamp(GlobalVariables.levelStars[w][l], 0, 4);
         var p = GlobalVariables.levelPoints[w][l];
-        var s = LevelRules.StarTable(GlobalVariables.levelStarsDifficulty[w][l]) ?? GlobalVariables.starValuesLevel1;
+        var s = StarTables.ForLevel(w, l) ?? GlobalVariables.starValuesLevel1;
 
         GlobalVariables.coins -= starFillPrice;
         GlobalVariables.prefs.SetInt("Coins", GlobalVariables.coins);

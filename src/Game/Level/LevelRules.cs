@@ -49,15 +49,6 @@ public static class LevelRules
         return size > 0;
     }
 
-    /// <summary>Stars for a points total: how many of the five cumulative thresholds it reaches.</summary>
-    public static int StarCount(int total, int[] s)
-    {
-        var n = 0;
-        for (var j = 0; j < 5 && j < s.Length; j++)
-            if (total >= s[j]) n++;
-        return n;
-    }
-
     /// <summary>Points between the threshold of star k (0-based) and the one before it.</summary>
     public static int Span(int[] s, int k) => k <= 0 ? Threshold(s, 0) : Threshold(s, k) - Threshold(s, k - 1);
 
@@ -70,17 +61,6 @@ public static class LevelRules
     /// <summary>The coin price of the next star: its full price less the share of it already collected (truncated toward zero).</summary>
     public static int FillPrice(int fullPrice, int collected, int span) =>
         span <= 0 ? fullPrice : fullPrice - (int)((float)collected * fullPrice / span);
-
-    /// <summary>The star table a level names: 0..4 for tables 1..5, null for any other index.</summary>
-    public static int[]? StarTable(int t) => t switch
-    {
-        0 => Core.GlobalVariables.starValuesLevel1,
-        1 => Core.GlobalVariables.starValuesLevel2,
-        2 => Core.GlobalVariables.starValuesLevel3,
-        3 => Core.GlobalVariables.starValuesLevel4,
-        4 => Core.GlobalVariables.starValuesLevel5,
-        _ => null,
-    };
 
     /// <summary>Whether the end screen offers the continue button (for the stars held before and after the play).</summary>
     public static bool OffersContinue(int old, int @new, bool last, bool next, bool open) =>

@@ -117,7 +117,7 @@ public sealed partial class LevelSelectManager
                 Switch(cell.lockedHolder, false);
                 Switch(cell.unlockedHolder, true);
                 if (cell.collectedStarsNumberText != null) cell.collectedStarsNumberText.text = StarTexts.OutOfFive(s);
-                var table = StarTable(GlobalVariables.levelStarsDifficulty[w][l]);
+                var table = StarTables.ForIndex(GlobalVariables.levelStarsDifficulty[w][l]);
                 var remaining = 0;
                 if (table is { Length: >= 5 })
                 {
@@ -180,17 +180,6 @@ public sealed partial class LevelSelectManager
         totalPlayerStars = total;
         GlobalVariables.totalPlayerStars = total;
     }
-
-    /// <summary>The star table of a difficulty 0..4, or null.</summary>
-    public static int[]? StarTable(int difficulty) => difficulty switch
-    {
-        0 => GlobalVariables.starValuesLevel1,
-        1 => GlobalVariables.starValuesLevel2,
-        2 => GlobalVariables.starValuesLevel3,
-        3 => GlobalVariables.starValuesLevel4,
-        4 => GlobalVariables.starValuesLevel5,
-        _ => null,
-    };
 
     private static float Share(int points, int from, int to) => (float)(points - from) / Math.Max(1, to - from);
 

@@ -447,21 +447,8 @@ public sealed partial class StoryManager : MonoBehaviour
         GlobalVariables.listOfConditions.Contains(condition) || listOfNewConditions.Contains(condition);
 
     /// <summary>The five-star points of the level's star table; null when its table index is outside 0..4.</summary>
-    public static int? FiveStarScore(int world, int level)
-    {
-        var tables = GlobalVariables.levelStarsDifficulty;
-        if (world < 0 || world >= tables.Length || level < 0 || level >= tables[world].Count) return null;
-        var table = tables[world][level] switch
-        {
-            0 => GlobalVariables.starValuesLevel1,
-            1 => GlobalVariables.starValuesLevel2,
-            2 => GlobalVariables.starValuesLevel3,
-            3 => GlobalVariables.starValuesLevel4,
-            4 => GlobalVariables.starValuesLevel5,
-            _ => null,
-        };
-        return table is { Length: >= 5 } ? table[4] : null;
-    }
+    public static int? FiveStarScore(int world, int level) =>
+        StarTables.ForLevel(world, level) is { Length: >= StarTables.Count } table ? table[StarTables.Count - 1] : null;
 
     private void EndOfStory()
     {

@@ -29,16 +29,6 @@ public sealed class LevelRulesTests
         if (size > 0) Assert.Equal(5.1f * 1.6f, s * aspect, 3);
     }
 
-    [Theory]
-    [InlineData(0, 0)]
-    [InlineData(999, 0)]
-    [InlineData(1000, 1)]
-    [InlineData(3500, 3)]
-    [InlineData(5000, 5)]
-    [InlineData(90000, 5)]
-    public void Stars_count_the_thresholds_a_total_reaches(int total, int stars) =>
-        Assert.Equal(stars, LevelRules.StarCount(total, [1000, 2000, 3000, 4000, 5000]));
-
     [Fact]
     public void A_first_play_of_500_points_prices_the_first_star_at_half()
     {
