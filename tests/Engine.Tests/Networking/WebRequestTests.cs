@@ -142,7 +142,7 @@ public sealed class WebRequestTests : EngineFixture
         transport.Serve(Url, new byte[1000]).bytesPerSecond = 10;
         var old = WebRequest.Get(Url).Send();
         runtime.Step();
-        _ = new Runtime.HeadlessRuntime();
+        _ = new HeadlessRuntime();
         Assert.Equal(0, WebRequest.running);
         Assert.IsType<HttpTransport>(WebRequest.transport);
         Assert.False(old.isDone);

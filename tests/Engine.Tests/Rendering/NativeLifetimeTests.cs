@@ -1,7 +1,7 @@
 using Seekwell.Engine.Rendering;
 using Seekwell.Engine.SceneManagement;
 
-namespace Seekwell.Engine.Tests;
+namespace Seekwell.Engine.Tests.Rendering;
 
 /// <summary>Native copies of pictures follow the engine objects: a scene's off-screen pictures go with the scene, once.</summary>
 public sealed class NativeLifetimeTests : EngineFixture, IDisposable

@@ -1,5 +1,5 @@
 
-namespace Seekwell.Engine.Tests;
+namespace Seekwell.Engine.Tests.Runtime;
 
 public sealed class TimeAndRandomTests : EngineFixture
 {

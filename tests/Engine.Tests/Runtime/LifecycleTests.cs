@@ -1,7 +1,7 @@
 using Seekwell.Engine.SceneManagement;
 using Seekwell.Engine.Storage;
 
-namespace Seekwell.Engine.Tests;
+namespace Seekwell.Engine.Tests.Runtime;
 
 public sealed class LifecycleTests : EngineFixture
 {

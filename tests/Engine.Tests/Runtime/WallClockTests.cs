@@ -1,4 +1,4 @@
-namespace Seekwell.Engine.Tests;
+namespace Seekwell.Engine.Tests.Runtime;
 
 public sealed class WallClockTests : EngineFixture
 {
@@ -20,7 +20,7 @@ public sealed class WallClockTests : EngineFixture
     public void Each_run_starts_on_the_system_clock()
     {
         WallClock.Set(christmasEve);
-        _ = new Runtime.HeadlessRuntime();
+        _ = new HeadlessRuntime();
         Assert.False(WallClock.isSet);
         Assert.Equal(DateTime.Now, WallClock.now, TimeSpan.FromSeconds(5));
     }

@@ -1,4 +1,4 @@
-namespace Seekwell.Engine.Tests;
+namespace Seekwell.Engine.Tests.SceneGraph;
 
 /// <summary>Delayed and repeating calls by method name. The fixture's frames last 0.1 s.</summary>
 public sealed class InvokeTests : EngineFixture

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Seekwell.Engine.Tests;
+namespace Seekwell.Engine.Tests.Runtime;
 
 /// <summary>Timed tasks: each kind of wait, nesting, stopping, and failure. The fixture's frames last 0.1 s.</summary>
 public sealed class TaskTests : EngineFixture

@@ -1,4 +1,4 @@
-namespace Seekwell.Engine.Tests;
+namespace Seekwell.Engine.Tests.SceneGraph;
 
 public sealed class TransformTests : EngineFixture
 {

@@ -1,4 +1,4 @@
-namespace Seekwell.Engine.Tests;
+namespace Seekwell.Engine.Tests.Mathematics;
 
 public sealed class MathTests
 {

@@ -1,6 +1,6 @@
 using Seekwell.Engine.Content;
 
-namespace Seekwell.Engine.Tests;
+namespace Seekwell.Engine.Tests.Content;
 
 /// <summary>Resources, log and application services.</summary>
 public sealed class PlatformTests : EngineFixture, IDisposable

@@ -1,7 +1,7 @@
 using System.Text;
 using Seekwell.Engine.Storage;
 
-namespace Seekwell.Engine.Tests;
+namespace Seekwell.Engine.Tests.Storage;
 
 public sealed class PlayerPrefsTests : EngineFixture
 {

@@ -1,6 +1,6 @@
 using Seekwell.Engine.SceneManagement;
 
-namespace Seekwell.Engine.Tests;
+namespace Seekwell.Engine.Tests.SceneManagement;
 
 public sealed class SceneTests : EngineFixture
 {
@@ -67,7 +67,7 @@ public sealed class SceneTests : EngineFixture
     public void A_task_can_wait_for_a_background_load()
     {
         runtime.Boot("Splash");
-        var waiter = new GameObject("Waiter").AddComponent<TaskTests.Runner>();
+        var waiter = new GameObject("Waiter").AddComponent<Runtime.TaskTests.Runner>();
         Object.DontDestroyOnLoad(waiter);
         var op = SceneManager.LoadSceneAsync("MainMenu")!;
         IEnumerable<object?> Wait()

@@ -1,6 +1,6 @@
 using Seekwell.Engine.SceneManagement;
 
-namespace Seekwell.Engine.Tests;
+namespace Seekwell.Engine.Tests.SceneGraph;
 
 /// <summary>The kept per-scene instance: found once, gone with its scene, looked for again when something new goes live.</summary>
 public sealed class SceneInstanceTests : EngineFixture

@@ -2,7 +2,7 @@ using Seekwell.Engine.Animation;
 using Seekwell.Engine.Physics;
 using Seekwell.Engine.SceneManagement;
 
-namespace Seekwell.Engine.Tests;
+namespace Seekwell.Engine.Tests.Runtime;
 
 public sealed class RunStateTests : EngineFixture
 {
@@ -16,7 +16,7 @@ public sealed class RunStateTests : EngineFixture
         SceneManager.backgroundLoadFrames = 9;
         AnimatorController.Register("Door", new AnimatorController());
 
-        _ = new Runtime.HeadlessRuntime();
+        _ = new HeadlessRuntime();
 
         Assert.Equal(-1, Application.targetFrameRate);
         Assert.Null(Application.urlOpener);
@@ -32,7 +32,7 @@ public sealed class RunStateTests : EngineFixture
         AnimatorController.Find("Missing");
         AnimatorController.Find("Missing");
         Assert.Single(log, l => l.text.Contains("\"Missing\"", StringComparison.Ordinal));
-        _ = new Runtime.HeadlessRuntime();
+        _ = new HeadlessRuntime();
         AnimatorController.Find("Missing");
         Assert.Equal(2, log.Count(l => l.text.Contains("\"Missing\"", StringComparison.Ordinal)));
     }

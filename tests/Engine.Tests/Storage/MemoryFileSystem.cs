@@ -1,6 +1,6 @@
 using Seekwell.Engine.Storage;
 
-namespace Seekwell.Engine.Tests;
+namespace Seekwell.Engine.Tests.Storage;
 
 /// <summary>Files in memory. With a budget it "loses power" once the budget of steps is spent: each byte written
 /// and each rename or delete costs one step; a write cut short leaves the bytes written so far.</summary>

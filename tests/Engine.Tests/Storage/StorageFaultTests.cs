@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Seekwell.Engine.Storage;
 using Seekwell.Testing;
 
-namespace Seekwell.Engine.Tests;
+namespace Seekwell.Engine.Tests.Storage;
 
 /// <summary>The preference store and the log on a real disk that misbehaves: full, read-only, or holding a pipe,
 /// a folder, a dangling link or a huge file where a save should be.</summary>
