@@ -14,6 +14,7 @@ public static class Benchmarks
         new SceneLoadBenchmark(),
         new LevelFrameBenchmark(),
         new LevelPlayBenchmark(),
+        new HousekeepingBenchmark(),
         new StoryTypingBenchmark(),
         new CameraBenchmark(),
         new LevelSetupBenchmark(),

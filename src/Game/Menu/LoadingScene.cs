@@ -46,6 +46,9 @@ public sealed class LoadingScene : MonoBehaviour
     /// <summary>The scene shown at the end: <see cref="GlobalVariables.sceneToLoad"/>, or the main menu when that is not built.</summary>
     public string target { get; private set; } = SceneFlow.MainMenu;
 
+    /// <summary>True once this scene change's <see cref="SceneHousekeeping"/> is done.</summary>
+    public bool housekept { get; private set; }
+
     private static readonly string[] percentLabels = PercentLabels();
     private readonly WaitForSeconds fillPeriod = new(FillPeriod);
     private readonly WaitForSeconds departWait = new(DepartSeconds);
@@ -53,6 +56,10 @@ public sealed class LoadingScene : MonoBehaviour
 
     protected override void Awake()
     {
+        // The scene left is destroyed by now, and this frame is the scene change's own long one: the collection
+        // rides on it, under the closed curtain, before the tips start to move.
+        SceneHousekeeping.Run();
+        housekept = true;
         if (tipsTextHolder != null)
         {
             var tips = TipsManager.Instance;

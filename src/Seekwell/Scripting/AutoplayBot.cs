@@ -56,7 +56,7 @@ public sealed class AutoplayBot
     private readonly IEnumerator<bool> steps;
     private readonly Dictionary<string, int> playedByKind = new(StringComparer.Ordinal);
     private readonly List<long> processBytesAfterLevel = [];
-    private long? liveAfterLevel10;
+    private long? managedAfterLevel10, managedAtEnd;
     private readonly Dictionary<CardScript, Sprite> seenCards = new();
     private int errors, storyAnswers, unopened, unopenedInARow, exceptions, stars, coinsCollected, hints, misses, finds, unfinished, nextWorld, nextLevel;
     private long peakManaged, peakProcess;
@@ -120,13 +120,14 @@ public sealed class AutoplayBot
             json.WriteNumber("errors", errors);
             json.WriteNumber("peakManagedBytes", Math.Max(peakManaged, GC.GetTotalMemory(false)));
             json.WriteNumber("peakProcessBytes", Math.Max(peakProcess, Environment.WorkingSet));
+            // Both read at the same point between two levels: behind the loading screen, after its housekeeping.
             if (processBytesAfterLevel.Count >= 10) json.WriteNumber("processBytesAfterLevel10", processBytesAfterLevel[9]);
-            json.WriteNumber("processBytesAtEnd", Environment.WorkingSet);
-            if (liveAfterLevel10 is { } early)
+            json.WriteNumber("processBytesAtEnd", processBytesAfterLevel.Count > 0 ? processBytesAfterLevel[^1] : Environment.WorkingSet);
+            if (managedAfterLevel10 is { } early && managedAtEnd is { } late)
             {
-                // Managed objects still reachable after a full collection: what the game holds, garbage aside.
+                // Managed objects still reachable after the housekeeping's full collection: what the game holds.
                 json.WriteNumber("liveManagedBytesAfterLevel10", early);
-                json.WriteNumber("liveManagedBytesAtEnd", ProcessMemory.LiveManaged());
+                json.WriteNumber("liveManagedBytesAtEnd", late);
             }
             if (failure is not null) json.WriteString(nameof(failure), failure);
             json.WriteEndObject();
@@ -168,10 +169,9 @@ public sealed class AutoplayBot
                 while (play.MoveNext()) yield return true;
                 if (failure is not null) yield break;
                 Account();
-                if (played >= levels) break;
                 var leave = LeaveLevel();
                 while (leave.MoveNext()) yield return true;
-                if (failure is not null) yield break;
+                if (failure is not null || played >= levels) yield break;
                 continue;
             }
 
@@ -692,33 +692,35 @@ public sealed class AutoplayBot
     private static int ReadStars(int world, int level) =>
         world < GlobalVariables.levelStars.Length && level < GlobalVariables.levelStars[world].Count ? Math.Max(0, GlobalVariables.levelStars[world][level]) : 0;
 
-    /// <summary>Adds the level just ended to the figures.</summary>
+    /// <summary>Adds the level just ended to the figures; its memory is read once it is left (<see cref="ReadMemory"/>).</summary>
     private void Account()
     {
         played++;
         stars += levelStars;
         coinsCollected += Math.Max(0, GlobalVariables.coins - levelCoins);
+        // The peaks are taken in play, at the level's fullest.
+        peakProcess = Math.Max(peakProcess, Environment.WorkingSet);
+        peakManaged = Math.Max(peakManaged, GC.GetTotalMemory(false));
+    }
+
+    /// <summary>The level's log line and its memory, read behind the loading screen once its housekeeping has run (the
+    /// level's garbage collected), so that every level is measured at the same point; read at once when the level was
+    /// left without a loading screen.</summary>
+    private void ReadMemory(bool housekept)
+    {
         var process = Environment.WorkingSet;
+        var managed = GC.GetTotalMemory(false);
         processBytesAfterLevel.Add(process);
         peakProcess = Math.Max(peakProcess, process);
-        peakManaged = Math.Max(peakManaged, GC.GetTotalMemory(false));
+        if (housekept && played == 10) managedAfterLevel10 = managed;
+        managedAtEnd = housekept ? managed : null;
         Debug.Log("Autoplay: level " + played + " of " + levels + (levelUnfinished ? " given up" : " done") + ": " + levelKind + " " + levelName + ", "
-            + levelStars + " stars, " + GlobalVariables.coins + " coins; process " + (process >> 20) + " MB, managed " + (GC.GetTotalMemory(false) >> 20) + " MB ("
-            + ProcessMemory.Describe() + ")" + LiveFigure());
+            + levelStars + " stars, " + GlobalVariables.coins + " coins; process " + (process >> 20) + " MB, managed " + (managed >> 10) + " KB"
+            + (housekept ? " after the housekeeping" : " (no loading screen)") + " (" + ProcessMemory.Describe() + ")");
     }
 
-    // Every tenth level, the managed objects still reachable after a full collection: what the game holds.
-    private string LiveFigure()
-    {
-        if (played % 10 != 0)
-            return "";
-        var live = ProcessMemory.LiveManaged();
-        if (played == 10)
-            liveAfterLevel10 = live;
-        return "; live managed " + (live >> 10) + " KB";
-    }
-
-    /// <summary>At a level's end: Continue when the end panel offers it, else the catalogue's next level.</summary>
+    /// <summary>At a level's end: Continue when the end panel offers it, else the catalogue's next level; the level's memory
+    /// is read on the way, and after the last level the bot stops there.</summary>
     private IEnumerator<bool> LeaveLevel()
     {
         var from = LevelProbe.Find()?.controller;
@@ -746,6 +748,11 @@ public sealed class AutoplayBot
             while (answer.MoveNext()) yield return true;
             yield return true;
         }
+
+        var housekeeping = WaitFor(() => scene != LevelNavigation.LoadingScene || Engine.SceneGraph.Object.FindObjectOfType<Game.Menu.LoadingScene>() is { housekept: true }, "the loading screen's housekeeping");
+        while (housekeeping.MoveNext()) yield return true;
+        if (failure is not null) yield break;
+        ReadMemory(scene == LevelNavigation.LoadingScene);
     }
 
     /// <summary>The end panel's way on: Continue, else Home (a level lost, a story told), or null before the panel offers one.

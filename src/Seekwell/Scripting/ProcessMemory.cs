@@ -2,8 +2,7 @@ namespace Seekwell.Scripting;
 
 /// <summary>What the process holds, for the bot's per-level figures: resident memory split as the kernel counts
 /// it (anonymous: heaps and native allocations; file: mapped assemblies and libraries; shared: the runtime's
-/// code heap, mapped twice for writing and running), and the managed heap. The live figure is read after a full
-/// compacting collection, so it counts what is still held rather than garbage waiting for the next collection.</summary>
+/// code heap, mapped twice for writing and running), and the managed heap.</summary>
 internal static class ProcessMemory
 {
     /// <summary>Resident kilobytes by kind (0 where the system does not say, off Linux).</summary>
@@ -23,15 +22,6 @@ internal static class ProcessMemory
         {
         }
         return (anonymous, file, shared);
-    }
-
-    /// <summary>Collects all garbage, then returns the managed bytes still reachable.</summary>
-    public static long LiveManaged()
-    {
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
-        GC.WaitForPendingFinalizers();
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
-        return GC.GetTotalMemory(false);
     }
 
     /// <summary>One log line's worth: "anon 48 file 49 shared 11 MB; heap 15 of 37 MB committed".</summary>
