@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Seekwell.Engine.Content;
+using Seekwell.Game.Audio;
 using Seekwell.Game.Content;
-using Seekwell.Game.Level;
 
 namespace Seekwell.Bench;
 
@@ -27,7 +27,7 @@ public sealed class SceneLoadBenchmark : IBenchmark
         Debug.consoleEnabled = false;
         _ = new HeadlessRuntime(seed: 1, clock: new FixedStepClock(1f / 60f));
         var registry = new PrefabComponentRegistry();
-        EnginePrefabFactories.RegisterAll(registry, LevelPrefabFactories.AudioFolder);
+        EnginePrefabFactories.RegisterAll(registry, AudioIndex.Folder);
         foreach (var type in new[] { "ObjectProperties", "ObjectSound" })
         {
             var fields = PrefabSchema.standard.Fields(type)!;

@@ -5,10 +5,14 @@ namespace Seekwell.Game.Audio;
 /// <summary>Reads "Audio/index": a JSON object from clip name to { "file", "length", "loop", "source" }.</summary>
 public static class AudioIndex
 {
-    /// <summary>The resource path of the index.</summary>
-    public const string ResourcePath = "Audio/index";
+    /// <summary>The packaged folder of the game's clips: the index and every clip name it lists are below it.</summary>
+    public const string Folder = "Audio/";
 
-    private const string Source = ResourcePath + ".json";
+    /// <summary>The resource path of the index.</summary>
+    public const string ResourcePath = Folder + "index";
+
+    /// <summary>The index's resource path with its extension, the source its errors name.</summary>
+    public const string ResourceFile = ResourcePath + ".json";
 
     /// <summary>Parses the index text; never throws for damaged input.</summary>
     public static Result<IReadOnlyList<AudioIndexEntry>> Parse(string? text)
@@ -57,7 +61,7 @@ public static class AudioIndex
     }
 
     private static Result<IReadOnlyList<AudioIndexEntry>> Fail(string what, string field = "", string position = "") =>
-        Result.Failure<IReadOnlyList<AudioIndexEntry>>(Source, what, field, position);
+        Result.Failure<IReadOnlyList<AudioIndexEntry>>(ResourceFile, what, field, position);
 
     // Clip names become resource paths; keep them plain relative names.
     private static bool IsClipName(string name)

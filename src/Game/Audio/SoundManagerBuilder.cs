@@ -21,7 +21,7 @@ public static class SoundManagerBuilder
     {
         var root = new GameObject(nameof(SoundManager));
         var manager = root.AddComponent<SoundManager>();
-        var text = Resources.LoadText(AudioIndex.ResourcePath + ".json");
+        var text = Resources.LoadText(AudioIndex.ResourceFile);
         var index = AudioIndex.Parse(text.ok ? text.value : null);
         if (!index.ok)
         {
@@ -54,7 +54,7 @@ public static class SoundManagerBuilder
 
     private static AudioSource? AddSource(GameObject root, AudioIndexEntry entry)
     {
-        var clip = AudioClip.Load("Audio/" + entry.name);
+        var clip = AudioClip.Load(AudioIndex.Folder + entry.name);
         if (clip is null) return null;
         var holder = new GameObject(entry.name.Replace('/', '_'));
         holder.transform.SetParent(root.transform, false);

@@ -2,6 +2,7 @@ using System.Globalization;
 using Seekwell.Engine.Audio;
 using Seekwell.Engine.Content;
 using Seekwell.Engine.Rendering;
+using Seekwell.Game.Audio;
 
 namespace Seekwell.Game.Level;
 
@@ -12,9 +13,6 @@ public static class LevelPrefabFactories
     /// <summary>Pixels per world unit of the object pictures.</summary>
     public const float ObjectPixelsPerUnit = 150f;
 
-    /// <summary>The folder of packaged clips that the location data's clip names are under.</summary>
-    public const string AudioFolder = "Audio/";
-
     private static bool registered;
 
     /// <summary>Registers the engine's and the game's factories and the packaged prefab loader (once per process).</summary>
@@ -22,7 +20,7 @@ public static class LevelPrefabFactories
     {
         if (registered && PrefabComponentRegistry.shared.Knows("ObjectProperties")) return;
         registered = true;
-        EnginePrefabFactories.RegisterAll(PrefabComponentRegistry.shared, AudioFolder);
+        EnginePrefabFactories.RegisterAll(PrefabComponentRegistry.shared, AudioIndex.Folder);
         PrefabComponentRegistry.shared.Register("ObjectProperties", ObjectPropertiesFactory);
         PrefabComponentRegistry.shared.Register("ObjectSound", ObjectSoundFactory);
         // Small scenery components a location may carry.
@@ -43,8 +41,8 @@ public static class LevelPrefabFactories
         props.translation = read.String("translation") ?? props.objectName;
         props.isSilhouette = read.Bool("isSilhouette", false);
         props.idleSoundPlayTimeDelay = read.Float("idleSoundPlayTimeDelay", 8f);
-        if (read.String("soundIdle") is { } idle) props.soundIdle = AudioClip.Load(AudioFolder + idle);
-        if (read.String("soundClick") is { } click) props.soundClick = AudioClip.Load(AudioFolder + click);
+        if (read.String("soundIdle") is { } idle) props.soundIdle = AudioClip.Load(AudioIndex.Folder + idle);
+        if (read.String("soundClick") is { } click) props.soundClick = AudioClip.Load(AudioIndex.Folder + click);
         if (read.String("objectSprite") is { } file)
         {
             var texture = context.LoadTexture(file);

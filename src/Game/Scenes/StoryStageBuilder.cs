@@ -2,6 +2,7 @@ using Seekwell.Engine.Animation;
 using Seekwell.Engine.Audio;
 using Seekwell.Engine.Rendering;
 using Seekwell.Engine.UI;
+using Seekwell.Game.Audio;
 using Seekwell.Game.Story;
 using static Seekwell.Game.Scenes.InterfaceParts;
 
@@ -43,7 +44,7 @@ public static class StoryStageBuilder
     public static readonly Vector2 QuestionSize = new(860, 170);
 
     /// <summary>Where the clicking sounds come from.</summary>
-    public const string ClickClip = "Audio/Effects/ButtonClick", ChoiceSelectedClip = "Audio/Effects/CorrectClick";
+    public const string ClickClip = AudioIndex.Folder + "Effects/ButtonClick", ChoiceSelectedClip = AudioIndex.Folder + "Effects/CorrectClick";
 
     private static readonly Color dimming = new(0.05f, 0.03f, 0.08f, 1f);
     private static readonly Color cloudTint = new(0.86f, 0.91f, 1f, 1f);
