@@ -17,6 +17,9 @@ public sealed partial class GameplayManager
 
     // The scene's own camera size, before any fit to the screen's shape; the full view fitted last; the screen it was fitted to.
     private float sceneCameraSize, fullViewSize;
+
+    // Find the difference: half the world width each picture showed when the differences were chosen.
+    private float differenceHalfWidth;
     private int fittedWidth, fittedHeight;
 
     /// <summary>The start step: tuning, camera fit, the kind's preparation, the object choice and the offered list.</summary>
@@ -60,6 +63,13 @@ public sealed partial class GameplayManager
         var aspect = (float)fittedWidth / Mathf.Max(1, fittedHeight);
         // Scene parts keep their camera: their board scales itself to the screen and cuts the picture from that camera.
         var size = gameMode != GameMode.SceneParts && LevelRules.CameraFit(aspect, sceneCameraSize, out var fit) ? fit : sceneCameraSize;
+        if (gameMode == GameMode.FindTheDifference)
+        {
+            // The differences are chosen inside the width each picture shows at the start: a window narrowed later widens
+            // the view (bands above and below) rather than cut one at a picture's edge.
+            if (differenceHalfWidth <= 0) differenceHalfWidth = 0.5f * size * aspect;
+            else size = Mathf.Max(size, 2 * differenceHalfWidth / aspect);
+        }
         if (mainCamera != null)
         {
             // A full view stays the full view; a close-up keeps its zoom as far as the new range allows.

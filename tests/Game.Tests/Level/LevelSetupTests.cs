@@ -85,6 +85,27 @@ public sealed class LevelSetupTests : LevelScene
         }
     }
 
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 1024)]
+    public void A_find_the_difference_window_narrowed_mid_level_still_shows_every_difference_whole(int newWidth, int newHeight)
+    {
+        Boot(1, 2);
+        Assert.Equal(GameMode.FindTheDifference, manager.gameMode);
+        Play();
+        using (GraphicsDevice.UseHeadlessSize(newWidth, newHeight))
+        {
+            runtime.Step();
+            var camera = manager.mainCamera!;
+            foreach (var props in manager.currentHiddenObjects)
+            {
+                var bounds = props.transform.Find("AnimationHolder/ObjectSprite")!.GetComponent<Engine.Physics.BoxCollider2D>()!.bounds;
+                var (low, high) = (camera.WorldToViewportPoint(bounds.min), camera.WorldToViewportPoint(bounds.max));
+                Assert.True(low.x >= 0 && high.x <= 1 && low.y >= 0 && high.y <= 1, $"{props.objectName} from {low} to {high}");
+            }
+        }
+    }
+
     // The hidden objects that stand off the screen or under one of the level's controls.
     private List<string> ObjectsHiddenFromView()
     {
