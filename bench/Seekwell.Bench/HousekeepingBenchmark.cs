@@ -9,8 +9,8 @@ namespace Seekwell.Bench;
 /// collection that hands free memory back, as it runs in the frame of the scene change.</summary>
 public sealed class HousekeepingBenchmark : IBenchmark
 {
-    private const int runs = 7;
-    private const string emptyScene = "AfterTheLevel";
+    private const int Runs = 7;
+    private const string EmptyScene = "AfterTheLevel";
 
     public string name => "housekeeping";
 
@@ -18,12 +18,12 @@ public sealed class HousekeepingBenchmark : IBenchmark
 
     public void Run()
     {
-        var times = new double[runs];
+        var times = new double[Runs];
         long before = 0, after = 0;
-        for (var i = 0; i < runs; i++)
+        for (var i = 0; i < Runs; i++)
         {
             var runtime = LevelRun.Boot(0, 0);
-            SceneManager.RegisterScene(emptyScene, 40, _ => { });
+            SceneManager.RegisterScene(EmptyScene, 40, _ => { });
             if (!LevelRun.Play(runtime)) throw new InvalidOperationException("the level did not begin");
             for (var guard = 0; guard < 200 && GameplayManager.gameStarted; guard++)
             {
@@ -32,7 +32,7 @@ public sealed class HousekeepingBenchmark : IBenchmark
             }
 
             runtime.Advance(4f);
-            SceneManager.LoadScene(emptyScene);
+            SceneManager.LoadScene(EmptyScene);
             runtime.Step();
             before = Environment.WorkingSet;
             var start = Stopwatch.GetTimestamp();
@@ -42,8 +42,8 @@ public sealed class HousekeepingBenchmark : IBenchmark
         }
 
         Array.Sort(times);
-        Console.WriteLine($"{name}: median {times[runs / 2]:F1} ms, worst {times[^1]:F1} ms; process {before >> 20} MB before, {after >> 20} MB after (last run)");
-        BenchTable.Add(name, "collection behind the loading screen, median", times[runs / 2], "ms");
+        Console.WriteLine($"{name}: median {times[Runs / 2]:F1} ms, worst {times[^1]:F1} ms; process {before >> 20} MB before, {after >> 20} MB after (last run)");
+        BenchTable.Add(name, "collection behind the loading screen, median", times[Runs / 2], "ms");
         BenchTable.Add(name, "the same, worst", times[^1], "ms");
     }
 }

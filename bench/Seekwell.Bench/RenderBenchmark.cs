@@ -207,7 +207,7 @@ public sealed class RenderBenchmark : IBenchmark
                 icons[i] = Rl.LoadTexture(Path.Combine(Resources.root!, "Level1/" + objects[i] + "_icon.png"));
             }
 
-            font = Rl.LoadFontEx(fontPath, RaylibFontLoader.atlasSize, GlyphSet.codepoints, GlyphSet.codepoints.Length);
+            font = Rl.LoadFontEx(fontPath, RaylibFontLoader.AtlasSize, GlyphSet.codepoints, GlyphSet.codepoints.Length);
         }
 
         public void Frame()

@@ -6,7 +6,7 @@ namespace Seekwell.Engine.Raylib;
 public static unsafe class DisplayCheck
 {
     /// <summary>Exit code of a run that needed a window and found no display.</summary>
-    public const int noDisplayExitCode = 3;
+    public const int NoDisplayExitCode = 3;
 
     /// <summary>The one line printed when there is no display, or null when one seems present.</summary>
     public static string? ProblemBeforeOpening(Func<string, string?> environment)

@@ -9,7 +9,7 @@ namespace Seekwell.Engine.Raylib;
 public static unsafe class RaylibFontLoader
 {
     /// <summary>Atlas pixel size: large enough for crisp headings, scaled down for body text.</summary>
-    public const int atlasSize = 64;
+    public const int AtlasSize = 64;
 
     /// <summary>
     /// The font at <paramref name="path"/>, or Raylib's built-in font (ASCII only) with a log line when
@@ -24,7 +24,7 @@ public static unsafe class RaylibFontLoader
         }
 
         var codepoints = GlyphSet.codepoints;
-        var native = Rl.LoadFontEx(path, atlasSize, codepoints, codepoints.Length);
+        var native = Rl.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
         if (native.GlyphCount == 0 || native.Texture.Id == 0 || native.Texture.Id == Rl.GetFontDefault().Texture.Id)
         {
             Debug.LogWarning($"Font could not be read: {path}; text falls back to the built-in font");

@@ -15,7 +15,7 @@ public sealed class RaylibInputDevice : IInputDevice, IDisposable
 {
     // Frames the polled state may disagree with the replayed events before the polled state wins (events
     // and polls come over two connections and may be a frame apart; a lasting gap means events are missing).
-    private const int trustPolledAfterFrames = 3;
+    private const int TrustPolledAfterFrames = 3;
 
     private static readonly (KeyCode code, RlKey key)[] keyMap = BuildKeyMap();
     private static readonly RlMouse[] buttons = { RlMouse.Left, RlMouse.Right, RlMouse.Middle };
@@ -48,7 +48,7 @@ public sealed class RaylibInputDevice : IInputDevice, IDisposable
             {
                 disagreeingFrames[b] = 0;
             }
-            else if (++disagreeingFrames[b] >= trustPolledAfterFrames)
+            else if (++disagreeingFrames[b] >= TrustPolledAfterFrames)
             {
                 disagreeingFrames[b] = 0;
                 raw.QueueButton(b, polled);

@@ -11,7 +11,7 @@ namespace Seekwell.Engine.Raylib;
 internal sealed class ScreenKeepAwake : IDisposable
 {
     private const string LibX11 = "libX11.so.6";
-    private const double resetEverySeconds = 30;
+    private const double ResetEverySeconds = 30;
 
     private IntPtr display;
     private bool opened;
@@ -30,7 +30,7 @@ internal sealed class ScreenKeepAwake : IDisposable
             return;
         }
 
-        if (now - lastReset < resetEverySeconds)
+        if (now - lastReset < ResetEverySeconds)
             return;
         lastReset = now;
         if (!opened)

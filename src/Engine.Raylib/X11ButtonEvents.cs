@@ -209,8 +209,8 @@ internal sealed unsafe class X11ButtonEvents : IDisposable
 
     private ulong WindowPid(nuint w, nuint pidAtom)
     {
-        const int xaCardinal = 6;
-        if (XGetWindowProperty(display, w, pidAtom, 0, 1, 0, xaCardinal, out _, out var format, out var items, out _, out var data) != 0)
+        const int XaCardinal = 6;
+        if (XGetWindowProperty(display, w, pidAtom, 0, 1, 0, XaCardinal, out _, out var format, out var items, out _, out var data) != 0)
             return 0;
         ulong pid = 0;
         if (data is not null)

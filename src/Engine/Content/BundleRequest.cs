@@ -10,7 +10,7 @@ namespace Seekwell.Engine.Content;
 public sealed class BundleRequest : CustomYieldInstruction, IDisposable
 {
     /// <summary>Largest bundle archive downloaded, in bytes.</summary>
-    public const long maxArchiveBytes = 64L * 1024 * 1024;
+    public const long MaxArchiveBytes = 64L * 1024 * 1024;
 
     private WebRequest? download;
 
@@ -135,7 +135,7 @@ public sealed class BundleRequest : CustomYieldInstruction, IDisposable
             Caching.Forget(file);
         }
         download = WebRequest.Get(url);
-        download.maxBytes = maxArchiveBytes;
+        download.maxBytes = MaxArchiveBytes;
         download.timeout = timeout;
         download.Send();
         return false;

@@ -13,11 +13,11 @@ namespace Seekwell.Engine.Content;
 public static class Caching
 {
     /// <summary>Name of the cache folder inside the data folder.</summary>
-    public const string folderName = "bundles";
+    public const string FolderName = "bundles";
 
     /// <summary>The cache folder: "bundles" in the data folder, or a temporary folder of this process without one.</summary>
     public static string folder => Application.persistentDataPath.Length > 0
-        ? Path.Combine(Application.persistentDataPath, folderName)
+        ? Path.Combine(Application.persistentDataPath, FolderName)
         : Path.Combine(Path.GetTempPath(), "seekwell-bundles-" + Environment.ProcessId);
 
     /// <summary>True when the cache can be used. The cache has no start-up work of its own, so this is true at once;

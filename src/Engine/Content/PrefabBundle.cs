@@ -9,12 +9,12 @@ namespace Seekwell.Engine.Content;
 public sealed class PrefabBundle
 {
     /// <summary>Largest accepted entry, in bytes after decompression.</summary>
-    public const long maxEntryBytes = 32L * 1024 * 1024;
+    public const long MaxEntryBytes = 32L * 1024 * 1024;
 
     /// <summary>Largest accepted total of all entries, in bytes after decompression.</summary>
-    public const long maxTotalBytes = 96L * 1024 * 1024;
+    public const long MaxTotalBytes = 96L * 1024 * 1024;
 
-    public const int maxEntries = 1024;
+    public const int MaxEntries = 1024;
 
     private readonly Dictionary<string, byte[]> files;
 
@@ -37,9 +37,9 @@ public sealed class PrefabBundle
         try
         {
             using var zip = new ZipArchive(new MemoryStream(archive, false), ZipArchiveMode.Read);
-            if (zip.Entries.Count > maxEntries)
+            if (zip.Entries.Count > MaxEntries)
             {
-                return Fail(source, "", $"more than {maxEntries} entries");
+                return Fail(source, "", $"more than {MaxEntries} entries");
             }
 
             long total = 0;
@@ -50,7 +50,7 @@ public sealed class PrefabBundle
                     return Fail(source, entry.FullName, "entry name is not a plain file name");
                 }
 
-                if (entry.Length > maxEntryBytes || (total += entry.Length) > maxTotalBytes)
+                if (entry.Length > MaxEntryBytes || (total += entry.Length) > MaxTotalBytes)
                 {
                     return Fail(source, entry.FullName, "entry too large");
                 }
@@ -67,7 +67,7 @@ public sealed class PrefabBundle
                 while ((read = stream.Read(buffer, 0, buffer.Length)) > 0)
                 {
                     // The declared length may lie; count what actually comes out.
-                    if (copy.Length + read > maxEntryBytes)
+                    if (copy.Length + read > MaxEntryBytes)
                     {
                         return Fail(source, entry.FullName, "entry too large");
                     }

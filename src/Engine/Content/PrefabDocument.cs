@@ -4,11 +4,11 @@ namespace Seekwell.Engine.Content;
 public sealed class PrefabDocument
 {
     /// <summary>Format version written by the content builder.</summary>
-    public const int currentFormat = 1;
+    public const int CurrentFormat = 1;
 
     /// <summary>Name of the file the document came from, used in error messages.</summary>
     public string source = "";
 
-    public int format = currentFormat;
+    public int format = CurrentFormat;
     public PrefabNode root = new();
 }

@@ -10,10 +10,10 @@ namespace Seekwell.Engine.Content;
 public static class PrefabParser
 {
     /// <summary>Largest prefab file accepted, in bytes; downloaded bundles are untrusted.</summary>
-    public const int maxBytes = 16 * 1024 * 1024;
+    public const int MaxBytes = 16 * 1024 * 1024;
 
     /// <summary>Deepest object nesting accepted.</summary>
-    public const int maxNodeDepth = 24;
+    public const int MaxNodeDepth = 24;
 
     private static readonly JsonDocumentOptions options = new() { MaxDepth = 128, CommentHandling = JsonCommentHandling.Disallow };
 
@@ -23,9 +23,9 @@ public static class PrefabParser
     public static Result<PrefabDocument> Parse(ReadOnlyMemory<byte> bytes, string source, PrefabSchema? schema = null)
     {
         schema ??= PrefabSchema.standard;
-        if (bytes.Length > maxBytes)
+        if (bytes.Length > MaxBytes)
         {
-            return Fail(source, "", $"file larger than {maxBytes} bytes");
+            return Fail(source, "", $"file larger than {MaxBytes} bytes");
         }
 
         // Strings are decoded lazily; a bad byte sequence deep in the file would otherwise surface as an exception.
@@ -63,7 +63,7 @@ public static class PrefabParser
                             return Fail(source, "format", "expected an integer");
                         }
 
-                        if (format != PrefabDocument.currentFormat)
+                        if (format != PrefabDocument.CurrentFormat)
                         {
                             return Fail(source, "format", $"unsupported format {format}");
                         }
@@ -96,9 +96,9 @@ public static class PrefabParser
     private static DataError? ReadNode(JsonElement json, string path, int depth, string source, PrefabSchema schema, out PrefabNode? node)
     {
         node = null;
-        if (depth > maxNodeDepth)
+        if (depth > MaxNodeDepth)
         {
-            return new DataError(source, path, $"objects nested deeper than {maxNodeDepth}");
+            return new DataError(source, path, $"objects nested deeper than {MaxNodeDepth}");
         }
 
         if (json.ValueKind != JsonValueKind.Object)

@@ -30,17 +30,17 @@ public sealed class PrefabSchema
 
     private static PrefabSchema CreateStandard()
     {
-        const PrefabFieldKind s = PrefabFieldKind.String, b = PrefabFieldKind.Bool, i = PrefabFieldKind.Int;
-        const PrefabFieldKind f = PrefabFieldKind.Float, v2 = PrefabFieldKind.Vector2, v4 = PrefabFieldKind.Vector4;
+        const PrefabFieldKind Str = PrefabFieldKind.String, Bool = PrefabFieldKind.Bool, Int = PrefabFieldKind.Int;
+        const PrefabFieldKind Float = PrefabFieldKind.Float, Vec2 = PrefabFieldKind.Vector2, Vec4 = PrefabFieldKind.Vector4;
         return new PrefabSchema()
-            .Add("SpriteRenderer", ("enabled", b), ("sprite", s), ("rect", v4), ("pivot", v2), ("pixelsPerUnit", f),
-                ("sortingOrder", i), ("color", v4), ("flipX", b), ("flipY", b))
-            .Add("BoxCollider2D", ("enabled", b), ("size", v2), ("offset", v2), ("isTrigger", b))
-            .Add("AudioSource", ("enabled", b), ("clip", s), ("loop", b), ("volume", f), ("playOnAwake", b))
-            .Add("Animator", ("enabled", b), ("controller", s))
-            .Add("ParticleSystem", ("enabled", b), ("preset", s), ("color", v4), ("playOnAwake", b))
-            .Add("ObjectProperties", ("objectName", s), ("translationIndex", i), ("translation", s), ("objectSprite", s),
-                ("isSilhouette", b), ("soundIdle", s), ("soundClick", s), ("idleSoundPlayTimeDelay", f), ("searchTier", i))
-            .Add("ObjectSound", ("enabled", b), ("timeDelay", f));
+            .Add("SpriteRenderer", ("enabled", Bool), ("sprite", Str), ("rect", Vec4), ("pivot", Vec2), ("pixelsPerUnit", Float),
+                ("sortingOrder", Int), ("color", Vec4), ("flipX", Bool), ("flipY", Bool))
+            .Add("BoxCollider2D", ("enabled", Bool), ("size", Vec2), ("offset", Vec2), ("isTrigger", Bool))
+            .Add("AudioSource", ("enabled", Bool), ("clip", Str), ("loop", Bool), ("volume", Float), ("playOnAwake", Bool))
+            .Add("Animator", ("enabled", Bool), ("controller", Str))
+            .Add("ParticleSystem", ("enabled", Bool), ("preset", Str), ("color", Vec4), ("playOnAwake", Bool))
+            .Add("ObjectProperties", ("objectName", Str), ("translationIndex", Int), ("translation", Str), ("objectSprite", Str),
+                ("isSilhouette", Bool), ("soundIdle", Str), ("soundClick", Str), ("idleSoundPlayTimeDelay", Float), ("searchTier", Int))
+            .Add("ObjectSound", ("enabled", Bool), ("timeDelay", Float));
     }
 }

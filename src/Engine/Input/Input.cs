@@ -7,7 +7,7 @@ namespace Seekwell.Engine.Input;
 public static class Input
 {
     private static readonly PointerMapper mapper = new();
-    private static readonly Touch[] current = new Touch[RawInput.maxFingers];
+    private static readonly Touch[] current = new Touch[RawInput.MaxFingers];
     private static readonly Touch[][] views = CreateViews();
     private static readonly bool[] keysNow = new bool[(int)KeyCode.Count];
     private static readonly bool[] keysBefore = new bool[(int)KeyCode.Count];
@@ -107,7 +107,7 @@ public static class Input
 
     private static Touch[][] CreateViews()
     {
-        var result = new Touch[RawInput.maxFingers + 1][];
+        var result = new Touch[RawInput.MaxFingers + 1][];
         for (var i = 0; i < result.Length; i++)
             result[i] = new Touch[i];
         return result;

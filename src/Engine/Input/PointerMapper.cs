@@ -8,13 +8,13 @@ namespace Seekwell.Engine.Input;
 public sealed class PointerMapper
 {
     /// <summary>Half the distance between the two emulated fingers when a pinch starts, in pixels.</summary>
-    public const float pinchStartHalfSpread = 100f;
+    public const float PinchStartHalfSpread = 100f;
 
     /// <summary>Change of the half spread per wheel notch, in pixels (small: the camera coasts after each notch).</summary>
-    public const float wheelHalfSpreadStep = 4f;
+    public const float WheelHalfSpreadStep = 4f;
 
     /// <summary>Smallest half spread, so the fingers never cross.</summary>
-    public const float minHalfSpread = 5f;
+    public const float MinHalfSpread = 5f;
 
     private enum Mode
     {
@@ -25,8 +25,8 @@ public sealed class PointerMapper
         Fingers,
     }
 
-    private readonly Vector2[] lastPositions = new Vector2[RawInput.maxFingers];
-    private readonly bool[] lastDown = new bool[RawInput.maxFingers];
+    private readonly Vector2[] lastPositions = new Vector2[RawInput.MaxFingers];
+    private readonly bool[] lastDown = new bool[RawInput.MaxFingers];
     private Mode mode;
     private bool lastLeft;
     private Vector2 pinchCentre;
@@ -58,7 +58,7 @@ public sealed class PointerMapper
         {
             if (left)
             {
-                var spread = MathF.Max(minHalfSpread, pinchStartHalfSpread + (raw.mousePosition.y - pressY));
+                var spread = MathF.Max(MinHalfSpread, PinchStartHalfSpread + (raw.mousePosition.y - pressY));
                 count = EmitPinch(output, spread, spread == halfSpread ? TouchPhase.Stationary : TouchPhase.Moved, deltaTime);
             }
             else
@@ -73,7 +73,7 @@ public sealed class PointerMapper
             pendingWheel = 0;
             if (total != 0 && !left)
             {
-                count = EmitPinch(output, MathF.Max(minHalfSpread, halfSpread + total * wheelHalfSpreadStep), TouchPhase.Moved, deltaTime);
+                count = EmitPinch(output, MathF.Max(MinHalfSpread, halfSpread + total * WheelHalfSpreadStep), TouchPhase.Moved, deltaTime);
             }
             else
             {
@@ -99,7 +99,7 @@ public sealed class PointerMapper
                 mode = Mode.DragPinch;
                 pinchCentre = raw.mousePosition;
                 pressY = raw.mousePosition.y;
-                halfSpread = pinchStartHalfSpread;
+                halfSpread = PinchStartHalfSpread;
                 count = EmitPinch(output, halfSpread, TouchPhase.Began, deltaTime);
             }
             else
@@ -114,7 +114,7 @@ public sealed class PointerMapper
         {
             mode = Mode.WheelPinch;
             pinchCentre = raw.mousePosition;
-            halfSpread = pinchStartHalfSpread;
+            halfSpread = PinchStartHalfSpread;
             pendingWheel = raw.wheel;
             count = EmitPinch(output, halfSpread, TouchPhase.Began, deltaTime);
         }
@@ -136,7 +136,7 @@ public sealed class PointerMapper
     {
         var count = 0;
         var any = false;
-        for (var i = 0; i < RawInput.maxFingers; i++)
+        for (var i = 0; i < RawInput.MaxFingers; i++)
         {
             var down = raw.fingerDown[i];
             var was = lastDown[i];

@@ -8,7 +8,7 @@ namespace Seekwell.Engine.Input;
 public sealed class RawInput
 {
     /// <summary>Most fingers a script may hold down at once.</summary>
-    public const int maxFingers = 10;
+    public const int MaxFingers = 10;
 
     public Vector2 mousePosition;
 
@@ -22,10 +22,10 @@ public sealed class RawInput
     public readonly bool[] keys = new bool[(int)KeyCode.Count];
 
     /// <summary>Fingers placed by a script (touch screens or tests); mouse emulation stays off while any is down.</summary>
-    public readonly Vector2[] fingerPositions = new Vector2[maxFingers];
+    public readonly Vector2[] fingerPositions = new Vector2[MaxFingers];
 
     /// <summary>Which scripted fingers are down.</summary>
-    public readonly bool[] fingerDown = new bool[maxFingers];
+    public readonly bool[] fingerDown = new bool[MaxFingers];
 
     // Presses and releases in the order they happened, for devices that see every edge (a tap can press
     // and release between two frames). Each frame takes the oldest edge of each button, so a press and

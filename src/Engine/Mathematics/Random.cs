@@ -7,16 +7,16 @@ public static class Random
     private static readonly RandomStream main = new(Environment.TickCount);
 
     // Seeded from the game's seed but never drawn by game rules: particles may throw any number of sparkles.
-    private const int effectsSalt = 0x2545F491;
+    private const int EffectsSalt = 0x2545F491;
 
     /// <summary>The random source of visual effects (particles); restarted with the game's seed by <see cref="InitState"/>.</summary>
-    public static RandomStream effects { get; } = new(Environment.TickCount ^ effectsSalt);
+    public static RandomStream effects { get; } = new(Environment.TickCount ^ EffectsSalt);
 
     /// <summary>Restarts the sequence from a seed (and the effects' sequence from one derived from it).</summary>
     public static void InitState(int seed)
     {
         main.InitState(seed);
-        effects.InitState(seed ^ effectsSalt);
+        effects.InitState(seed ^ EffectsSalt);
     }
 
     /// <summary>The generator's state, to save and restore a sequence.</summary>

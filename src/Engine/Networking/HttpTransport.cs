@@ -6,7 +6,7 @@ namespace Seekwell.Engine.Networking;
 /// <summary>Web requests over HttpClient, each on the thread pool; one client (and its connection pool) per transport.</summary>
 public sealed class HttpTransport : IWebTransport, IDisposable
 {
-    private const int chunkBytes = 64 * 1024;
+    private const int ChunkBytes = 64 * 1024;
 
     private readonly HttpClient client;
 
@@ -41,7 +41,7 @@ public sealed class HttpTransport : IWebTransport, IDisposable
 
     private async Task RunAsync(WebExchange exchange)
     {
-        var buffer = ArrayPool<byte>.Shared.Rent(chunkBytes);
+        var buffer = ArrayPool<byte>.Shared.Rent(ChunkBytes);
         try
         {
             var token = exchange.cancellation;
@@ -57,7 +57,7 @@ public sealed class HttpTransport : IWebTransport, IDisposable
             await using (stream.ConfigureAwait(false))
             {
                 int read;
-                while ((read = await stream.ReadAsync(buffer.AsMemory(0, chunkBytes), token).ConfigureAwait(false)) > 0)
+                while ((read = await stream.ReadAsync(buffer.AsMemory(0, ChunkBytes), token).ConfigureAwait(false)) > 0)
                 {
                     if (!exchange.Append(buffer.AsSpan(0, read)))
                         return;

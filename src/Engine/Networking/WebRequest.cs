@@ -10,7 +10,7 @@ namespace Seekwell.Engine.Networking;
 public sealed class WebRequest : CustomYieldInstruction, IDisposable
 {
     /// <summary>Largest body a request accepts unless told otherwise, in bytes.</summary>
-    public const long defaultMaxBytes = 64L * 1024 * 1024;
+    public const long DefaultMaxBytes = 64L * 1024 * 1024;
 
     private WebExchange? exchange;
     private double startedAt;
@@ -38,7 +38,7 @@ public sealed class WebRequest : CustomYieldInstruction, IDisposable
     public float timeout { get; set; }
 
     /// <summary>Largest body accepted, in bytes; a longer answer ends the request with an error.</summary>
-    public long maxBytes { get; set; } = defaultMaxBytes;
+    public long maxBytes { get; set; } = DefaultMaxBytes;
 
     public bool isSent { get; private set; }
 

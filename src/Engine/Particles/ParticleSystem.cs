@@ -336,22 +336,22 @@ public sealed class ParticleSystem : Renderer
     {
         if (dot is not null && (dot.nativeId != 0 || GraphicsDevice.backend is null))
             return dot;
-        const int size = 32;
-        var rgba = new byte[size * size * 4];
-        for (var y = 0; y < size; y++)
+        const int Size = 32;
+        var rgba = new byte[Size * Size * 4];
+        for (var y = 0; y < Size; y++)
         {
-            for (var x = 0; x < size; x++)
+            for (var x = 0; x < Size; x++)
             {
-                var dx = (x + 0.5f - size / 2f) / (size / 2f);
-                var dy = (y + 0.5f - size / 2f) / (size / 2f);
+                var dx = (x + 0.5f - Size / 2f) / (Size / 2f);
+                var dy = (y + 0.5f - Size / 2f) / (Size / 2f);
                 var a = Mathf.Clamp01(1 - MathF.Sqrt(dx * dx + dy * dy));
-                var i = (y * size + x) * 4;
+                var i = (y * Size + x) * 4;
                 rgba[i] = rgba[i + 1] = rgba[i + 2] = 255;
                 rgba[i + 3] = (byte)(a * a * 255);
             }
         }
 
-        dot = Texture2D.FromPixels(size, size, rgba, "particle");
+        dot = Texture2D.FromPixels(Size, Size, rgba, "particle");
         return dot;
     }
 

@@ -50,14 +50,14 @@ public sealed class Font
     /// </summary>
     public static Font CreateMetricsOnly(string name = "metrics", IEnumerable<int>? codepoints = null)
     {
-        const int size = 32;
+        const int Size = 32;
         var list = new List<Glyph>();
         foreach (var c in codepoints ?? GlyphSet.codepoints)
         {
-            var advance = c == ' ' ? size * 0.3f : char.IsUpper((char)Math.Min(c, 0xFFFF)) ? size * 0.65f : size * 0.55f;
-            list.Add(new Glyph { codepoint = c, advance = advance, atlasRect = new Rect(0, 0, advance, size) });
+            var advance = c == ' ' ? Size * 0.3f : char.IsUpper((char)Math.Min(c, 0xFFFF)) ? Size * 0.65f : Size * 0.55f;
+            list.Add(new Glyph { codepoint = c, advance = advance, atlasRect = new Rect(0, 0, advance, Size) });
         }
 
-        return new Font(name, size, list.ToArray(), null);
+        return new Font(name, Size, list.ToArray(), null);
     }
 }

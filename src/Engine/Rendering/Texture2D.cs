@@ -87,14 +87,14 @@ public sealed class Texture2D : Texture
     /// <summary>The magenta-and-black checker drawn wherever a picture is missing.</summary>
     public static Texture2D CreatePlaceholder(string name)
     {
-        const int size = 16;
-        var rgba = new byte[size * size * 4];
-        for (var y = 0; y < size; y++)
+        const int Size = 16;
+        var rgba = new byte[Size * Size * 4];
+        for (var y = 0; y < Size; y++)
         {
-            for (var x = 0; x < size; x++)
+            for (var x = 0; x < Size; x++)
             {
                 var on = ((x / 4) + (y / 4)) % 2 == 0;
-                var i = (y * size + x) * 4;
+                var i = (y * Size + x) * 4;
                 rgba[i] = on ? (byte)255 : (byte)0;
                 rgba[i + 1] = 0;
                 rgba[i + 2] = on ? (byte)255 : (byte)0;
@@ -102,7 +102,7 @@ public sealed class Texture2D : Texture
             }
         }
 
-        var texture = FromPixels(size, size, rgba, name);
+        var texture = FromPixels(Size, Size, rgba, name);
         texture.isPlaceholder = true;
         return texture;
     }

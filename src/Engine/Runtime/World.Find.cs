@@ -7,7 +7,7 @@ internal sealed partial class World
     /// <summary>A loaded scene by search order: the active scene, then the objects kept across loads.</summary>
     private SceneData LoadedScene(int index) => index == 0 ? activeScene : dontDestroyScene;
 
-    private const int loadedSceneCount = 2;
+    private const int LoadedSceneCount = 2;
 
     // Searches allocate nothing: game code looks objects up by name in its frame code too.
     // A path ("Canvas/Panel") may start at any depth, unless it starts with "/" (then at a root).
@@ -18,7 +18,7 @@ internal sealed partial class World
         var rootOnly = name[0] == '/';
         var path = name.AsSpan().TrimStart('/');
         var slash = path.IndexOf('/');
-        for (var s = 0; s < loadedSceneCount; s++)
+        for (var s = 0; s < LoadedSceneCount; s++)
         {
             var roots = LoadedScene(s).roots;
             for (var r = 0; r < roots.Count; r++)
@@ -73,7 +73,7 @@ internal sealed partial class World
 
     public GameObject? FindWithTag(string tag)
     {
-        for (var s = 0; s < loadedSceneCount; s++)
+        for (var s = 0; s < LoadedSceneCount; s++)
         {
             var roots = LoadedScene(s).roots;
             for (var r = 0; r < roots.Count; r++)
@@ -106,7 +106,7 @@ internal sealed partial class World
     public GameObject[] FindAllWithTag(string tag)
     {
         var results = new List<GameObject>();
-        for (var s = 0; s < loadedSceneCount; s++)
+        for (var s = 0; s < LoadedSceneCount; s++)
         {
             foreach (var root in LoadedScene(s).roots)
                 CollectTagged(root, tag, results);
@@ -128,7 +128,7 @@ internal sealed partial class World
         where T : class
     {
         typeSearches++;
-        for (var s = 0; s < loadedSceneCount; s++)
+        for (var s = 0; s < LoadedSceneCount; s++)
         {
             var roots = LoadedScene(s).roots;
             for (var r = 0; r < roots.Count; r++)
@@ -146,7 +146,7 @@ internal sealed partial class World
     {
         var results = new List<T>();
         var buffer = new List<T>();
-        for (var s = 0; s < loadedSceneCount; s++)
+        for (var s = 0; s < LoadedSceneCount; s++)
         {
             foreach (var root in LoadedScene(s).roots)
             {

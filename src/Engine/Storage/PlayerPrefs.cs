@@ -8,18 +8,18 @@ namespace Seekwell.Engine.Storage;
 /// "prefs.json.bak" (a second name for the same bytes, so "prefs.json" is never missing), renames the temporary
 /// file over "prefs.json" and syncs the folder. At start the newest whole copy wins: the file, else a complete
 /// temporary file left by a save cut short, else the previous copy. A damaged or unreadable copy (also a folder,
-/// a pipe or a link in its place, or a file over <see cref="maxFileBytes"/>) is kept aside under a timestamped
+/// a pipe or a link in its place, or a file over <see cref="MaxFileBytes"/>) is kept aside under a timestamped
 /// name. Without a folder the store lives in memory only.</remarks>
 public static class PlayerPrefs
 {
-    public const string fileName = "prefs.json";
+    public const string FileName = "prefs.json";
 
     /// <summary>A saved file larger than this is damaged: no save of the game comes near it, and reading more
     /// would let one bad file exhaust the memory at every start.</summary>
-    public const long maxFileBytes = 64L * 1024 * 1024;
+    public const long MaxFileBytes = 64L * 1024 * 1024;
 
     /// <summary>Suffix of the key under which a value of the wrong type is kept, with its own type.</summary>
-    public const string wrongTypeSuffix = "_WrongType";
+    public const string WrongTypeSuffix = "_WrongType";
 
     private static Dictionary<string, PrefValue> values = new(StringComparer.Ordinal);
     private static IFileSystem fileSystem = DiskFileSystem.instance;
@@ -52,7 +52,7 @@ public static class PlayerPrefs
         lastSaveError = null;
         failedSaves = 0;
         saveBlockedReason = null;
-        filePath = folder is null ? null : Path.Combine(folder, fileName);
+        filePath = folder is null ? null : Path.Combine(folder, FileName);
         if (filePath is not null)
             values = Load(filePath);
     }
@@ -69,7 +69,7 @@ public static class PlayerPrefs
     }
 
     /// <summary>The integer under key, or defaultValue when absent. A value of another type is kept aside
-    /// (see <see cref="wrongTypeSuffix"/>) and the key then counts as absent.</summary>
+    /// (see <see cref="WrongTypeSuffix"/>) and the key then counts as absent.</summary>
     public static int GetInt(string key, int defaultValue = 0) =>
         Get(key, PrefKind.Int, out var v) ? v.intValue : defaultValue;
 
@@ -178,9 +178,9 @@ public static class PlayerPrefs
             return false;
         if (value.kind == kind)
             return true;
-        var aside = key + wrongTypeSuffix;
+        var aside = key + WrongTypeSuffix;
         for (var n = 2; values.TryGetValue(aside, out var held) && held != value; n++)
-            aside = key + wrongTypeSuffix + n.ToString(CultureInfo.InvariantCulture);
+            aside = key + WrongTypeSuffix + n.ToString(CultureInfo.InvariantCulture);
         values[aside] = value;
         values.Remove(key);
         hasUnsavedChanges = true;
@@ -236,7 +236,7 @@ public static class PlayerPrefs
         string problem;
         try
         {
-            var data = fileSystem.ReadAll(path, maxFileBytes);
+            var data = fileSystem.ReadAll(path, MaxFileBytes);
             if (data is null)
                 return null;
             var result = PrefsCodec.Decode(data);

@@ -8,15 +8,15 @@ namespace Seekwell.Engine.Storage;
 /// A trailing count lets a reader tell a cut-off file from a whole one.</summary>
 public static class PrefsCodec
 {
-    public const string formatName = "seekwell-prefs";
-    public const int formatVersion = 1;
+    public const string FormatName = "seekwell-prefs";
+    public const int FormatVersion = 1;
 
     public static byte[] Encode(IReadOnlyDictionary<string, PrefValue> values)
     {
         var keys = new List<string>(values.Keys);
         keys.Sort(StringComparer.Ordinal);
         var sb = new StringBuilder(64 + keys.Count * 32);
-        sb.Append("{\"format\":\"").Append(formatName).Append("\",\"version\":").Append(formatVersion).Append(",\"entries\":[");
+        sb.Append("{\"format\":\"").Append(FormatName).Append("\",\"version\":").Append(FormatVersion).Append(",\"entries\":[");
         for (var i = 0; i < keys.Count; i++)
         {
             var v = values[keys[i]];
@@ -100,8 +100,8 @@ public static class PrefsCodec
                 switch (field)
                 {
                     case "format":
-                        if (reader.ReadString() != formatName)
-                            throw reader.Error("format is not " + formatName);
+                        if (reader.ReadString() != FormatName)
+                            throw reader.Error("format is not " + FormatName);
                         sawFormat = true;
                         break;
                     case "version":

@@ -6,7 +6,7 @@ namespace Seekwell.Engine.Storage;
 /// inside it survive a power cut). Both report false where they are not available.</summary>
 internal static class UnixFiles
 {
-    private const int readOnly = 0;
+    private const int ReadOnly = 0;
 
     private static bool available => OperatingSystem.IsLinux() || OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD();
 
@@ -32,7 +32,7 @@ internal static class UnixFiles
             return false;
         try
         {
-            var fd = open(folder, readOnly);
+            var fd = open(folder, ReadOnly);
             if (fd < 0)
                 return false;
             var synced = fsync(fd) == 0;

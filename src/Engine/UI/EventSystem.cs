@@ -25,7 +25,7 @@ public sealed class EventSystem : Behaviour
     private static readonly List<Component> scratch = new();
 
     private PointerEventData pointer = new() { pointerId = -1 };
-    private bool[] fingerOver = new bool[Seekwell.Engine.Input.RawInput.maxFingers];
+    private bool[] fingerOver = new bool[Seekwell.Engine.Input.RawInput.MaxFingers];
     private bool held;
     private bool mouseOver;
 
@@ -61,7 +61,7 @@ public sealed class EventSystem : Behaviour
     {
         base.OnCloned(context);
         pointer = new PointerEventData { pointerId = -1 };
-        fingerOver = new bool[Seekwell.Engine.Input.RawInput.maxFingers];
+        fingerOver = new bool[Seekwell.Engine.Input.RawInput.MaxFingers];
         held = false;
         hovered = null;
     }

@@ -7,7 +7,7 @@ namespace Seekwell.Engine.UI;
 public static class ScrollAxis
 {
     /// <summary>Speeds below this (units per second) count as stopped.</summary>
-    public const float stopSpeed = 1f;
+    public const float StopSpeed = 1f;
 
     /// <summary>
     /// How far the content must move so it no longer leaves a gap in the view. Content smaller than the
@@ -51,14 +51,14 @@ public static class ScrollAxis
         {
             var speed = velocity;
             position = SmoothDamp(position, position + offset, ref speed, elasticity, deltaTime);
-            if (MathF.Abs(speed) < stopSpeed)
+            if (MathF.Abs(speed) < StopSpeed)
                 speed = 0;
             velocity = speed;
         }
         else if (inertia)
         {
             velocity *= MathF.Pow(decelerationRate, deltaTime);
-            if (MathF.Abs(velocity) < stopSpeed)
+            if (MathF.Abs(velocity) < StopSpeed)
                 velocity = 0;
             position += velocity * deltaTime;
         }

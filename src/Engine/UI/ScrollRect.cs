@@ -8,7 +8,7 @@ namespace Seekwell.Engine.UI;
 public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     /// <summary>Speed given per wheel notch, in canvas units per second: the wheel flings the content like a quick swipe.</summary>
-    public const float wheelFlingSpeed = 600f;
+    public const float WheelFlingSpeed = 600f;
 
     private Vector2 pointerStart;
     private Vector2 contentStart;
@@ -105,7 +105,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         if (!IsActive() || dragging)
             return;
         // Wheel away from the user shows what comes before: a column moves down, a row moves right.
-        var push = eventData.scrollDelta.y * wheelFlingSpeed * scrollSensitivity;
+        var push = eventData.scrollDelta.y * WheelFlingSpeed * scrollSensitivity;
         if (vertical)
             velocity.y -= push;
         else if (horizontal)

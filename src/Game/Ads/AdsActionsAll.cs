@@ -6,6 +6,8 @@ namespace Seekwell.Game.Ads;
 /// "name", "type" (strings) and "fireRate" (an integer).</summary>
 public sealed class AdsActionsAll
 {
+    // Named as the helper's field it seeds (AdapterActionHelper.defaultJSON), which a server table replaces.
+#pragma warning disable IDE1006
     /// <summary>The built-in table: the app-start and exit interstitials off, no start interstitial row.</summary>
     public const string defaultJSON = """
         {"actions_list":[
@@ -29,6 +31,7 @@ public sealed class AdsActionsAll
         {"ID":"18","name":"fillStarVideo","type":"VIDEO_REWARD","fireRate":1}
         ]}
         """;
+#pragma warning restore IDE1006
 
     // A table text is a short configuration value; anything much larger is not one.
     private const int MaxTextLength = 1024 * 1024;

@@ -21,6 +21,9 @@ public sealed partial class QuenmarCMS : MonoBehaviour
     public string pauseInterstitial = "16";
     public string forcePauseInterstitial = "17";
 
+    // The fixed IDs keep the names the action table gives its rows ("coinsVideoReward"), as the
+    // changeable ones above do, so a field reads the same here and in the table.
+#pragma warning disable IDE1006
     public const string coinsVideoReward = "6";
     public const string shopVideoReward = "6";
     public const string doubleCoinsVideoReward = "9";
@@ -31,6 +34,7 @@ public sealed partial class QuenmarCMS : MonoBehaviour
     public const string extraTimeVideoReward = "14";
     public const string unscrambleVideoReward = "15";
     public const string fillStarVideo = "18";
+#pragma warning restore IDE1006
 
     /// <summary>Build position of the main menu scene.</summary>
     public const int MainMenuBuildIndex = 1;

@@ -48,7 +48,7 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
             typed = t;
             return true;
         }
-        values[key + Seekwell.Engine.Storage.PlayerPrefs.wrongTypeSuffix] = value;
+        values[key + Seekwell.Engine.Storage.PlayerPrefs.WrongTypeSuffix] = value;
         values.Remove(key);
         return false;
     }

@@ -12,11 +12,14 @@ namespace Seekwell.Game.Level;
 /// In Night mode one finger drags the light, and the view scrolls only while the finger is held near a screen edge.</remarks>
 public sealed class CameraZoom : MonoBehaviour
 {
+    // The two fixed limits are named like the tuning fields below (maxCameraSize), so the pair reads alike.
+#pragma warning disable IDE1006
     /// <summary>Smallest orthographic size (half the visible height, world units): the closest zoom.</summary>
     public const float minCameraSize = 2.5f;
 
     /// <summary>Screen pixels a finger may travel from where it went down and still make a tap.</summary>
     public const float minSwipeLength = 120f;
+#pragma warning restore IDE1006
 
     /// <summary>Pixels from a screen edge where a held finger scrolls the view in Night mode.</summary>
     public const float EdgeScrollBand = 40f;

@@ -39,7 +39,7 @@ public sealed class InputTests : EngineFixture
         var b = InputState.GetTouch(1);
         var before = Vector2.Distance(a.position - a.deltaPosition, b.position - b.deltaPosition);
         var now = Vector2.Distance(a.position, b.position);
-        Assert.Equal(2 * 2 * PointerMapper.wheelHalfSpreadStep, before - now, 3);
+        Assert.Equal(2 * 2 * PointerMapper.WheelHalfSpreadStep, before - now, 3);
         Assert.Equal(new Vector2(300, 200), (a.position + b.position) / 2);
         runtime.Step();
         Assert.Equal(TouchPhase.Ended, InputState.GetTouch(1).phase);

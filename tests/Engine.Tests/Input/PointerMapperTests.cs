@@ -7,7 +7,7 @@ public class PointerMapperTests
     private const float FrameSeconds = 1f / 60;
     private readonly PointerMapper mapper = new();
     private readonly RawInput raw = new();
-    private readonly Touch[] touches = new Touch[RawInput.maxFingers];
+    private readonly Touch[] touches = new Touch[RawInput.MaxFingers];
 
     private int Frame() => mapper.Map(raw, FrameSeconds, touches);
 

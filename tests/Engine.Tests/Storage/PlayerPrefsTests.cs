@@ -273,7 +273,7 @@ public sealed class PlayerPrefsTests : EngineFixture
         }
 
         Assert.False(PlayerPrefs.HasKey("Coins"));
-        Assert.Equal(original, PlayerPrefs.Snapshot()["Coins" + PlayerPrefs.wrongTypeSuffix]);
+        Assert.Equal(original, PlayerPrefs.Snapshot()["Coins" + PlayerPrefs.WrongTypeSuffix]);
         Assert.Contains(log, l => l.type == LogType.Warning && l.text.Contains("Coins_WrongType", StringComparison.Ordinal));
         PlayerPrefs.Save();
         Restart();

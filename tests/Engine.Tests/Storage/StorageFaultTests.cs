@@ -11,7 +11,7 @@ public sealed class StorageFaultTests : EngineFixture, IDisposable
     private readonly string folder = Directory.CreateTempSubdirectory("seekwell-storage-").FullName;
     private readonly List<IDisposable> mounts = new();
 
-    private string main => Path.Combine(folder, PlayerPrefs.fileName);
+    private string main => Path.Combine(folder, PlayerPrefs.FileName);
 
     public new void Dispose()
     {
@@ -105,7 +105,7 @@ public sealed class StorageFaultTests : EngineFixture, IDisposable
         SaveTwoGenerations(folder);
         // Sparse: the file claims a size it does not take on the disk.
         using (var huge = new FileStream(main, FileMode.Create))
-            huge.SetLength(PlayerPrefs.maxFileBytes + 1);
+            huge.SetLength(PlayerPrefs.MaxFileBytes + 1);
 
         PlayerPrefs.Open(folder);
 
@@ -119,13 +119,13 @@ public sealed class StorageFaultTests : EngineFixture, IDisposable
     {
         var disk = Mount(1024 * 1024);
         SaveTwoGenerations(disk.path);
-        File.WriteAllText(Path.Combine(disk.path, PlayerPrefs.fileName), "{\"format\":");
+        File.WriteAllText(Path.Combine(disk.path, PlayerPrefs.FileName), "{\"format\":");
         disk.MakeReadOnly();
 
         PlayerPrefs.Open(disk.path);
 
         Assert.Equal(10, PlayerPrefs.GetInt("Coins"));
-        Assert.Equal(Path.Combine(disk.path, PlayerPrefs.fileName), PlayerPrefs.filePath);
+        Assert.Equal(Path.Combine(disk.path, PlayerPrefs.FileName), PlayerPrefs.filePath);
     }
 
     [FaultFact]

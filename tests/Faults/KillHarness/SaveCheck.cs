@@ -23,10 +23,10 @@ public static class SaveCheck
     /// completed (the save name is never left empty, not even between the renames); else what is wrong.</summary>
     public static string? SaveName(string folder)
     {
-        var path = Path.Join(folder, PlayerPrefs.fileName);
-        if (!File.Exists(path)) return PlayerPrefs.fileName + " is missing";
+        var path = Path.Join(folder, PlayerPrefs.FileName);
+        if (!File.Exists(path)) return PlayerPrefs.FileName + " is missing";
         var decoded = PrefsCodec.Decode(File.ReadAllBytes(path));
-        return decoded.ok ? null : PlayerPrefs.fileName + " is damaged: " + decoded.error.what + " at " + decoded.error.position;
+        return decoded.ok ? null : PlayerPrefs.FileName + " is damaged: " + decoded.error.what + " at " + decoded.error.position;
     }
 
     /// <summary>The integer under <paramref name="key"/> as the next start reads it.</summary>

@@ -55,7 +55,7 @@ public sealed class DataFolderFaultTests : IDisposable
 
         Assert.Equal(GameRun.BootFailedExitCode, code);
         Assert.Contains("already running", errors.ToString(), StringComparison.Ordinal);
-        Assert.False(File.Exists(Path.Combine(data, PlayerPrefs.fileName)), "the second game wrote the first one's save");
+        Assert.False(File.Exists(Path.Combine(data, PlayerPrefs.FileName)), "the second game wrote the first one's save");
     }
 
     [Fact]
@@ -87,7 +87,7 @@ public sealed class DataFolderFaultTests : IDisposable
     public void Pipes_in_place_of_the_data_files_never_hold_the_start()
     {
         Directory.CreateDirectory(data);
-        string[] names = [PlayerPrefs.fileName, PlayerPrefs.fileName + ".bak", "settings.json", GameRun.LogFileName, "analytics.jsonl"];
+        string[] names = [PlayerPrefs.FileName, PlayerPrefs.FileName + ".bak", "settings.json", GameRun.LogFileName, "analytics.jsonl"];
         foreach (var name in names)
         {
             using var mkfifo = Process.Start("/usr/bin/mkfifo", [Path.Combine(data, name)]);
@@ -145,7 +145,7 @@ public sealed class DataFolderFaultTests : IDisposable
         var folder = Path.Combine(disk.path, "data");
         Assert.Equal(0, RunInProcess(folder, 30));
         PlayerPrefs.UseMemory();
-        var saved = File.ReadAllBytes(Path.Combine(folder, PlayerPrefs.fileName));
+        var saved = File.ReadAllBytes(Path.Combine(folder, PlayerPrefs.FileName));
         // The log is a few lines long: give it room to grow past its buffer, then none.
         File.Delete(Path.Combine(folder, GameRun.LogFileName));
         disk.Fill();
@@ -154,6 +154,6 @@ public sealed class DataFolderFaultTests : IDisposable
         game.WaitForExit();
 
         Assert.Equal(0, game.ExitCode);
-        Assert.Equal(saved, File.ReadAllBytes(Path.Combine(folder, PlayerPrefs.fileName)));
+        Assert.Equal(saved, File.ReadAllBytes(Path.Combine(folder, PlayerPrefs.FileName)));
     }
 }
