@@ -16,6 +16,9 @@ public sealed class Animator : Behaviour
     private Dictionary<string, float> values = new(StringComparer.Ordinal);
     private Dictionary<AnimationClip, object?[]> bindings = new();
     private List<RecordedValue> defaults = new();
+    // The controller, and its number of states, that the defaults were listed for.
+    private AnimatorController? defaultsOf;
+    private int defaultsStateCount;
     private Dictionary<AnimationClip, bool[]> keyedDefaults = new();
     private AnimatorController? controller;
     private AnimatorState? state;
@@ -163,6 +166,7 @@ public sealed class Animator : Behaviour
         values = new Dictionary<string, float>(values, StringComparer.Ordinal);
         bindings = new Dictionary<AnimationClip, object?[]>();
         defaults = new List<RecordedValue>();
+        defaultsOf = null;
         keyedDefaults = new Dictionary<AnimationClip, bool[]>();
         registryIndex = -1;
         initialised = false;
@@ -448,6 +452,21 @@ public sealed class Animator : Behaviour
     /// </summary>
     private void RecordDefaults()
     {
+        // The same states animate the same properties: an object switched on again notes their values anew in the
+        // list it has, so showing it again allocates nothing.
+        if (ReferenceEquals(defaultsOf, controller) && defaultsStateCount == controller!.states.Count)
+        {
+            for (var i = 0; i < defaults.Count; i++)
+            {
+                defaults[i].target = null;
+                EnsureRecorded(defaults[i]);
+            }
+
+            return;
+        }
+
+        defaultsOf = controller;
+        defaultsStateCount = controller!.states.Count;
         defaults.Clear();
         keyedDefaults.Clear();
         foreach (var st in controller!.states)

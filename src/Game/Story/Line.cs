@@ -14,4 +14,22 @@ public sealed class Line
 
     /// <summary>Action entries separated by "#"; "" when the line has none.</summary>
     public string action = "";
+
+    private string[]? actionEntries;
+    private string actionEntriesOf = "";
+
+    /// <summary>The entries of <see cref="action"/>, split once (again only when the text changes).</summary>
+    public string[] actions
+    {
+        get
+        {
+            if (actionEntries is null || !ReferenceEquals(actionEntriesOf, action))
+            {
+                actionEntries = action.Length == 0 ? [] : action.Split('#');
+                actionEntriesOf = action;
+            }
+
+            return actionEntries;
+        }
+    }
 }

@@ -14,112 +14,197 @@ public sealed partial class StoryManager
     // The stage's pauses: a place closing before the next opens, a new speaker settling, a phone opening its message.
     private readonly WaitForSeconds sideChangeWait = new(0.4f), speakerWait = new(0.5f), phoneOpenWait = new(1f);
 
-    /// <summary>Stages the speaker of one text and types it (the timed task of every line and question).</summary>
-    public IEnumerator TypeText(string characterName, string characterEmotion, string text)
+    // Every line and question is staged and typed by one iterator that lives as long as the stage, stepped each
+    // frame as a timed task would be: a line starts no new task or iterator and leaves nothing for the collector.
+    private static readonly object stagingDone = new();
+    private IEnumerator? typewriter, middleStaging, phoneStaging, regularStaging;
+    private bool lineAsked, typewriterIdle;
+    private string askedActor = "", askedEmotion = "", askedText = "";
+    private int typewriterResumeFrame;
+    private float typewriterResumeAt;
+    private StoryCharacter? stagedCharacter;
+    private string stagedActor = "", stagedEmotion = "", stagedText = "";
+
+    /// <summary>Stages the speaker of one text and types it; the first step runs at once, as a new timed task's does.</summary>
+    public void TypeText(string characterName, string characterEmotion, string text)
     {
-        if (currentStoryLineIndex > 0) selectedChoiceResponseIndex = -1;
-        mainCharacterActive = characterName == Me;
-        text = StoryRules.WithName(text, GlobalVariables.mainCharacterName);
-
-        // The list may not change while it runs: actions only set values.
-        for (var i = 0; i < listOfActions.Count; i++)
+        askedActor = characterName;
+        askedEmotion = characterEmotion;
+        askedText = text;
+        lineAsked = true;
+        if (typewriter == null || typewriterIdle)
         {
-            DoTheAction(listOfActions[i]);
-            actionWait.seconds = currentActionLenght;
-            yield return actionWait;
-            yield return endOfFrame;
+            typewriter ??= Typewriter();
+            typewriterResumeFrame = 0;
+            typewriterResumeAt = float.MinValue;
         }
 
-        listOfActions.Clear();
-        var character = FindCharacter(characterName) ?? AddCharacter(characterName, leftCharacterHolder);
-        Text? target;
-        if (StoryRules.IsNarratorOrNote(characterName))
-        {
-            yield return StageMiddleSpeaker(character, characterName, text);
-            target = middleCharacterText;
-        }
-        else if (StoryRules.IsSms(characterName))
-        {
-            yield return StagePhoneMessage(character, characterName);
-            target = FindText(character.transform, "TextHolder/CharacterTextHolder/Text");
-        }
-        else
-        {
-            yield return StageRegularSpeaker(character, characterName, characterEmotion, text);
-            var side = Side(activeCharacterPosition);
-            target = Thinking() ? side.cloud : side.speech;
-        }
+        StepTypewriter();
+    }
 
-        // The whole text stands in the bubble from the start, laid out once; the typewriter only shows more of it.
-        if (target != null)
-        {
-            target.text = text;
-            target.maxVisibleCharacters = 0;
-        }
+    protected override void Update() => StepTypewriter();
 
-        var shown = 0;
-        while (shown < text.Length && !showFullMessage)
+    // Steps the typewriter as the task scheduler steps a task: a wait of seconds resumes on the first later frame at
+    // that game time, any other wait on the next frame; the end-of-frame wait after an action only closes its step.
+    private void StepTypewriter()
+    {
+        while (typewriter != null && Time.frameCount >= typewriterResumeFrame && Time.time >= typewriterResumeAt)
         {
-            shown++;
-            // A character outside the basic plane is one glyph in two halves; never show half of it.
-            if (shown < text.Length && char.IsHighSurrogate(text[shown - 1])) shown++;
-            if (target != null) target.maxVisibleCharacters = shown;
-            yield return typingWait;
-        }
+            object? wait;
+            try
+            {
+                if (!typewriter.MoveNext())
+                {
+                    typewriter = null;
+                    return;
+                }
 
-        if (target != null) target.maxVisibleCharacters = -1;
-        if (StoryRules.IsSms(characterName))
+                wait = typewriter.Current;
+            }
+            catch (Exception e)
+            {
+                // A fault in one line must not stop the next: the stage starts its typewriter afresh.
+                GameLog.Write($"Story {xmlName}: typing a line failed: {e.Message}");
+                typewriter = middleStaging = phoneStaging = regularStaging = null;
+                canTapToContinue = true;
+                return;
+            }
+
+            if (wait is WaitForEndOfFrame) continue;
+            typewriterResumeFrame = Time.frameCount + 1;
+            typewriterResumeAt = wait is WaitForSeconds seconds ? Time.time + seconds.seconds : float.MinValue;
+            return;
+        }
+    }
+
+    private IEnumerator Typewriter()
+    {
+        while (true)
         {
-            var tag = FindText(character.transform, "TextHolder/NameTagHolder/Text");
-            SetText(tag, StoryRules.ShownName(characterName, GlobalVariables.mainCharacterName));
-            if (middleCharacterText != null) middleCharacterText.text = text;
-        }
+            typewriterIdle = true;
+            while (!lineAsked) yield return null;
+            typewriterIdle = false;
+            lineAsked = false;
+            var characterName = askedActor;
+            var characterEmotion = askedEmotion;
+            var text = WithName(askedText);
+            if (currentStoryLineIndex > 0) selectedChoiceResponseIndex = -1;
+            mainCharacterActive = characterName == Me;
 
-        showFullMessage = false;
-        canTapToContinue = true;
-        currentStoryLineIndex++;
+            // The list may not change while it runs: actions only set values.
+            for (var i = 0; i < listOfActions.Count; i++)
+            {
+                DoTheAction(listOfActions[i]);
+                actionWait.seconds = currentActionLenght;
+                yield return actionWait;
+                yield return endOfFrame;
+            }
+
+            listOfActions.Clear();
+            var character = FindCharacter(characterName) ?? AddCharacter(characterName, leftCharacterHolder);
+            IEnumerator staging = StoryRules.IsNarratorOrNote(characterName) ? middleStaging ??= MiddleSpeakerStaging()
+                : StoryRules.IsSms(characterName) ? phoneStaging ??= PhoneMessageStaging()
+                : regularStaging ??= RegularSpeakerStaging();
+            stagedCharacter = character;
+            stagedActor = characterName;
+            stagedEmotion = characterEmotion;
+            stagedText = text;
+            while (staging.MoveNext() && staging.Current != stagingDone) yield return staging.Current;
+
+            Text? target;
+            if (StoryRules.IsNarratorOrNote(characterName))
+            {
+                target = middleCharacterText;
+            }
+            else if (StoryRules.IsSms(characterName))
+            {
+                target = FindText(character.transform, "TextHolder/CharacterTextHolder/Text");
+            }
+            else
+            {
+                var side = Side(activeCharacterPosition);
+                target = Thinking() ? side.cloud : side.speech;
+            }
+
+            // The whole text stands in the bubble from the start, laid out once; the typewriter only shows more of it.
+            if (target != null)
+            {
+                target.text = text;
+                target.maxVisibleCharacters = 0;
+            }
+
+            var shown = 0;
+            while (shown < text.Length && !showFullMessage)
+            {
+                shown++;
+                // A character outside the basic plane is one glyph in two halves; never show half of it.
+                if (shown < text.Length && char.IsHighSurrogate(text[shown - 1])) shown++;
+                if (target != null) target.maxVisibleCharacters = shown;
+                yield return typingWait;
+            }
+
+            if (target != null) target.maxVisibleCharacters = -1;
+            if (StoryRules.IsSms(characterName))
+            {
+                var tag = FindText(character.transform, "TextHolder/NameTagHolder/Text");
+                SetText(tag, StoryRules.ShownName(characterName, GlobalVariables.mainCharacterName));
+                if (middleCharacterText != null) middleCharacterText.text = text;
+            }
+
+            showFullMessage = false;
+            canTapToContinue = true;
+            currentStoryLineIndex++;
+        }
     }
 
     // Narrator and notes: the middle box.
-    private IEnumerator StageMiddleSpeaker(StoryCharacter character, string actor, string text)
+    private IEnumerator MiddleSpeakerStaging()
     {
-        naratorActive = true;
-        if (lastCharacterName.Length == 0)
+        while (true)
         {
-            activeCharacterPosition = "right";
-            Stage(character, middleCharacterHolder);
-            ShowMiddle(actor, text);
-        }
-        else if (actor == lastCharacterName)
-        {
-        }
-        else if (StoryRules.IsMiddle(lastCharacterName))
-        {
-            Play(ParentAnimator(middleCharacterHolder), HideState);
-            Play(TextAnimator(middleCharacterText), HideTextState);
-            yield return sideChangeWait;
+            var character = stagedCharacter!;
+            var actor = stagedActor;
+            var text = stagedText;
+            naratorActive = true;
+            if (lastCharacterName.Length == 0)
+            {
+                activeCharacterPosition = "right";
+                Stage(character, middleCharacterHolder);
+                ShowMiddle(actor, text);
+            }
+            else if (actor == lastCharacterName)
+            {
+            }
+            else if (StoryRules.IsMiddle(lastCharacterName))
+            {
+                Play(ParentAnimator(middleCharacterHolder), HideState);
+                Play(TextAnimator(middleCharacterText), HideTextState);
+                yield return sideChangeWait;
+                SwitchOffAllBut(character);
+                Stage(character, middleCharacterHolder);
+                SetText(middleCharacterText, "");
+                ShowMiddle(actor, text);
+            }
+            else
+            {
+                Stage(character, middleCharacterHolder);
+                HideSide(Side(activeCharacterPosition));
+                yield return sideChangeWait;
+                SetText(middleCharacterText, "");
+                ShowMiddle(actor, text);
+            }
+
+            if (actor != lastCharacterName)
+            {
+                lastCharacterName = actor;
+                yield return speakerWait;
+            }
+
             SwitchOffAllBut(character);
-            Stage(character, middleCharacterHolder);
             SetText(middleCharacterText, "");
-            ShowMiddle(actor, text);
-        }
-        else
-        {
-            Stage(character, middleCharacterHolder);
-            HideSide(Side(activeCharacterPosition));
-            yield return sideChangeWait;
-            SetText(middleCharacterText, "");
-            ShowMiddle(actor, text);
-        }
 
-        if (actor != lastCharacterName)
-        {
-            lastCharacterName = actor;
-            yield return speakerWait;
+            yield return stagingDone;
         }
-
-        SwitchOffAllBut(character);
-        SetText(middleCharacterText, "");
     }
 
     private void ShowMiddle(string actor, string text)
@@ -130,139 +215,155 @@ public sealed partial class StoryManager
     }
 
     // Phone messages: the phone in the middle, typed into its own bubble.
-    private IEnumerator StagePhoneMessage(StoryCharacter character, string actor)
+    private IEnumerator PhoneMessageStaging()
     {
-        naratorActive = true;
-        if (lastCharacterName.Length == 0)
+        while (true)
         {
-            activeCharacterPosition = "right";
-            Stage(character, middleCharacterHolder);
-            SetName(middleCharacterNameHolder, actor);
-            Play(ParentAnimator(middleCharacterHolder), ShowState);
-        }
-        else if (actor == lastCharacterName)
-        {
-            var holder = character.transform.Find("TextHolder");
-            var animator = holder == null ? null : holder.GetComponent<Animator>();
-            if (animator != null && animator.GetCurrentAnimatorStateInfo(0).IsName(SmsDefaultState))
+            var character = stagedCharacter!;
+            var actor = stagedActor;
+            naratorActive = true;
+            if (lastCharacterName.Length == 0)
             {
-                animator.Play(OpenSmsState, 0, 0f);
-                yield return phoneOpenWait;
+                activeCharacterPosition = "right";
+                Stage(character, middleCharacterHolder);
+                SetName(middleCharacterNameHolder, actor);
+                Play(ParentAnimator(middleCharacterHolder), ShowState);
             }
-        }
-        else if (StoryRules.IsMiddle(lastCharacterName))
-        {
-            Play(ParentAnimator(middleCharacterHolder), HideState);
-            if (StoryRules.IsNarratorOrNote(lastCharacterName)) Play(TextAnimator(middleCharacterText), HideTextState);
-            yield return sideChangeWait;
-            SwitchOffAllBut(character);
-            Stage(character, middleCharacterHolder);
-            SetText(middleCharacterText, "");
-            SetName(middleCharacterNameHolder, actor);
-            Play(ParentAnimator(middleCharacterHolder), ShowState);
-        }
-        else
-        {
-            Stage(character, middleCharacterHolder);
-            HideSide(Side(activeCharacterPosition));
-            yield return sideChangeWait;
-            SetText(middleCharacterText, "");
-            SetName(middleCharacterNameHolder, actor);
-            Play(ParentAnimator(middleCharacterHolder), ShowState);
-        }
-
-        if (actor != lastCharacterName)
-        {
-            lastCharacterName = actor;
-            yield return speakerWait;
-        }
-
-        SwitchOffAllBut(character);
-    }
-
-    // Characters on the left and the right; a new speaker takes the other side and the camera follows.
-    private IEnumerator StageRegularSpeaker(StoryCharacter character, string actor, string emotion, string text)
-    {
-        if (lastCharacterName.Length == 0)
-        {
-            activeCharacterPosition = "left";
-            Stage(character, leftCharacterHolder);
-            Play(cameraAnimator, CameraMiddleToLeft);
-            var left = Side("left");
-            SetName(left.name, actor);
-            Play(ParentAnimator(left.holder), ShowState);
-            if (text.Length > 0) Play(TextAnimator(Thinking() ? left.cloud : left.speech), ShowTextState);
-        }
-        else if (actor != lastCharacterName)
-        {
-            SetText(leftCharacterText, "");
-            SetText(rightCharacterText, "");
-            SetText(leftCharacterCloudText, "");
-            SetText(rightCharacterCloudText, "");
-            var from = Side(activeCharacterPosition);
-            var toLeft = activeCharacterPosition == "right";
-            var to = Side(toLeft ? "left" : "right");
-            Stage(character, to.holder);
-            if (naratorActive)
+            else if (actor == lastCharacterName)
             {
-                naratorActive = false;
+                var holder = character.transform.Find("TextHolder");
+                var animator = holder == null ? null : holder.GetComponent<Animator>();
+                if (animator != null && animator.GetCurrentAnimatorStateInfo(0).IsName(SmsDefaultState))
+                {
+                    animator.Play(OpenSmsState, 0, 0f);
+                    yield return phoneOpenWait;
+                }
+            }
+            else if (StoryRules.IsMiddle(lastCharacterName))
+            {
                 Play(ParentAnimator(middleCharacterHolder), HideState);
-                if (!StoryRules.IsSms(lastCharacterName)) Play(TextAnimator(middleCharacterText), HideTextState);
+                if (StoryRules.IsNarratorOrNote(lastCharacterName)) Play(TextAnimator(middleCharacterText), HideTextState);
+                yield return sideChangeWait;
+                SwitchOffAllBut(character);
+                Stage(character, middleCharacterHolder);
+                SetText(middleCharacterText, "");
+                SetName(middleCharacterNameHolder, actor);
+                Play(ParentAnimator(middleCharacterHolder), ShowState);
             }
             else
             {
-                HideSide(from);
+                Stage(character, middleCharacterHolder);
+                HideSide(Side(activeCharacterPosition));
+                yield return sideChangeWait;
+                SetText(middleCharacterText, "");
+                SetName(middleCharacterNameHolder, actor);
+                Play(ParentAnimator(middleCharacterHolder), ShowState);
             }
 
-            Play(cameraAnimator, toLeft ? CameraRightToLeft : CameraLeftToRight);
-            yield return sideChangeWait;
-            SetText(to.speech, "");
-            SetName(to.name, actor);
-            Play(ParentAnimator(to.holder), ShowState);
-            if (text.Length > 0) Play(TextAnimator(Thinking() ? to.cloud : to.speech), ShowTextState);
-            activeCharacterPosition = toLeft ? "left" : "right";
-        }
-        else
-        {
-            var side = Side(activeCharacterPosition);
-            if (Thinking() && !IsShowing(side.cloud))
+            if (actor != lastCharacterName)
             {
-                if (IsShowing(side.speech)) Play(TextAnimator(side.speech), HideTextState);
+                lastCharacterName = actor;
                 yield return speakerWait;
-                if (text.Length > 0) Play(TextAnimator(side.cloud), ShowTextState);
             }
-            else if (!IsShowing(side.speech))
+
+            SwitchOffAllBut(character);
+
+            yield return stagingDone;
+        }
+    }
+
+    // Characters on the left and the right; a new speaker takes the other side and the camera follows.
+    private IEnumerator RegularSpeakerStaging()
+    {
+        while (true)
+        {
+            var character = stagedCharacter!;
+            var actor = stagedActor;
+            var emotion = stagedEmotion;
+            var text = stagedText;
+            if (lastCharacterName.Length == 0)
             {
-                if (mainCharacterActive && !mainCharacterIsThinking && IsShowing(side.cloud))
+                activeCharacterPosition = "left";
+                Stage(character, leftCharacterHolder);
+                Play(cameraAnimator, CameraMiddleToLeft);
+                var left = Side("left");
+                SetName(left.name, actor);
+                Play(ParentAnimator(left.holder), ShowState);
+                if (text.Length > 0) Play(TextAnimator(Thinking() ? left.cloud : left.speech), ShowTextState);
+            }
+            else if (actor != lastCharacterName)
+            {
+                SetText(leftCharacterText, "");
+                SetText(rightCharacterText, "");
+                SetText(leftCharacterCloudText, "");
+                SetText(rightCharacterCloudText, "");
+                var from = Side(activeCharacterPosition);
+                var toLeft = activeCharacterPosition == "right";
+                var to = Side(toLeft ? "left" : "right");
+                Stage(character, to.holder);
+                if (naratorActive)
                 {
-                    Play(TextAnimator(side.cloud), HideTextState);
-                    yield return null;
+                    naratorActive = false;
+                    Play(ParentAnimator(middleCharacterHolder), HideState);
+                    if (!StoryRules.IsSms(lastCharacterName)) Play(TextAnimator(middleCharacterText), HideTextState);
+                }
+                else
+                {
+                    HideSide(from);
                 }
 
-                if (!IsShowing(side.cloud))
+                Play(cameraAnimator, toLeft ? CameraRightToLeft : CameraLeftToRight);
+                yield return sideChangeWait;
+                SetText(to.speech, "");
+                SetName(to.name, actor);
+                Play(ParentAnimator(to.holder), ShowState);
+                if (text.Length > 0) Play(TextAnimator(Thinking() ? to.cloud : to.speech), ShowTextState);
+                activeCharacterPosition = toLeft ? "left" : "right";
+            }
+            else
+            {
+                var side = Side(activeCharacterPosition);
+                if (Thinking() && !IsShowing(side.cloud))
                 {
+                    if (IsShowing(side.speech)) Play(TextAnimator(side.speech), HideTextState);
                     yield return speakerWait;
-                    if (text.Length > 0) Play(TextAnimator(side.speech), ShowTextState);
+                    if (text.Length > 0) Play(TextAnimator(side.cloud), ShowTextState);
+                }
+                else if (!IsShowing(side.speech))
+                {
+                    if (mainCharacterActive && !mainCharacterIsThinking && IsShowing(side.cloud))
+                    {
+                        Play(TextAnimator(side.cloud), HideTextState);
+                        yield return null;
+                    }
+
+                    if (!IsShowing(side.cloud))
+                    {
+                        yield return speakerWait;
+                        if (text.Length > 0) Play(TextAnimator(side.speech), ShowTextState);
+                    }
                 }
             }
-        }
 
-        if (actor != lastCharacterName)
-        {
-            lastCharacterName = actor;
-            yield return speakerWait;
-        }
+            if (actor != lastCharacterName)
+            {
+                lastCharacterName = actor;
+                yield return speakerWait;
+            }
 
-        SwitchOffAllBut(character);
-        if (!StoryRules.IsPhone(actor) && character.transform.childCount > 0)
-        {
-            var figure = character.transform.GetChild(0).GetComponent<Animator>();
-            if (figure != null && emotion.Length > 0) figure.Play(emotion);
-        }
+            SwitchOffAllBut(character);
+            if (!StoryRules.IsPhone(actor) && character.transform.childCount > 0)
+            {
+                var figure = character.transform.GetChild(0).GetComponent<Animator>();
+                if (figure != null && emotion.Length > 0) figure.Play(emotion);
+            }
 
-        var now = Side(activeCharacterPosition);
-        SetText(now.speech, "");
-        SetText(now.cloud, "");
+            var now = Side(activeCharacterPosition);
+            SetText(now.speech, "");
+            SetText(now.cloud, "");
+
+            yield return stagingDone;
+        }
     }
 
     // The answers of the choice, on the active side, with the question card above them.
@@ -296,7 +397,7 @@ public sealed partial class StoryManager
             var card = Instantiate(questionPrefab, holder);
             card.name = "Question";
             card.transform.localScale = Vector3.one;
-            SetText(FindText(card.transform, "Text"), StoryRules.WithName(choicesItem.question.text, GlobalVariables.mainCharacterName));
+            SetText(FindText(card.transform, "Text"), WithName(choicesItem.question.text));
         }
 
         ArrangeChoices(holder);

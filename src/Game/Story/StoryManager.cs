@@ -154,6 +154,8 @@ public sealed partial class StoryManager : MonoBehaviour
     /// <summary>Takes the player back to the menu after a script could not be opened.</summary>
     public Action? leaveLevel;
 
+    private readonly Dictionary<string, string> namedTexts = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (bool ok, string kind, string param)> actionParts = new(StringComparer.Ordinal);
     private readonly WaitForSeconds typingWait = new(TypingInterval);
     private readonly WaitForSeconds actionWait = new(0f);
     private readonly WaitForEndOfFrame endOfFrame = new();
@@ -193,6 +195,9 @@ public sealed partial class StoryManager : MonoBehaviour
 
         if (cameraAnimator == null && Camera.main != null) cameraAnimator = Camera.main.GetComponent<Animator>();
         BuildFigures();
+        // Every state machine of the stage and its speakers binds its states now, not at its first show in play.
+        foreach (var animator in GetComponentsInChildren<Animator>(true)) animator.Prepare();
+        if (cameraAnimator != null) cameraAnimator.Prepare();
         StartCoroutine(CameraAfterDelay());
         StartCoroutine(Begin());
     }
@@ -205,8 +210,15 @@ public sealed partial class StoryManager : MonoBehaviour
         foreach (var item in xml.items)
         {
             if (item.problem.Length > 0) continue;
-            if (item.question is { } question && FindCharacter(question.actor) is null && !StoryRules.IsEmpty(question.actor))
-                AddCharacter(question.actor, leftCharacterHolder);
+            // The lists play fills hold the longest item from the start.
+            Reserve(storyLineItem.lines, item.lines.Count);
+            foreach (var branch in item.branches) Reserve(storyLineItem.lines, branch.Count);
+            if (item.question is { } question)
+            {
+                WithName(question.text);
+                if (FindCharacter(question.actor) is null && !StoryRules.IsEmpty(question.actor)) AddCharacter(question.actor, leftCharacterHolder);
+            }
+
             AddFigures(item.lines);
             foreach (var branch in item.branches) AddFigures(branch);
         }
@@ -336,7 +348,7 @@ public sealed partial class StoryManager : MonoBehaviour
             choicesItem.question = question;
             choicesItem.ClearAndAllAnswers();
             choicesItem.AddAnswersToList(item.answers);
-            StartCoroutine(TypeText(question.actor, question.emotion, question.text));
+            TypeText(question.actor, question.emotion, question.text);
             return;
         }
 
@@ -400,7 +412,14 @@ public sealed partial class StoryManager : MonoBehaviour
     /// <summary>Runs one action entry ("Kind_Param"); an entry without both parts is logged and has no effect.</summary>
     public void DoTheAction(string action)
     {
-        if (!StoryRules.TrySplitAction(action, out var kind, out var param))
+        if (!actionParts.TryGetValue(action, out var parts))
+        {
+            parts.ok = StoryRules.TrySplitAction(action, out parts.kind, out parts.param);
+            actionParts[action] = parts;
+        }
+
+        var (ok, kind, param) = parts;
+        if (!ok)
         {
             GameLog.Write($"Story {xmlName}: the action \"{action}\" is not Kind_Param; skipped");
             return;
@@ -491,17 +510,47 @@ public sealed partial class StoryManager : MonoBehaviour
     {
         foreach (var line in lines)
         {
+            // What a line needs when it is shown is made now, while the level loads: its text with the player's
+            // name, its action entries and their parts.
+            WithName(line.text);
+            Reserve(listOfActions, line.actions.Length);
+            foreach (var entry in line.actions)
+            {
+                if (actionParts.ContainsKey(entry)) continue;
+                var ok = StoryRules.TrySplitAction(entry, out var kind, out var param);
+                actionParts[entry] = (ok, kind, param);
+                if (ok && kind == "Condition") Reserve(listOfNewConditions, listOfNewConditions.Capacity + 1);
+            }
+
             if (StoryRules.IsEmpty(line.actor) || FindCharacter(line.actor) is not null) continue;
             var middle = line.actor.Contains("Narator", StringComparison.Ordinal) || StoryRules.IsSms(line.actor);
             AddCharacter(line.actor, middle ? middleCharacterHolder : leftCharacterHolder);
         }
     }
 
+    private static void Reserve<T>(List<T> list, int count)
+    {
+        if (list.Capacity < count) list.Capacity = count;
+    }
+
+    // A text with the player character's name in place of "****", made once per text.
+    private string WithName(string text)
+    {
+        if (!text.Contains(StoryRules.NamePlaceholder, StringComparison.Ordinal)) return text;
+        if (!namedTexts.TryGetValue(text, out var named))
+        {
+            named = StoryRules.WithName(text, GlobalVariables.mainCharacterName);
+            namedTexts[text] = named;
+        }
+
+        return named;
+    }
+
     private void TypeLine(int index)
     {
         if (index >= storyLineItem.lines.Count) return;
         var line = storyLineItem.lines[index];
-        if (line.action.Length > 0) listOfActions.AddRange(line.action.Split('#'));
-        StartCoroutine(TypeText(line.actor, line.emotion, line.text));
+        if (line.action.Length > 0) listOfActions.AddRange(line.actions);
+        TypeText(line.actor, line.emotion, line.text);
     }
 }

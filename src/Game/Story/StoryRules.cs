@@ -145,5 +145,8 @@ public static class StoryRules
 
     /// <summary>A line or question text with "****" replaced by the player character's name.</summary>
     public static string WithName(string text, string mainCharacterName) =>
-        text.Replace("****", mainCharacterName, StringComparison.Ordinal);
+        text.Replace(NamePlaceholder, mainCharacterName, StringComparison.Ordinal);
+
+    /// <summary>What a script writes for the player character's name.</summary>
+    public const string NamePlaceholder = "****";
 }

@@ -67,6 +67,34 @@ public sealed class AnimatorCurvesTests : EngineFixture
     }
 
     [Fact]
+    public void An_object_switched_on_again_notes_its_defaults_anew_and_a_child_rebuilt_there_is_found()
+    {
+        var panel = new GameObject("Panel");
+        var pop = AnimationClip.Build("Pop", 0.2f).Scale("Star", (0, Vector3.zero), (0.2f, new Vector3(2, 2, 1))).Done();
+        var rest = AnimationClip.Build("Rest", 0.2f).Done();
+        var animator = Animate(panel, rest, pop);
+        var star = new GameObject("Star");
+        star.transform.SetParent(panel.transform, false);
+        star.transform.localScale = new Vector3(0.5f, 0.5f, 1);
+        runtime.Step();
+
+        // Off, a new star in the old one's place with a scale of its own, and on again: that scale is the default now.
+        panel.SetActive(false);
+        star.transform.SetParent(null, false);
+        var second = new GameObject("Star");
+        second.transform.SetParent(panel.transform, false);
+        second.transform.localScale = new Vector3(0.8f, 0.8f, 1);
+        panel.SetActive(true);
+        runtime.Step();
+        animator.Play("Pop");
+        runtime.Frames(3);
+        Assert.Equal(2f, second.transform.localScale.x, 3);
+        Assert.Equal(0.5f, star.transform.localScale.x, 3);
+        animator.Play("Rest");
+        Assert.Equal(0.8f, second.transform.localScale.x, 3);
+    }
+
+    [Fact]
     public void Anchored_position_and_size_curves_move_and_grow_a_rect_transform()
     {
         var panel = new GameObject("Panel");
