@@ -85,6 +85,9 @@ public sealed class LevelAdOffersTests : LevelScene
         Assert.Contains(sdk.calls, c => c.StartsWith("ShowRewardedVideo", StringComparison.Ordinal) && c.EndsWith(" 13", StringComparison.Ordinal));
         Assert.Equal(coins + paid, GlobalVariables.coins);
         Assert.True(controler.plusCoinsHolder!.activeSelf);
+        // Paid once, the offer leaves.
+        runtime.Advance(1f);
+        Assert.False(controler.doubleCoinsInterfaceHolder.activeSelf);
     }
 
     /// <summary>A time-attack level playing with six seconds left on its clock, the ad objects alive.</summary>

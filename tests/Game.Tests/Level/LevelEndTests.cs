@@ -178,6 +178,27 @@ public sealed class LevelEndTests : LevelScene
         Assert.Equal(27, GlobalVariables.prefs.GetInt("Rate2"));
     }
     [Fact]
+    public void The_fill_star_offer_takes_presses_only_once_it_has_faded_in()
+    {
+        Boot(0, 0);
+        GlobalVariables.fillStarPrices = [100, 100, 100, 100, 100];
+        SetTable(0, 0);
+        GlobalVariables.coins = 500;
+        Play();
+        manager.score = 500;
+        manager.GameOver();
+        var offer = controler.fillStarButton!;
+        Assert.True(runtime.RunUntil(() => offer.gameObject.activeInHierarchy, 12f));
+        // Pressed the frame it appears, as by a player still tapping: no coins go.
+        TapAt(ScreenCentreOf(offer));
+        Assert.Equal(0, GlobalVariables.levelStars[0][0]);
+        runtime.Advance(0.3f);
+        TapAt(ScreenCentreOf(offer));
+        runtime.Advance(2f);
+        Assert.Equal(1, GlobalVariables.levelStars[0][0]);
+    }
+
+    [Fact]
     public void An_end_button_takes_presses_only_once_it_has_faded_in()
     {
         Boot(0, 0);

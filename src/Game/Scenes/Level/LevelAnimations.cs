@@ -203,16 +203,30 @@ public static class LevelAnimations
         return controller;
     }
 
-    /// <summary>The fill-star offer leaves once it is bought.</summary>
-    public static AnimatorController FillStarHolder()
+    /// <summary>The fill-star offer: pops in, breathes, and leaves once it is bought.</summary>
+    public static AnimatorController FillStarHolder() => EndOffer("FillStarHolder", "FillStarButton", "FillStarIdle", "FillStarButtonDepart");
+
+    /// <summary>The double-coins offer: pops in, breathes, and leaves once its video has paid.</summary>
+    public static AnimatorController DoubleCoinsHolder() => EndOffer("DoubleCoinsHolder", "DoubleCoinsButton", "DoubleCoinsIdle", "DoubleCoinsButtonDepart");
+
+    // An offer of the end panel (on an object with a canvas group): it pops in and its button takes presses once it has
+    // faded in, like the end buttons, then it breathes until its depart state shrinks and switches it off.
+    private static AnimatorController EndOffer(string name, string buttonPath, string idleState, string departState)
     {
-        var idle = AnimationClip.Build("FillStarIdle", 1.6f).Looping().Scale("FillStarButton", (0f, one), (0.8f, S(1.05f)), (1.6f, one)).Done();
-        var depart = AnimationClip.Build("FillStarButtonDepart", 0.35f)
+        var arrive = AnimationClip.Build(name + "Arriving", 0.4f)
+            .Scale("", (0f, S(0.6f)), (0.25f, S(1.06f)), (0.4f, one))
+            .GroupAlpha("", (0f, 0f), (EndButtonFadeInSeconds, 1f))
+            .Enabled<Button>(buttonPath, (0f, false), (EndButtonFadeInSeconds, true))
+            .Done();
+        var idle = AnimationClip.Build(idleState, 1.6f).Looping().Scale(buttonPath, (0f, one), (0.8f, S(1.05f)), (1.6f, one)).Done();
+        var depart = AnimationClip.Build(departState, 0.35f)
             .Scale("", (0f, one), (0.1f, S(1.1f)), (0.35f, S(0.3f)))
             .GroupAlpha("", (0f, 1f), (0.35f, 0f))
             .Active("", (0f, true), (0.35f, false))
             .Done();
-        return Controller("FillStarHolder", idle, depart);
+        var controller = Controller(name, arrive, idle, depart);
+        controller.AddTransition(controller.defaultState, controller.FindState(idleState)!).AfterExitTime(1f);
+        return controller;
     }
 
     private static AnimatorController Controller(string name, params AnimationClip[] clips)

@@ -212,6 +212,8 @@ public static class LevelPanelsBuilder
 
         var doubleCoins = Node("DoubleCoinsInterfaceHolder", body, new Vector2(0.5f, 0), new Vector2(230, 200), new Vector2(400, 96));
         doubleCoins.pivot = new Vector2(0.5f, 0.5f);
+        doubleCoins.gameObject.AddComponent<CanvasGroup>();
+        doubleCoins.gameObject.AddComponent<Animator>().runtimeAnimatorController = LevelAnimations.DoubleCoinsHolder();
         var doubleButton = Button(Stretch("DoubleCoinsButton", doubleCoins, Vector2.zero, Vector2.one), "button_blue", 34, out var doubleLabel);
         doubleLabel.rectTransform.offsetMax = new Vector2(-100, 0);
         ShrinkToFit(doubleLabel, 20);
