@@ -1,6 +1,7 @@
 using Seekwell.Engine.SceneManagement;
 using Seekwell.Game.Core;
 using Seekwell.Game.Menu;
+using Seekwell.Game.Scenes;
 
 namespace Seekwell.Game.Ads;
 
@@ -62,7 +63,7 @@ public sealed class MainMenuADCounter : MonoBehaviour
     /// pay for a hint, when no pop-up is open.</summary>
     public void CheckAndShowWatchVideoPopup()
     {
-        if (SceneManager.GetActiveScene().name != "MainMenu") return;
+        if (SceneManager.GetActiveScene().name != SceneFlow.MainMenu) return;
         if (!(Time.time - lastShownAdTime > OfferEverySeconds)) return;
         if (GlobalVariables.coins >= GlobalVariables.hintCost) return;
         var menus = LevelSelectControler.Instance?.menuManager;

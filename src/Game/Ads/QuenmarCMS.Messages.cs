@@ -1,6 +1,7 @@
 using System.Globalization;
 using Seekwell.Game.Audio;
 using Seekwell.Game.Core;
+using Seekwell.Game.Scenes;
 
 namespace Seekwell.Game.Ads;
 
@@ -142,14 +143,14 @@ public sealed partial class QuenmarCMS
         switch (status)
         {
             case "off":
-                if (sceneName == "MainMenu") sound?.Stop_MenuMusic();
-                else if (sceneName.Contains("Level", StringComparison.Ordinal)) sound?.Stop_GameplayMusic();
+                if (sceneName == SceneFlow.MainMenu) sound?.Stop_MenuMusic();
+                else if (sceneName.Contains(SceneFlow.Level, StringComparison.Ordinal)) sound?.Stop_GameplayMusic();
                 Time.timeScale = 0f;
                 break;
             case "on":
                 Time.timeScale = 1f;
-                if (sceneName == "MainMenu") sound?.Play_MenuMusic();
-                else if (sceneName.Contains("Level", StringComparison.Ordinal)) sound?.Play_GameplayMusic();
+                if (sceneName == SceneFlow.MainMenu) sound?.Play_MenuMusic();
+                else if (sceneName.Contains(SceneFlow.Level, StringComparison.Ordinal)) sound?.Play_GameplayMusic();
                 break;
         }
     }

@@ -7,6 +7,7 @@ using Seekwell.Game.Core;
 using Seekwell.Game.Level;
 using Seekwell.Game.Localization;
 using Seekwell.Game.Menu;
+using Seekwell.Game.Scenes;
 
 namespace Seekwell.Game.Ads;
 
@@ -215,14 +216,14 @@ public sealed partial class QuenmarCMS
         var scene = sceneName;
         switch (status)
         {
-            case "Ready" when scene == "Level":
+            case "Ready" when scene == SceneFlow.Level:
                 GameLog.Write("VIDEO IS READY ID " + id);
                 GlobalVariables.lastLevelRewardedCoins = GameplayManager.gameplayManager?.coinsCollected ?? 0;
                 GlobalVariables.lastLevelRewardedCoinsMultiplier = Multiplier(GlobalVariables.coinsForWatchedVideo, GlobalVariables.lastLevelRewardedCoins);
                 ShowLevelDoubleCoinsOffer(GlobalVariables.lastLevelRewardedCoinsMultiplier);
                 GlobalVariables.shouldShowLastChanceToDoubleCoinsInMainMenu = true;
                 break;
-            case "Ready" when scene == "MainMenu":
+            case "Ready" when scene == SceneFlow.MainMenu:
                 GameLog.Write("VIDEO IS READY ID " + id);
                 AdRewardHooks.Run(AdRewardHooks.showAfterLevelDoubleCoins, "ShowAfterLevelDoubleCoins");
                 break;
@@ -237,10 +238,10 @@ public sealed partial class QuenmarCMS
                 StartCoroutine(ShowAppropriateVideoNotAvailablePopup());
                 GameLog.Write("VIDEO IS NOT READY ON SHOW ID " + id);
                 break;
-            case "Reward" when scene is "Level" or "MainMenu":
+            case "Reward" when scene is SceneFlow.Level or SceneFlow.MainMenu:
                 GameLog.Write("VIDEO AD REWARD");
                 var paid = GlobalVariables.lastLevelRewardedCoinsMultiplier * GlobalVariables.lastLevelRewardedCoins;
-                if (scene == "Level")
+                if (scene == SceneFlow.Level)
                 {
                     GlobalVariables.shouldShowLastChanceToDoubleCoinsInMainMenu = false;
                     AddCoins(paid);

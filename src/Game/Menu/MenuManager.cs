@@ -2,6 +2,7 @@ using Seekwell.Engine.Input;
 using Seekwell.Engine.SceneManagement;
 using Seekwell.Engine.UI;
 using Seekwell.Game.Core;
+using Seekwell.Game.Scenes;
 
 namespace Seekwell.Game.Menu;
 
@@ -70,7 +71,7 @@ public sealed class MenuManager : MonoBehaviour
     {
         popUpClosed = PopUpClosed;
         // A player coming back from a level lands in level selection rather than on the title menu.
-        if (SceneManager.GetActiveScene().name != "MainMenu" || !GlobalVariables.alreadyEnteredLevelSelectPhase) return;
+        if (SceneManager.GetActiveScene().name != SceneFlow.MainMenu || !GlobalVariables.alreadyEnteredLevelSelectPhase) return;
         if (disabledObjects.Count == 0 || disabledObjects[0] == null || currentMenu == null) return;
         var first = disabledObjects[0];
         var firstMenu = first.GetComponent<Menu>();
@@ -87,7 +88,7 @@ public sealed class MenuManager : MonoBehaviour
     {
         var scene = SceneManager.GetActiveScene();
         buildIndex = scene.buildIndex;
-        if (scene.name == "MainMenu") ratePopUp = GameObject.Find("Rate");
+        if (scene.name == SceneFlow.MainMenu) ratePopUp = GameObject.Find("Rate");
         foreach (var panel in disabledObjects)
         {
             if (panel != null) panel.SetActive(false);

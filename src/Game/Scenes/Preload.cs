@@ -16,9 +16,6 @@ public sealed class Preload : MonoBehaviour
     /// <summary>Seconds the bar stays empty before it starts to move.</summary>
     public const float BarDelay = 0.5f;
 
-    /// <summary>The scene the boot opens when it is built.</summary>
-    public const string MainMenuScene = "MainMenu";
-
     /// <summary>The preference counting the starts that completed the boot, from 1.</summary>
     public const string TimesOpenedKey = "TimesOpened";
 
@@ -65,9 +62,9 @@ public sealed class Preload : MonoBehaviour
     public IEnumerator LoadScene()
     {
         startTime = Time.time;
-        if (SceneManager.GetSceneNameByBuildIndex(SceneFlow.MainMenuBuildIndex) == MainMenuScene)
+        if (SceneManager.GetSceneNameByBuildIndex(SceneFlow.MainMenuBuildIndex) == SceneFlow.MainMenu)
         {
-            async = SceneManager.LoadSceneAsync(MainMenuScene);
+            async = SceneManager.LoadSceneAsync(SceneFlow.MainMenu);
             if (async is not null) async.allowSceneActivation = false;
         }
         StartCoroutine(LoadSceneAfterLoading());

@@ -5,6 +5,7 @@ using Seekwell.Engine.Rendering;
 using Seekwell.Engine.Input;
 using Seekwell.Engine.UI;
 using Seekwell.Game.Core;
+using Seekwell.Game.Scenes;
 
 namespace Seekwell.Game.Story;
 
@@ -315,8 +316,8 @@ public sealed partial class StoryManager : MonoBehaviour
             return;
         }
 
-        GlobalVariables.sceneToLoad = "MainMenu";
-        Engine.SceneManagement.SceneManager.LoadScene("LoadingScene");
+        GlobalVariables.sceneToLoad = SceneFlow.MainMenu;
+        Engine.SceneManagement.SceneManager.LoadScene(SceneFlow.LoadingScene);
     }
 
     /// <summary>Starts item <paramref name="storyItemIndex"/> of the script; items that cannot be shown are skipped.</summary>

@@ -37,7 +37,7 @@ public sealed class AutoplayBot
 
     private const string ContinuePath = "ButtonsHolder/ContinueButton";
     private const string HomePath = "ButtonsHolder/HomeButton";
-    private const string MainMenuScene = "MainMenu";
+    private const string MainMenuScene = SceneFlow.MainMenu;
     private const int MenuTries = 24;
 
     /// <summary>Levels in a row that may fail to open before the bot gives up the run.</summary>

@@ -14,7 +14,7 @@ namespace Seekwell.Game.Scenes.Level;
 /// level's controllers. The location itself is data, loaded by the controller when it wakes.</summary>
 public static class LevelSceneBuilder
 {
-    public const string SceneName = "Level";
+    public const string SceneName = SceneFlow.Level;
 
     /// <summary>"Splash" is 0, "MainMenu" 1, "LoadingScene" 2.</summary>
     public const int BuildIndex = 3;
