@@ -59,6 +59,7 @@ public sealed partial class GameplayManager
     /// screen; run at the start and again whenever the window has been resized.</summary>
     public void FitToScreen()
     {
+        var resized = fittedWidth > 0 || fittedHeight > 0;
         (fittedWidth, fittedHeight) = (Screen.width, Screen.height);
         var aspect = (float)fittedWidth / Mathf.Max(1, fittedHeight);
         // Scene parts keep their camera: their board scales itself to the screen and cuts the picture from that camera.
@@ -70,7 +71,8 @@ public sealed partial class GameplayManager
             if (differenceHalfWidth <= 0) differenceHalfWidth = 0.5f * size * aspect;
             else size = Mathf.Max(size, 2 * differenceHalfWidth / aspect);
         }
-        if (mainCamera != null)
+        // After the start a story level's camera belongs to its stage, which fits it to the room.
+        if (mainCamera != null && !(resized && gameMode == GameMode.Story))
         {
             // A full view stays the full view; a close-up keeps its zoom as far as the new range allows.
             if (mainCamera.orthographicSize >= fullViewSize) mainCamera.orthographicSize = size;

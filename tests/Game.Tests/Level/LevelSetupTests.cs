@@ -106,6 +106,23 @@ public sealed class LevelSetupTests : LevelScene
         }
     }
 
+    [Fact]
+    public void A_story_level_resized_mid_story_keeps_its_view_inside_the_room()
+    {
+        Boot(0, 2, GameMode.Story, location: 1);
+        Play();
+        var camera = manager.mainCamera!;
+        var size = camera.orthographicSize;
+        using (GraphicsDevice.UseHeadlessSize(1024, 768))
+        {
+            runtime.Step();
+            // The story stage fitted the camera to its room; the level's own fit leaves it alone.
+            Assert.Equal(size, camera.orthographicSize);
+            var room = Engine.SceneGraph.GameObject.Find(GameplayManager.BackgroundPath)!.GetComponent<SpriteRenderer>()!.bounds;
+            Assert.True(camera.orthographicSize <= room.extents.y + 0.001f);
+        }
+    }
+
     // The hidden objects that stand off the screen or under one of the level's controls.
     private List<string> ObjectsHiddenFromView()
     {
