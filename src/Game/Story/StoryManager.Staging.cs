@@ -44,6 +44,16 @@ public sealed partial class StoryManager
 
     protected override void Update() => StepTypewriter();
 
+    // Made while the level loads; they run from the first line on.
+    private void PrepareTypewriter()
+    {
+        typewriter ??= Typewriter();
+        typewriterIdle = true;
+        middleStaging ??= MiddleSpeakerStaging();
+        phoneStaging ??= PhoneMessageStaging();
+        regularStaging ??= RegularSpeakerStaging();
+    }
+
     // Steps the typewriter as the task scheduler steps a task: a wait of seconds resumes on the first later frame at
     // that game time, any other wait on the next frame; the end-of-frame wait after an action only closes its step.
     private void StepTypewriter()
@@ -147,7 +157,7 @@ public sealed partial class StoryManager
             if (StoryRules.IsSms(characterName))
             {
                 var tag = FindText(character.transform, "TextHolder/NameTagHolder/Text");
-                SetText(tag, StoryRules.ShownName(characterName, GlobalVariables.mainCharacterName));
+                SetText(tag, ShownName(characterName));
                 if (middleCharacterText != null) middleCharacterText.text = text;
             }
 
@@ -462,8 +472,21 @@ public sealed partial class StoryManager
         return null;
     }
 
+    // The name tag's text of an actor, made once per actor.
+    private string ShownName(string actor)
+    {
+        if (!shownNames.TryGetValue(actor, out var shown))
+        {
+            shown = StoryRules.ShownName(actor, GlobalVariables.mainCharacterName);
+            shownNames[actor] = shown;
+        }
+
+        return shown;
+    }
+
     private StoryCharacter AddCharacter(string actor, Transform? holder)
     {
+        ShownName(actor);
         var parent = holder ?? transform;
         var character = StoryCharacterTemplates.Create(actor, parent);
         character.transform.localScale = character.scaleOnScene;
@@ -536,10 +559,10 @@ public sealed partial class StoryManager
     }
 
     // The tag's picture (the text's parent) is only shown when there is a name on it.
-    private static void SetName(Text? tag, string actor)
+    private void SetName(Text? tag, string actor)
     {
         if (tag == null) return;
-        tag.text = StoryRules.ShownName(actor, GlobalVariables.mainCharacterName);
+        tag.text = ShownName(actor);
         var picture = tag.transform.parent;
         if (picture != null && picture.GetComponent<Image>() != null && picture.GetComponent<Animator>() == null)
         {

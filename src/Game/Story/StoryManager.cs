@@ -156,6 +156,7 @@ public sealed partial class StoryManager : MonoBehaviour
     public Action? leaveLevel;
 
     private readonly Dictionary<string, string> namedTexts = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> shownNames = new(StringComparer.Ordinal);
     private readonly Dictionary<string, (bool ok, string kind, string param)> actionParts = new(StringComparer.Ordinal);
     private readonly WaitForSeconds typingWait = new(TypingInterval);
     private readonly WaitForSeconds actionWait = new(0f);
@@ -196,6 +197,7 @@ public sealed partial class StoryManager : MonoBehaviour
 
         if (cameraAnimator == null && Camera.main != null) cameraAnimator = Camera.main.GetComponent<Animator>();
         BuildFigures();
+        PrepareTypewriter();
         // Every state machine of the stage and its speakers binds its states now, not at its first show in play.
         foreach (var animator in GetComponentsInChildren<Animator>(true)) animator.Prepare();
         if (cameraAnimator != null) cameraAnimator.Prepare();
@@ -222,6 +224,29 @@ public sealed partial class StoryManager : MonoBehaviour
 
             AddFigures(item.lines);
             foreach (var branch in item.branches) AddFigures(branch);
+        }
+
+        MakeRoomInEveryPlace();
+    }
+
+    // A speaker stays in the place it last stood in, so any place may come to hold every figure: each place's list
+    // is given that room now, so a speaker's first walk to another side makes none in the middle of play.
+    private void MakeRoomInEveryPlace()
+    {
+        var homes = new Transform?[listOfCharacters.Count];
+        for (var i = 0; i < homes.Length; i++) homes[i] = listOfCharacters[i] == null ? null : listOfCharacters[i].transform.parent;
+        foreach (var place in (Transform?[])[leftCharacterHolder, rightCharacterHolder, middleCharacterHolder])
+        {
+            if (place == null) continue;
+            foreach (var character in listOfCharacters)
+            {
+                if (character != null) character.transform.SetParent(place, false);
+            }
+        }
+
+        for (var i = 0; i < homes.Length; i++)
+        {
+            if (listOfCharacters[i] != null) listOfCharacters[i].transform.SetParent(homes[i], false);
         }
     }
 
