@@ -79,7 +79,7 @@ public sealed class AdTowerControler : MonoBehaviour
         Switch(LevelSelectControler.Instance?.clickBlocker, true);
 
         GlobalVariables.coins += reward;
-        GlobalVariables.prefs.SetInt("Coins", GlobalVariables.coins);
+        GlobalVariables.prefs.SetInt(GlobalVariables.CoinsKey, GlobalVariables.coins);
         GlobalVariables.currentAdTowerReward = index + 1;
         GlobalVariables.prefs.SetInt(ClaimIndexKey, GlobalVariables.currentAdTowerReward);
         if (GlobalVariables.currentAdTowerReward >= rewards.Count)

@@ -143,7 +143,7 @@ public sealed class DailyRewards : MonoBehaviour
         var amount = DailyRewardAmount[LevelReward - 1];
         if (LevelReward <= 5 && doubleCoinsVideoWatched) amount *= 2;
         GlobalVariables.coins += amount;
-        prefs.SetInt("Coins", GlobalVariables.coins);
+        prefs.SetInt(GlobalVariables.CoinsKey, GlobalVariables.coins);
         prefs.Save();
         LevelSelectManager.levelSelectManager?.ShowCoins();
         rewardCompleted = true;

@@ -353,7 +353,7 @@ public sealed partial class QuenmarCMS
     private static void AddCoins(int amount)
     {
         GlobalVariables.coins += amount;
-        GlobalVariables.prefs.SetInt("Coins", GlobalVariables.coins);
+        GlobalVariables.prefs.SetInt(GlobalVariables.CoinsKey, GlobalVariables.coins);
         GlobalVariables.prefs.Save();
     }
 

@@ -73,10 +73,10 @@ public sealed partial class AssetBundleManager
             prefs.SetInt(DownloadedKey(location), versionToCheck);
             prefs.Save();
             GlobalVariables.sceneToLoad = SceneFlow.Level;
-            if (prefs.GetInt("LastDownloadedAssetBundle") < location)
+            if (prefs.GetInt(LastDownloadedKey) < location)
             {
                 GlobalVariables.assetBundleToDownloadIndex = location;
-                prefs.SetInt("LastDownloadedAssetBundle", location);
+                prefs.SetInt(LastDownloadedKey, location);
                 prefs.Save();
             }
             StartLevel();
@@ -120,8 +120,8 @@ public sealed partial class AssetBundleManager
             // in-advance choice while this one waited.
             var prefs = GlobalVariables.prefs;
             prefs.SetInt(advanceName + "Downloaded", versionToCheck);
-            if (int.TryParse(advanceName.AsSpan(5), NumberStyles.None, CultureInfo.InvariantCulture, out var location) && prefs.GetInt("LastDownloadedAssetBundle") < location)
-                prefs.SetInt("LastDownloadedAssetBundle", location);
+            if (int.TryParse(advanceName.AsSpan(5), NumberStyles.None, CultureInfo.InvariantCulture, out var location) && prefs.GetInt(LastDownloadedKey) < location)
+                prefs.SetInt(LastDownloadedKey, location);
             prefs.Save();
             GlobalVariables.assetBundleToDownloadIndex = -1;
             assetBundleDownloadOnly = request.assetBundle;

@@ -42,6 +42,9 @@ public sealed partial class AssetBundleManager : MonoBehaviour
     /// <summary>The entry of a location bundle that holds its scene; a bundle without it is damaged.</summary>
     public const string SceneEntry = "SceneHolder.prefab";
 
+    /// <summary>The preference holding the highest location number downloaded so far (3, the last packaged one, before any).</summary>
+    public const string LastDownloadedKey = "LastDownloadedAssetBundle";
+
     /// <summary>The content server's address (scheme, host and port, no trailing slash), set by the run before the boot
     /// scene; empty when there is none, and then every download ends as if offline.</summary>
     public static string contentServerAddress = "";
@@ -238,14 +241,14 @@ public sealed partial class AssetBundleManager : MonoBehaviour
         }
 
         int next;
-        if (prefs.HasKey("LastDownloadedAssetBundle"))
+        if (prefs.HasKey(LastDownloadedKey))
         {
-            var last = prefs.GetInt("LastDownloadedAssetBundle");
+            var last = prefs.GetInt(LastDownloadedKey);
             next = last + 1 < levelsAndVersions.Count ? last + 1 : -1;
         }
         else
         {
-            prefs.SetInt("LastDownloadedAssetBundle", 3);
+            prefs.SetInt(LastDownloadedKey, 3);
             prefs.Save();
             next = 4;
         }

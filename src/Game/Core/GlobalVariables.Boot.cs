@@ -13,7 +13,7 @@ public sealed partial class GlobalVariables
         "TutorialCompletedMemoryGame",
     ];
 
-    private static readonly string[] ratingKeys = ["AlreadyRated", "SecondEnter", "Rate1", "Rate2", "Rate3"];
+    private static readonly string[] ratingKeys = [RatingKeys.AlreadyRated, RatingKeys.SecondEnter, RatingKeys.Rate1, RatingKeys.Rate2, RatingKeys.Rate3];
 
     /// <summary>Runs the boot steps in order; false when the catalogue could not be read (see <see cref="bootFailure"/>).</summary>
     /// <remarks>Called by <c>Awake</c>, which adds the engine-facing steps (screen sleep, surviving scene loads, frame rate).</remarks>
@@ -63,25 +63,25 @@ public sealed partial class GlobalVariables
         if (!ParseXMLForStarValues()) return false;
         mobileAdsAppId = "";
 
-        if (!prefs.HasKey("AlreadyRated"))
+        if (!prefs.HasKey(RatingKeys.AlreadyRated))
         {
             foreach (var key in ratingKeys) prefs.SetInt(key, 0);
             prefs.Save();
         }
-        else if (prefs.GetInt("SecondEnter") != 7)
+        else if (prefs.GetInt(RatingKeys.SecondEnter) != RatingKeys.Done)
         {
-            prefs.SetInt("SecondEnter", 7);
+            prefs.SetInt(RatingKeys.SecondEnter, RatingKeys.Done);
             prefs.Save();
         }
 
-        if (prefs.HasKey("NotificationsOn"))
+        if (prefs.HasKey(NotificationsOnKey))
         {
-            notificationsOn = prefs.GetInt("NotificationsOn") == 1;
+            notificationsOn = prefs.GetInt(NotificationsOnKey) == 1;
         }
         else
         {
             notificationsOn = true;
-            prefs.SetInt("NotificationsOn", 1);
+            prefs.SetInt(NotificationsOnKey, 1);
             prefs.Save();
         }
 
@@ -91,8 +91,8 @@ public sealed partial class GlobalVariables
             prefs.Save();
         }
 
-        lastPlayedStoryWorld = prefs.HasKey("LastPlayedStoryWorld") ? prefs.GetInt("LastPlayedStoryWorld") : -1;
-        lastPlayedStoryLevel = prefs.HasKey("LastPlayedStoryLevel") ? prefs.GetInt("LastPlayedStoryLevel") : -1;
+        lastPlayedStoryWorld = prefs.HasKey(LastPlayedStoryWorldKey) ? prefs.GetInt(LastPlayedStoryWorldKey) : -1;
+        lastPlayedStoryLevel = prefs.HasKey(LastPlayedStoryLevelKey) ? prefs.GetInt(LastPlayedStoryLevelKey) : -1;
 
         isTablet = false;
         oneLevelFinished = false;
@@ -107,7 +107,7 @@ public sealed partial class GlobalVariables
         tutorialCompletedFindTheDifference = prefs.HasKey(tutorialKeys[7]);
         tutorialCompletedMosaicGame = prefs.HasKey(tutorialKeys[8]);
         tutorialCompletedMemoryGame = prefs.HasKey(tutorialKeys[9]);
-        firstStoryCompleted = prefs.HasKey("FirstStoryCompleted");
+        firstStoryCompleted = prefs.HasKey(FirstStoryCompletedKey);
 
         StoryProgress.Restore();
 
@@ -179,15 +179,15 @@ public sealed partial class GlobalVariables
         hiddenObjectsByDifficulty = (int[])c.hiddenObjectsByDifficulty.Clone();
 
         // A balance of the wrong type is kept aside by the store and counts as absent: the start balance is used.
-        var savedCoins = prefs.GetInt("Coins", c.startCoinsNumber);
-        if (prefs.HasKey("Coins"))
+        var savedCoins = prefs.GetInt(CoinsKey, c.startCoinsNumber);
+        if (prefs.HasKey(CoinsKey))
         {
             coins = savedCoins;
         }
         else
         {
             coins = c.startCoinsNumber;
-            prefs.SetInt("Coins", coins);
+            prefs.SetInt(CoinsKey, coins);
             prefs.Save();
         }
 

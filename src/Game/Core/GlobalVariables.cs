@@ -24,6 +24,9 @@ public sealed partial class GlobalVariables : MonoBehaviour
     /// <summary>Level of the last level that was set up.</summary>
     public static int lastPlayedLevel;
 
+    /// <summary>The preferences holding <see cref="lastPlayedStoryWorld"/> and <see cref="lastPlayedStoryLevel"/>.</summary>
+    public const string LastPlayedStoryWorldKey = "LastPlayedStoryWorld", LastPlayedStoryLevelKey = "LastPlayedStoryLevel";
+
     /// <summary>World of the last story level finished; -1 none.</summary>
     public static int lastPlayedStoryWorld;
 
@@ -160,6 +163,9 @@ public sealed partial class GlobalVariables : MonoBehaviour
 
     // Player progress and settings.
 
+    /// <summary>The preference holding <see cref="coins"/>.</summary>
+    public const string CoinsKey = "Coins";
+
     /// <summary>Coin balance.</summary>
     public static int coins;
 
@@ -208,8 +214,14 @@ public sealed partial class GlobalVariables : MonoBehaviour
     /// <summary>First-time tutorial of Memory done.</summary>
     public static bool tutorialCompletedMemoryGame;
 
+    /// <summary>The preference whose presence means <see cref="firstStoryCompleted"/>.</summary>
+    public const string FirstStoryCompletedKey = "FirstStoryCompleted";
+
     /// <summary>A level end screen has shown its buttons once.</summary>
     public static bool firstStoryCompleted;
+
+    /// <summary>The preference holding <see cref="notificationsOn"/> (1 on, 0 off).</summary>
+    public const string NotificationsOnKey = "NotificationsOn";
 
     /// <summary>Local notifications allowed.</summary>
     public static bool notificationsOn;

@@ -145,7 +145,7 @@ public sealed partial class GameplayManager
         if (hasLevel) StoreResult(w, l, old, @new, t);
         if (gameMode == GameMode.Story) RecordStoryLevel(w, l);
         GlobalVariables.coins += coinsCollected;
-        GlobalVariables.prefs.SetInt("Coins", GlobalVariables.coins);
+        GlobalVariables.prefs.SetInt(GlobalVariables.CoinsKey, GlobalVariables.coins);
         GlobalVariables.prefs.Save();
         GlobalVariables.oneLevelFinished = true;
         StopHintAttentionTimer();
@@ -170,7 +170,7 @@ public sealed partial class GameplayManager
         if (!GlobalVariables.firstStoryCompleted)
         {
             GlobalVariables.firstStoryCompleted = true;
-            GlobalVariables.prefs.SetInt("FirstStoryCompleted", 1);
+            GlobalVariables.prefs.SetInt(GlobalVariables.FirstStoryCompletedKey, 1);
             GlobalVariables.prefs.Save();
         }
     }
@@ -222,8 +222,8 @@ public sealed partial class GameplayManager
         }
         GlobalVariables.lastPlayedStoryWorld = w;
         GlobalVariables.lastPlayedStoryLevel = l;
-        GlobalVariables.prefs.SetInt("LastPlayedStoryWorld", w);
-        GlobalVariables.prefs.SetInt("LastPlayedStoryLevel", l);
+        GlobalVariables.prefs.SetInt(GlobalVariables.LastPlayedStoryWorldKey, w);
+        GlobalVariables.prefs.SetInt(GlobalVariables.LastPlayedStoryLevelKey, l);
         GlobalVariables.prefs.Save();
     }
 
@@ -289,7 +289,7 @@ public sealed partial class GameplayManager
         var s = StarTables.ForLevel(w, l) ?? GlobalVariables.starValuesLevel1;
 
         GlobalVariables.coins -= starFillPrice;
-        GlobalVariables.prefs.SetInt("Coins", GlobalVariables.coins);
+        GlobalVariables.prefs.SetInt(GlobalVariables.CoinsKey, GlobalVariables.coins);
         GlobalVariables.prefs.Save();
         ShowCoinLabel(controler.minusCoinsHolder, controler.minusCoinsTextHolder, "-" + Number(starFillPrice), "-Coins");
         SoundManager.Instance?.Play_AddCoins();
@@ -383,10 +383,10 @@ public sealed partial class GameplayManager
                 GlobalVariables.locationIndex = story;
             SetButtonsEnabled(false);
             SoundManager.Instance?.Stop_GameplayMusic();
-            if (w == 1 && l == 0 && GlobalVariables.prefs.GetInt("Rate2") != 27 && GlobalVariables.prefs.GetInt("AlreadyRated") != 7)
+            if (w == 1 && l == 0 && GlobalVariables.prefs.GetInt(RatingKeys.Rate2) != RatingKeys.Rate2Shown && GlobalVariables.prefs.GetInt(RatingKeys.AlreadyRated) != RatingKeys.Done)
             {
                 if (menuManager != null) menuManager.ShowPopUpMenu(controler.ratePopup);
-                GlobalVariables.prefs.SetInt("Rate2", 27);
+                GlobalVariables.prefs.SetInt(RatingKeys.Rate2, RatingKeys.Rate2Shown);
                 GlobalVariables.prefs.Save();
             }
             else
@@ -482,7 +482,7 @@ public sealed partial class GameplayManager
     /// <summary>The rating pop-up's rate button: rated for good, the store page, then the level loads.</summary>
     public void RateGameButton()
     {
-        GlobalVariables.prefs.SetInt("AlreadyRated", 7);
+        GlobalVariables.prefs.SetInt(RatingKeys.AlreadyRated, RatingKeys.Done);
         GlobalVariables.prefs.Save();
         RateButtonClicked();
         CloseRatingAndLoad();
@@ -498,7 +498,7 @@ public sealed partial class GameplayManager
     /// <summary>The rating pop-up's later button.</summary>
     public void RateGameLater()
     {
-        GlobalVariables.prefs.SetInt("Rate2", 27);
+        GlobalVariables.prefs.SetInt(RatingKeys.Rate2, RatingKeys.Rate2Shown);
         GlobalVariables.prefs.Save();
         CloseRatingAndLoad();
     }

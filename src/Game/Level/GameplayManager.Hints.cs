@@ -156,7 +156,7 @@ public sealed partial class GameplayManager
     {
         StartCoroutine(ShowMinusCoinsAnimation());
         GlobalVariables.coins -= HintPrice;
-        GlobalVariables.prefs.SetInt("Coins", GlobalVariables.coins);
+        GlobalVariables.prefs.SetInt(GlobalVariables.CoinsKey, GlobalVariables.coins);
         GlobalVariables.prefs.Save();
         if (gameMode is GameMode.Mosaic or GameMode.Memory) StartHintAttentionTimer();
     }

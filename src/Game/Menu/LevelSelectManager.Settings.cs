@@ -60,12 +60,12 @@ public sealed partial class LevelSelectManager
         if (!GlobalVariables.notificationsOn)
         {
             GlobalVariables.notificationsOn = true;
-            SavePref("NotificationsOn", 1);
+            SavePref(GlobalVariables.NotificationsOnKey, 1);
         }
         else
         {
             GlobalVariables.notificationsOn = false;
-            SavePref("NotificationsOn", 0);
+            SavePref(GlobalVariables.NotificationsOnKey, 0);
             MenuCalls.Run(MenuCalls.CancelAllNotificationsLocaly, "CancelAllNotificationsLocaly");
         }
         ShowNotificationsLook();
@@ -125,8 +125,8 @@ public sealed partial class LevelSelectManager
     {
         var prefs = GlobalVariables.prefs;
         GlobalVariables.lastPlayedStoryWorld = GlobalVariables.lastPlayedStoryLevel = -1;
-        prefs.SetInt("LastPlayedStoryWorld", -1);
-        prefs.SetInt("LastPlayedStoryLevel", -1);
+        prefs.SetInt(GlobalVariables.LastPlayedStoryWorldKey, -1);
+        prefs.SetInt(GlobalVariables.LastPlayedStoryLevelKey, -1);
         GlobalVariables.storyLocations.Clear();
         GlobalVariables.choiceXmlNames.Clear();
         prefs.SetString("StoryLocations", "");
@@ -321,7 +321,7 @@ public sealed partial class LevelSelectManager
     private void PayLike(string key)
     {
         GlobalVariables.coins += GlobalVariables.coinsForFacebookPageLike;
-        GlobalVariables.prefs.SetInt("Coins", GlobalVariables.coins);
+        GlobalVariables.prefs.SetInt(GlobalVariables.CoinsKey, GlobalVariables.coins);
         GlobalVariables.prefs.SetInt(key, RatingKeys.Done);
         GlobalVariables.prefs.Save();
     }

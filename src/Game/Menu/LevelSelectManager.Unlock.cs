@@ -77,7 +77,7 @@ public sealed partial class LevelSelectManager
             Replay(WorldAnimator(w), WorldLockedUnlocked);
             SoundManager.Instance?.Play_LevelUnlock();
             yield return unlockedWait;
-            if (w == 4 && GlobalVariables.prefs.GetInt(RatingKeys.AlreadyRated) != 7) OpenRatePopup();
+            if (w == 4 && GlobalVariables.prefs.GetInt(RatingKeys.AlreadyRated) != RatingKeys.Done) OpenRatePopup();
             Switch(world?.lockedElementsHolder, false);
             Switch(world?.unlockedElementsHolder, true);
             GlobalVariables.globalVariables?.AnalyticsEvent("WorldUnlocked", "World", Numbers.Text(w + 1));

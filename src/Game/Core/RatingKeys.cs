@@ -1,4 +1,4 @@
-namespace Seekwell.Game.Menu;
+namespace Seekwell.Game.Core;
 
 /// <summary>The rating and social preference keys and the values that mark them done.</summary>
 public static class RatingKeys
