@@ -19,6 +19,25 @@ public sealed class RemoteConfig : MonoBehaviour
     /// <summary>Seconds the boot waits after starting the ad mediation, as with the packaged defaults.</summary>
     public const float MediationWait = 0.1f;
 
+    // The saved copy of the last configuration: one preference per value, and a marker that a configuration was received.
+    private const string ReceivedKey = "DataFromRemoteConfig";
+    private const string RewardVideoCoinsKey = "RewardVideoCoinsRC";
+    private const string HintCostKey = "HintCostRC";
+    private const string DailyRewardsKey = "DailyRewardsRC";
+    private const string BannerOnKey = "BannerOnRC";
+    private const string FirstOpenOnKey = "FirstOpenOnRC";
+    private const string SecondOpenOnKey = "SecondOpenOnRC";
+    private const string ThirdPlusOpenOnKey = "ThirdPlusOpenOnRC";
+    private const string RewardVideoOnStartLevelKey = "RewardVideoOnStartLevelRC";
+    private const string AdTowerRewardsKey = "AdTowerRewardsRC";
+    private const string AdTowerRefreshTimeKey = "AdTowerRefreshTimeRC";
+    private const string FillStarPricesKey = "FillStarPricesRC";
+    private const string DoublePointsAdTimerKey = "DoublePointsAdTimerRC";
+    private const string MediationActionListKey = "MediationActionListRC";
+
+    // The preference of star table 1..5.
+    private static string StarsKey(int table) => "Level" + table.ToString(CultureInfo.InvariantCulture) + "StarsPointsRC";
+
     private static RemoteConfig? instance;
     private static readonly WaitForSeconds afterMediation = new(MediationWait);
 
@@ -79,9 +98,9 @@ public sealed class RemoteConfig : MonoBehaviour
         unparsedData = message ?? "";
         if (!ParseDataFromServer()) return;
         var prefs = GlobalVariables.prefs;
-        if (!prefs.HasKey("DataFromRemoteConfig"))
+        if (!prefs.HasKey(ReceivedKey))
         {
-            prefs.SetInt("DataFromRemoteConfig", 1);
+            prefs.SetInt(ReceivedKey, 1);
             prefs.Save();
         }
         if (SceneManager.GetActiveScene().name != BootSceneBuilder.SceneName) SaveDataToPrefs();
@@ -119,22 +138,22 @@ public sealed class RemoteConfig : MonoBehaviour
     public void SaveDataToPrefs()
     {
         var prefs = GlobalVariables.prefs;
-        prefs.SetInt("RewardVideoCoinsRC", watchVideoCoinsReward);
-        prefs.SetString("HintCostRC", hintCost.ToString(CultureInfo.InvariantCulture));
-        prefs.SetString("DailyRewardsRC", string.Join(";", dailyRewards.Select(static d => Join("#", [d.day, d.coins, d.multiplicator]))));
-        prefs.SetInt("BannerOnRC", bannerOn ? 1 : 0);
-        prefs.SetInt("FirstOpenOnRC", firstOpenOn ? 1 : 0);
-        prefs.SetInt("SecondOpenOnRC", secondOpenOn ? 1 : 0);
-        prefs.SetInt("ThirdPlusOpenOnRC", thirdPlusOpenOn ? 1 : 0);
-        prefs.SetInt("RewardVideoOnStartLevelRC", rewardVideoOnStartLevelOn ? 1 : 0);
-        prefs.SetString("AdTowerRewardsRC", Join(",", adTowerRewards));
-        prefs.SetInt("AdTowerRefreshTimeRC", adTowerRefreshTime);
+        prefs.SetInt(RewardVideoCoinsKey, watchVideoCoinsReward);
+        prefs.SetString(HintCostKey, hintCost.ToString(CultureInfo.InvariantCulture));
+        prefs.SetString(DailyRewardsKey, string.Join(";", dailyRewards.Select(static d => Join("#", [d.day, d.coins, d.multiplicator]))));
+        prefs.SetInt(BannerOnKey, bannerOn ? 1 : 0);
+        prefs.SetInt(FirstOpenOnKey, firstOpenOn ? 1 : 0);
+        prefs.SetInt(SecondOpenOnKey, secondOpenOn ? 1 : 0);
+        prefs.SetInt(ThirdPlusOpenOnKey, thirdPlusOpenOn ? 1 : 0);
+        prefs.SetInt(RewardVideoOnStartLevelKey, rewardVideoOnStartLevelOn ? 1 : 0);
+        prefs.SetString(AdTowerRewardsKey, Join(",", adTowerRewards));
+        prefs.SetInt(AdTowerRefreshTimeKey, adTowerRefreshTime);
         var stars = StarLists();
         for (var t = 0; t < stars.Length; t++)
-            prefs.SetString("Level" + (t + 1).ToString(CultureInfo.InvariantCulture) + "StarsPointsRC", Join(",", stars[t]));
-        prefs.SetString("FillStarPricesRC", Join(",", fillStarPrices));
-        prefs.SetFloat("DoublePointsAdTimerRC", doublePointsTimer);
-        prefs.SetString("MediationActionListRC", mediationConfigString);
+            prefs.SetString(StarsKey(t + 1), Join(",", stars[t]));
+        prefs.SetString(FillStarPricesKey, Join(",", fillStarPrices));
+        prefs.SetFloat(DoublePointsAdTimerKey, doublePointsTimer);
+        prefs.SetString(MediationActionListKey, mediationConfigString);
         prefs.Save();
     }
 
@@ -142,10 +161,10 @@ public sealed class RemoteConfig : MonoBehaviour
     public void LoadDataFromPrefs()
     {
         var prefs = GlobalVariables.prefs;
-        watchVideoCoinsReward = prefs.GetInt("RewardVideoCoinsRC");
-        hintCost = Numbers("HintCostRC", ",") is [var cost] ? cost : 0;
+        watchVideoCoinsReward = prefs.GetInt(RewardVideoCoinsKey);
+        hintCost = Numbers(HintCostKey, ",") is [var cost] ? cost : 0;
         dailyRewards = [];
-        var days = prefs.GetString("DailyRewardsRC");
+        var days = prefs.GetString(DailyRewardsKey);
         if (days.Length > 0)
         {
             foreach (var day in days.Split(';'))
@@ -154,21 +173,21 @@ public sealed class RemoteConfig : MonoBehaviour
                 else GameLog.Write("A saved daily reward of the remote configuration is damaged: \"" + day + "\"");
             }
         }
-        bannerOn = prefs.GetInt("BannerOnRC") == 1;
-        firstOpenOn = prefs.GetInt("FirstOpenOnRC") == 1;
-        secondOpenOn = prefs.GetInt("SecondOpenOnRC") == 1;
-        thirdPlusOpenOn = prefs.GetInt("ThirdPlusOpenOnRC") == 1;
-        rewardVideoOnStartLevelOn = prefs.GetInt("RewardVideoOnStartLevelRC") == 1;
-        adTowerRewards = Numbers("AdTowerRewardsRC", ",");
-        adTowerRefreshTime = prefs.GetInt("AdTowerRefreshTimeRC");
-        level1Stars = Numbers("Level1StarsPointsRC", ",");
-        level2Stars = Numbers("Level2StarsPointsRC", ",");
-        level3Stars = Numbers("Level3StarsPointsRC", ",");
-        level4Stars = Numbers("Level4StarsPointsRC", ",");
-        level5Stars = Numbers("Level5StarsPointsRC", ",");
-        fillStarPrices = Numbers("FillStarPricesRC", ",");
-        doublePointsTimer = prefs.GetFloat("DoublePointsAdTimerRC");
-        mediationConfigString = prefs.GetString("MediationActionListRC");
+        bannerOn = prefs.GetInt(BannerOnKey) == 1;
+        firstOpenOn = prefs.GetInt(FirstOpenOnKey) == 1;
+        secondOpenOn = prefs.GetInt(SecondOpenOnKey) == 1;
+        thirdPlusOpenOn = prefs.GetInt(ThirdPlusOpenOnKey) == 1;
+        rewardVideoOnStartLevelOn = prefs.GetInt(RewardVideoOnStartLevelKey) == 1;
+        adTowerRewards = Numbers(AdTowerRewardsKey, ",");
+        adTowerRefreshTime = prefs.GetInt(AdTowerRefreshTimeKey);
+        level1Stars = Numbers(StarsKey(1), ",");
+        level2Stars = Numbers(StarsKey(2), ",");
+        level3Stars = Numbers(StarsKey(3), ",");
+        level4Stars = Numbers(StarsKey(4), ",");
+        level5Stars = Numbers(StarsKey(5), ",");
+        fillStarPrices = Numbers(FillStarPricesKey, ",");
+        doublePointsTimer = prefs.GetFloat(DoublePointsAdTimerKey);
+        mediationConfigString = prefs.GetString(MediationActionListKey);
     }
 
     /// <summary>Copies the values over the game state the catalogue and the defaults set.</summary>
@@ -210,7 +229,7 @@ public sealed class RemoteConfig : MonoBehaviour
             MenuCalls.Run(MenuCalls.SetMediationConfig, "SetMediationConfig", mediationConfigString);
             MenuCalls.Run(MenuCalls.InitializeMediation, "InitializeMediation");
         }
-        else if (GlobalVariables.prefs.HasKey("DataFromRemoteConfig"))
+        else if (GlobalVariables.prefs.HasKey(ReceivedKey))
         {
             Debug.Log("Loaded Data From Prefs");
             LoadDataFromPrefs();
