@@ -10,7 +10,7 @@ namespace Seekwell.Game.Ads;
 /// the local wall clock, so a game opened after that time finds every card ready again.</summary>
 public sealed class AdTowerControler : MonoBehaviour
 {
-    public const string ClaimIndexKey = "CurrentAdTowerReward", LastClaimKey = "LastCollectedAdTowerRewardTime";
+    public const string LastClaimKey = "LastCollectedAdTowerRewardTime";
 
     private static readonly WaitForSeconds collectWait = new(1.6f);
 
@@ -81,7 +81,7 @@ public sealed class AdTowerControler : MonoBehaviour
         GlobalVariables.coins += reward;
         GlobalVariables.prefs.SetInt(GlobalVariables.CoinsKey, GlobalVariables.coins);
         GlobalVariables.currentAdTowerReward = index + 1;
-        GlobalVariables.prefs.SetInt(ClaimIndexKey, GlobalVariables.currentAdTowerReward);
+        GlobalVariables.prefs.SetInt(GlobalVariables.AdTowerClaimKey, GlobalVariables.currentAdTowerReward);
         if (GlobalVariables.currentAdTowerReward >= rewards.Count)
         {
             lastCollectedAdTowerRewardTime = now();
@@ -134,7 +134,7 @@ public sealed class AdTowerControler : MonoBehaviour
     private static void Refill()
     {
         GlobalVariables.currentAdTowerReward = 0;
-        GlobalVariables.prefs.SetInt(ClaimIndexKey, 0);
+        GlobalVariables.prefs.SetInt(GlobalVariables.AdTowerClaimKey, 0);
         GlobalVariables.prefs.Save();
         GameLog.Write("Ad tower: every card is ready again");
     }

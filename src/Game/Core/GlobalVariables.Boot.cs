@@ -111,14 +111,14 @@ public sealed partial class GlobalVariables
 
         StoryProgress.Restore();
 
-        if (prefs.HasKey("CurrentAdTowerReward"))
+        if (prefs.HasKey(AdTowerClaimKey))
         {
-            currentAdTowerReward = prefs.GetInt("CurrentAdTowerReward");
+            currentAdTowerReward = prefs.GetInt(AdTowerClaimKey);
         }
         else
         {
             currentAdTowerReward = 0;
-            prefs.SetInt("CurrentAdTowerReward", 0);
+            prefs.SetInt(AdTowerClaimKey, 0);
             prefs.Save();
         }
 

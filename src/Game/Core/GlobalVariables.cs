@@ -235,6 +235,9 @@ public sealed partial class GlobalVariables : MonoBehaviour
     /// <summary>Story conditions gained.</summary>
     public static List<string> listOfConditions;
 
+    /// <summary>The preference holding <see cref="currentAdTowerReward"/>.</summary>
+    public const string AdTowerClaimKey = "CurrentAdTowerReward";
+
     /// <summary>Ad-tower position.</summary>
     public static int currentAdTowerReward;
 

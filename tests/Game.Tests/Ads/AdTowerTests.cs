@@ -43,7 +43,7 @@ public sealed class AdTowerTests : MainMenuGame, IDisposable
         cms.VideoRewardStatus("Reward#11");
         Assert.Equal(60, GlobalVariables.coins);
         Assert.Equal(60, PlayerPrefs.GetInt("Coins"));
-        Assert.Equal(1, PlayerPrefs.GetInt(AdTowerControler.ClaimIndexKey));
+        Assert.Equal(1, PlayerPrefs.GetInt(GlobalVariables.AdTowerClaimKey));
         Assert.False(PlayerPrefs.hasUnsavedChanges);
         Assert.False(AdTowerControler.Instance!.counterOn);
 
@@ -72,7 +72,7 @@ public sealed class AdTowerTests : MainMenuGame, IDisposable
         ReopenMenu();
 
         Assert.Equal(claimedAfter, GlobalVariables.currentAdTowerReward);
-        Assert.Equal(claimedAfter, PlayerPrefs.GetInt(AdTowerControler.ClaimIndexKey));
+        Assert.Equal(claimedAfter, PlayerPrefs.GetInt(GlobalVariables.AdTowerClaimKey));
         Assert.Equal(counting, AdTowerControler.Instance!.counterOn);
     }
 
@@ -90,7 +90,7 @@ public sealed class AdTowerTests : MainMenuGame, IDisposable
 
         Assert.Equal(0, GlobalVariables.currentAdTowerReward);
         Assert.False(AdTowerControler.Instance!.counterOn);
-        Assert.Equal(0, PlayerPrefs.GetInt(AdTowerControler.ClaimIndexKey));
+        Assert.Equal(0, PlayerPrefs.GetInt(GlobalVariables.AdTowerClaimKey));
     }
 
     [Fact]
@@ -98,12 +98,12 @@ public sealed class AdTowerTests : MainMenuGame, IDisposable
     {
         BootWithTower(prefs: static () =>
         {
-            PlayerPrefs.SetInt(AdTowerControler.ClaimIndexKey, 5);
+            PlayerPrefs.SetInt(GlobalVariables.AdTowerClaimKey, 5);
             PlayerPrefs.SetString(AdTowerControler.LastClaimKey, "not a time");
         });
 
         Assert.Equal(0, GlobalVariables.currentAdTowerReward);
-        Assert.Equal(0, PlayerPrefs.GetInt(AdTowerControler.ClaimIndexKey));
+        Assert.Equal(0, PlayerPrefs.GetInt(GlobalVariables.AdTowerClaimKey));
     }
 
     [Theory]
