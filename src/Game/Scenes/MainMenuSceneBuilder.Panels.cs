@@ -204,16 +204,30 @@ public static partial class MainMenuSceneBuilder
 
     private static GameObject CrossPromotionMenu(RectTransform manager, LevelSelectControler controls)
     {
-        var card = Page(manager, "CrossPromotion", new Vector2(1100, 700), out var header, static () =>
+        var card = Page(manager, "CrossPromotion", new Vector2(1140, 780), out var header, static () =>
         {
             Select?.PlayButtonClickSound();
             ShowChild("LevelSelect");
         });
         controls.startCrossPromotionHeaderText = header;
-        Picture(Node("Art", card, new Vector2(0.5f, 0.5f), new Vector2(0, 70), new Vector2(260, 260)), "icon_gift", Color.white).preserveAspect = true;
-        var text = Label(Node("Text", card, new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(900, 160)), 42, Ink);
+        var text = Label(Node("Text", card, new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(900, 90)), 42, Ink);
         ShrinkToFit(text, 24);
         controls.areYouReadyForOurNewGamesText = text;
+        // Two rows of four of the maker's games, each its icon over its name.
+        var games = card.gameObject.AddComponent<PromotedGamesPanel>();
+        games.slots = new Button?[8];
+        for (var i = 0; i < games.slots.Length; i++)
+        {
+            var slot = Node("Game" + (i + 1), card, new Vector2(0.5f, 1), new Vector2((i % 4 - 1.5f) * 255, -340 - i / 4 * 245), new Vector2(230, 230));
+            slot.pivot = new Vector2(0.5f, 0.5f);
+            Picture(slot, "panel_slot", Color.white, raycast: true);
+            Picture(Node("Icon", slot, new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(140, 140)), "icon_gift", Color.white).preserveAspect = true;
+            var title = Label(Node("Title", slot, new Vector2(0.5f, 0), new Vector2(0, 12), new Vector2(214, 56)), 26, Ink);
+            ShrinkToFit(title, 16);
+            var button = slot.gameObject.AddComponent<Button>();
+            Look(button);
+            games.slots[i] = button;
+        }
         controls.crossPromotionPanel = card.parent!.gameObject;
         return card.parent!.gameObject;
     }

@@ -85,6 +85,32 @@ public sealed class MainMenuExtrasTests : MainMenuGame
     }
 
     [Fact]
+    public void The_more_games_page_shows_the_makers_other_games_and_opens_the_store_page_of_the_one_pressed()
+    {
+        var opened = new List<string>();
+        BootToMenu();
+        Application.urlOpener = opened.Add;
+        OpenLevelSelect();
+        TapAndWait(At("LevelSelect/Layout/TopBar/SettingsButton"));
+        TapAndWait(At("Settings/Card/MoreGamesButton"));
+        Assert.Equal("CrossPromotion", shownMenu);
+
+        var page = At("CrossPromotion/Card").GetComponent<PromotedGamesPanel>()!;
+        var games = PromotedGames.Read();
+        Assert.True(games.Count >= page.slots.Length);
+        for (var i = 0; i < page.slots.Length; i++)
+        {
+            var slot = page.slots[i]!.transform;
+            Assert.True(slot.gameObject.activeInHierarchy);
+            Assert.Equal(games[i].Title("en"), TextOf(slot.Find("Title")!.gameObject));
+            Assert.NotEqual(PromotedGames.OwnIcon, page.shownGames[i].icon);
+        }
+
+        Tap(page.slots[2]!.gameObject);
+        Assert.Equal([StoreLink.ToWebAddress(games[2].link)!], opened);
+    }
+
+    [Fact]
     public void The_notification_switch_greys_its_button_and_saves_and_back_again()
     {
         BootToMenu();
