@@ -119,6 +119,10 @@ public sealed class RenderBenchmark : IBenchmark
             return;
         }
 
+        // The game asks for 60 frames per second at its boot and the window paces to it; the cost of a frame is read
+        // unpaced, and the pace the game gets at its own target afterwards.
+        var gameRate = Application.targetFrameRate;
+        Application.targetFrameRate = -1;
         var engine = FrameMeter.Measure(runtime.Step, 120, 300);
         var replay = new RawQuads(window.graphics, RenderSystem.lastFrame);
         for (var i = 0; i < 60; i++) replay.Frame();
@@ -132,10 +136,17 @@ public sealed class RenderBenchmark : IBenchmark
 
         var engineUs = Median(engineRuns);
         var replayUs = Median(replayRuns);
-        Console.WriteLine($"render-level: level 1.1 in play, {RenderSystem.lastFrame.count} draw steps: engine {engineUs:F0} us/frame, raw quads {replayUs:F0} us/frame ({engineUs / replayUs:F2}x), {engine.bytesPerFrame:F1} bytes/frame");
+        Application.targetFrameRate = gameRate;
+        var watch = Stopwatch.StartNew();
+        for (var i = 0; i < 180; i++)
+            runtime.Step();
+        var fps = 180 / watch.Elapsed.TotalSeconds;
+        Application.targetFrameRate = -1;
+        Console.WriteLine($"render-level: level 1.1 in play, {RenderSystem.lastFrame.count} draw steps: engine {engineUs:F0} us/frame, raw quads {replayUs:F0} us/frame ({engineUs / replayUs:F2}x), {engine.bytesPerFrame:F1} bytes/frame; at the game's target of {gameRate}: {fps:F1} frames/second");
         BenchTable.Add(BenchName, "level 1.1 window frame, engine", engineUs, "us", 1e6 / 60);
         BenchTable.Add(BenchName, "level 1.1 window frame, raw Raylib of the same quads", replayUs, "us");
         BenchTable.Add(BenchName, "level 1.1 engine / raw Raylib", engineUs / replayUs, "x");
+        BenchTable.Add(BenchName, $"level 1.1 at the game's {gameRate} frames per second target", fps, "frames/s");
         BenchTable.Add(BenchName, "level 1.1 window frame, managed bytes per frame", engine.bytesPerFrame, "B", 0);
     }
 
