@@ -12,6 +12,10 @@ public sealed class BootBenchmark : IBenchmark
 {
     private const int WarmRuns = 200;
 
+    // What the runtime spent compiling during the last boot, on the boot's own thread.
+    private static double lastCompiling;
+    private static long lastCompiled;
+
     public string name => "boot";
 
     public string description => "GlobalVariables boot over the packaged catalogue and a fresh store; milliseconds, first and warm";
@@ -39,6 +43,7 @@ public sealed class BootBenchmark : IBenchmark
             PlayerPrefs.Open(folder);
 
             var first = Once(fresh: false);
+            var (firstCompiling, firstCompiled) = (lastCompiling, lastCompiled);
             var warm = new double[WarmRuns];
             for (var i = 0; i < warm.Length; i++) warm[i] = Once(fresh: true);
             Array.Sort(warm);
@@ -46,10 +51,11 @@ public sealed class BootBenchmark : IBenchmark
             var levels = GlobalVariables.levelStars.Sum(w => w.Count);
             Console.WriteLine($"{name}: {GlobalVariables.levelStars.Length} worlds, {levels} levels, {PlayerPrefs.Snapshot().Count} keys written");
             var state = afterWarmUp ? "after the executable's warm-up" : "with its code compiled on first use";
-            Console.WriteLine($"{name}: first boot of the process, {state}: {first:F2} ms (budget 20 ms: {(first < 20 ? "met" : "MISSED")})");
+            Console.WriteLine($"{name}: first boot of the process, {state}: {first:F2} ms (budget 20 ms: {(first < 20 ? "met" : "MISSED")}), of which compiling {firstCompiling:F2} ms ({firstCompiled} methods)");
             if (!afterWarmUp)
             {
                 BenchTable.Add(name, "first game boot in the process", first, "ms", 20);
+                BenchTable.Add(name, "the same, compiling its code", firstCompiling, "ms");
                 BenchTable.Add(name, "warm game boot, median", warm[warm.Length / 2], "ms");
                 RunWarmedChild();
             }
@@ -82,9 +88,13 @@ public sealed class BootBenchmark : IBenchmark
     {
         if (fresh) PlayerPrefs.UseMemory();
         GlobalVariables.ResetStaticState();
+        var jitTime = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+        var jitMethods = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
         var start = Stopwatch.GetTimestamp();
         var booted = new GlobalVariables().Boot();
         var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        lastCompiling = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitTime).TotalMilliseconds;
+        lastCompiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - jitMethods;
         if (!booted) throw new InvalidOperationException(GlobalVariables.bootFailure);
         return elapsed;
     }
