@@ -11,8 +11,11 @@ public sealed class MediationManager : MonoBehaviour, IAdInterfaceManager, IAdMe
     /// <summary>The SDK of this run; set by the host wiring before the ad objects are created.</summary>
     public static IAdMediationSdk? sdk;
 
+    /// <summary>The app key every run starts with (the reset point restores it).</summary>
+    public const string DefaultAppKey = "0d5e8a6c";
+
     /// <summary>The mediation service's app key (8 hexadecimal characters), a setting.</summary>
-    public static string appKey = "0d5e8a6c";
+    public static string appKey = DefaultAppKey;
 
     /// <summary>The ID of the last video request.</summary>
     public string videoID = "";
@@ -30,7 +33,7 @@ public sealed class MediationManager : MonoBehaviour, IAdInterfaceManager, IAdMe
     public static void ResetDefaults()
     {
         sdk = null;
-        appKey = "0d5e8a6c";
+        appKey = DefaultAppKey;
     }
 
     protected override void Awake()
