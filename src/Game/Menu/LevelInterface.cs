@@ -23,6 +23,9 @@ public sealed class LevelInterface : MonoBehaviour
 
     public GameObject? playButtonGameObject;
 
+    /// <summary>The story's book, shown on a story level's card in place of the stars it does not have.</summary>
+    public GameObject? storyMarkHolder;
+
     /// <summary>The cell's position among its list's cells.</summary>
     public int scrollRectIndex;
 

@@ -138,6 +138,7 @@ public sealed partial class LevelSelectManager
                 {
                     cell.remainingPointsToNextStarNumberText.text = Numbers.Text(Math.Max(0, remaining));
                 }
+                Switch(cell.storyMarkHolder, story);
                 if (story)
                 {
                     Switch(cell.numberOfColledtedStarsHolder, false);

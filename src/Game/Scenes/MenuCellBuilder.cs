@@ -64,6 +64,12 @@ public static class MenuCellBuilder
         ShrinkToFit(cell.remainingPointsToNextStarText, 16);
         cell.remainingPointsToNextStarNumberText = Label(Stretch("Number", next, new Vector2(0.74f, 0), Vector2.one), 30, new Color(0.72f, 0.38f, 0.1f, 1f), TextAnchor.MiddleLeft);
 
+        // A story keeps no stars: its card shows the story's book where the stars of the other levels stand.
+        var book = Node("StoryMark", unlocked, new Vector2(0.5f, 1), new Vector2(0, -322), new Vector2(150, 150));
+        Picture(book, "icon_book", Color.white).preserveAspect = true;
+        cell.storyMarkHolder = book.gameObject;
+        book.gameObject.SetActive(false);
+
         var play = Node("PlayButton", unlocked, new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(300, 92));
         cell.playButtonGameObject = play.gameObject;
         Picture(play, "button_green", Color.white);

@@ -66,7 +66,7 @@ public sealed class LevelSelectionTests : MainMenuGame
     [Theory]
     [InlineData(5, false)]
     [InlineData(0, true)]
-    public void A_story_cell_shows_no_stars_and_a_finished_story_no_play_button(int stars, bool playable)
+    public void A_story_cell_shows_its_book_instead_of_stars_and_a_finished_story_no_play_button(int stars, bool playable)
     {
         BootToMenu(prefs: () => PlayerPrefs.SetString("StarsPoints_World0", "5000,5#5000,5#0," + stars + "#0,0#0,-1#0,-1#0,-1#0,-1#0,-1#0,-1#0,-1#0,-1"));
         OpenLevelSelect();
@@ -76,6 +76,8 @@ public sealed class LevelSelectionTests : MainMenuGame
         Assert.False(story.starsObjectsHolder!.activeSelf);
         Assert.False(story.numberOfColledtedStarsHolder!.activeSelf);
         Assert.False(story.pointsToNextStarHolder!.activeSelf);
+        Assert.True(story.storyMarkHolder!.activeSelf);
+        Assert.False(Cell(0, 1).storyMarkHolder!.activeSelf);
         // Story levels never count toward the world's stars.
         Assert.Equal("10/" + 5 * 10, select.WorldCell(0)!.collectedStarsNumberText!.text);
     }
