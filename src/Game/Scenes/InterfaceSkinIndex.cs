@@ -9,7 +9,7 @@ namespace Seekwell.Game.Scenes;
 public static class InterfaceSkinIndex
 {
     /// <summary>The resource path of the index.</summary>
-    public const string ResourcePath = "UI/ui.json";
+    public const string ResourcePath = InterfaceSkin.Folder + "ui.json";
 
     /// <summary>Largest side of a skin picture, in pixels.</summary>
     public const int MaxSide = 8192;

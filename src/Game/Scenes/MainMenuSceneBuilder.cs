@@ -58,8 +58,8 @@ public static partial class MainMenuSceneBuilder
         controls.loadingHolder = CurtainBuilder.Build(root);
         manager.loadingHolder = controls.loadingHolder;
 
-        controls.ListaThumbnailovaZaLokacije = Thumbnails("UI/Thumbnails/Locations/Level", 12);
-        controls.ListaThumbnailovaZaSvetoveIChaptere = Thumbnails("UI/Thumbnails/Worlds/World", 6);
+        controls.ListaThumbnailovaZaLokacije = Thumbnails(InterfaceSkin.Folder + "Thumbnails/Locations/Level", 12);
+        controls.ListaThumbnailovaZaSvetoveIChaptere = Thumbnails(InterfaceSkin.Folder + "Thumbnails/Worlds/World", 6);
 
         var levelSelect = canvasObject.AddComponent<LevelSelectManager>();
         levelSelect.controls = controls;

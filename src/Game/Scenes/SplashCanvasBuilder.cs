@@ -14,7 +14,7 @@ public static class SplashCanvasBuilder
     public static readonly Vector2 ReferenceResolution = new(1920, 1080);
 
     /// <summary>The backdrop picture (a softly blurred room made for the menus).</summary>
-    public const string BackdropPath = "UI/Backgrounds/MainMenu";
+    public const string BackdropPath = InterfaceSkin.Folder + "Backgrounds/MainMenu";
 
     private static readonly Color dim = new(0.10f, 0.06f, 0.14f, 0.30f);
     private static readonly Color vignette = new(1f, 1f, 1f, 0.55f);

@@ -10,7 +10,7 @@ namespace Seekwell.Game.Scenes;
 public static class StoryStageScene
 {
     /// <summary>The backdrop behind the stage when no location is given.</summary>
-    public const string BackdropPath = "UI/Backgrounds/MainMenu";
+    public const string BackdropPath = SplashCanvasBuilder.BackdropPath;
 
     /// <summary>Makes the camera, the backdrop, the canvas with the stage and the scene's menu manager; returns the player.</summary>
     public static StoryManager Build()
