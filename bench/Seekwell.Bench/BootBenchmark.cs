@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Seekwell.Engine.Storage;
 using Seekwell.Game.Core;
 
@@ -81,7 +82,20 @@ public sealed class BootBenchmark : IBenchmark
         var lines = child.StandardOutput.ReadToEnd().Split('\n');
         child.WaitForExit();
         foreach (var line in lines)
-            if (line.Contains("first boot", StringComparison.Ordinal)) Console.WriteLine(line);
+        {
+            if (!line.Contains("first boot", StringComparison.Ordinal)) continue;
+            Console.WriteLine(line);
+            // "...after the executable's warm-up: 15.04 ms (budget ...), of which compiling 5.70 ms (42 methods)"
+            var figures = line[(line.IndexOf("warm-up: ", StringComparison.Ordinal) + 9)..].Split(' ');
+            var compiling = line[(line.IndexOf("compiling ", StringComparison.Ordinal) + 10)..].Split(' ');
+            if (double.TryParse(figures[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var ms)
+                && double.TryParse(compiling[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var compiled))
+            {
+                // What a player waits for: the executable starts the warm-up at its top, before its window opens.
+                BenchTable.Add(name, "first game boot after the executable's warm-up", ms, "ms", 20);
+                BenchTable.Add(name, "the same, compiling its code", compiled, "ms");
+            }
+        }
     }
 
     private static double Once(bool fresh)

@@ -25,6 +25,9 @@ public static class BootWarmUp
                 // The engine parts the boot calls: the preference store and its file, the packaged resources.
                 Compile(typeof(PlayerPrefs).Assembly, type => type == typeof(PlayerPrefs) || type == typeof(Resources)
                     || type.Namespace == typeof(PlayerPrefs).Namespace + ".Storage");
+                // What compiling by type misses: generic code, compiled per shape of its type arguments, and the
+                // methods a type implements for an interface. The boot's store operations run on a store of their own.
+                StoreShapes();
             }
             catch (Exception)
             {
@@ -64,6 +67,23 @@ public static class BootWarmUp
             foreach (var constructor in type.GetConstructors(All))
                 Prepare(constructor);
         }
+    }
+
+    private static void StoreShapes()
+    {
+        var values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+        var batch = new SaveBatch(new MemoryKeyValueStore());
+        for (var i = 0; i < 40; i++)
+        {
+            var key = "WarmUp" + i;
+            values[key] = i % 2 == 0 ? PrefValue.Int(i) : PrefValue.String(key);
+            _ = values.ContainsKey(key) && values.TryGetValue(key, out _);
+            batch.SetInt(key, i);
+            batch.SetString(key + "Text", key);
+            _ = batch.HasKey(key) ? batch.GetInt(key) + batch.GetString(key + "Text").Length : 0;
+        }
+        batch.Save();
+        _ = PrefsCodec.Encode(values);
     }
 
     private static void Prepare(MethodBase method)
