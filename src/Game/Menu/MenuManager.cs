@@ -13,9 +13,10 @@ public sealed class MenuManager : MonoBehaviour
     public const string EmptySceneNameWarning = "Can't load scene: Level name to set";
 
     private const string MessagePopUpPath = "PopUps/PopUpMessage";
-    private const string MessageHeaderPath = "PopUps/PopUpMessage/AnimationHolder/Body/HeaderHolder/TextHeader";
-    private const string MessageTextPath = "PopUps/PopUpMessage/AnimationHolder/Body/ContentHolder/TextBG/TextMessage";
-    private const int MainMenuBuildIndex = 1;
+
+    /// <summary>The message pop-up's header and text, below the menu manager.</summary>
+    public const string MessageHeaderPath = MessagePopUpPath + "/AnimationHolder/Body/HeaderHolder/TextHeader",
+        MessageTextPath = MessagePopUpPath + "/AnimationHolder/Body/ContentHolder/TextBG/TextMessage";
 
     /// <summary>The full-screen menu now shown; the scene may set the one shown first.</summary>
     public Menu? currentMenu;
@@ -101,7 +102,7 @@ public sealed class MenuManager : MonoBehaviour
     protected override void Update()
     {
         timing.Advance(Time.time, popUpClosed!);
-        if (buildIndex == MainMenuBuildIndex && Input.GetKeyDown(KeyCode.Escape)) BackKey();
+        if (buildIndex == SceneFlow.MainMenuBuildIndex && Input.GetKeyDown(KeyCode.Escape)) BackKey();
     }
 
     /// <summary>Shows a full-screen menu in place of the current one.</summary>

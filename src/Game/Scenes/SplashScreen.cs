@@ -16,9 +16,6 @@ public sealed class SplashScreen : MonoBehaviour
     /// <summary>The state shown while the boot runs (the default).</summary>
     public const string LoadingState = "SplashLoading";
 
-    private const string MessageHeaderPath = "PopUps/PopUpMessage/AnimationHolder/Body/HeaderHolder/TextHeader";
-    private const string MessageTextPath = "PopUps/PopUpMessage/AnimationHolder/Body/ContentHolder/TextBG/TextMessage";
-
     private static readonly Func<string> failureHeader = static () => LanguageManager.ThereWasAnError;
     private static readonly Func<string> failureMessage = static () => LanguageManager.pleaseTryAgainLater;
 
@@ -114,8 +111,8 @@ public sealed class SplashScreen : MonoBehaviour
     {
         if (menuManager == null) return;
         // Bound, so the open message follows a language switch like every other text.
-        Bind(MessageHeaderPath, header);
-        Bind(MessageTextPath, message);
+        Bind(MenuManager.MessageHeaderPath, header);
+        Bind(MenuManager.MessageTextPath, message);
         menuManager.ShowPopUpMessage(header(), message());
     }
 
