@@ -378,7 +378,7 @@ public sealed partial class GameplayManager
                 currentHiddenObjects.Add(props);
                 SetCollider(props, true);
                 var layer = Random.Range(0, 2) == 1 ? RightPictureLayer : LeftPictureLayer;
-                if (props.transform.Find("AnimationHolder/ObjectSprite") is { } sprite) SetSpriteRendererLayerForChildObjects(sprite.gameObject, layer);
+                if (props.transform.Find(ObjectSpritePath) is { } sprite) SetSpriteRendererLayerForChildObjects(sprite.gameObject, layer);
                 if (props.transform.Find("AnimationHolder/ParticlesHolder") is { } particles) SetSpriteRendererLayerForChildObjects(particles.gameObject, layer);
             }
             remainingHiddenObjectsList.Clear();
@@ -436,7 +436,7 @@ public sealed partial class GameplayManager
     /// <summary>Enables or disables the collider of an object: "AnimationHolder/ScenePartImage" for picture parts, else "AnimationHolder/ObjectSprite".</summary>
     public void SetCollider(ObjectProperties props, bool enabled)
     {
-        var path = gameMode == GameMode.SceneParts ? "AnimationHolder/ScenePartImage" : "AnimationHolder/ObjectSprite";
+        var path = gameMode == GameMode.SceneParts ? "AnimationHolder/ScenePartImage" : ObjectSpritePath;
         var holder = props.transform.Find(path);
         var collider = holder != null ? holder.GetComponent<BoxCollider2D>() : null;
         if (collider != null) collider.enabled = enabled;

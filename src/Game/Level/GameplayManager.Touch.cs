@@ -241,7 +241,7 @@ public sealed partial class GameplayManager
     {
         if (Input.GetKeyDown(KeyCode.C) && gameMode <= GameMode.FindTheDifference && gameMode != GameMode.SceneParts && currentHiddenObjects.Count > 0 && gameStarted && !gamePaused)
         {
-            var sprite = currentHiddenObjects[0].transform.Find("AnimationHolder/ObjectSprite");
+            var sprite = currentHiddenObjects[0].transform.Find(ObjectSpritePath);
             if (sprite != null) ElementHitFunction(sprite);
         }
         if (Input.GetKeyDown(KeyCode.UpArrow)) GlobalVariables.basicPointsValue += 10000;

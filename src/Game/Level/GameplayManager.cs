@@ -23,6 +23,9 @@ public sealed partial class GameplayManager : MonoBehaviour
     /// <summary>Path of the location's background picture.</summary>
     public const string BackgroundPath = "SceneHolder/BackgroundHolder/BackgroundImage";
 
+    /// <summary>Path of a hidden object's picture, which carries its collider, below the object.</summary>
+    public const string ObjectSpritePath = "AnimationHolder/ObjectSprite";
+
     /// <summary>Hit areas of picture parts live on the interface canvas.</summary>
     public const string ScenePartsHolderPath = "ScenePrefab/Canvas/GameplayPanel/ScenePartsHolder";
 
