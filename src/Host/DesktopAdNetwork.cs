@@ -27,10 +27,15 @@ public sealed class DesktopAdNetwork : IAdMediationSdk, IDisposable
     private string showId = "";
     private string bannerPlacement = "";
     private bool startWanted, startShowing;
+    // Placement and action ID of the interstitial the host shows itself.
+    private string hostPlacement = StartPlacement, hostId = StartId;
     private float startWaitLeft;
 
     /// <summary>Placement and action ID of the host's own start interstitial.</summary>
     public const string StartPlacement = "appStartInterstitial", StartId = "1";
+
+    /// <summary>Placement of the play button's interstitial, which the host shows itself.</summary>
+    public const string StartButtonPlacement = "startButtonInterstitial";
 
     /// <param name="fill">Chance that a load is filled, 0..1.</param>
     /// <param name="seed">Seed of the fill draws, so a run repeats.</param>
@@ -113,14 +118,28 @@ public sealed class DesktopAdNetwork : IAdMediationSdk, IDisposable
     /// <summary>The host's own start interstitial ("ShowStartInterstitialFromNative"): shown when a fill arrives within
     /// <see cref="startWaitSeconds"/>, otherwise only recorded as not ready. It takes a load of its own, so the
     /// game's interstitial stays ready, and the game hears nothing of it but the music being paused.</summary>
-    public void ShowStartInterstitial()
+    public void ShowStartInterstitial() => ShowHostInterstitial(StartPlacement, StartId);
+
+    /// <summary>Gives <paramref name="host"/> the methods through which the game asks the host itself for an ad: the
+    /// start interstitial at boot and the native chain's interstitial of the play button.</summary>
+    public void AnswerHostCalls(DesktopHost host)
     {
-        record.Append("requested", StartPlacement, StartId);
-        if (showing != Showing.Nothing)
+        host.Register("ShowStartInterstitialFromNative", _ => ShowStartInterstitial());
+        host.Register("ShowInterstitial", args => ShowHostInterstitial(StartButtonPlacement, args.Length > 0 ? args[0].ToString() : ""));
+    }
+
+    /// <summary>An interstitial the host shows itself, as the maker's plugin does for the play button ("ShowInterstitial"
+    /// of the native chain, action "8"): the same way as the start interstitial, under its own placement.</summary>
+    public void ShowHostInterstitial(string placement, string actionId)
+    {
+        record.Append("requested", placement, actionId);
+        if (showing != Showing.Nothing || startWanted)
         {
-            record.Append("not ready", StartPlacement, StartId);
+            record.Append("not ready", placement, actionId);
             return;
         }
+        hostPlacement = placement;
+        hostId = actionId;
         startWanted = true;
         startWaitLeft = Math.Max(startWaitSeconds, loadSeconds);
         startLoad = Slot.Loading(loadSeconds);
@@ -206,19 +225,19 @@ public sealed class DesktopAdNetwork : IAdMediationSdk, IDisposable
 
     private void TickStart(float seconds)
     {
-        Advance(ref startLoad, seconds, StartPlacement, static (_, _) => { });
+        Advance(ref startLoad, seconds, hostPlacement, static (_, _) => { });
         startWaitLeft -= seconds;
         if (startLoad.state == SlotState.Ready && showing == Showing.Nothing)
         {
             startWanted = false;
             startLoad = default;
             startShowing = true;
-            Show(Showing.Interstitial, interstitialSeconds, StartPlacement, StartId);
+            Show(Showing.Interstitial, interstitialSeconds, hostPlacement, hostId);
         }
         else if (startLoad.state == SlotState.Empty || startWaitLeft <= 0)
         {
             startWanted = false;
-            record.Append("not ready", StartPlacement, StartId);
+            record.Append("not ready", hostPlacement, hostId);
             startLoad = default;
         }
     }

@@ -132,7 +132,7 @@ public static class GameRun
         // screen stops the game clock).
         using var adNetwork = new DesktopAdNetwork(settings.adFill, settings.seed, new AdEventLog(Path.Combine(dataDir, AdsFileName)) { onFailure = GameLog.Write }, HostBridge.messages);
         MediationManager.sdk = adNetwork;
-        host.Register("ShowStartInterstitialFromNative", _ => adNetwork.ShowStartInterstitial());
+        adNetwork.AnswerHostCalls(host);
         DesktopAdOverlay? adOverlay = null;
         runtime.loop.frameStarting += () =>
         {

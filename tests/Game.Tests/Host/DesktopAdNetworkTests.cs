@@ -149,4 +149,26 @@ public sealed class DesktopAdNetworkTests : HeadlessGame
         // The game's own interstitials are not spent by the host's ad: the next pause can still show one.
         Assert.Equal(shown, network.IsInterstitialReady());
     }
+
+    [Fact]
+    public void The_play_buttons_interstitial_goes_through_the_native_chain_to_the_host_which_shows_it()
+    {
+        var network = Start(fill: 1);
+        var folder = Path.Combine(content, "host");
+        Directory.CreateDirectory(folder);
+        using var host = new DesktopHost(new HostSettings(), HostBridge.messages, folder, _ => { });
+        HostBridge.activity = host;
+        network.AnswerHostCalls(host);
+        runtime.Advance(1f);
+
+        QuenmarCMSNative.Instance!.ShowInterstitial(QuenmarCMSNative.Instance.startButtonInterstitial);
+        runtime.Advance(1f);
+
+        Assert.Equal(DesktopAdNetwork.Showing.Interstitial, network.showingNow);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.Contains(record.written, l => l.Contains("\"event\":\"shown\",\"placement\":\"startButtonInterstitial\",\"id\":\"8\"", StringComparison.Ordinal));
+        runtime.Advance(network.interstitialSeconds);
+        Assert.Equal(DesktopAdNetwork.Showing.Nothing, network.showingNow);
+        Assert.Equal(1f, Time.timeScale);
+    }
 }
