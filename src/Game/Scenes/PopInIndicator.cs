@@ -17,6 +17,8 @@ public static class PopInIndicator
         ShrinkToFit(text, 16);
         holder.localScale = Vector3.zero;
         var animator = holder.gameObject.AddComponent<Animator>();
+        // A menu switched off and on again (level selection behind the settings) still shows what it showed.
+        animator.keepAnimatorStateOnDisable = true;
         animator.runtimeAnimatorController = controller ??= Controller();
         return animator;
     }

@@ -107,7 +107,7 @@ public sealed class MenuAdOffersTests : MainMenuGame
     }
 
     [Fact]
-    public void The_coins_button_shows_free_while_a_coins_video_is_ready()
+    public void The_coins_button_shows_free_while_a_coins_video_is_ready_also_after_a_visit_to_the_settings()
     {
         BootWithAds();
         runtime.Advance(2f);
@@ -118,6 +118,13 @@ public sealed class MenuAdOffersTests : MainMenuGame
         Assert.True(indicator.GetCurrentAnimatorStateInfo(0).IsName("Show"));
         Assert.Equal(1f, indicator.transform.localScale.x, 2);
         Assert.Equal("FREE", helper.freeText!.text.ToUpperInvariant());
+
+        // A visit to the settings switches level selection off and on again; the ribbon is still there after it.
+        TapAndWait(At("LevelSelect/Layout/TopBar/SettingsButton"));
+        TapAndWait(At("Settings/Card/BackButton"));
+        Assert.Equal("LevelSelect", shownMenu);
+        Assert.True(indicator.GetCurrentAnimatorStateInfo(0).IsName("Show"));
+        Assert.Equal(1f, indicator.transform.localScale.x, 2);
 
         QuenmarCMS.Instance!.VideoRewardStatus("NotReady#6");
         helper.CheckAvailabilityAndSetButton();
