@@ -165,7 +165,8 @@ public static class MenuCellBuilder
         var root = Cell(ScrollRectSnapController.AdTowerName, content, LevelCellSize, out var inner, out var frame);
         var tower = Stretch("Tower", inner, Vector2.zero, Vector2.one);
         var header = Header(tower, new Color(1f, 0.85f, 0.6f, 1f));
-        Bind(header, static () => Localization.LanguageManager.dailyReward);
+        // The tower pays coins for videos: it is headed "Free" (the daily reward is a pop-up of its own).
+        Bind(header, static () => Localization.LanguageManager.free);
         Picture(Node("Emblem", tower, new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(300, 300)), "adtower_emblem", Color.white).preserveAspect = true;
         var text = Label(Node("Text", tower, new Vector2(0.5f, 1), new Vector2(0, -430), new Vector2(380, 60)), 30, Ink);
         ShrinkToFit(text, 18);

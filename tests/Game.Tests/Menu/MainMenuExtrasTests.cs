@@ -2,6 +2,7 @@ using Seekwell.Engine.Input;
 using Seekwell.Engine.Storage;
 using Seekwell.Engine.UI;
 using Seekwell.Game.Core;
+using Seekwell.Game.Localization;
 using Seekwell.Game.Menu;
 using Seekwell.Game.Scenes;
 using Seekwell.Game.Tests.Core;
@@ -108,6 +109,20 @@ public sealed class MainMenuExtrasTests : MainMenuGame
 
         Tap(page.slots[2]!.gameObject);
         Assert.Equal([StoreLink.ToWebAddress(games[2].link)!], opened);
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("de")]
+    public void The_ad_tower_cell_is_headed_free_and_not_as_the_daily_reward(string code)
+    {
+        BootToMenu(code, prefs: static () => PlayerPrefs.SetString("StarsPoints_World0", PlayedWorld1));
+        OpenLevelSelect();
+        var list = select.LevelList(0)!;
+        var header = list.transform.GetChild(list.adTowerIndex).Find("Content/Tower/Header/Text")!.gameObject;
+
+        Assert.Equal(LanguageManager.free, TextOf(header));
+        Assert.NotEqual(LanguageManager.dailyReward, TextOf(header));
     }
 
     [Fact]
