@@ -8,13 +8,14 @@ public class UIEvent
 {
     private readonly List<Action> listeners = new();
     private readonly List<(Action action, bool on)> persistent = new();
+    // What an invocation runs: remade whenever the lists change (a control's set-up), so pressing a control for
+    // the first time allocates nothing.
     private Action[] snapshot = [];
-    private bool dirty = true;
 
     public void AddListener(Action call)
     {
         listeners.Add(call);
-        dirty = true;
+        Rebuild();
     }
 
     /// <summary>Removes the last registration of the same method on the same target.</summary>
@@ -24,7 +25,7 @@ public class UIEvent
         if (i >= 0)
         {
             listeners.RemoveAt(i);
-            dirty = true;
+            Rebuild();
         }
     }
 
@@ -32,14 +33,14 @@ public class UIEvent
     public void RemoveAllListeners()
     {
         listeners.Clear();
-        dirty = true;
+        Rebuild();
     }
 
     /// <summary>Binds a scene action (done by scene builders).</summary>
     public void AddPersistentListener(Action call)
     {
         persistent.Add((call, true));
-        dirty = true;
+        Rebuild();
     }
 
     /// <summary>Takes over the scene-bound actions of another event (copies of an object keep them; code listeners are not copied).</summary>
@@ -47,7 +48,7 @@ public class UIEvent
     {
         persistent.Clear();
         persistent.AddRange(other.persistent);
-        dirty = true;
+        Rebuild();
     }
 
     public int GetPersistentEventCount() => persistent.Count;
@@ -58,26 +59,12 @@ public class UIEvent
         if ((uint)index >= (uint)persistent.Count)
             return;
         persistent[index] = (persistent[index].action, state != UIEventCallState.Off);
-        dirty = true;
+        Rebuild();
     }
 
     /// <summary>Runs the scene-bound actions that are on, then the listeners, each guarded so one failure does not stop the rest.</summary>
     public void Invoke()
     {
-        if (dirty)
-        {
-            var list = new List<Action>(persistent.Count + listeners.Count);
-            foreach (var (action, on) in persistent)
-            {
-                if (on)
-                    list.Add(action);
-            }
-
-            list.AddRange(listeners);
-            snapshot = list.ToArray();
-            dirty = false;
-        }
-
         // A listener may change the list; the snapshot keeps this call's set stable.
         var calls = snapshot;
         for (var i = 0; i < calls.Length; i++)
@@ -91,5 +78,27 @@ public class UIEvent
                 Debug.LogError($"A click action failed: {e}");
             }
         }
+    }
+
+    private void Rebuild()
+    {
+        var count = listeners.Count;
+        foreach (var (_, on) in persistent)
+        {
+            if (on)
+                count++;
+        }
+
+        var calls = count == 0 ? [] : new Action[count];
+        var i = 0;
+        foreach (var (action, on) in persistent)
+        {
+            if (on)
+                calls[i++] = action;
+        }
+
+        listeners.CopyTo(calls, i);
+        // A new array, never the old one refilled: an invocation running now keeps the set it started with.
+        snapshot = calls;
     }
 }

@@ -159,6 +159,7 @@ public sealed partial class StoryManager : MonoBehaviour
     private readonly Dictionary<string, string> shownNames = new(StringComparer.Ordinal);
     private readonly Dictionary<string, (bool ok, string kind, string param)> actionParts = new(StringComparer.Ordinal);
     private readonly WaitForSeconds typingWait = new(TypingInterval);
+    private readonly WaitForSeconds dimmingWait = new(0.5f);
     private readonly WaitForSeconds actionWait = new(0f);
     private readonly WaitForEndOfFrame endOfFrame = new();
 
@@ -263,7 +264,8 @@ public sealed partial class StoryManager : MonoBehaviour
     {
         yield return new WaitForSeconds(4f);
         Play(transparentBackgroundAnimator, ShowState);
-        yield return new WaitForSeconds(0.5f);
+        // Made before the wait above, with the task: nothing is made once the story has begun.
+        yield return dimmingWait;
         LoadStoryItem(0);
     }
 
