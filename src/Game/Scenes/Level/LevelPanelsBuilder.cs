@@ -132,7 +132,8 @@ public static class LevelPanelsBuilder
         Picture(banner, "end_banner", Color.white);
         Word(Stretch("KindName", banner, Vector2.zero, Vector2.one, 180, 60, 180, 100), 52, Cream, static () => KindWord(GlobalVariables.gameMode));
 
-        var stars = Node("StarsHolder", body, new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(900, 220));
+        // The arc of stars hangs from the banner's ribbon, below the kind's name.
+        var stars = Node("StarsHolder", body, new Vector2(0.5f, 1), new Vector2(0, -178), new Vector2(900, 220));
         stars.pivot = new Vector2(0.5f, 0.5f);
         var images = new Image[5];
         var particles = new GameObject[5];
@@ -163,7 +164,7 @@ public static class LevelPanelsBuilder
         controler.levelStarFinishParticles = particles;
         controler.starsHolder = stars.gameObject;
 
-        var number = Node("StarsNumberHolder", body, new Vector2(0.5f, 1), new Vector2(0, -262), new Vector2(220, 64));
+        var number = Node("StarsNumberHolder", body, new Vector2(0.5f, 1), new Vector2(0, -292), new Vector2(220, 64));
         Picture(Node("Star", number, new Vector2(0, 0.5f), Vector2.zero, new Vector2(56, 56)), "icon_star", Color.white);
         controler.gameOverStarsCollectedText = Label(Stretch("Text", number, Vector2.zero, Vector2.one, 64, 0, 0, 0), 44, Ink);
         controler.starsNumberHolder = number.gameObject;
@@ -224,8 +225,9 @@ public static class LevelPanelsBuilder
         doubleCoins.gameObject.SetActive(false);
         controler.doubleCoinsInterfaceHolder = doubleCoins.gameObject;
 
-        // The end buttons sit in a row scaled up as a whole: their positions are the row's own units.
-        var row = Node("ButtonsHolder", body, new Vector2(0.5f, 0), new Vector2(30, 60), new Vector2(10, 10));
+        // The end buttons sit in a row scaled up as a whole: their positions are the row's own units. The row stands a
+        // little right of the middle, where the three buttons (and the story's two) are centred on the panel.
+        var row = Node("ButtonsHolder", body, new Vector2(0.5f, 0), new Vector2(7.5f, 60), new Vector2(10, 10));
         row.pivot = new Vector2(0.5f, 0.5f);
         row.localScale = new Vector3(1.55f, 1.55f, 1);
         controler.finishContinueButton = EndButton(row, "ContinueButton", new Vector2(GameplayManager.BoughtContinueX, 0), new Vector2(150, 74), "button_green", out var continueText);
