@@ -48,8 +48,8 @@ public sealed class AnimatorCurvesTests : EngineFixture
         Assert.Equal(writeDefaults ? 1f : 0.2f, image.color.a, 3);
     }
 
-    [Fact]
-    public void Defaults_of_children_built_after_the_controller_are_the_values_they_were_built_with()
+    // A panel whose "Pop" grows its child "Star" (built after the controller, at half size) and whose "Rest" keys nothing.
+    private (GameObject panel, Animator animator, GameObject star) StarPanel()
     {
         var panel = new GameObject("Panel");
         var pop = AnimationClip.Build("Pop", 0.2f).Scale("Star", (0, Vector3.zero), (0.2f, new Vector3(2, 2, 1))).Done();
@@ -59,6 +59,13 @@ public sealed class AnimatorCurvesTests : EngineFixture
         star.transform.SetParent(panel.transform, false);
         star.transform.localScale = new Vector3(0.5f, 0.5f, 1);
         runtime.Step();
+        return (panel, animator, star);
+    }
+
+    [Fact]
+    public void Defaults_of_children_built_after_the_controller_are_the_values_they_were_built_with()
+    {
+        var (_, animator, star) = StarPanel();
         animator.Play("Pop");
         runtime.Frames(3);
         Assert.Equal(2f, star.transform.localScale.x, 3);
@@ -69,14 +76,7 @@ public sealed class AnimatorCurvesTests : EngineFixture
     [Fact]
     public void An_object_switched_on_again_notes_its_defaults_anew_and_a_child_rebuilt_there_is_found()
     {
-        var panel = new GameObject("Panel");
-        var pop = AnimationClip.Build("Pop", 0.2f).Scale("Star", (0, Vector3.zero), (0.2f, new Vector3(2, 2, 1))).Done();
-        var rest = AnimationClip.Build("Rest", 0.2f).Done();
-        var animator = Animate(panel, rest, pop);
-        var star = new GameObject("Star");
-        star.transform.SetParent(panel.transform, false);
-        star.transform.localScale = new Vector3(0.5f, 0.5f, 1);
-        runtime.Step();
+        var (panel, animator, star) = StarPanel();
 
         // Off, a new star in the old one's place with a scale of its own, and on again: that scale is the default now.
         panel.SetActive(false);
