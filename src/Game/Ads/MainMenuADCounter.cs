@@ -1,7 +1,6 @@
 using Seekwell.Engine.SceneManagement;
 using Seekwell.Game.Core;
 using Seekwell.Game.Menu;
-using Seekwell.Game.Scenes;
 
 namespace Seekwell.Game.Ads;
 

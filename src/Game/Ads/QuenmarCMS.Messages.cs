@@ -1,7 +1,6 @@
 using System.Globalization;
 using Seekwell.Game.Audio;
 using Seekwell.Game.Core;
-using Seekwell.Game.Scenes;
 
 namespace Seekwell.Game.Ads;
 

@@ -5,7 +5,6 @@ using Seekwell.Game.Core;
 using Seekwell.Game.Level;
 using Seekwell.Game.Localization;
 using Seekwell.Game.Menu;
-using Seekwell.Game.Scenes;
 
 namespace Seekwell.Game.Content;
 

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using Seekwell.Engine.Networking;
 using Seekwell.Game.Core;
-using Seekwell.Game.Scenes;
 
 namespace Seekwell.Game.Content;
 

@@ -6,7 +6,6 @@ using Seekwell.Engine.UI;
 using Seekwell.Game.Core;
 using Seekwell.Game.Level;
 using Seekwell.Game.Menu;
-using Seekwell.Game.Scenes;
 
 namespace Seekwell.Game.Content;
 

@@ -1,6 +1,5 @@
 using Seekwell.Engine.SceneManagement;
 using Seekwell.Game.Core;
-using Seekwell.Game.Scenes;
 
 namespace Seekwell.Game.Level;
 

@@ -2,7 +2,6 @@ using Seekwell.Engine.Input;
 using Seekwell.Engine.SceneManagement;
 using Seekwell.Engine.UI;
 using Seekwell.Game.Core;
-using Seekwell.Game.Scenes;
 
 namespace Seekwell.Game.Menu;
 

@@ -1,6 +1,7 @@
 using Seekwell.Engine.Animation;
 using Seekwell.Engine.SceneManagement;
 using Seekwell.Engine.UI;
+using Seekwell.Game.Core;
 using Seekwell.Game.Localization;
 using Seekwell.Game.Menu;
 using static Seekwell.Game.Scenes.InterfaceParts;

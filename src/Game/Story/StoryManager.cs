@@ -5,7 +5,6 @@ using Seekwell.Engine.Rendering;
 using Seekwell.Engine.Input;
 using Seekwell.Engine.UI;
 using Seekwell.Game.Core;
-using Seekwell.Game.Scenes;
 
 namespace Seekwell.Game.Story;
 

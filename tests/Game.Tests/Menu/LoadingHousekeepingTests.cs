@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
+using Seekwell.Game.Core;
 using Seekwell.Game.Menu;
-using Seekwell.Game.Scenes;
 using Seekwell.Game.Tests.Core;
 using Xunit;
 

@@ -1,6 +1,6 @@
 using Seekwell.Engine.SceneManagement;
 
-namespace Seekwell.Game.Scenes;
+namespace Seekwell.Game.Core;
 
 /// <summary>The game's scene names and build order, and whether a scene is built into this game.</summary>
 public static class SceneFlow
