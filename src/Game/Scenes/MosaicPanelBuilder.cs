@@ -1,4 +1,5 @@
 using Seekwell.Engine.Animation;
+using Seekwell.Engine.Particles;
 using Seekwell.Engine.Rendering;
 using Seekwell.Engine.UI;
 using Seekwell.Game.Level;
@@ -58,8 +59,19 @@ public static class MosaicPanelBuilder
             parts.Add(Part(i, holder, size, picture, partStates));
         }
 
-        var sparkle = Node("LevelFinishedParticles", panel, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(900, 700));
-        Picture(sparkle, "icon_sparkles", new Color(1, 1, 1, 0.85f));
+        // Sparkles thrown from the board's middle once the picture is whole, a burst and then a short spray.
+        var sparkle = Node("LevelFinishedParticles", panel, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(10, 10));
+        var sparkles = sparkle.gameObject.AddComponent<ParticleSystem>();
+        sparkles.sprite = InterfaceSkin.Sprite("icon_sparkles");
+        sparkles.burstCount = 36;
+        sparkles.rateOverTime = 24f;
+        sparkles.duration = 1.6f;
+        sparkles.startSpeed = 720f;
+        sparkles.startSize = 80f;
+        sparkles.startLifetime = 1.1f;
+        sparkles.startColor = new Color(1f, 0.95f, 0.7f, 1f);
+        sparkles.endColor = new Color(1f, 0.75f, 0.3f, 0f);
+        sparkles.playOnAwake = true;
         sparkle.gameObject.SetActive(false);
 
         var manager = panelObject.AddComponent<MosaicGameManager>();

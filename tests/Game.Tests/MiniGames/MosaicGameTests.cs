@@ -219,6 +219,23 @@ public sealed class MosaicGameTests : LevelScene
     }
 
     [Fact]
+    public void The_solved_picture_throws_sparkles_from_the_board_before_the_level_ends()
+    {
+        Start(0);
+        while (Misplaced().Count > 0)
+        {
+            mosaic.ShowHint();
+        }
+
+        var finish = mosaic.levelFinishedParticleObject!;
+        Assert.True(runtime.RunUntil(() => finish.activeInHierarchy, 5f));
+        runtime.Advance(0.3f);
+        var sparkles = finish.GetComponent<Engine.Particles.ParticleSystem>()!;
+        Assert.True(sparkles.isPlaying);
+        Assert.True(sparkles.particleCount > 0);
+    }
+
+    [Fact]
     public void The_level_hint_button_sends_a_misplaced_part_home_and_is_closed_once_the_puzzle_is_done()
     {
         Start(1);
