@@ -173,15 +173,16 @@ public sealed class DesktopAdOverlay : MonoBehaviour
         picture.enabled = picture.sprite is not null;
     }
 
-    // An ad over the game is on top, as a phone's ad activity is: the back key is the ad's, and no other key reaches
-    // the game beneath (Enter would start the level behind a start-button interstitial).
+    // An ad over the game is on top, as a phone's ad activity is: the back key is the ad's, and no other key or wheel
+    // turn reaches the game beneath (Enter would start the level behind a start-button interstitial, the wheel would
+    // scroll its lists).
     private sealed class AdKeys(DesktopAdNetwork network) : IInputSource
     {
         public void Poll()
         {
             if (network.showingNow == DesktopAdNetwork.Showing.Nothing) return;
             if (Input.GetKeyDown(KeyCode.Escape)) network.BackKey();
-            Input.TakeKeys();
+            Input.TakeKeysAndWheel();
         }
     }
 }

@@ -60,10 +60,14 @@ public static class Input
 
     public static bool GetKeyUp(KeyCode key) => !keysTaken && !keysNow[(int)key] && keysBefore[(int)key];
 
-    /// <summary>Takes this frame's keys for whatever lies over the game (a full-window ad that answers the back key
-    /// itself): until the next frame every later reader sees no key held, pressed or released. A key still held next
-    /// frame does not count as pressed again.</summary>
-    public static void TakeKeys() => keysTaken = true;
+    /// <summary>Takes this frame's keys and wheel for whatever lies over the game (a full-window ad that answers the
+    /// back key itself): until the next frame every later reader sees no key held, pressed or released and no wheel
+    /// turn. A key still held next frame does not count as pressed again.</summary>
+    public static void TakeKeysAndWheel()
+    {
+        keysTaken = true;
+        mouseScrollDelta = Vector2.zero;
+    }
 
     /// <summary>Takes this frame's device state; <paramref name="deltaTime"/> is the frame's length in seconds.</summary>
     public static void Update(RawInput raw, float deltaTime)

@@ -47,7 +47,10 @@ public sealed class AdBackKeyTests : LevelScene
         Assert.True(manager.gamePaused);
         Assert.Equal(DesktopAdNetwork.Showing.Interstitial, network.showingNow);
 
-        // During the countdown the key does nothing at all: the level stays paused under the ad.
+        // During the countdown the key does nothing at all: the level stays paused under the ad; no wheel reaches it.
+        ScriptedInput.Wheel(2);
+        runtime.Step();
+        Assert.Equal(0f, Input.mouseScrollDelta.y);
         Back();
         Assert.Equal(DesktopAdNetwork.Showing.Interstitial, network.showingNow);
         Assert.True(manager.gamePaused);
