@@ -7,13 +7,13 @@ public static class BackKeyRule
     public static BackKeyAction Decide(string? currentMenu, string? openPopUp, bool loadingActive, bool isAmazon)
     {
         var popUpOpen = openPopUp is not null;
-        if ((currentMenu == "MainMenu" || currentMenu == "LevelSelect") && !popUpOpen && !loadingActive) return BackKeyAction.OpenQuitMenu;
-        if (currentMenu == "Settings" && !popUpOpen) return BackKeyAction.ShowLevelSelect;
-        if (currentMenu == "LanguageSelect" && !popUpOpen) return BackKeyAction.ShowSettings;
+        if ((currentMenu == MenuNames.Title || currentMenu == MenuNames.LevelSelect) && !popUpOpen && !loadingActive) return BackKeyAction.OpenQuitMenu;
+        if (currentMenu == MenuNames.Settings && !popUpOpen) return BackKeyAction.ShowLevelSelect;
+        if (currentMenu == MenuNames.LanguageSelect && !popUpOpen) return BackKeyAction.ShowSettings;
         if (!popUpOpen || loadingActive) return BackKeyAction.None;
         // The exit promotion is dismissed by its own buttons; back only offers the exit ad.
         if (openPopUp == "CrossPromotionCharacter") return isAmazon ? BackKeyAction.None : BackKeyAction.ExitInterstitial;
         // A running download cannot be backed out of.
-        return openPopUp == "DownloadProgressBar" ? BackKeyAction.None : BackKeyAction.ClosePopUp;
+        return openPopUp == MenuNames.DownloadPopUp ? BackKeyAction.None : BackKeyAction.ClosePopUp;
     }
 }

@@ -257,7 +257,7 @@ public sealed partial class LevelSelectManager : MonoBehaviour
         {
             if (c?.menuManager != null)
             {
-                var select = c.menuManager.transform.Find("LevelSelect");
+                var select = c.menuManager.transform.Find(MenuNames.LevelSelect);
                 c.menuManager.ShowMenu(select == null ? null : select.GetComponent<Menu>());
             }
             RestLayout();

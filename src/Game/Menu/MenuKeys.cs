@@ -19,12 +19,12 @@ public sealed class MenuKeys : MonoBehaviour
         if (menus.currentPopUpMenu != null || (controls.clickBlocker != null && controls.clickBlocker.activeSelf)) return;
         var shown = menus.currentMenu == null ? "" : menus.currentMenu.gameObject.name;
         var enter = Input.GetKeyDown(KeyCode.Return);
-        if (shown == TitleMenuName)
+        if (shown == MenuNames.Title)
         {
             if (enter) select.PlayButtonPressed();
             return;
         }
-        if (shown != LevelSelectName) return;
+        if (shown != MenuNames.LevelSelect) return;
         var worlds = select.WorldList();
         var levels = select.LevelList(select.selectedWorld);
         // The first world stands at the top of the column.
@@ -34,10 +34,4 @@ public sealed class MenuKeys : MonoBehaviour
         else if (Input.GetKeyDown(KeyCode.RightArrow)) levels?.ForwardButtonPressed();
         else if (enter && levels != null) levels.SelectLevel(levels.currentElement);
     }
-
-    /// <summary>The title menu's object name.</summary>
-    public const string TitleMenuName = "MainMenu";
-
-    /// <summary>The level-selection menu's object name.</summary>
-    public const string LevelSelectName = "LevelSelect";
 }

@@ -11,7 +11,7 @@ public sealed class MenuManager : MonoBehaviour
     /// <summary>The warning written when a scene load is asked for without a name.</summary>
     public const string EmptySceneNameWarning = "Can't load scene: Level name to set";
 
-    private const string MessagePopUpPath = "PopUps/PopUpMessage";
+    private const string MessagePopUpPath = MenuNames.PopUps + "/" + MenuNames.MessagePopUp;
 
     /// <summary>The message pop-up's header and text, below the menu manager.</summary>
     public const string MessageHeaderPath = MessagePopUpPath + "/AnimationHolder/Body/HeaderHolder/TextHeader",
@@ -254,10 +254,10 @@ public sealed class MenuManager : MonoBehaviour
                 ShowPopUpMenu(characterQuitMenu);
                 break;
             case BackKeyAction.ShowLevelSelect:
-                ShowMenu(ChildMenu("LevelSelect"));
+                ShowMenu(ChildMenu(MenuNames.LevelSelect));
                 break;
             case BackKeyAction.ShowSettings:
-                ShowMenu(ChildMenu("Settings"));
+                ShowMenu(ChildMenu(MenuNames.Settings));
                 break;
             case BackKeyAction.ExitInterstitial:
                 if (showExitInterstitial is null) Debug.Log("Exit interstitial asked for; no ad facade");

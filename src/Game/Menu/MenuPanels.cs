@@ -16,7 +16,7 @@ public static class MenuPanels
     /// <summary>Makes "PopUps/PopUpMessage" below the manager with its header, message and OK button; returns the panel.</summary>
     public static GameObject MessagePopUp(MenuManager manager)
     {
-        var panel = PopUpPanel(manager, "PopUpMessage");
+        var panel = PopUpPanel(manager, MenuNames.MessagePopUp);
         var body = Rect("AnimationHolder/Body", panel.transform, new Vector2(0.15f, 0.25f), new Vector2(0.85f, 0.75f));
         AddImage(body, card);
         Label(Rect("HeaderHolder/TextHeader", body.transform, new Vector2(0.05f, 0.75f), new Vector2(0.95f, 0.95f)), 40);
@@ -49,7 +49,7 @@ public static class MenuPanels
 
     private static GameObject PopUpPanel(MenuManager manager, string name)
     {
-        var popUps = Rect("PopUps", manager.transform, Vector2.zero, Vector2.one);
+        var popUps = Rect(MenuNames.PopUps, manager.transform, Vector2.zero, Vector2.one);
         var panel = Rect(name, popUps.transform, Vector2.zero, Vector2.one);
         AddImage(panel, backdrop);
         Rect(PopUpAnimator.HolderPath, panel.transform, Vector2.zero, Vector2.one);

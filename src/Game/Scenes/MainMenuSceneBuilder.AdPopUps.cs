@@ -1,6 +1,7 @@
 using Seekwell.Engine.Animation;
 using Seekwell.Engine.UI;
 using Seekwell.Game.Ads;
+using Seekwell.Game.Menu;
 using static Seekwell.Game.Scenes.InterfaceParts;
 
 namespace Seekwell.Game.Scenes;
@@ -11,7 +12,7 @@ public static partial class MainMenuSceneBuilder
     // to multiply the coins of the level just left (one layout for wide screens, one for the others).
     private static List<GameObject> AdPopUps(RectTransform manager, RectTransform levelSelect)
     {
-        var popUps = (RectTransform)manager.Find("PopUps")!;
+        var popUps = (RectTransform)manager.Find(MenuNames.PopUps)!;
         var helper = new GameObject(nameof(MainMenuADsHelper)).AddComponent<MainMenuADsHelper>();
         new GameObject(nameof(AdTowerControler)).AddComponent<AdTowerControler>();
         if (levelSelect.Find("Layout/TopBar/CoinsHolder") is RectTransform coins) helper.freeCoinsIndicatorHolder = FreeCoinsIndicator(coins, out helper.freeText);

@@ -57,10 +57,10 @@ public static partial class MainMenuSceneBuilder
     private static GameObject SettingsMenu(RectTransform manager, LevelSelectControler controls)
     {
         RectTransform? card = null;
-        card = Page(manager, "Settings", new Vector2(1240, 860), out var header, static () =>
+        card = Page(manager, MenuNames.Settings, new Vector2(1240, 860), out var header, static () =>
         {
             Select?.PlayButtonClickSound();
-            ShowChild("LevelSelect");
+            ShowChild(MenuNames.LevelSelect);
             Select?.BackFromSettings();
         });
         controls.settingsText = header;
@@ -80,7 +80,7 @@ public static partial class MainMenuSceneBuilder
         language.onClick.AddListener(static () =>
         {
             Select?.GoToLanguageSelect();
-            ShowChild("LanguageSelect");
+            ShowChild(MenuNames.LanguageSelect);
         });
         var languageLabel = Label(Node("Caption", (RectTransform)language.transform, new Vector2(0.5f, 0), new Vector2(0, -44), new Vector2(240, 40)), 28, Ink);
         ShrinkToFit(languageLabel, 16);
@@ -168,10 +168,10 @@ public static partial class MainMenuSceneBuilder
 
     private static GameObject LanguageMenu(RectTransform manager, LevelSelectControler controls)
     {
-        var card = Page(manager, "LanguageSelect", new Vector2(1400, 860), out var header, static () =>
+        var card = Page(manager, MenuNames.LanguageSelect, new Vector2(1400, 860), out var header, static () =>
         {
             Select?.BackFromLanguageSelect();
-            ShowChild("Settings");
+            ShowChild(MenuNames.Settings);
         });
         controls.selectYourLanguageText = header;
         var holder = Stretch("LanguageButtonsHolder", card, Vector2.zero, Vector2.one, 60, 50, 60, 120);
@@ -207,7 +207,7 @@ public static partial class MainMenuSceneBuilder
         var card = Page(manager, "CrossPromotion", new Vector2(1140, 780), out var header, static () =>
         {
             Select?.PlayButtonClickSound();
-            ShowChild("LevelSelect");
+            ShowChild(MenuNames.LevelSelect);
         });
         controls.startCrossPromotionHeaderText = header;
         var text = Label(Node("Text", card, new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(900, 90)), 42, Ink);

@@ -9,7 +9,7 @@ public static partial class MainMenuSceneBuilder
 {
     private static List<GameObject> PopUps(RectTransform manager, LevelSelectControler c)
     {
-        var popUps = (RectTransform)manager.Find("PopUps")!;
+        var popUps = (RectTransform)manager.Find(MenuNames.PopUps)!;
         var made = new List<GameObject>();
 
         // The rating question with five stars; every star opens the store.
@@ -56,7 +56,7 @@ public static partial class MainMenuSceneBuilder
         made.Add(notAvailable);
 
         // The back key leaves this one alone: a download cannot be dismissed.
-        var downloading = Dialog(popUps, "DownloadProgressBar", new Vector2(1000, 480), out var dlBody, out c.downloadingText, out c.downloadingContentForNewWorldText);
+        var downloading = Dialog(popUps, MenuNames.DownloadPopUp, new Vector2(1000, 480), out var dlBody, out c.downloadingText, out c.downloadingContentForNewWorldText);
         var frame = Node("ProgressFrame", dlBody, new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(760, 56));
         frame.pivot = new Vector2(0.5f, 0.5f);
         Picture(frame, "bar_frame", Color.white);

@@ -83,7 +83,7 @@ public static partial class MainMenuSceneBuilder
 
     private static GameObject TitleMenu(RectTransform manager, LevelSelectControler controls)
     {
-        var panel = MenuPanel("MainMenu", manager);
+        var panel = MenuPanel(MenuNames.Title, manager);
         panel.gameObject.AddComponent<OpensAtRest>();
         var title = Stretch("Title", panel, Vector2.zero, Vector2.one);
         SplashCanvasBuilder.Title(title);
@@ -108,7 +108,7 @@ public static partial class MainMenuSceneBuilder
 
     private static GameObject LevelSelect(RectTransform manager, LevelSelectControler controls)
     {
-        var panel = MenuPanel("LevelSelect", manager);
+        var panel = MenuPanel(MenuNames.LevelSelect, manager);
         var layout = Stretch("Layout", panel, Vector2.zero, Vector2.one);
         layout.gameObject.AddComponent<MenuLayoutEvents>();
         var layoutAnimator = layout.gameObject.AddComponent<Animator>();
@@ -129,13 +129,13 @@ public static partial class MainMenuSceneBuilder
         settings.onClick.AddListener(static () =>
         {
             Select?.ShowSettingsMenu();
-            ShowChild("Settings");
+            ShowChild(MenuNames.Settings);
         });
         var home = RoundButton(bar, "HomeButton", "button_round_plum", "glyph_home", new Vector2(0, 0.5f), new Vector2(164, -6), 104);
         home.onClick.AddListener(static () =>
         {
             Select?.PlayButtonClickSound();
-            ShowChild("MainMenu");
+            ShowChild(MenuNames.Title);
         });
 
         var coins = Node("CoinsHolder", bar, new Vector2(1, 0.5f), new Vector2(-40, -6), new Vector2(330, 96));
