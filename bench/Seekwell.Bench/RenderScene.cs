@@ -26,7 +26,7 @@ public sealed class RenderScene
 
     public void Build()
     {
-        var camera = new GameObject("Main Camera") { tag = "MainCamera" };
+        var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         camera.transform.position = new Vector3(0, 0, -10);
         camera.AddComponent<Camera>().orthographicSize = 5;
 

@@ -6,6 +6,9 @@ namespace Seekwell.Engine.Rendering;
 /// </summary>
 public sealed class Camera : Behaviour
 {
+    /// <summary>The tag that makes a camera <see cref="main"/>.</summary>
+    public const string MainCameraTag = "MainCamera";
+
     internal static readonly List<Camera> enabledCameras = new();
     private static Camera? mainCache;
     private float? aspectOverride;
@@ -38,17 +41,17 @@ public sealed class Camera : Behaviour
 
     public static int allCamerasCount => enabledCameras.Count;
 
-    /// <summary>The first enabled camera tagged "MainCamera", or null.</summary>
+    /// <summary>The first enabled camera tagged <see cref="MainCameraTag"/>, or null.</summary>
     public static Camera? main
     {
         get
         {
-            if (mainCache is not null && mainCache.isActiveAndEnabled && mainCache.CompareTag("MainCamera"))
+            if (mainCache is not null && mainCache.isActiveAndEnabled && mainCache.CompareTag(MainCameraTag))
                 return mainCache;
             mainCache = null;
             foreach (var c in enabledCameras)
             {
-                if (c.CompareTag("MainCamera"))
+                if (c.CompareTag(MainCameraTag))
                 {
                     mainCache = c;
                     break;

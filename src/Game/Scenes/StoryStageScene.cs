@@ -15,7 +15,7 @@ public static class StoryStageScene
     /// <summary>Makes the camera, the backdrop, the canvas with the stage and the scene's menu manager; returns the player.</summary>
     public static StoryManager Build()
     {
-        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
+        var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();
         camera.orthographicSize = 5.4f;
         cameraObject.transform.position = new Vector3(0, 0, -10);

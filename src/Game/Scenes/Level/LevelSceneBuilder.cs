@@ -72,7 +72,7 @@ public static class LevelSceneBuilder
         if (GlobalVariables.globalVariables == null) LevelLaunch.BuildServices();
 
         var mainCamera = Camera("Main Camera", depth: 0, ~(1 << GameplayManager.RightPictureLayer));
-        mainCamera.tag = "MainCamera";
+        mainCamera.tag = Engine.Rendering.Camera.MainCameraTag;
         mainCamera.AddComponent<CameraZoom>().maxCameraSize = CameraSize;
         var second = Camera("SecondCamera", depth: 1, ~(1 << GameplayManager.LeftPictureLayer));
         second.GetComponent<Camera>()!.rect = new Rect(0.5f, 0, 0.5f, 1);
