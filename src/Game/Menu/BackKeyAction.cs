@@ -12,7 +12,7 @@ public enum BackKeyAction
     /// <summary>The settings menu gives way to level selection.</summary>
     ShowLevelSelect,
 
-    /// <summary>The language menu gives way to the settings.</summary>
+    /// <summary>The language menu or the more-games page gives way to the settings.</summary>
     ShowSettings,
 
     /// <summary>The exit promotion asks for the exit interstitial; the pop-up stays.</summary>

@@ -9,7 +9,8 @@ public static class BackKeyRule
         var popUpOpen = openPopUp is not null;
         if ((currentMenu == MenuNames.Title || currentMenu == MenuNames.LevelSelect) && !popUpOpen && !loadingActive) return BackKeyAction.OpenQuitMenu;
         if (currentMenu == MenuNames.Settings && !popUpOpen) return BackKeyAction.ShowLevelSelect;
-        if (currentMenu == MenuNames.LanguageSelect && !popUpOpen) return BackKeyAction.ShowSettings;
+        // The language and more-games pages are opened from the settings and go back there.
+        if ((currentMenu == MenuNames.LanguageSelect || currentMenu == MenuNames.MoreGames) && !popUpOpen) return BackKeyAction.ShowSettings;
         if (!popUpOpen || loadingActive) return BackKeyAction.None;
         // The exit promotion is dismissed by its own buttons; back only offers the exit ad.
         if (openPopUp == "CrossPromotionCharacter") return isAmazon ? BackKeyAction.None : BackKeyAction.ExitInterstitial;

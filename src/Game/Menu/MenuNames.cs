@@ -16,6 +16,9 @@ public static class MenuNames
     /// <summary>The language page, opened from the settings.</summary>
     public const string LanguageSelect = "LanguageSelect";
 
+    /// <summary>The more-games page, the menu of the maker's other games.</summary>
+    public const string MoreGames = "CrossPromotion";
+
     /// <summary>The manager's child that holds every pop-up.</summary>
     public const string PopUps = "PopUps";
 

@@ -204,10 +204,11 @@ public static partial class MainMenuSceneBuilder
 
     private static GameObject CrossPromotionMenu(RectTransform manager, LevelSelectControler controls)
     {
-        var card = Page(manager, "CrossPromotion", new Vector2(1140, 780), out var header, static () =>
+        // Opened from the settings, it closes back to them, as the back key does.
+        var card = Page(manager, MenuNames.MoreGames, new Vector2(1140, 780), out var header, static () =>
         {
             Select?.PlayButtonClickSound();
-            ShowChild(MenuNames.LevelSelect);
+            ShowChild(MenuNames.Settings);
         });
         controls.startCrossPromotionHeaderText = header;
         var text = Label(Node("Text", card, new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(900, 90)), 42, Ink);

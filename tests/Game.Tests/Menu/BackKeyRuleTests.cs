@@ -12,6 +12,8 @@ public class BackKeyRuleTests
     [InlineData("Settings", null, false, false, BackKeyAction.ShowLevelSelect)]
     [InlineData("Settings", null, true, false, BackKeyAction.ShowLevelSelect)]
     [InlineData("LanguageSelect", null, false, false, BackKeyAction.ShowSettings)]
+    [InlineData("CrossPromotion", null, false, false, BackKeyAction.ShowSettings)]
+    [InlineData("CrossPromotion", "PopUpMessage", false, false, BackKeyAction.ClosePopUp)]
     [InlineData("LevelSelect", "RatePopUp", false, false, BackKeyAction.ClosePopUp)]
     [InlineData("Settings", "PopUpMessage", false, false, BackKeyAction.ClosePopUp)]
     [InlineData("LevelSelect", "RatePopUp", true, false, BackKeyAction.None)]

@@ -109,6 +109,14 @@ public sealed class MainMenuExtrasTests : MainMenuGame
 
         Tap(page.slots[2]!.gameObject);
         Assert.Equal([StoreLink.ToWebAddress(games[2].link)!], opened);
+
+        // The back key and the page's close button both go back to the settings it was opened from.
+        Press(KeyCode.Escape);
+        runtime.Advance(1f);
+        Assert.Equal("Settings", shownMenu);
+        TapAndWait(At("Settings/Card/MoreGamesButton"));
+        TapAndWait(At("CrossPromotion/Card/BackButton"));
+        Assert.Equal("Settings", shownMenu);
     }
 
     [Theory]
