@@ -5,7 +5,7 @@ namespace Seekwell.Game.Localization;
 public sealed partial class LanguageManager
 {
     /// <summary>Each interface word and its position in the interface file; positions 30, 84 and 109 to 111 are
-    /// read by no screen. The game's own <see cref="progressNotSaved"/> and <see cref="visitUs"/> follow them, from <see cref="InterfaceEntryCount"/> on.</summary>
+    /// read by no screen. The game's own <see cref="progressNotSaved"/> follows them, at <see cref="InterfaceEntryCount"/>.</summary>
     public static readonly IReadOnlyList<(string field, int position)> interfaceWordPositions =
     [
         (nameof(hiddenObjects), 0),

@@ -170,10 +170,6 @@ public sealed partial class LanguageManager : MonoBehaviour
     /// it still loads; the word is then empty and the notice says "please try again later" instead.</summary>
     public static string progressNotSaved = "";
 
-    /// <summary>The game's own word after <see cref="progressNotSaved"/>: the button to the maker's page in the app
-    /// store, so it does not read like the social page's <see cref="like"/>. Empty when the file lacks it.</summary>
-    public static string visitUs = "";
-
     /// <summary>The one manager: the cached one, else the first found in the loaded scenes.</summary>
     public static LanguageManager? Instance
     {
@@ -322,7 +318,6 @@ public sealed partial class LanguageManager : MonoBehaviour
         foreach (var (field, position) in interfaceWordFields)
             field.SetValue(null, content[position]);
         progressNotSaved = content.Count > InterfaceEntryCount ? content[InterfaceEntryCount] : "";
-        visitUs = content.Count > InterfaceEntryCount + 1 ? content[InterfaceEntryCount + 1] : "";
         moreSimilarGames = "Ads";
     }
 }

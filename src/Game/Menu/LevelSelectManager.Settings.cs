@@ -359,7 +359,7 @@ public sealed partial class LevelSelectManager
         if (prefs.GetInt(RatingKeys.AlreadyLiked2) == RatingKeys.Done) Switch(c.visitUsButton, false);
         else
         {
-            if (c.followUsVisitButtonText != null) c.followUsVisitButtonText.text = VisitUsWord;
+            if (c.followUsVisitButtonText != null) c.followUsVisitButtonText.text = LanguageManager.like;
             if (c.followUsVisitCoinsText != null) c.followUsVisitCoinsText.text = coins;
         }
     }

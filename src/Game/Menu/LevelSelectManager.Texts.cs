@@ -23,9 +23,6 @@ public sealed partial class LevelSelectManager
         _ => null,
     };
 
-    /// <summary>What the button to the maker's page in the app store reads: its own word, else the social button's.</summary>
-    public static string VisitUsWord => L.visitUs.Length > 0 ? L.visitUs : L.like;
-
     /// <summary>The language names on the fifteen buttons, in the order of the codes.</summary>
     public static string[] LanguageWords() =>
         [L.english, L.french, L.german, L.russian, L.italian, L.spanish, L.portuguese, L.turkish, L.dutch, L.danish, L.finnish, L.swedish,
@@ -39,7 +36,7 @@ public sealed partial class LevelSelectManager
         Set(c.hiddenObjectsMainText, L.hiddenObjects);
         Set(c.nameOfTheApplicationText, L.nameOfApplication);
         Set(c.startButtonText, L.start);
-        Set(c.followUsVisitButtonText, VisitUsWord);
+        Set(c.followUsVisitButtonText, L.like);
         Set(c.facebookLikeText, L.like);
         Set(c.startCrossPromotionHeaderText, L.moreSimilarGames);
         Set(c.moreSimilarGamesCrossPromoText, L.moreSimilarGames);

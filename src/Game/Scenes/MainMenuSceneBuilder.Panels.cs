@@ -130,9 +130,8 @@ public static partial class MainMenuSceneBuilder
         controls.followUsVisitCoinsText = CoinsTag(visit);
         visit.onClick.AddListener(static () => Select?.VisitUsOnWeb());
 
-        // The maker's other games by their translated name; the panel it opens is headed "Ads", as promoted games are.
         var more = WideButton(card, "MoreGamesButton", "button_blue", top, new Vector2(-280, Row(3)), size, out var moreLabel, "icon_gift");
-        Localization.LocalizedText.Bind(moreLabel.gameObject, static () => L.freeSimilarGames);
+        controls.moreSimilarGamesCrossPromoText = moreLabel;
         more.onClick.AddListener(static () => Select?.ShowCrosPromotion());
 
         var quit = WideButton(card, "QuitButton", "button_grey", top, new Vector2(280, Row(3)), size, out var quitLabel, "glyph_close");

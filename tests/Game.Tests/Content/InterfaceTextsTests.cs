@@ -21,7 +21,7 @@ public class InterfaceTextsTests
         "playWithBonus", "playWithoutBonus", "missOut", "lastChanceToWinCoinsFromPreviousLevel", "coins", "extraTimeHeader", "extraTimeContent", "extraTimeYes", "claim", "claimed",
         "moreAdTowerRewardsComingIn", "collectReward", "watchAnotherVideoForXXXCoins",
         // The game's own words after the required ones.
-        "progressNotSaved", "visitUs",
+        "progressNotSaved",
     ];
 
     // Positions whose text gets a number written over "XXX" when shown.

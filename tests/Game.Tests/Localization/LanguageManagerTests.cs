@@ -75,8 +75,8 @@ public sealed class LanguageManagerTests : HeadlessGame
     [Fact]
     public void Every_interface_word_takes_its_own_position()
     {
-        // Every required position, and the game's own words after them.
-        WriteLanguage("en", prefix: "#", count: LanguageManager.InterfaceEntryCount + 2);
+        // Every required position, and the game's own word after them.
+        WriteLanguage("en", prefix: "#", count: LanguageManager.InterfaceEntryCount + 1);
         Start("en_US");
         foreach (var (field, position) in LanguageManager.interfaceWordPositions)
             Assert.Equal("#" + position, (string)typeof(LanguageManager).GetField(field)!.GetValue(null)!);
@@ -86,7 +86,7 @@ public sealed class LanguageManagerTests : HeadlessGame
         var words = typeof(LanguageManager).GetFields(BindingFlags.Public | BindingFlags.Static)
             .Where(f => f.FieldType == typeof(string) && !f.IsLiteral)
             .Select(f => f.Name)
-            .Except([nameof(LanguageManager.selectedLanguage), nameof(LanguageManager.moreSimilarGames), nameof(LanguageManager.progressNotSaved), nameof(LanguageManager.visitUs)]);
+            .Except([nameof(LanguageManager.selectedLanguage), nameof(LanguageManager.moreSimilarGames), nameof(LanguageManager.progressNotSaved)]);
         Assert.Equal(words.Order(StringComparer.Ordinal), LanguageManager.interfaceWordPositions.Select(e => e.field).Order(StringComparer.Ordinal));
         Assert.Equal("#0", LanguageManager.hiddenObjects);
         Assert.Equal("#33", LanguageManager.continue_);
@@ -96,7 +96,6 @@ public sealed class LanguageManagerTests : HeadlessGame
         Assert.Equal("#112", LanguageManager.dailyReward);
         Assert.Equal("#132", LanguageManager.watchAnotherVideoForXXXCoins);
         Assert.Equal("#133", LanguageManager.progressNotSaved);
-        Assert.Equal("#134", LanguageManager.visitUs);
     }
 
     [Fact]
@@ -110,7 +109,6 @@ public sealed class LanguageManagerTests : HeadlessGame
 
         Assert.Equal("$132", LanguageManager.watchAnotherVideoForXXXCoins);
         Assert.Equal("", LanguageManager.progressNotSaved);
-        Assert.Equal("", LanguageManager.visitUs);
     }
 
     [Fact]
