@@ -90,6 +90,25 @@ public sealed class LevelAdOffersTests : LevelScene
         Assert.False(controler.doubleCoinsInterfaceHolder.activeSelf);
     }
 
+    [Fact]
+    public void The_double_coins_offer_shows_the_multiplier_it_pays_beside_the_word_coins()
+    {
+        EndShortOfAStar(coins: 10, coinsPerVideo: 50);
+        QuenmarCMS.Instance!.VideoRewardStatus("Ready#13");
+
+        var label = controler.levelFinishedDoubleCoinsText!;
+        var multiplier = label.transform.parent!.Find("MultiplierText")!.GetComponent<Seekwell.Engine.UI.Text>()!;
+        Assert.Equal(Seekwell.Game.Localization.LanguageManager.coins, label.text);
+        Assert.Equal("X" + GlobalVariables.lastLevelRewardedCoinsMultiplier, multiplier.text);
+        Assert.True(multiplier.gameObject.activeInHierarchy);
+        // The word, centred in its box, ends before the multiplier, set against the right of its own box, begins (both
+        // measured from the button's right edge).
+        var labelBox = ((Seekwell.Engine.UI.RectTransform)label.transform).rect;
+        var labelRight = ((Seekwell.Engine.UI.RectTransform)label.transform).offsetMax.x - labelBox.width / 2 + label.preferredWidth / 2;
+        var multiplierLeft = ((Seekwell.Engine.UI.RectTransform)multiplier.transform).offsetMax.x - multiplier.preferredWidth;
+        Assert.True(labelRight < multiplierLeft, $"the word ends at {labelRight}, the multiplier starts at {multiplierLeft}");
+    }
+
     /// <summary>A time-attack level playing with six seconds left on its clock, the ad objects alive.</summary>
     private Seekwell.Game.Level.Timer PlayTimeAttackNearTheEnd()
     {

@@ -218,9 +218,13 @@ public static class LevelPanelsBuilder
         var doubleButton = Button(Stretch("DoubleCoinsButton", doubleCoins, Vector2.zero, Vector2.one), "button_blue", 34, out var doubleLabel);
         doubleLabel.rectTransform.offsetMax = new Vector2(-100, 0);
         ShrinkToFit(doubleLabel, 20);
-        LocalizedText.Bind(doubleLabel.gameObject, static () => LanguageManager.doubleCoins);
         controler.levelFinishedDoubleCoinsText = doubleLabel;
-        Picture(Node("Video", doubleButton.gameObject.transform as RectTransform ?? doubleCoins, new Vector2(1, 0.5f), new Vector2(-30, 6), new Vector2(64, 64)), "icon_video", Color.white);
+        var doubleFace = doubleButton.gameObject.transform as RectTransform ?? doubleCoins;
+        Picture(Node("Video", doubleFace, new Vector2(1, 0.5f), new Vector2(-30, 6), new Vector2(64, 64)), "icon_video", Color.white);
+        // What the after-level video pays ("X3"), beside the word "Coins" that then stands for "Double coins"; the word
+        // follows when the offer shows (and in every language after).
+        var multiplier = Label(Node("MultiplierText", doubleFace, new Vector2(1, 0.5f), new Vector2(-100, 6), new Vector2(90, 56)), 34, Color.white, TextAnchor.MiddleRight);
+        LocalizedText.Bind(doubleLabel.gameObject, () => multiplier.text.Length > 0 ? LanguageManager.coins : LanguageManager.doubleCoins);
         doubleButton.onClick.AddListener(static () => manager?.DoubleCoinsButtonClicked());
         doubleCoins.gameObject.SetActive(false);
         controler.doubleCoinsInterfaceHolder = doubleCoins.gameObject;
