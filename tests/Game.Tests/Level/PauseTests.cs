@@ -127,4 +127,28 @@ public sealed class PauseTests : LevelScene
         Assert.Equal(before, Game.Core.GlobalVariables.prefs.GetInt(Game.Audio.SoundManager.MusicOnKey));
         Assert.Equal(before == 0, controler.musicOffIcon.activeSelf);
     }
+
+    [Fact]
+    public void The_pause_panels_switches_turn_to_their_crossed_out_face_when_pressed_off()
+    {
+        Boot(0, 0);
+        Play();
+        Game.Audio.SoundManager.soundOn = 1;
+        Game.Audio.SoundManager.musicOn = 1;
+        manager.PauseGame();
+        runtime.Advance(1f);
+        var buttons = controler.pausePanel!.transform.Find("AnimationHolder/Body/ButtonsHolder")!;
+        foreach (var (name, off) in new[] { ("SoundButton", controler.soundOffIcon!), ("MusicButton", controler.musicOffIcon!) })
+        {
+            var button = buttons.Find(name)!;
+            Assert.False(off.activeInHierarchy);
+            TapAt(ScreenCentreOf(button));
+            // The switch pressed shows itself off, on the panel the player is looking at.
+            Assert.True(off.activeInHierarchy);
+            Assert.True(off.transform.IsChildOf(button));
+        }
+
+        Assert.Equal(0, Game.Audio.SoundManager.soundOn);
+        Assert.Equal(0, Game.Audio.SoundManager.musicOn);
+    }
 }

@@ -154,14 +154,6 @@ public static class LevelCanvasBuilder
         controler.pauseButton = pause.gameObject.AddComponent<Button>();
         Picture(Centered("Glyph", pause, 56, 56), "glyph_pause", Color.white);
 
-        var icons = Node("SoundIcons", panel, new Vector2(1, 1), new Vector2(-28, -28), new Vector2(150, 70));
-        var sound = Node("SoundOffIcon", icons, new Vector2(1, 0.5f), Vector2.zero, new Vector2(64, 64));
-        Picture(sound, "glyph_sound_off", new Color(1, 1, 1, 0.85f));
-        var music = Node("MusicOffIcon", icons, new Vector2(0, 0.5f), Vector2.zero, new Vector2(64, 64));
-        Picture(music, "glyph_music_off", new Color(1, 1, 1, 0.85f));
-        controler.soundOffIcon = sound.gameObject;
-        controler.musicOffIcon = music.gameObject;
-
         var timerHolder = Node("TimerHolder", panel, new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(290, 92));
         var face = Stretch("ClockFace", timerHolder, Vector2.zero, Vector2.one);
         Picture(face, "panel_dark", new Color(1, 1, 1, 0.92f));

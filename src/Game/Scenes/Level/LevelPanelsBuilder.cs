@@ -81,6 +81,17 @@ public static class LevelPanelsBuilder
         return button;
     }
 
+    // The switched-off face of a round switch: the same button with the crossed-out glyph, laid over the switched-on one
+    // (it takes no presses, the button under it does).
+    private static GameObject OffIcon(Button button, float size, string glyph)
+    {
+        var rect = LevelCanvasBuilder.Centered("OffIcon", (RectTransform)button.transform, size, size);
+        Picture(rect, "button_round_blue", Color.white);
+        Picture(LevelCanvasBuilder.Centered("Glyph", rect, size * 0.5f, size * 0.5f), glyph, Color.white);
+        rect.gameObject.SetActive(false);
+        return rect.gameObject;
+    }
+
     private static GameObject PausePanel(RectTransform root, LevelControler controler)
     {
         var (panel, body) = PopUp(root, "PausePanel", new Vector2(760, 640));
@@ -96,8 +107,10 @@ public static class LevelPanelsBuilder
         WordButton("QuitButton", buttons, new Vector2(0, -72), new Vector2(440, 112), "button_red", static () => LanguageManager.quit,
             static () => manager?.QuitLevel(), out var quit);
         controler.pauseQuitText = quit;
-        GlyphButton("SoundButton", buttons, new Vector2(-90, -200), 104, "button_round_blue", "glyph_sound_on", static () => manager?.SoundOnOff());
-        GlyphButton("MusicButton", buttons, new Vector2(90, -200), 104, "button_round_blue", "glyph_music_on", static () => manager?.MusicOnOff());
+        var sound = GlyphButton("SoundButton", buttons, new Vector2(-90, -200), 104, "button_round_blue", "glyph_sound_on", static () => manager?.SoundOnOff());
+        controler.soundOffIcon = OffIcon(sound, 104, "glyph_sound_off");
+        var music = GlyphButton("MusicButton", buttons, new Vector2(90, -200), 104, "button_round_blue", "glyph_music_on", static () => manager?.MusicOnOff());
+        controler.musicOffIcon = OffIcon(music, 104, "glyph_music_off");
         controler.pauseButtonsHolder = buttons.gameObject;
 
         var cont = LevelCanvasBuilder.Centered("ContinueButtonHolder", body, 700, 200);
