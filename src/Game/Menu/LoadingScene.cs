@@ -78,6 +78,8 @@ public sealed class LoadingScene : MonoBehaviour
             GameLog.Write("The loading scene has no scene \"" + target + "\" to load; going back to the main menu");
             target = SceneFlow.MainMenu;
         }
+        // The level's code compiles behind the tips; the level's first frame then only builds and runs it.
+        if (target == SceneFlow.Level) _ = BootWarmUp.StartLevelCode();
         async = SceneManager.LoadSceneAsync(target);
         if (async is not null) async.allowSceneActivation = false;
     }

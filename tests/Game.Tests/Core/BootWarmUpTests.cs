@@ -15,4 +15,16 @@ public sealed class BootWarmUpTests
 
         Assert.Equal(before, GlobalVariables.gameVersionCode);
     }
+
+    [Fact]
+    public async Task Level_code_compiles_once_per_process_without_touching_the_game_state()
+    {
+        var before = GlobalVariables.gameVersionCode;
+
+        var first = BootWarmUp.StartLevelCode();
+        await first;
+
+        Assert.Same(first, BootWarmUp.StartLevelCode());
+        Assert.Equal(before, GlobalVariables.gameVersionCode);
+    }
 }
