@@ -6,17 +6,41 @@ namespace Seekwell.Scripting;
 /// <summary>Finds the interface controls (buttons, toggles: every selectable) a script or a dump talks about.</summary>
 public static class ControlFinder
 {
-    /// <summary>Every control on an active object that is enabled and can be pressed, in hierarchy order.</summary>
+    /// <summary>Every control a player can press now, in hierarchy order: active, enabled, interactable and on a shown panel.</summary>
     public static List<Selectable> Pressable()
     {
         var list = new List<Selectable>();
         foreach (var s in Engine.SceneGraph.Object.FindObjectsOfType<Selectable>())
         {
-            if (s.isActiveAndEnabled && s.IsInteractable())
+            if (s.isActiveAndEnabled && s.IsInteractable() && !OnHiddenPanel(s.transform))
                 list.Add(s);
         }
 
         return list;
+    }
+
+    /// <summary>
+    /// True when a closed panel holds the control: a group above it that lets presses through or is fully
+    /// faded out. Closed menus stay active that way, so their buttons neither show nor take a press.
+    /// </summary>
+    public static bool OnHiddenPanel(Transform t)
+    {
+        var alpha = 1f;
+        var alphaSettled = false;
+        for (var p = t; p is not null; p = p.parent)
+        {
+            var group = p.GetComponent<CanvasGroup>();
+            if (group is null || !group.enabled)
+                continue;
+            if (!group.blocksRaycasts)
+                return true;
+            if (alphaSettled)
+                continue;
+            alpha *= group.alpha;
+            alphaSettled = group.ignoreParentGroups;
+        }
+
+        return alpha <= 0;
     }
 
     /// <summary>The hierarchy path of an object, root first, joined by "/".</summary>
@@ -31,7 +55,8 @@ public static class ControlFinder
 
     /// <summary>
     /// The pressable control called <paramref name="name"/>, or at the path <paramref name="name"/> when it holds
-    /// "/" (the whole path or its end); null with the reason when it is missing, inactive, switched off or not unique.
+    /// "/" (the whole path or its end); null with the reason when it is missing, inactive, switched off, on a hidden
+    /// panel or not unique. Of twins that share a name, the one a player can press wins.
     /// </summary>
     public static Selectable? Find(string name, out string? problem)
     {
@@ -42,7 +67,7 @@ public static class ControlFinder
         {
             if (!Matches(s.transform, name, byPath))
                 continue;
-            if (s.isActiveAndEnabled && s.IsInteractable())
+            if (s.isActiveAndEnabled && s.IsInteractable() && !OnHiddenPanel(s.transform))
                 matches.Add(s);
             else
                 asleep ??= s;
@@ -65,7 +90,8 @@ public static class ControlFinder
             var where = PathOf(asleep.transform);
             problem = !asleep.gameObject.activeInHierarchy ? "the control " + where + " is not active"
                 : !asleep.isActiveAndEnabled ? "the control " + where + " is switched off"
-                : "the control " + where + " cannot be pressed now (not interactable)";
+                : !asleep.IsInteractable() ? "the control " + where + " cannot be pressed now (not interactable)"
+                : "the control " + where + " is on a hidden panel";
             return null;
         }
 

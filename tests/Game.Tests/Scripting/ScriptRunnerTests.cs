@@ -16,7 +16,7 @@ public sealed class ScriptRunnerTests : HeadlessGame
     private readonly StringWriter notes = new();
     private readonly string folder;
     private GameplayManager level = null!;
-    private int pauseClicks, lockedClicks;
+    private int pauseClicks, lockedClicks, laterClicks;
 
     public ScriptRunnerTests()
     {
@@ -52,6 +52,20 @@ public sealed class ScriptRunnerTests : HeadlessGame
         panel.gameObject.SetActive(false);
         Button("Twin", canvas.transform, new Vector2(100, 660));
         Button("Twin", bar, new Vector2(100, 0));
+        // Closed menus stay active: one lets presses through, one is faded out; their buttons are twins of the shown pop-up's.
+        Button("Later", Panel("ClosedMenu", canvas.transform, 1, blocks: false), new Vector2(640, 300)).onClick.AddListener(() => lockedClicks++);
+        Button("Later", Panel("FadedMenu", canvas.transform, 0, blocks: true), new Vector2(640, 300)).onClick.AddListener(() => lockedClicks++);
+        Button("Faded", Panel("FadedAgain", canvas.transform, 0, blocks: true), new Vector2(400, 300));
+        Button("Later", Panel("RatePopUp", canvas.transform, 1, blocks: true), new Vector2(640, 200)).onClick.AddListener(() => laterClicks++);
+    }
+
+    private static RectTransform Panel(string name, Transform parent, float alpha, bool blocks)
+    {
+        var panel = Node(name, parent, Vector2.zero, Vector2.one, Vector2.zero, Vector2.zero);
+        var group = panel.gameObject.AddComponent<CanvasGroup>();
+        group.alpha = alpha;
+        group.blocksRaycasts = blocks;
+        return panel;
     }
 
     private static ObjectProperties HiddenObject(GameObject holder, string name, Vector2 at, Vector2 size)
@@ -112,6 +126,8 @@ public sealed class ScriptRunnerTests : HeadlessGame
     [InlineData("click Twin", 1, "more than one control is called \"Twin\" (Canvas/Bar/Twin, Canvas/Twin): give its path")]
     [InlineData("tapobject Teapot", 1, "no offered object called \"Teapot\" (offered: Cup, Lamp)")]
     [InlineData("waitfor Hidden 0.5", 1, "waited 0.5 s: the control Canvas/Panel/Hidden is not active")]
+    [InlineData("click Faded", 1, "the control Canvas/FadedAgain/Faded is on a hidden panel")]
+    [InlineData("waitfor FadedMenu/Later 0.5", 1, "waited 0.5 s: the control Canvas/FadedMenu/Later is on a hidden panel")]
     [InlineData("waitscene MainMenu 1", 1, "waited 1 s for the scene MainMenu: the scene is still Level")]
     public void A_failing_command_stops_the_script_with_its_line_and_reason(string script, int line, string reason)
     {
@@ -121,6 +137,16 @@ public sealed class ScriptRunnerTests : HeadlessGame
         Assert.Equal(line, runner.failedAt!.line);
         Assert.Equal(reason, runner.failure);
         Assert.Equal(0, pauseClicks);
+        Assert.Equal(0, lockedClicks);
+    }
+
+    [Fact]
+    public void Click_and_waitfor_by_name_take_the_shown_twin_over_those_of_closed_menus()
+    {
+        var runner = Play("waitfor Later 0.5\nclick Later\n");
+
+        Assert.True(runner.finished, runner.failure);
+        Assert.Equal(1, laterClicks);
         Assert.Equal(0, lockedClicks);
     }
 
@@ -201,7 +227,9 @@ public sealed class ScriptRunnerTests : HeadlessGame
         var pause = root.GetProperty("controls").EnumerateArray().Single(c => c.GetProperty("name").GetString() == "Pause");
         Assert.Equal("Canvas/Pause", pause.GetProperty("path").GetString());
         Assert.Equal([1140, 30, 120, 60], pause.GetProperty("rect").EnumerateArray().Select(v => (int)Math.Round(v.GetDouble())));
-        Assert.DoesNotContain(root.GetProperty("controls").EnumerateArray(), c => c.GetProperty("name").GetString() is "Locked" or "Hidden");
+        Assert.DoesNotContain(root.GetProperty("controls").EnumerateArray(), c => c.GetProperty("name").GetString() is "Locked" or "Hidden" or "Faded");
+        var later = root.GetProperty("controls").EnumerateArray().Single(c => c.GetProperty("name").GetString() == "Later");
+        Assert.Equal("Canvas/RatePopUp/Later", later.GetProperty("path").GetString());
         Assert.Equal(JsonValueKind.Number, root.GetProperty("coins").ValueKind);
     }
 
