@@ -32,22 +32,53 @@ public static class ScreenGeometry
         return new Rect(x0, Screen.height - y1, x1 - x0, y1 - y0);
     }
 
-    /// <summary>The rectangle a scene object's collider covers through the main camera, in pixels from the top left; null without either.</summary>
+    /// <summary>
+    /// The rectangle a scene object's collider covers on the screen, in pixels from the top left, as a tap would
+    /// find it; null without a collider or a camera that draws it.
+    /// </summary>
     public static Rect? ObjectRect(GameObject go)
     {
-        // A hidden object takes taps on its picture, a child of the object ("AnimationHolder/ObjectSprite").
-        var collider = go.GetComponent<Collider2D>() ?? go.GetComponentInChildren<Collider2D>();
-        var camera = Camera.main;
-        if (collider is null || camera is null)
+        if (TapCollider(go) is not { } collider || CameraFor(collider) is not { } camera)
             return null;
         var b = collider.bounds;
-        var a = camera.WorldToScreenPoint(new Vector3(b.min.x, b.min.y, b.center.z));
-        var c = camera.WorldToScreenPoint(new Vector3(b.max.x, b.max.y, b.center.z));
+        var a = ToScreen(collider, camera, new Vector2(b.min.x, b.min.y));
+        var c = ToScreen(collider, camera, new Vector2(b.max.x, b.max.y));
         var x0 = MathF.Min(a.x, c.x);
         var x1 = MathF.Max(a.x, c.x);
         var y0 = MathF.Min(a.y, c.y);
         var y1 = MathF.Max(a.y, c.y);
         return new Rect(x0, Screen.height - y1, x1 - x0, y1 - y0);
+    }
+
+    /// <summary>The collider that takes an object's taps: its own, or its picture's, a child of the object ("AnimationHolder/ObjectSprite").</summary>
+    internal static Collider2D? TapCollider(GameObject go) => go.GetComponent<Collider2D>() ?? go.GetComponentInChildren<Collider2D>();
+
+    /// <summary>
+    /// The screen camera that shows a collider to the pointer: the frontmost one drawing its layer, as a press
+    /// asks them; the main camera when none does. Interface colliders need none but get the same answer.
+    /// </summary>
+    internal static Camera? CameraFor(Collider2D collider)
+    {
+        Camera? best = null;
+        foreach (var c in Camera.allCameras)
+        {
+            if (!c.isActiveAndEnabled || c.targetTexture is not null || !c.DrawsLayer(collider.gameObject.layer))
+                continue;
+            if (best is null || c.depth >= best.depth)
+                best = c;
+        }
+
+        return best ?? Camera.main;
+    }
+
+    /// <summary>An engine screen point (from the bottom left) for a point in a collider's world.</summary>
+    internal static Vector2 ToScreen(Collider2D collider, Camera camera, Vector2 world)
+    {
+        // Colliders on the interface (picture parts on their board) already count in screen pixels.
+        if (collider.transform is RectTransform)
+            return world;
+        var screen = camera.WorldToScreenPoint(new Vector3(world.x, world.y, collider.bounds.center.z));
+        return new Vector2(screen.x, screen.y);
     }
 
     /// <summary>

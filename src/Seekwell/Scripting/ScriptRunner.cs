@@ -1,6 +1,5 @@
 using Seekwell.Engine.Input;
 using Seekwell.Engine.Physics;
-using Seekwell.Engine.Rendering;
 using Seekwell.Engine.SceneManagement;
 using Seekwell.Engine.UI;
 
@@ -383,12 +382,10 @@ public sealed class ScriptRunner
     }
 
     /// <summary>A screen point (from the bottom left) where a tap lands on the object's collider and not on the interface.</summary>
-    internal static Vector2? TapPoint(GameObject go)
+    public static Vector2? TapPoint(GameObject go)
     {
-        // A hidden object takes taps on its picture, a child of the object ("AnimationHolder/ObjectSprite").
-        var collider = go.GetComponent<Collider2D>() ?? go.GetComponentInChildren<Collider2D>();
-        var camera = Camera.main;
-        if (collider is null || !collider.isActiveAndEnabled || camera is null)
+        var collider = ScreenGeometry.TapCollider(go);
+        if (collider is null || !collider.isActiveAndEnabled || ScreenGeometry.CameraFor(collider) is not { } camera)
             return null;
         var b = collider.bounds;
         var onInterface = collider.transform is RectTransform;
@@ -400,9 +397,7 @@ public sealed class ScriptRunner
             foreach (var fx in fractions)
             {
                 var world = new Vector2(b.min.x + (b.max.x - b.min.x) * fx, b.min.y + (b.max.y - b.min.y) * fy);
-                // Picture parts sit on the interface, whose world units are already screen pixels.
-                var screen = onInterface ? new Vector3(world.x, world.y, 0) : camera.WorldToScreenPoint(new Vector3(world.x, world.y, b.center.z));
-                var at = new Vector2(screen.x, screen.y);
+                var at = ScreenGeometry.ToScreen(collider, camera, world);
                 if (!ScreenGeometry.OnScreen(at) || (!onInterface && ScreenGeometry.InterfaceAt(at)))
                     continue;
                 var hits = Physics2D.OverlapPointAll(world);
