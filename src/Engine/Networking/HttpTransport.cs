@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Diagnostics;
 using System.Net;
 
 namespace Seekwell.Engine.Networking;
@@ -21,7 +22,7 @@ public sealed class HttpTransport : IWebTransport, IDisposable
             AllowAutoRedirect = true,
             MaxAutomaticRedirections = 5,
         };
-        // The request's own timeout runs on the game's clock; the client never gives up by itself.
+        // The request's own timeout (on the wall clock, see Clock) ends a transfer; the client never gives up by itself.
         client = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
     }
 
@@ -35,6 +36,9 @@ public sealed class HttpTransport : IWebTransport, IDisposable
     public void Poll(double realtime)
     {
     }
+
+    /// <summary>Wall-clock seconds: the server answers in those whether the game's time runs ahead (headless) or not.</summary>
+    public double Clock(double realtime) => Stopwatch.GetElapsedTime(0).TotalSeconds;
 
     /// <inheritdoc/>
     public void Dispose() => client.Dispose();

@@ -12,4 +12,10 @@ public interface IWebTransport
     /// <summary>Called on the main thread at the start of every frame with the engine's real seconds since start-up,
     /// so a scripted transport can deliver on the game's own clock.</summary>
     void Poll(double realtime);
+
+    /// <summary>
+    /// The seconds a request's timeout is counted in, given the engine's real seconds: those by default, the clock a
+    /// scripted transport delivers on. A real network answers on the wall clock, which headless time races ahead of.
+    /// </summary>
+    double Clock(double realtime) => realtime;
 }

@@ -13,6 +13,7 @@ public sealed class WebRequest : CustomYieldInstruction, IDisposable
     public const long DefaultMaxBytes = 64L * 1024 * 1024;
 
     private WebExchange? exchange;
+    private IWebTransport? carrier;
     private double startedAt;
     private byte[]? body;
     private string? bodyText;
@@ -34,7 +35,7 @@ public sealed class WebRequest : CustomYieldInstruction, IDisposable
 
     public string url { get; }
 
-    /// <summary>Seconds of real time (the engine's) the whole request may take; 0 waits for ever.</summary>
+    /// <summary>Seconds the whole request may take on its transport's clock (the wall clock for the network); 0 waits for ever.</summary>
     public float timeout { get; set; }
 
     /// <summary>Largest body accepted, in bytes; a longer answer ends the request with an error.</summary>
@@ -86,7 +87,8 @@ public sealed class WebRequest : CustomYieldInstruction, IDisposable
             return this;
         isSent = true;
         var web = World.current.web;
-        startedAt = Time.realtimeSinceStartupAsDouble;
+        carrier = web.transport;
+        startedAt = carrier.Clock(Time.realtimeSinceStartupAsDouble);
         exchange = new WebExchange(url, maxBytes);
         web.Add(this);
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
@@ -96,7 +98,7 @@ public sealed class WebRequest : CustomYieldInstruction, IDisposable
         }
         try
         {
-            web.transport.Begin(exchange);
+            carrier.Begin(exchange);
         }
         catch (Exception e)
         {
@@ -130,7 +132,7 @@ public sealed class WebRequest : CustomYieldInstruction, IDisposable
             return true;
         var ex = exchange!;
         ex.Read(out var received, out var announced, out var done, out var failure);
-        if (!done && timeout > 0f && realtime - startedAt >= timeout)
+        if (!done && timeout > 0f && carrier!.Clock(realtime) - startedAt >= timeout)
         {
             ex.Cancel("timed out after " + timeout + " s");
             done = true;

@@ -174,6 +174,23 @@ public sealed class WebRequestTests : EngineFixture
         Assert.NotNull(request.error);
     }
 
+    [Fact]
+    public void An_HTTP_request_waits_for_the_network_while_the_game_clock_races_past_its_timeout()
+    {
+        WebRequest.transport = HttpTransport.shared;
+        using var server = new OneFileServer("late but whole", held: true);
+        var request = WebRequest.Get(server.url + "file");
+        request.timeout = 5f;
+        request.Send();
+        // Headless frames run far faster than the wall clock: 30 s of game time while the server holds its answer.
+        runtime.Advance(30f);
+        Assert.False(request.isDone, request.error);
+        server.Answer();
+        Assert.True(StepUntil(() => request.isDone));
+        Assert.Null(request.error);
+        Assert.Equal("late but whole", request.text);
+    }
+
     // Frames advance on the virtual clock; a short real wait between them lets loopback sockets answer.
     private bool StepUntil(Func<bool> condition)
     {
@@ -189,14 +206,17 @@ public sealed class WebRequestTests : EngineFixture
     {
     }
 
-    /// <summary>Answers "/file" with a text and everything else with 404, one connection at a time.</summary>
+    /// <summary>Answers "/file" with a text and everything else with 404, one connection at a time; a held server
+    /// reads each request and answers only once told to.</summary>
     private sealed class OneFileServer : IDisposable
     {
         private readonly TcpListener listener = new(IPAddress.Loopback, 0);
         private readonly Thread thread;
+        private readonly ManualResetEventSlim answering;
 
-        public OneFileServer(string body)
+        public OneFileServer(string body, bool held = false)
         {
+            answering = new ManualResetEventSlim(!held);
             listener.Start();
             url = "http://127.0.0.1:" + ((IPEndPoint)listener.LocalEndpoint).Port + "/";
             thread = new Thread(() => Serve(Encoding.UTF8.GetBytes(body))) { IsBackground = true };
@@ -217,6 +237,7 @@ public sealed class WebRequestTests : EngineFixture
                     var buffer = new byte[1];
                     while (!head.ToString().EndsWith("\r\n\r\n", StringComparison.Ordinal) && stream.Read(buffer, 0, 1) == 1)
                         head.Append((char)buffer[0]);
+                    answering.Wait();
                     var found = head.ToString().StartsWith("GET /file ", StringComparison.Ordinal);
                     var answer = found ? body : Encoding.UTF8.GetBytes("no");
                     var status = found ? "200 OK" : "404 Not Found";
@@ -230,6 +251,14 @@ public sealed class WebRequestTests : EngineFixture
             }
         }
 
-        public void Dispose() => listener.Stop();
+        /// <summary>Lets a held server answer.</summary>
+        public void Answer() => answering.Set();
+
+        public void Dispose()
+        {
+            answering.Set();
+            listener.Stop();
+            answering.Dispose();
+        }
     }
 }
