@@ -14,6 +14,10 @@ public sealed class BundleRequest : CustomYieldInstruction, IDisposable
 
     private WebRequest? download;
 
+    // The clock the request is timed on: that of the transport its download goes through.
+    private readonly IWebTransport carrier;
+    private readonly double startedAt;
+
     // The entry a bundle must hold to be kept (the prefab the game builds from it); null when any checked archive will do.
     private readonly string? requiredEntry;
 
@@ -23,6 +27,8 @@ public sealed class BundleRequest : CustomYieldInstruction, IDisposable
         this.version = version;
         this.requiredEntry = requiredEntry;
         name = NameOf(this.url);
+        carrier = WebRequest.transport;
+        startedAt = carrier.Clock(Time.realtimeSinceStartupAsDouble);
     }
 
     /// <summary>Starts loading <paramref name="url"/> at <paramref name="version"/>; it advances from the next frame on.
@@ -41,10 +47,14 @@ public sealed class BundleRequest : CustomYieldInstruction, IDisposable
     /// <summary>The last part of the address ("Level4"), used in messages and as the bundle's name.</summary>
     public string name { get; }
 
-    /// <summary>Seconds of real time a download may take; 0 waits for ever (game code applies its own stall rule).</summary>
+    /// <summary>Seconds a download may take on its transport's clock; 0 waits for ever (game code applies its own stall rule).</summary>
     public float timeout { get; set; }
 
     public bool isDone { get; private set; }
+
+    /// <summary>Seconds since the request was made, on its transport's clock (the wall clock for the network), so a
+    /// stall rule gives a real download the real time it needs even while headless game time races ahead.</summary>
+    public double secondsRunning => carrier.Clock(Time.realtimeSinceStartupAsDouble) - startedAt;
 
     /// <summary>Why no bundle came; null while running and on success.</summary>
     public string? error { get; private set; }

@@ -40,14 +40,13 @@ public sealed partial class AssetBundleManager
             }
             var request = BundleRequest.LoadFromCacheOrDownload(BundleURL, versionToCheck, SceneEntry);
             loader = request;
-            var start = Time.realtimeSinceStartup;
             var stalled = false;
             while (!request.isDone)
             {
                 yield return null;
                 downloadingProgress = request.progress;
                 if (newLevel) ShowProgress(downloadingProgress);
-                if (!request.isDone && Time.realtimeSinceStartup - start > StallSeconds && downloadingProgress < StallProgress)
+                if (!request.isDone && request.secondsRunning > StallSeconds && downloadingProgress < StallProgress)
                 {
                     stalled = true;
                     request.Dispose();
@@ -93,7 +92,6 @@ public sealed partial class AssetBundleManager
         {
             while (alreadyDownloadingLevel) yield return advanceWait;
             downloadingProgress = 0;
-            var start = Time.realtimeSinceStartup;
             var advanceName = advanceBundle;
             var request = BundleRequest.LoadFromCacheOrDownload(BundleURLinAdvance, versionToCheck, SceneEntry);
             loaderDownloadOnly = request;
@@ -101,7 +99,7 @@ public sealed partial class AssetBundleManager
             {
                 yield return null;
                 downloadingProgress = request.progress;
-                if (!request.isDone && Time.realtimeSinceStartup - start > StallSeconds && downloadingProgress < StallProgress)
+                if (!request.isDone && request.secondsRunning > StallSeconds && downloadingProgress < StallProgress)
                 {
                     GameLog.Write("The in-advance download of " + BundleURLinAdvance + " stalled; it is left for later");
                     request.Dispose();

@@ -296,6 +296,7 @@ public sealed class AssetBundleManagerTests : DownloadScene
         using var stalling = new ContentSite.Stalling();
         site.PathsFile(stalling.address + "/bundles/");
         Launch(check: site.address + AssetBundleManager.PathsFile);
+        TimeNetworkOnGameClock();
         RunUntil(() => bundles.serverPath.Length > 0 && Engine.Networking.WebRequest.running == 0, 5);
         prefs.SetInt("LastDownloadedAssetBundle", 20);
         GlobalVariables.locationIndex = 7;
@@ -314,6 +315,32 @@ public sealed class AssetBundleManagerTests : DownloadScene
         Assert.NotEmpty(menu.noConnectionText.text);
         Assert.False(prefs.HasKey("Level7Downloaded"));
         Assert.Null(bundles.loadedAssetBundle);
+    }
+
+    [Fact]
+    public void A_slow_download_over_the_network_is_not_given_up_while_headless_game_time_races_ahead()
+    {
+        var bundle = File.ReadAllBytes(Path.Combine(RepoFiles.Root(), "content", "server", "bundles", "Android", ContentSite.Application, "Level7"));
+        using var slow = new ContentSite.Stalling(bundle);
+        site.PathsFile(slow.address + "/bundles/");
+        Launch(check: site.address + AssetBundleManager.PathsFile);
+        RunUntil(() => bundles.serverPath.Length > 0 && Engine.Networking.WebRequest.running == 0, 5);
+        prefs.SetInt("LastDownloadedAssetBundle", 20);
+        GlobalVariables.locationIndex = 7;
+        bundles.AssetBundleDownloadSceneCheck();
+        Assert.True(RunUntil(() => bundles.loader is { bytesReceived: > 0 }, 5));
+
+        // Far more game time than the stall rule allows passes in a moment of the server's time.
+        game.Advance(3 * AssetBundleManager.StallSeconds);
+        Assert.NotNull(bundles.loader);
+        Assert.True(bundles.loader!.progress < AssetBundleManager.StallProgress);
+        Assert.False(menu.noConnectionPopup!.activeSelf);
+
+        slow.Release();
+        Assert.True(RunUntil(() => bundles.loader is null, 10));
+        Assert.Equal("Level7", bundles.loadedAssetBundle?.name);
+        Assert.True(prefs.HasKey("Level7Downloaded"));
+        Assert.False(menu.noConnectionPopup.activeSelf);
     }
 
     public static TheoryData<string> BrokenArchives => new() { "truncated", "tampered", "not a zip" };

@@ -77,19 +77,43 @@ internal sealed class ContentSite : IDisposable
         }
     }
 
-    /// <summary>A server that answers every request with a long body's head and a few bytes, then sends nothing more.</summary>
+    /// <summary>A server that answers every request with a long body's head and a few bytes, then sends nothing more;
+    /// given a body, it sends the rest of it once released.</summary>
     public sealed class Stalling : IDisposable
     {
+        private const int HeadBytes = 4;
+
         private readonly TcpListener listener = new(IPAddress.Loopback, 0);
         private readonly List<Socket> held = [];
+        private readonly byte[] body;
 
-        public Stalling()
+        public Stalling(byte[]? body = null)
         {
+            this.body = body ?? [.. "PK\u0003\u0004"u8, .. new byte[1000000 - HeadBytes]];
             listener.Start();
             _ = Task.Run(Serve);
         }
 
         public string address => "http://127.0.0.1:" + ((IPEndPoint)listener.LocalEndpoint).Port;
+
+        /// <summary>Sends what is left of the body on every connection the client still holds open.</summary>
+        public void Release()
+        {
+            lock (held)
+            {
+                foreach (var socket in held)
+                {
+                    try
+                    {
+                        socket.Send(body.AsSpan(HeadBytes));
+                    }
+                    catch (SocketException)
+                    {
+                        // A request that gave up (a paths or versions file too long to take) closed its connection.
+                    }
+                }
+            }
+        }
 
         private async Task Serve()
         {
@@ -98,8 +122,9 @@ internal sealed class ContentSite : IDisposable
                 while (true)
                 {
                     var socket = await listener.AcceptSocketAsync();
+                    await socket.SendAsync(System.Text.Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nContent-Length: " + body.Length + "\r\n\r\n"));
+                    await socket.SendAsync(body.AsMemory(0, HeadBytes));
                     lock (held) held.Add(socket);
-                    await socket.SendAsync("HTTP/1.1 200 OK\r\nContent-Length: 1000000\r\n\r\nPK\u0003\u0004"u8.ToArray());
                 }
             }
             catch (Exception e) when (e is SocketException or ObjectDisposedException)

@@ -1,4 +1,5 @@
 using Seekwell.Engine.Content;
+using Seekwell.Engine.Networking;
 using Seekwell.Engine.SceneManagement;
 using Seekwell.Engine.UI;
 using Seekwell.Game.Content;
@@ -91,6 +92,19 @@ public abstract class DownloadScene : HeadlessGame, IDisposable
             Thread.Sleep(2);
         }
         return true;
+    }
+
+    /// <summary>Times this run's requests and downloads on the game clock while they still travel over the loopback
+    /// network, so a stall or a timeout plays out in game seconds without the test waiting them out.</summary>
+    protected static void TimeNetworkOnGameClock() => WebRequest.transport = new GameClockTransport(HttpTransport.shared);
+
+    private sealed class GameClockTransport(IWebTransport network) : IWebTransport
+    {
+        public void Begin(WebExchange exchange) => network.Begin(exchange);
+
+        public void Poll(double realtime) => network.Poll(realtime);
+
+        public double Clock(double realtime) => realtime;
     }
 
     /// <summary>Runs the startup chain to its end: paths, versions, connection check.</summary>
