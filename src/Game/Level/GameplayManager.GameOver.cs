@@ -442,7 +442,7 @@ public sealed partial class GameplayManager
     /// <summary>The replay button.</summary>
     public void ReplayLevel()
     {
-        if (CurtainShown()) return;
+        if (CurtainShown() && !awaitingLocation) return;
         SetButtonsEnabled(false);
         StartCoroutine(LeaveTask(SceneManager.GetActiveScene().name));
         SoundManager.Instance?.Play_ButtonClick();
@@ -454,7 +454,7 @@ public sealed partial class GameplayManager
     /// <summary>The home button (and the pause panel's quit).</summary>
     public void BackToMainMenu()
     {
-        if (CurtainShown()) return;
+        if (CurtainShown() && !awaitingLocation) return;
         SetButtonsEnabled(false);
         StartCoroutine(LeaveTask(LevelNavigation.MainMenuScene));
         SoundManager.Instance?.Play_ButtonClick();
@@ -469,7 +469,8 @@ public sealed partial class GameplayManager
         GlobalVariables.playLoadingDepartAnimation = true;
         GlobalVariables.sceneToLoad = target;
         var loading = controler.loadingHolder;
-        if (loading != null)
+        // A level still waiting for its location has its curtain closed already.
+        if (loading != null && !awaitingLocation)
         {
             loading.SetActive(true);
             if (loading.transform.childCount > 0 && loading.transform.GetChild(0).GetComponent<Animator>() is { } curtain)

@@ -144,6 +144,10 @@ public sealed partial class GameplayManager : MonoBehaviour
     /// <summary>The location content of the level ("SceneHolder"), or null when none could be loaded.</summary>
     public GameObject? sceneHolder;
 
+    /// <summary>True while a level started straight on a downloaded location waits for it behind the closed curtain: no
+    /// "Ready", no play; the content check opens the level again once the location is here, or goes back to the menu.</summary>
+    public bool awaitingLocation { get; private set; }
+
     private LevelControler controler = null!;
     private readonly WaitForSeconds curtainWait = new(CurtainSeconds);
 
@@ -154,6 +158,8 @@ public sealed partial class GameplayManager : MonoBehaviour
         controler = LevelControler.Instance!;
         menuManager ??= controler.menuManager;
         sceneHolder = LevelContent.LoadSceneHolder(GlobalVariables.locationIndex);
+        awaitingLocation = sceneHolder == null && LevelContent.fetchBeforePlay;
+        LevelContent.fetchBeforePlay = false;
         if (sceneHolder != null)
         {
             var w = GlobalVariables.selectedWorld;
@@ -198,8 +204,11 @@ public sealed partial class GameplayManager : MonoBehaviour
         {
             loading.SetActive(true);
             var curtain = loading.transform.childCount > 0 ? loading.transform.GetChild(0).GetComponent<Engine.Animation.Animator>() : null;
-            if (curtain != null) curtain.Play(GlobalVariables.gameMode == GameMode.Story ? "LoadingTransitionDepartingMain" : "LoadingTransitionDeparting", -1, 0f);
+            // Waiting for the location, the curtain stands closed (the end of its arrival) until the level opens again.
+            if (curtain != null && awaitingLocation) curtain.Play("LoadingTransitionArriving", -1, 1f);
+            else if (curtain != null) curtain.Play(GlobalVariables.gameMode == GameMode.Story ? "LoadingTransitionDepartingMain" : "LoadingTransitionDeparting", -1, 0f);
         }
+        if (awaitingLocation) yield break;
         yield return curtainWait;
         if (loading != null) loading.SetActive(false);
         StartGame();

@@ -16,6 +16,10 @@ public static class LevelContent
     /// while it is not wired, bundled levels load like packaged ones.</summary>
     public static Action<int>? openBundledLevel;
 
+    /// <summary>Set by a start straight into a level on a downloaded location: the level that finds its location missing holds
+    /// play behind the closed curtain until the content is fetched (the level then opens again with it).</summary>
+    public static bool fetchBeforePlay;
+
     /// <summary>The resource path of a packaged location's scene.</summary>
     public static string PackagedPath(int location) => "Level" + location.ToString(CultureInfo.InvariantCulture) + "/SceneHolder";
 
@@ -46,6 +50,7 @@ public static class LevelContent
     {
         bundleSceneHolder = null;
         openBundledLevel = null;
+        fetchBeforePlay = false;
         minNumberForAssetBundles = 4;
     }
 }

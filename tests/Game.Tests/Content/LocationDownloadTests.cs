@@ -108,10 +108,13 @@ public sealed class LocationDownloadTests : MainMenuGame, IDisposable
         Assert.DoesNotContain(log, l => l.text.Contains("not available", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void A_level_started_directly_on_a_downloaded_location_fetches_its_bundle_and_plays_it()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_level_started_directly_on_a_downloaded_location_waits_for_its_bundle_then_plays_it_or_goes_back_to_the_menu(bool serverUp)
     {
         site.Bundle(4);
+        if (!serverUp) site.Stop();
         AssetBundleManager.contentServerAddress = site.address;
         Resources.root = PackagedContent;
         Game.Localization.LanguageManager.systemLanguage = () => "en";
@@ -127,8 +130,24 @@ public sealed class LocationDownloadTests : MainMenuGame, IDisposable
         GlobalVariables.locationIndex = 0;
         runtime.Boot(LevelSceneBuilder.SceneName);
 
-        Assert.True(Until(() => GameplayManager.gameplayManager is { sceneHolder: { } holder } && holder.transform.childCount > 0, 20));
+        // Until the location is here the level waits behind its closed curtain: no "Ready", no play over an empty scene.
+        var playedEmpty = new List<string>();
+        Assert.True(Until(() =>
+        {
+            if (GameplayManager.gameplayManager is { sceneHolder: { } holder } && holder.transform.childCount > 0) return true;
+            if (scene == SceneFlow.MainMenu) return true;
+            if (GameplayManager.gameStarted) playedEmpty.Add("play started");
+            if (GameObject.Find("ReadyText") is { activeInHierarchy: true }) playedEmpty.Add("\"Ready\" shown");
+            return false;
+        }, 20));
+        Assert.Empty(playedEmpty);
         Assert.Equal(4, GlobalVariables.locationIndex);
+        if (!serverUp)
+        {
+            Assert.Equal(SceneFlow.MainMenu, scene);
+            Assert.False(PlayerPrefs.HasKey("Level4Downloaded"));
+            return;
+        }
         Assert.Equal(2, PlayerPrefs.GetInt("Level4Downloaded"));
         Assert.True(Until(() => GameplayManager.gameStarted, 10));
         Assert.NotEmpty(GameplayManager.gameplayManager!.currentHiddenObjects);

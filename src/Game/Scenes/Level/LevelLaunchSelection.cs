@@ -28,6 +28,8 @@ public sealed class LevelLaunchSelection : MonoBehaviour
         }
         // The content manager is the boot scene's, which a direct start skips: made here, before the level asks for its location.
         if (Bundled && AssetBundleManager.Instance == null) new GameObject(nameof(AssetBundleManager)).AddComponent<AssetBundleManager>();
+        // The level holds play behind its curtain until the location is here, instead of starting over an empty scene.
+        LevelContent.fetchBeforePlay = Bundled;
     }
 
     protected override void Start()
@@ -35,12 +37,12 @@ public sealed class LevelLaunchSelection : MonoBehaviour
         if (Bundled) StartCoroutine(FetchLocation());
     }
 
-    // The level replays once the content is at hand, which it refuses while its curtain is still shown.
+    // The level opens again once the content is at hand; one that plays refuses that while its curtain is still shown.
     private static IEnumerator FetchLocation()
     {
         GameLog.Write("Location " + GlobalVariables.locationIndex.ToString(System.Globalization.CultureInfo.InvariantCulture)
             + " is downloaded content: it is fetched or opened from the cache before its level plays");
-        while (LevelControler.Instance?.loadingHolder is { activeInHierarchy: true }) yield return null;
+        while (LevelControler.Instance?.loadingHolder is { activeInHierarchy: true } && GameplayManager.gameplayManager?.awaitingLocation != true) yield return null;
         AssetBundleManager.Instance?.AssetBundleDownloadSceneCheck();
     }
 
