@@ -208,7 +208,12 @@ public sealed partial class GameplayManager : MonoBehaviour
             if (curtain != null && awaitingLocation) curtain.Play("LoadingTransitionArriving", -1, 1f);
             else if (curtain != null) curtain.Play(GlobalVariables.gameMode == GameMode.Story ? "LoadingTransitionDepartingMain" : "LoadingTransitionDeparting", -1, 0f);
         }
-        if (awaitingLocation) yield break;
+        if (awaitingLocation)
+        {
+            // The download's pop-up and its progress show over the closed curtain.
+            if (controler.downloadingPopup != null) controler.downloadingPopup.transform.SetAsLastSibling();
+            yield break;
+        }
         yield return curtainWait;
         if (loading != null) loading.SetActive(false);
         StartGame();

@@ -132,9 +132,12 @@ public sealed class LocationDownloadTests : MainMenuGame, IDisposable
 
         // Until the location is here the level waits behind its closed curtain: no "Ready", no play over an empty scene.
         var playedEmpty = new List<string>();
+        var popUpOverCurtain = false;
         Assert.True(Until(() =>
         {
             if (GameplayManager.gameplayManager is { sceneHolder: { } holder } && holder.transform.childCount > 0) return true;
+            if (LevelControler.Instance is { downloadingPopup: { activeInHierarchy: true } popUp, loadingHolder: { activeInHierarchy: true } curtain })
+                popUpOverCurtain |= popUp.transform.GetSiblingIndex() > curtain.transform.GetSiblingIndex();
             if (scene == SceneFlow.MainMenu) return true;
             if (GameplayManager.gameStarted) playedEmpty.Add("play started");
             if (GameObject.Find("ReadyText") is { activeInHierarchy: true }) playedEmpty.Add("\"Ready\" shown");
@@ -148,6 +151,7 @@ public sealed class LocationDownloadTests : MainMenuGame, IDisposable
             Assert.False(PlayerPrefs.HasKey("Level4Downloaded"));
             return;
         }
+        Assert.True(popUpOverCurtain, "the download's pop-up did not show over the closed curtain");
         Assert.Equal(2, PlayerPrefs.GetInt("Level4Downloaded"));
         Assert.True(Until(() => GameplayManager.gameStarted, 10));
         Assert.NotEmpty(GameplayManager.gameplayManager!.currentHiddenObjects);
