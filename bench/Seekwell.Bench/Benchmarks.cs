@@ -23,7 +23,9 @@ public static class Benchmarks
         new BundleDownloadBenchmark(),
         new BundleManagerBenchmark(),
         new CatalogueWorstBenchmark(),
-        new MicroBenchmark(),
         new AdsFrameBenchmark(),
+        // Last: BenchmarkDotNet's in-process run leaves the runtime allocating once more after it, which would land
+        // in the next frame benchmark's window.
+        new MicroBenchmark(),
     };
 }

@@ -5,8 +5,6 @@ namespace Seekwell.Bench;
 /// <summary>Measures a frame action: managed bytes allocated on this thread and wall time, per frame.</summary>
 public static class FrameMeter
 {
-    private const int SettleMilliseconds = 1000;
-
     public readonly record struct Figures(double bytesPerFrame, double microsecondsPerFrame, long gcCount, int frames);
 
     public static Figures Measure(Action frame, int warmupFrames, int frames)
@@ -25,10 +23,6 @@ public static class FrameMeter
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
-        // For a moment after a forced collection the runtime may still allocate once on this thread (seen after the
-        // in-process BenchmarkDotNet run: one 49 KB int array, in whichever frame came first, never again); a pause
-        // lets that settle outside the window. No frame runs in it, so the measured frames are still the next ones.
-        Thread.Sleep(SettleMilliseconds);
         var gcBefore = GC.CollectionCount(0);
         // Timestamps rather than a Stopwatch object: the meter itself must not allocate inside the window.
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
